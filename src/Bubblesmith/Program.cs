@@ -1,0 +1,10 @@
+namespace Bubblesmith;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Bubblesmith");
+        return 0;
+    }
+}

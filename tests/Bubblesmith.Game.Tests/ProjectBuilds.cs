@@ -1,0 +1,7 @@
+namespace Bubblesmith.Game.Tests;
+
+public sealed class ProjectBuildsTests
+{
+    [Fact]
+    public void AssemblyLoads() => Assert.NotNull(typeof(ProjectBuildsTests).Assembly);
+}
