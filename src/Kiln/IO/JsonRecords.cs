@@ -209,7 +209,8 @@ public static class JsonRecords
             };
         }
         else throw Mismatch(path, "a number");
-        return type == typeof(float) ? (float)value : value;
+        if (type == typeof(float)) return (float)value;
+        return value;
     }
 
     private static object ReadInteger(JsonElement element, Type type, string path)
