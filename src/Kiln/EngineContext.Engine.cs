@@ -80,6 +80,7 @@ public sealed partial class EngineContext
 
     partial void DisposeParts()
     {
+        using (Enter()) Scenes.Shutdown();
         if (_prefs is { IsDirty: true }) _prefs.Save();
         object[] statics;
         lock (_statics)
