@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Bubblesmith.Game.Making;
+using Kiln;
 
 namespace Bubblesmith.Benchmarks;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kiln;
 
 namespace Bubblesmith.Game.Making;
 
@@ -34,8 +35,8 @@ public sealed class StripColorRule
         float endDistance, Strip.Direction direction, Vector3 axis)
         : this(StripColorKind.Gradient, main)
     {
-        HsvColor.RgbToHsv(start.R, start.G, start.B, out float startH, out float startS, out float startV);
-        HsvColor.RgbToHsv(end.R, end.G, end.B, out float endH, out float endS, out float endV);
+        ColorF.RgbToHsv(start, out float startH, out float startS, out float startV);
+        ColorF.RgbToHsv(end, out float endH, out float endS, out float endV);
         StartH = startH;
         StartS = startS;
         StartV = startV;
@@ -163,7 +164,7 @@ public sealed class StripColorRule
         float h = StartH + f * DifH;
         if (h > 1f) h -= 1f;
         else if (h < 0f) h += 1f;
-        return (Color32)HsvColor.HsvToRgb(h, StartS + f * DifS, StartV + f * DifV);
+        return (Color32)ColorF.HsvToRgb(h, StartS + f * DifS, StartV + f * DifV);
     }
 
     /// <summary>
