@@ -172,7 +172,7 @@ public sealed class KeyValueStore : IStorageRecord
         for (var i = 0; i < _keys.Count; i++) _keyValues[_keys[i]] = _values[i];
     }
 
-    byte[] IStorageRecord.ToJsonUtf8()
+    ReadOnlyMemory<byte> IStorageRecord.ToJsonUtf8()
     {
         OnBeforeSerialize();
         long size = 32;
@@ -185,7 +185,7 @@ public sealed class KeyValueStore : IStorageRecord
             WriteArray(writer, "values"u8, _values);
             writer.WriteEndObject();
         }
-        return buffer.WrittenSpan.ToArray();
+        return buffer.WrittenMemory;
     }
 
     private static void WriteArray(Utf8JsonWriter writer, ReadOnlySpan<byte> name, List<string> items)

@@ -72,9 +72,10 @@ public sealed class ObjectStorage
         ArgumentNullException.ThrowIfNull(obj);
         var path = GetPath(key);
         var json = obj is IStorageRecord record ? record.ToJsonUtf8() : StorageJson.ToUtf8(obj);
+        var content = EncryptData ? _enc.EncryptToBase64Utf8(json.Span) : json;
         try
         {
-            AtomicFile.Write(path, EncryptData ? _enc.EncryptToBase64Utf8(json) : json);
+            AtomicFile.Write(path, content.Span);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
