@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Bubblesmith.Game.Flow;
@@ -27,7 +26,7 @@ public class StorageBenchmarks
     private ObjectStorage _plainStorage = null!;
     private Dictionary<string, string> _content = [];
     private string _plainFile = "";
-    private Vector4[] _colours = [];
+    private ColorF[] _colours = [];
     private string _colourText = "";
 
     [GlobalSetup]
@@ -42,10 +41,10 @@ public class StorageBenchmarks
         _encrypted = new KeyValueStore("Toy1", _encryptedStorage);
         _plain = new KeyValueStore("Toy1", _plainStorage);
         var random = new Random(7);
-        _colours = new Vector4[ColoursPerKey];
+        _colours = new ColorF[ColoursPerKey];
         for (var key = 0; key < Keys; key++)
         {
-            for (var i = 0; i < ColoursPerKey; i++) _colours[i] = new Vector4(random.NextSingle(), random.NextSingle(), random.NextSingle(), 1);
+            for (var i = 0; i < ColoursPerKey; i++) _colours[i] = new ColorF(random.NextSingle(), random.NextSingle(), random.NextSingle(), 1);
             _content["Body/Part" + key] = MyStringConverter.ColorArrayToString(_colours);
         }
         _colourText = _content["Body/Part0"];
@@ -90,5 +89,5 @@ public class StorageBenchmarks
     public string EncodeColourList() => MyStringConverter.ColorArrayToString(_colours);
 
     [Benchmark]
-    public Vector4[] DecodeColourList() => MyStringConverter.StringToColorArray(_colourText);
+    public ColorF[] DecodeColourList() => MyStringConverter.StringToColorArray(_colourText);
 }

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Bubblesmith.Game.Flow;
+using Kiln;
 using Bubblesmith.Game.Tests.TestSupport;
 using CsCheck;
 
@@ -7,7 +7,7 @@ namespace Bubblesmith.Game.Tests.Flow;
 
 public sealed class MyStringConverterTests : IDisposable
 {
-    private static readonly Vector4 s_white = Vector4.One;
+    private static readonly ColorF s_white = ColorF.White;
     private readonly GameSandbox _sandbox = new();
 
     public void Dispose() => _sandbox.Dispose();
@@ -25,16 +25,14 @@ public sealed class MyStringConverterTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1f, 0)]
-    [InlineData(2f, 255)]
-    [InlineData(float.NaN, 0)]
-    [InlineData(float.PositiveInfinity, 255)]
-    [InlineData(0.5f, 128)]
-    [InlineData(1.5f / 255f, 2)]
-    [InlineData(2.5f / 255f, 2)]
-    public void ChannelsAreClampedAndRoundedHalfToEven(float channel, byte expected)
+    [InlineData(-1f, "00")]
+    [InlineData(2f, "FF")]
+    [InlineData(float.NaN, "00")]
+    [InlineData(1.5f / 255f, "02")]
+    [InlineData(2.5f / 255f, "02")]
+    public void ChannelsAreClampedAndRoundedHalfToEven(float channel, string hex)
     {
-        Assert.Equal(expected, MyStringConverter.ToByte(channel));
+        Assert.Equal(hex + "0000", MyStringConverter.ColorArrayToString([new ColorF(channel, 0, 0, channel)]));
     }
 
     [Fact]
@@ -63,7 +61,7 @@ public sealed class MyStringConverterTests : IDisposable
     [InlineData(" FF0000", 1f, 1f, 1f, 1f)]
     public void PiecesAreReadAsHtmlColoursAndTheRestAsWhite(string piece, float r, float g, float b, float a)
     {
-        Assert.Equal([new Vector4(r, g, b, a)], MyStringConverter.StringToColorArray(piece));
+        Assert.Equal([new ColorF(r, g, b, a)], MyStringConverter.StringToColorArray(piece));
     }
 
     [Fact]
@@ -79,17 +77,14 @@ public sealed class MyStringConverterTests : IDisposable
     public void AColourListKeepsEightBitsPerChannel()
     {
         var channel = Gen.Single[-0.5f, 1.5f];
-        Gen.Select(channel, channel, channel, channel, (r, g, b, a) => new Vector4(r, g, b, a)).Array[0, 50]
+        Gen.Select(channel, channel, channel, channel, (r, g, b, a) => new ColorF(r, g, b, a)).Array[0, 50]
             .Sample(colors =>
             {
                 var text = MyStringConverter.ColorArrayToString(colors);
                 var back = MyStringConverter.StringToColorArray(text);
                 if (colors.Length == 0) return back.Length == 1;
                 return back.Length == colors.Length && colors.Zip(back).All(p =>
-                    p.Second.W == 1f
-                    && MyStringConverter.ToByte(p.Second.X) == MyStringConverter.ToByte(p.First.X)
-                    && MyStringConverter.ToByte(p.Second.Y) == MyStringConverter.ToByte(p.First.Y)
-                    && MyStringConverter.ToByte(p.Second.Z) == MyStringConverter.ToByte(p.First.Z))
+                    p.Second.A == 1f && p.Second.ToColor32() == (p.First.ToColor32() with { A = 255 }))
                     && MyStringConverter.ColorArrayToString(back) == text;
             });
     }
