@@ -1,4 +1,4 @@
-using System.IO.Compression;
+using Bubblesmith.Game.Flow;
 
 namespace Bubblesmith.Tools.ToyFileWriter;
 
@@ -18,11 +18,7 @@ public static class SampleToyFile
     {
         using var buffer = new MemoryStream();
         StringDictionarySerializer.Write(buffer, colors);
-        var whole = buffer.GetBuffer();
-        using var compressed = new MemoryStream();
-        using (var deflate = new DeflateStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
-            deflate.Write(whole, 0, whole.Length);
-        return compressed.ToArray();
+        return DataOperation.Compress(buffer.GetBuffer());
     }
 
     /// <summary>Writes the file, replacing any file of that name (through a temporary file, so a failed write keeps the old one).</summary>
