@@ -31,6 +31,7 @@ public sealed class RectTransform : Component
     private bool _mirrored;
     private Vector3 _mirroredLocal;
     private Vector2 _mirroredReference;
+    private SceneObject? _mirroredParent;
 
     public Vector2 AnchorMin
     {
@@ -220,8 +221,18 @@ public sealed class RectTransform : Component
     internal void PullFromTransform()
     {
         var local = Transform.LocalPosition;
-        if (_mirrored && local == _mirroredLocal) return;
-        var reference = _mirrored ? _mirroredReference : AnchorReference;
+        var parent = SceneObject.Parent;
+        if (_mirrored && local == _mirroredLocal)
+        {
+            if (ReferenceEquals(parent, _mirroredParent)) return;
+            // Moved under another parent keeping its local values (or copied): the anchored position stays.
+            _mirroredParent = parent;
+            _mirroredReference = AnchorReference;
+            return;
+        }
+        // A new local position under a new parent (moved keeping its world place) is measured from the new parent.
+        var reference = _mirrored && ReferenceEquals(parent, _mirroredParent) ? _mirroredReference : AnchorReference;
+        _mirroredParent = parent;
         _anchoredPosition = new Vector2(local.X, local.Y) - reference;
         _z = local.Z;
         _mirrored = true;
@@ -235,6 +246,7 @@ public sealed class RectTransform : Component
         var reference = AnchorReference;
         var local = new Vector3(reference + _anchoredPosition, _z);
         _mirroredReference = reference;
+        _mirroredParent = SceneObject.Parent;
         if (_mirrored && local == _mirroredLocal) return;
         _mirroredLocal = local;
         _mirrored = true;

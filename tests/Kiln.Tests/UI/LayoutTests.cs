@@ -72,6 +72,27 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void MovingAnElementToAnotherParentKeepsItsPlaceOrItsAnchoredPosition()
+    {
+        using var ui = new UIScene();
+        var left = ui.Element("left", new Vector2(300, 300), anchor: new Vector2(0, 0.5f), position: new Vector2(200, 0));
+        var right = ui.Element("right", new Vector2(500, 500), anchor: new Vector2(1, 0.5f), position: new Vector2(-300, 0));
+        var item = ui.Element("item", new Vector2(50, 50), left.SceneObject, position: new Vector2(20, 30));
+        ui.Step();
+        var before = item.ScreenRect;
+
+        item.Transform.SetParent(right.Transform, keepWorld: true);
+        ui.Step();
+        Assert.Equal(before.Center.X, item.ScreenRect.Center.X, 2);
+        Assert.Equal(before.Center.Y, item.ScreenRect.Center.Y, 2);
+
+        var copy = SceneObject.Instantiate(item.SceneObject, left.SceneObject).GetComponent<RectTransform>()!;
+        ui.Step();
+        Assert.Equal(item.AnchoredPosition, copy.AnchoredPosition);
+        Assert.Equal(left.ScreenRect.Center.X + copy.AnchoredPosition.X * 1170f / 2436f, copy.ScreenRect.Center.X, 2);
+    }
+
+    [Fact]
     public void ScaleAndRotationComeFromTheTransform()
     {
         using var ui = new UIScene();
