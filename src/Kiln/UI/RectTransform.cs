@@ -167,6 +167,20 @@ public sealed class RectTransform : Component
         corners[3] = Vector3.Transform(new Vector3(rect.XMax, rect.Y, 0f), m);
     }
 
+    /// <summary>The smallest canvas rectangle (canvas units, y up, origin at the canvas centre) that holds the element.</summary>
+    public CanvasRect RectInCanvas
+    {
+        get
+        {
+            var canvas = Canvas;
+            var screen = ScreenRect;
+            if (canvas is null) return new CanvasRect(screen.X, -screen.Bottom, screen.Width, screen.Height);
+            var min = canvas.ScreenToCanvas(new Vector2(screen.Left, screen.Bottom));
+            var max = canvas.ScreenToCanvas(new Vector2(screen.Right, screen.Top));
+            return CanvasRect.FromMinMax(min, max);
+        }
+    }
+
     /// <summary>The smallest window-pixel rectangle (y down) that holds the element, as of the last layout.</summary>
     public RectF ScreenRect
     {

@@ -33,6 +33,7 @@ public sealed class LayoutTests
         AssertRect(corner.ScreenRect, width - 220 * scale, 30 * scale, 200 * scale, 100 * scale);
         AssertRect(bar.ScreenRect, 20 * scale, height - 160 * scale, width - 40 * scale, 150 * scale);
         AssertRect(inner.ScreenRect, width / 2 - 290 * scale, height / 2 + 130 * scale, 50 * scale, 50 * scale);
+        Assert.Equal(new CanvasRect(-290, -180, 50, 50), Round(inner.RectInCanvas));
     }
 
     [Fact]
@@ -134,6 +135,8 @@ public sealed class LayoutTests
         // Middle alignment: the short child sits centred in the row's height.
         Assert.Equal(0f, b.RectInParent.Center.Y - row.Rect.Center.Y, 3);
     }
+
+    private static CanvasRect Round(CanvasRect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 
     private static void AssertRect(Kiln.Rendering.RectF actual, float x, float y, float width, float height)
     {
