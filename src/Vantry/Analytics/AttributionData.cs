@@ -1,0 +1,17 @@
+namespace Vantry.Analytics;
+
+/// <summary>
+/// Where this install came from: the first non-organic network that reported it, and the
+/// latest report. Stored encrypted as "AnalyticsManagerAttribution"; kept by the manager.
+/// </summary>
+public sealed class AttributionData
+{
+    public string InitialNetwork = string.Empty;
+    public string InitialCampaign = string.Empty;
+    public double? InitialCostAmount;
+    public string InitialCostCurrency = string.Empty;
+    public string LatestNetwork = string.Empty;
+    public string LatestCampaign = string.Empty;
+    public double? LatestCostAmount;
+    public string LatestCostCurrency = string.Empty;
+}

@@ -1,0 +1,42 @@
+using Kiln;
+
+namespace Vantry.Analytics.Services;
+
+/// <summary>
+/// The engine's own custom-event service on the desktop: events by name, with a map of
+/// parameter names to values when they have any, in "analytics/engine.jsonl". Needs no
+/// activation. One per engine context; main thread only.
+/// </summary>
+public sealed class EngineAnalytics : AnalyticsService
+{
+    public const string FileName = "engine";
+
+    private EngineAnalytics()
+        : base(FileName)
+    {
+        State = ServiceActivation.Activated;
+    }
+
+    public static EngineAnalytics Instance
+    {
+        get
+        {
+            var shared = EngineContext.Current.GetStatic<ContextShared<EngineAnalytics>>();
+            return shared.Value ??= new EngineAnalytics();
+        }
+    }
+
+    public void CustomEvent(string name) => File.Append("event", writer => writer.WriteString("name", name));
+
+    public void CustomEvent(string name, IReadOnlyDictionary<string, object?> parameters) => File.Append("event", writer =>
+    {
+        writer.WriteString("name", name);
+        writer.WriteStartObject("parameters");
+        foreach (var (parameterName, value) in parameters)
+        {
+            writer.WritePropertyName(parameterName);
+            AnalyticsEventFile.WriteValue(writer, value);
+        }
+        writer.WriteEndObject();
+    });
+}
