@@ -1,0 +1,110 @@
+namespace Kiln.Rendering;
+
+/// <summary>
+/// Breaks a text into lines: at every '\n', and (when wrapping) before a word that would pass
+/// the box width. Latin text breaks at spaces; CJK text may break between any two characters.
+/// A word longer than the box stands on a line of its own. Both 2-D renderers use it, with
+/// their own way of measuring.
+/// </summary>
+public static class TextLayout
+{
+    public static List<string> BreakLines(string text, float size, float maxWidth, bool wrap, Func<string, float, float> measure)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var lines = new List<string>();
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (!wrap || measure(paragraph, size) <= maxWidth)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+            WrapParagraph(paragraph, size, maxWidth, measure, lines);
+        }
+        return lines;
+    }
+
+    /// <summary>
+    /// Lays out a text in its box: the lines and the top-left corner of each, aligned as the
+    /// style says. Lines taller or wider than the box overflow it evenly on both sides when centred.
+    /// </summary>
+    public static List<PlacedLine> Place(string text, RectF box, TextStyle style, Func<string, float, float> measure)
+    {
+        var lines = BreakLines(text, style.Size, box.Width, style.Wrap, measure);
+        var height = BlockHeight(lines.Count, style);
+        var top = style.VerticalAlign switch
+        {
+            VerticalAlign.Top => box.Top,
+            VerticalAlign.Bottom => box.Bottom - height,
+            _ => box.Top + (box.Height - height) * 0.5f,
+        };
+        var placed = new List<PlacedLine>(lines.Count);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = measure(lines[i], style.Size);
+            var left = style.Align switch
+            {
+                TextAlign.Left => box.Left,
+                TextAlign.Right => box.Right - width,
+                _ => box.Left + (box.Width - width) * 0.5f,
+            };
+            placed.Add(new PlacedLine(lines[i], new System.Numerics.Vector2(left, top + i * style.Size * style.EffectiveLineSpacing), width));
+        }
+        return placed;
+    }
+
+    /// <summary>Size of a text block (widest line, line count × spacing) as laid out without wrapping.</summary>
+    public static System.Numerics.Vector2 MeasureBlock(string text, float size, Func<string, float, float> measure)
+    {
+        var lines = BreakLines(text, size, float.PositiveInfinity, wrap: false, measure);
+        var width = 0f;
+        foreach (var line in lines) width = MathF.Max(width, measure(line, size));
+        return new System.Numerics.Vector2(width, BlockHeight(lines.Count, new TextStyle(size, ColorF.White)));
+    }
+
+    public static float BlockHeight(int lineCount, TextStyle style) =>
+        lineCount <= 0 ? 0f : style.Size + (lineCount - 1) * style.Size * style.EffectiveLineSpacing;
+
+    private static void WrapParagraph(string paragraph, float size, float maxWidth, Func<string, float, float> measure, List<string> lines)
+    {
+        var current = "";
+        foreach (var token in Tokens(paragraph))
+        {
+            var candidate = current + token;
+            if (current.Length == 0 || measure(candidate.TrimEnd(), size) <= maxWidth)
+            {
+                current = candidate;
+                continue;
+            }
+            lines.Add(current.TrimEnd());
+            current = token.TrimStart();
+        }
+        if (current.Length > 0 || lines.Count == 0) lines.Add(current.TrimEnd());
+    }
+
+    // A token is a word with its trailing spaces, or one wide (CJK) character.
+    private static IEnumerable<string> Tokens(string paragraph)
+    {
+        var start = 0;
+        var i = 0;
+        while (i < paragraph.Length)
+        {
+            System.Text.Rune.DecodeFromUtf16(paragraph.AsSpan(i), out var rune, out var length);
+            if (TextMetrics.IsWide(rune.Value))
+            {
+                if (i > start) yield return paragraph[start..i];
+                yield return paragraph.Substring(i, length);
+                i += length;
+                start = i;
+                continue;
+            }
+            i += length;
+            if (rune.Value == ' ' && (i >= paragraph.Length || paragraph[i] != ' '))
+            {
+                yield return paragraph[start..i];
+                start = i;
+            }
+        }
+        if (start < paragraph.Length) yield return paragraph[start..];
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kiln.Rendering;
+
+/// <summary>What texture coordinates outside 0..1 read.</summary>
+public enum TextureWrap
+{
+    Repeat = 0,
+    Clamp = 1,
+}

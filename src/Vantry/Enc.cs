@@ -1,0 +1,100 @@
+using System.Buffers;
+using System.Buffers.Text;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Vantry;
+
+/// <summary>
+/// The string cipher of local storage: AES-256-CBC with PKCS#7 padding, key and
+/// initialisation vector derived from a password and a salt (PBKDF2-HMAC-SHA1, 1000
+/// rounds), text as standard Base64. Deterministic on purpose: the same text always gives
+/// the same cipher text, which lets the encrypted preferences look names up.
+/// Created once per storage and per preference store; main thread only.
+/// </summary>
+public sealed class Enc
+{
+    private const int Iterations = 1000;
+    private const int KeyBytes = 256 / 8;
+    private const int BlockBytes = 128 / 8;
+
+    private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly string _pass;
+    private readonly string _salt;
+    private readonly Aes _rijndael;
+    private readonly byte[] _iv;
+
+    public Enc(string pass, string salt)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        ArgumentNullException.ThrowIfNull(salt);
+        _pass = pass;
+        _salt = salt;
+        _rijndael = Aes.Create();
+        _rijndael.KeySize = KeyBytes * 8;
+        _rijndael.BlockSize = BlockBytes * 8;
+        _rijndael.Mode = CipherMode.CBC;
+        _rijndael.Padding = PaddingMode.PKCS7;
+        // One derivation stream: the first 32 bytes are the key, the next 16 the vector.
+        var derived = Rfc2898DeriveBytes.Pbkdf2(_pass, Encoding.UTF8.GetBytes(_salt), Iterations, HashAlgorithmName.SHA1, KeyBytes + BlockBytes);
+        _rijndael.Key = derived[..KeyBytes];
+        _iv = derived[KeyBytes..];
+        _rijndael.IV = _iv;
+    }
+
+    /// <summary>UTF-8 of the text, encrypted, as Base64 with padding. <paramref name="salt"/> is ignored.</summary>
+    public string EncryptString(string sourceString, string? salt = null)
+    {
+        ArgumentNullException.ThrowIfNull(sourceString);
+        return Convert.ToBase64String(_rijndael.EncryptCbc(Encoding.UTF8.GetBytes(sourceString), _iv, PaddingMode.PKCS7));
+    }
+
+    /// <summary>The inverse of <see cref="EncryptString"/>.</summary>
+    /// <exception cref="FormatException">The text is not Base64.</exception>
+    /// <exception cref="CryptographicException">The bytes do not decrypt with this key.</exception>
+    /// <exception cref="DecoderFallbackException">The decrypted bytes are not UTF-8 (a wrong key that passed the padding check).</exception>
+    public string DecryptString(string sourceString)
+    {
+        ArgumentNullException.ThrowIfNull(sourceString);
+        return s_strictUtf8.GetString(_rijndael.DecryptCbc(Convert.FromBase64String(sourceString), _iv, PaddingMode.PKCS7));
+    }
+
+    /// <summary>Like <see cref="DecryptString"/>, but reports damaged text as false instead of failing.</summary>
+    public bool TryDecryptString(string? sourceString, out string text)
+    {
+        text = string.Empty;
+        if (sourceString is null) return false;
+        try
+        {
+            text = DecryptString(sourceString);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or DecoderFallbackException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Encrypts bytes straight to Base64 bytes (ASCII): the file path of object storage, without string copies.</summary>
+    internal byte[] EncryptToBase64Utf8(ReadOnlySpan<byte> plain)
+    {
+        var cipher = _rijndael.EncryptCbc(plain, _iv, PaddingMode.PKCS7);
+        var base64 = new byte[Base64.GetMaxEncodedToUtf8Length(cipher.Length)];
+        var status = Base64.EncodeToUtf8(cipher, base64, out _, out var written);
+        if (status != OperationStatus.Done) throw new InvalidOperationException($"Base64 encoding stopped: {status}.");
+        return written == base64.Length ? base64 : base64[..written];
+    }
+
+    /// <summary>Decrypts Base64 bytes (surrounding white space allowed) to the plain bytes.</summary>
+    /// <exception cref="FormatException">The bytes are not Base64.</exception>
+    /// <exception cref="CryptographicException">The bytes do not decrypt with this key.</exception>
+    internal byte[] DecryptFromBase64Utf8(ReadOnlySpan<byte> base64)
+    {
+        base64 = base64.Trim(" \t\r\n"u8);
+        var cipher = new byte[Base64.GetMaxDecodedFromUtf8Length(base64.Length)];
+        var status = Base64.DecodeFromUtf8(base64, cipher, out _, out var written);
+        if (status != OperationStatus.Done) throw new FormatException("The stored text is not Base64.");
+        return _rijndael.DecryptCbc(cipher.AsSpan(0, written), _iv, PaddingMode.PKCS7);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Vantry.Storages;
+
+/// <summary>
+/// An object that writes and reads its own JSON, so the hot save path of a store needs no
+/// reflection. Reading must leave the object unchanged when it fails.
+/// </summary>
+internal interface IStorageRecord
+{
+    byte[] ToJsonUtf8();
+
+    /// <exception cref="System.Text.Json.JsonException">The text is not the record's JSON.</exception>
+    /// <exception cref="InvalidDataException">The JSON is well formed but its content does not fit the record.</exception>
+    void FillFromJsonUtf8(ReadOnlySpan<byte> json);
+}

@@ -1,0 +1,125 @@
+using System.Text.Json;
+using Vantry.IOUtility;
+
+namespace Vantry.Storages;
+
+/// <summary>
+/// The whole save in plain text: every key-value store with its entries and every encrypted
+/// preference with its plain name and value. Its JSON is
+/// {"stores": {"store": {"key": "value"}}, "prefs": {"name": "value"}}.
+/// </summary>
+public sealed class SaveSnapshot
+{
+    /// <summary>Save files larger than this are refused on import (a real save is a few megabytes).</summary>
+    public const long MaxFileBytes = 512L * 1024 * 1024;
+
+    private static readonly JsonWriterOptions s_writerOptions = new() { Indented = true, Encoder = StorageJson.Options.Encoder };
+
+    public SortedDictionary<string, Dictionary<string, string>> Stores { get; } = new(StringComparer.Ordinal);
+
+    public SortedDictionary<string, string> Prefs { get; } = new(StringComparer.Ordinal);
+
+    public void WriteJson(Stream stream)
+    {
+        using var writer = new Utf8JsonWriter(stream, s_writerOptions);
+        writer.WriteStartObject();
+        writer.WriteStartObject("stores");
+        foreach (var (name, entries) in Stores)
+        {
+            writer.WriteStartObject(name);
+            foreach (var (key, value) in entries) writer.WriteString(key, value);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+        writer.WriteStartObject("prefs");
+        foreach (var (name, value) in Prefs) writer.WriteString(name, value);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+
+    public byte[] ToJsonUtf8()
+    {
+        using var buffer = new MemoryStream();
+        WriteJson(buffer);
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads and checks a save file completely before anything uses it.</summary>
+    /// <exception cref="SaveFormatException">The file cannot be read, is not JSON, or is not a save.</exception>
+    public static SaveSnapshot ReadFile(string path)
+    {
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes) throw new SaveFormatException($"the file is {length} bytes, more than a save can be ({MaxFileBytes})");
+            using var stream = File.OpenRead(path);
+            return Read(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFormatException($"the file cannot be read ({e.Message})", e);
+        }
+    }
+
+    /// <exception cref="SaveFormatException">The text is not JSON or is not a save.</exception>
+    public static SaveSnapshot Read(Stream stream)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(stream, new JsonDocumentOptions { MaxDepth = 16 });
+        }
+        catch (JsonException e)
+        {
+            throw new SaveFormatException($"the file is not valid JSON ({e.Message})", e);
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new SaveFormatException("the file is not a save: its JSON is not an object");
+            var snapshot = new SaveSnapshot();
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var member in root.EnumerateObject())
+            {
+                if (!seen.Add(member.Name)) throw new SaveFormatException($"the file names \"{member.Name}\" twice");
+                switch (member.Name)
+                {
+                    case "stores": ReadStores(member.Value, snapshot.Stores); break;
+                    case "prefs": ReadTexts(member.Value, "prefs", snapshot.Prefs, name => name.Length > 0); break;
+                    default: throw new SaveFormatException($"the file is not a save: unknown member \"{member.Name}\"");
+                }
+            }
+            if (!seen.Contains("stores") || !seen.Contains("prefs"))
+                throw new SaveFormatException("the file is not a save: it needs both \"stores\" and \"prefs\"");
+            return snapshot;
+        }
+    }
+
+    private static void ReadStores(JsonElement element, SortedDictionary<string, Dictionary<string, string>> stores)
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw new SaveFormatException("\"stores\" is not an object");
+        foreach (var store in element.EnumerateObject())
+        {
+            if (!StorageFileNames.IsValidStoreName(store.Name) || store.Name == EncryptedPrefs.MirrorStoreName)
+                throw new SaveFormatException($"\"{Shorten(store.Name)}\" cannot be the name of a store");
+            if (stores.ContainsKey(store.Name)) throw new SaveFormatException($"the store \"{store.Name}\" appears twice");
+            var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+            ReadTexts(store.Value, "store \"" + store.Name + "\"", entries, _ => true);
+            stores.Add(store.Name, entries);
+        }
+    }
+
+    private static void ReadTexts(JsonElement element, string what, IDictionary<string, string> into, Func<string, bool> validName)
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw new SaveFormatException($"{what} is not an object");
+        foreach (var entry in element.EnumerateObject())
+        {
+            if (!validName(entry.Name)) throw new SaveFormatException($"{what} has an entry with an empty name");
+            if (entry.Value.ValueKind != JsonValueKind.String) throw new SaveFormatException($"{what}: \"{Shorten(entry.Name)}\" is not text");
+            if (into.ContainsKey(entry.Name)) throw new SaveFormatException($"{what}: \"{Shorten(entry.Name)}\" appears twice");
+            into.Add(entry.Name, entry.Value.GetString()!);
+        }
+    }
+
+    private static string Shorten(string name) => name.Length <= 60 ? name : name[..60] + "…";
+}
