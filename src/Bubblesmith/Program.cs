@@ -1,10 +1,8 @@
+using Bubblesmith.Cli;
+
 namespace Bubblesmith;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Bubblesmith");
-        return 0;
-    }
+    public static int Main(string[] args) => CommandLine.Run(args, Console.Out, Console.Error);
 }

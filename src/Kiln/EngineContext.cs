@@ -18,7 +18,10 @@ public sealed partial class EngineContext : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(dataPath);
         DataPath = Path.GetFullPath(dataPath);
         Logger = logger ?? new Logger();
+        InitializeParts();
     }
+
+    partial void InitializeParts();
 
     /// <summary>The persistent data directory (saves, logs, analytics).</summary>
     public string DataPath { get; }

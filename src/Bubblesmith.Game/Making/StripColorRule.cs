@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kiln;
 
 namespace Bubblesmith.Game.Making;
 
@@ -34,8 +35,8 @@ public sealed class StripColorRule
         float endDistance, Strip.Direction direction, Vector3 axis)
         : this(StripColorKind.Gradient, main)
     {
-        HsvColor.RgbToHsv(start.R, start.G, start.B, out float startH, out float startS, out float startV);
-        HsvColor.RgbToHsv(end.R, end.G, end.B, out float endH, out float endS, out float endV);
+        ColorF.RgbToHsv(start, out float startH, out float startS, out float startV);
+        ColorF.RgbToHsv(end, out float endH, out float endS, out float endV);
         StartH = startH;
         StartS = startS;
         StartV = startV;
@@ -151,20 +152,26 @@ public sealed class StripColorRule
         float f;
         if (_loopBack)
         {
-            float a = t % 2f;
-            f = a % 1f;
+            float a = Rem(t, 2f);
+            f = Rem(a, 1f);
             if (a > 1f) f = 1f - f;
         }
         else
         {
-            f = t % 1f;
+            f = Rem(t, 1f);
         }
 
         float h = StartH + f * DifH;
         if (h > 1f) h -= 1f;
         else if (h < 0f) h += 1f;
-        return (Color32)HsvColor.HsvToRgb(h, StartS + f * DifS, StartV + f * DifV);
+        return (Color32)ColorF.HsvToRgb(h, StartS + f * DifS, StartV + f * DifV);
     }
+
+    /// <summary>
+    /// The floating-point remainder of t by 1 or 2, exactly as <c>t % m</c> (the subtraction of
+    /// a truncated multiple of a power of two is exact) but without the library call.
+    /// </summary>
+    internal static float Rem(float t, float m) => t - MathF.Truncate(t / m) * m;
 
     internal Color32 TextureAt(float x, float y)
     {
@@ -178,6 +185,7 @@ public sealed class StripColorRule
     {
         // long arithmetic: a far-away vertex saturates the coordinate to int.MinValue,
         // whose absolute value does not fit an int.
+        if ((uint)i < (uint)size) return i;
         long v = i;
         switch (loopType)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kiln;
 
 namespace Bubblesmith.Game.Making;
 

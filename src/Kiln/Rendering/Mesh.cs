@@ -103,7 +103,7 @@ public sealed class Mesh
 
     public ReadOnlySpan<Color32> Colors32Span => _colors;
 
-    /// <summary>Triangle list, three vertex indices a triangle, counter-clockwise seen from the front.</summary>
+    /// <summary>Triangle list, three vertex indices a triangle; the front of (a, b, c) is where cross(b - a, c - a) points.</summary>
     public int[] Indices
     {
         get => (int[])_indices.Clone();

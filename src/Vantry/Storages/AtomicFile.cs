@@ -5,7 +5,7 @@ namespace Vantry.Storages;
 /// content, never a torn file: the bytes go to a hidden temporary file in the same folder,
 /// are flushed to the disk, and the temporary file is renamed over the target.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 

@@ -41,6 +41,7 @@ public sealed class SaveSnapshot
     {
         using var buffer = new MemoryStream();
         WriteJson(buffer);
+        buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
     }
 
@@ -63,6 +64,19 @@ public sealed class SaveSnapshot
 
     /// <exception cref="SaveFormatException">The text is not JSON or is not a save.</exception>
     public static SaveSnapshot Read(Stream stream)
+    {
+        try
+        {
+            return ReadChecked(stream);
+        }
+        catch (InvalidOperationException e)
+        {
+            // JsonDocument checks UTF-8 only when a text is taken out of it.
+            throw new SaveFormatException($"the file is not UTF-8 text ({e.Message})", e);
+        }
+    }
+
+    private static SaveSnapshot ReadChecked(Stream stream)
     {
         JsonDocument document;
         try

@@ -2,12 +2,14 @@ using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Vantry.Storages;
 
 /// <summary>
-/// The JSON of stored records: public fields and properties (and members marked
-/// [JsonInclude]) by their exact names, compact, non-ASCII text kept as it is.
+/// The JSON of stored records: public fields (and members marked [JsonInclude]) by their
+/// exact names, in declaration order, compact, non-ASCII text kept as it is. Properties are
+/// not stored, so computed values such as averages stay out of the files.
 /// </summary>
 public static class StorageJson
 {
@@ -16,7 +18,16 @@ public static class StorageJson
         IncludeFields = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         WriteIndented = false,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
     };
+
+    private static void FieldsOnly(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+            if (info.Properties[i].AttributeProvider is PropertyInfo property && !property.IsDefined(typeof(JsonIncludeAttribute)))
+                info.Properties.RemoveAt(i);
+    }
 
     public static byte[] ToUtf8(object value) => JsonSerializer.SerializeToUtf8Bytes(value, value.GetType(), Options);
 
@@ -55,9 +66,8 @@ public static class StorageJson
             if (!field.IsInitOnly && !field.IsDefined(typeof(JsonIgnoreAttribute)) && (field.IsPublic || field.IsDefined(typeof(JsonIncludeAttribute))))
                 result[field.Name] = field;
         foreach (var property in type.GetProperties(all))
-            if (property.SetMethod is { } setter && property.GetIndexParameters().Length == 0
-                && !property.IsDefined(typeof(JsonIgnoreAttribute))
-                && (setter.IsPublic || property.IsDefined(typeof(JsonIncludeAttribute))))
+            if (property.SetMethod is not null && property.GetIndexParameters().Length == 0
+                && !property.IsDefined(typeof(JsonIgnoreAttribute)) && property.IsDefined(typeof(JsonIncludeAttribute)))
                 result[property.Name] = property;
         return result;
     }

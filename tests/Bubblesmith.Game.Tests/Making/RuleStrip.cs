@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Game.Making;
+using Kiln;
 
 namespace Bubblesmith.Game.Tests.Making;
 

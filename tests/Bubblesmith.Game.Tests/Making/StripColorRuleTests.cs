@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Game.Making;
+using Kiln;
 
 namespace Bubblesmith.Game.Tests.Making;
 
@@ -89,6 +90,22 @@ public sealed class StripColorRuleTests
         // A zero axis measures the plain distance.
         var zero = StripColorRule.Gradient(Red, Blue, false, false, false, 4, Strip.Direction.Y, Vector3.Zero);
         Assert.Equal(zero.ColorAt(3, 0), zero.ColorAt(0, 3));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.25f)]
+    [InlineData(2.25f)]
+    [InlineData(-3.75f)]
+    [InlineData(1e-45f)]
+    [InlineData(16777215f)]
+    [InlineData(3e38f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void GradientRemainderIsTheFloatingPointRemainder(float t)
+    {
+        Assert.Equal(t % 1f, StripColorRule.Rem(t, 1f));
+        Assert.Equal(t % 2f, StripColorRule.Rem(t, 2f));
     }
 
     private static Color32 C(byte v) => new(v, v, v, 255);

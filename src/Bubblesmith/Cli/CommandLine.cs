@@ -1,0 +1,47 @@
+using System.CommandLine;
+
+namespace Bubblesmith.Cli;
+
+/// <summary>
+/// The executable's command line: the root command (runs the game) with its options, and
+/// one builder method per subcommand. Options that every command accepts are recursive, so
+/// they may stand before or after the subcommand.
+/// </summary>
+public static class CommandLine
+{
+    /// <summary>The persistent data directory (saves, logs); default: the user's local application data folder.</summary>
+    public static Option<string?> DataDir { get; } = new("--data-dir")
+    {
+        Description = "Folder of the save and the logs (default: the user's local application data folder)",
+        HelpName = "DIR",
+        Recursive = true,
+    };
+
+    public static int Run(string[] args, TextWriter output, TextWriter error) =>
+        Build().Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+
+    public static RootCommand Build()
+    {
+        var root = Root();
+        root.Subcommands.Add(Save());
+        return root;
+    }
+
+    public static RootCommand Root()
+    {
+        var root = new RootCommand("Bubblesmith: make squeezable bubble-pop toys and pop every bubble.");
+        root.Options.Add(DataDir);
+        root.SetAction(RunGame);
+        return root;
+    }
+
+    public static Command Save() => SaveCommands.Create();
+
+    private static int RunGame(ParseResult result)
+    {
+        using var session = CliSession.Open(result);
+        if (session is null) return ExitCodes.Failure;
+        result.InvocationConfiguration.Output.WriteLine("The game window is not wired yet.");
+        return ExitCodes.Success;
+    }
+}

@@ -1,0 +1,89 @@
+using Kiln.Hosting;
+using Kiln.Input;
+using Kiln.IO;
+using Kiln.Scenes;
+using Kiln.Timing;
+
+namespace Kiln;
+
+// The engine parts of a context: scenes, clocks, input, frame systems, preferences,
+// resources, the random source and the application's status. They are made with the
+// context and live exactly as long as it does.
+public sealed partial class EngineContext
+{
+    private readonly FrameSystems _systems = new();
+    private readonly Dictionary<Type, object> _statics = [];
+    private readonly List<IDisposable> _owned = [];
+    private PrefsStore? _prefs;
+
+    /// <summary>Scene loading, the keep-across-scenes root and the per-frame component lists.</summary>
+    public SceneManager Scenes { get; private set; } = null!;
+
+    /// <summary>The scaled game clock and the real clock; they move only between frames.</summary>
+    public FrameClock Clock { get; } = new();
+
+    /// <summary>This frame's pointer and key snapshot.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>Built-in resources by path without extension.</summary>
+    public ResourceStore Resources { get; } = new();
+
+    /// <summary>The seeded random source; <c>--seed</c> reseeds it for deterministic runs.</summary>
+    public Rng Random { get; } = new();
+
+    /// <summary>Pause, quit and orientation as the backend reports them.</summary>
+    public ApplicationEvents Application { get; } = new();
+
+    /// <summary>Engine preferences in <c>&lt;data dir&gt;/prefs.json</c>, read on first use.</summary>
+    public PrefsStore Prefs => _prefs ??= new PrefsStore(Path.Combine(DataPath, PrefsStore.FileName), Logger);
+
+    /// <summary>The timed sequences of every component of this context.</summary>
+    internal SequenceScheduler Sequences { get; } = new();
+
+    /// <summary>The systems that run in each phase of a frame, in their order.</summary>
+    internal FrameSystems Systems => _systems;
+
+    partial void InitializeParts() => Scenes = new SceneManager(this);
+
+    /// <summary>
+    /// Plugs a system into one phase of every frame. Systems of one phase run after the
+    /// engine's own work of that phase, by <paramref name="order"/>, then by the order
+    /// they were added. Adding or removing during a frame takes effect in the next phase run.
+    /// </summary>
+    public void AddSystem(IFrameSystem system, FramePhase phase, int order = 0) => _systems.Add(system, phase, order);
+
+    /// <summary>Removes the system from every phase it was added to.</summary>
+    public void RemoveSystem(IFrameSystem system) => _systems.Remove(system);
+
+    /// <summary>
+    /// One object of type <typeparamref name="T"/> per context, made on first use. Statics
+    /// of higher layers (singletons, settings objects) live here so parallel hosts never
+    /// share them. Main thread only.
+    /// </summary>
+    public T GetStatic<T>() where T : class, new()
+    {
+        if (_statics.TryGetValue(typeof(T), out var value)) return (T)value;
+        var created = new T();
+        _statics[typeof(T)] = created;
+        return created;
+    }
+
+    /// <summary>Disposes <paramref name="resource"/> with the context (last owned, first disposed).</summary>
+    public void Own(IDisposable resource)
+    {
+        ArgumentNullException.ThrowIfNull(resource);
+        _owned.Add(resource);
+    }
+
+    partial void DisposeParts()
+    {
+        if (_prefs is { IsDirty: true }) _prefs.Save();
+        foreach (var value in _statics.Values)
+        {
+            if (value is IDisposable disposable) disposable.Dispose();
+        }
+        _statics.Clear();
+        for (int i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+        _owned.Clear();
+    }
+}

@@ -1,0 +1,48 @@
+namespace Kiln.Hosting;
+
+/// <summary>
+/// The application's status as the backend reports it (<see cref="EngineContext.Application"/>):
+/// identifier and version, pause (focus lost, minimised) and resume, quit, the device
+/// orientation and the orientations allowed for rotation. Reports come on the main thread;
+/// the events are raised at once.
+/// </summary>
+public sealed class ApplicationEvents
+{
+    /// <summary>The application identifier (reverse domain name).</summary>
+    public string Identifier { get; set; } = "com.bubblesmith.game";
+
+    /// <summary>The application version, "major.minor.patch".</summary>
+    public string Version { get; set; } = "1.0.0";
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>True once quitting was reported.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>The current device orientation; a desktop window is upright.</summary>
+    public DeviceOrientation Orientation { get; set; } = DeviceOrientation.Portrait;
+
+    /// <summary>Orientations allowed for automatic rotation; the game is portrait only.</summary>
+    public ScreenOrientations AllowedOrientations { get; set; } = ScreenOrientations.Portrait;
+
+    /// <summary>Raised with true when the application is paused, false when it resumes. Every report is passed on.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Raised once when the application is about to quit.</summary>
+    public event Action? Quitting;
+
+    /// <summary>The backend reports the pause state (focus lost or minimised: true).</summary>
+    public void ReportPause(bool paused)
+    {
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
+    /// <summary>The backend reports that the application quits.</summary>
+    public void ReportQuit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        Quitting?.Invoke();
+    }
+}

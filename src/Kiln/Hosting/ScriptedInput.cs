@@ -1,0 +1,45 @@
+using System.Numerics;
+using Kiln.Input;
+
+namespace Kiln.Hosting;
+
+/// <summary>The input source of the <see cref="HeadlessHost"/>: pointers and keys as a test script sets them.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly Dictionary<int, (Vector2 Position, bool IsDown)> _pointers = new() { [0] = (Vector2.Zero, false) };
+    private readonly HashSet<Key> _keys = [];
+
+    public Vector2 ScreenSize { get; set; } = new(540, 1170);
+
+    public Vector2 Scroll { get; set; }
+
+    public void SetPointer(int id, Vector2 position, bool isDown) => _pointers[id] = (position, isDown);
+
+    /// <summary>Stops reporting a touch (the mouse, id 0, is always reported).</summary>
+    public void RemovePointer(int id)
+    {
+        if (id != 0) _pointers.Remove(id);
+    }
+
+    public bool TryGetPointer(int id, out Vector2 position, out bool isDown)
+    {
+        bool found = _pointers.TryGetValue(id, out var p);
+        (position, isDown) = p;
+        return found;
+    }
+
+    public void SetKey(Key key, bool held)
+    {
+        if (held) _keys.Add(key);
+        else _keys.Remove(key);
+    }
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        snapshot.ScreenSize = ScreenSize;
+        snapshot.Scroll = Scroll;
+        Scroll = Vector2.Zero;
+        foreach (var (id, (position, isDown)) in _pointers) snapshot.SetPointer(id, position, isDown);
+        foreach (var key in _keys) snapshot.SetKey(key, true);
+    }
+}

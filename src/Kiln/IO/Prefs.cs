@@ -1,0 +1,28 @@
+namespace Kiln.IO;
+
+/// <summary>The engine preferences of the context running on this thread (<see cref="EngineContext.Prefs"/>).</summary>
+public static class Prefs
+{
+    private static PrefsStore Store => EngineContext.Current.Prefs;
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Writes the preferences file now; false (and a warning) when the disk refused.</summary>
+    public static bool Save() => Store.Save();
+}

@@ -1,0 +1,59 @@
+using Bubblesmith.Content.Tables;
+using Bubblesmith.Game.Screens.Localization;
+using Bubblesmith.Game.Tests;
+
+namespace Bubblesmith.Content.Tests.Localization;
+
+public sealed class ShippedLanguageTableTests
+{
+    /// <summary>Every text id a screen asks for.</summary>
+    private static readonly string[] s_screenIds =
+    [
+        "SelectMoldPanel.Next", "PressPanel.Press", "SelectStripScrollPanel.New",
+        "CompletePanel.KeepIt", "CompletePanel.Completed", "CompletePanel.DiscardIt",
+        "PoppingPanel.Bonus", "PoppingPanel.LetsPop", "PoppingPanel.Reward", "PoppingPanel.NoThanks", "PoppingPanel.NewItem", "PoppingPanel.Next",
+        "ShelfPanel.Collection", "ShelfPanel.Make", "ShelfPanel.ButtonUnlock", "ShelfPanel.ButtonMake",
+        "ShelfPoppingPanel.Total", "ShelfPoppingPanel.NewItem", "ShelfPoppingPanel.Get",
+        "MenuPanel.AreYouSure", "MenuPanel.Delete", "MenuPanel.Cancel",
+        "DailyBonusPanel.Day", "DailyBonusPanel.DailyRewards", "DailyBonusPanel.Claim", "DailyBonusPanel.Close",
+    ];
+
+    [Fact]
+    public void EveryScreenTextExistsInEveryLanguage()
+    {
+        using var log = new CapturedLog();
+        var table = LangTableLoader.Load();
+
+        Assert.Empty(log.Problems);
+        Assert.Equal(s_screenIds, table.Ids);
+        Assert.All(table.Map.Values, texts =>
+            Assert.All(new[] { texts.English, texts.Japanese, texts.Chinese }, t => Assert.False(string.IsNullOrWhiteSpace(t))));
+    }
+
+    [Theory]
+    [InlineData(GameLanguage.English, "Day 3", "PRESS!", "Let's POP!")]
+    [InlineData(GameLanguage.Japanese, "Day 3", "プレス!", "プチプチしよう!")]
+    [InlineData(GameLanguage.ChineseSimplified, "第3天", "压扁!", "来按泡泡!")]
+    public void LabelsReadInTheChosenLanguage(GameLanguage language, string day, string press, string letsPop)
+    {
+        using var log = new CapturedLog();
+        LangLocalizer.Setup(LangTableLoader.Load(), new MemoryLangPreferences(), () => language);
+
+        Assert.Equal(day, LangLocalizer.Loc("DailyBonusPanel.Day", 3));
+        Assert.Equal(press, LangLocalizer.LocForLabel("PressPanel.Press"));
+        Assert.Equal(letsPop, LangLocalizer.LocForLabel("PoppingPanel.LetsPop"));
+        Assert.Empty(log.Problems);
+    }
+
+    [Fact]
+    public void BrokenLanguageFileLeavesIdsShowing()
+    {
+        using var log = new CapturedLog();
+        var table = LangTableLoader.Parse("{ \"entries\": [ { \"id\": \"A.B\" ", "lang.json");
+        LangLocalizer.Setup(table, new MemoryLangPreferences(), () => GameLanguage.English);
+
+        Assert.Equal(0, table.Count);
+        Assert.Equal("A.B", LangLocalizer.Loc("A.B"));
+        Assert.Equal(2, log.Problems.Length);
+    }
+}

@@ -1,0 +1,78 @@
+using Kiln.Audio;
+
+namespace Kiln.Tests.Audio;
+
+public sealed class SynthTests
+{
+    public static TheoryData<string> Sounds => new() { "Pop", "Chime", "SoftBell", "Arpeggio", "CoinClink", "PressThump", "Peel", "UiTick", "Fanfare" };
+
+    private static AudioClip Make(string name) => name switch
+    {
+        "Pop" => Synth.Pop(),
+        "Chime" => Synth.Chime(),
+        "SoftBell" => Synth.SoftBell(),
+        "Arpeggio" => Synth.Arpeggio(),
+        "CoinClink" => Synth.CoinClink(),
+        "PressThump" => Synth.PressThump(),
+        "Peel" => Synth.Peel(),
+        "UiTick" => Synth.UiTick(),
+        "Fanfare" => Synth.Fanfare(),
+        _ => throw new ArgumentOutOfRangeException(nameof(name)),
+    };
+
+    [Theory]
+    [MemberData(nameof(Sounds))]
+    public void EverySoundIsAudibleBelowFullScaleAndFadesAtBothEnds(string name)
+    {
+        var clip = Make(name);
+
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(44_100, clip.SampleRate);
+        Assert.True(Rms(clip.Samples) > 0.01f, "silent");
+        Assert.InRange(clip.Peak, 0.2f, 0.75f);
+        Assert.All(clip.Samples.ToArray(), s => Assert.True(float.IsFinite(s)));
+        Assert.True(MathF.Abs(clip.Samples[0]) < 1e-3f && MathF.Abs(clip.Samples[^1]) < 1e-3f, "clicks at an end");
+    }
+
+    [Theory]
+    [InlineData(0.92f)]
+    [InlineData(1f)]
+    [InlineData(1.08f)]
+    public void APopIsAShortBurstAtItsPitch(float pitch)
+    {
+        var clip = Synth.Pop(pitch);
+
+        Assert.InRange(clip.Length, 0.04f, 0.08f);
+        Assert.InRange(DominantFrequency(clip), 0.9f * Synth.PopFrequency * pitch, 1.1f * Synth.PopFrequency * pitch);
+    }
+
+    [Fact]
+    public void PitchRaisesThePopsFrequency()
+    {
+        var low = DominantFrequency(Synth.Pop(0.92f));
+        var high = DominantFrequency(Synth.Pop(1.08f));
+        Assert.True(high > low * 1.1f, $"{low} Hz vs {high} Hz");
+    }
+
+    [Fact]
+    public void TheSameSeedGivesTheSameSound() =>
+        Assert.Equal(Synth.Pop(1f, seed: 4).Samples.ToArray(), Synth.Pop(1f, seed: 4).Samples.ToArray());
+
+    // Zero crossings over the body of the pop, after the pitch drop has settled and the noise has died.
+    private static float DominantFrequency(AudioClip clip)
+    {
+        var from = (int)(0.012f * clip.SampleRate);
+        var to = (int)(0.035f * clip.SampleRate);
+        var crossings = 0;
+        for (var i = from + 1; i < to; i++)
+            if (clip.Samples[i - 1] < 0f != clip.Samples[i] < 0f) crossings++;
+        return crossings / 2f / ((to - from) / (float)clip.SampleRate);
+    }
+
+    private static float Rms(ReadOnlySpan<float> samples)
+    {
+        var sum = 0.0;
+        foreach (var s in samples) sum += s * s;
+        return (float)Math.Sqrt(sum / samples.Length);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Text;
+using Vantry.IOUtility;
+using Vantry.Storages;
+using Vantry.Tests.TestSupport;
+
+namespace Vantry.Tests.Storages;
+
+public sealed class SaveArchiveTests : IDisposable
+{
+    private readonly StorageSandbox _sandbox = new();
+
+    public void Dispose() => _sandbox.Dispose();
+
+    [Fact]
+    public void ExportHoldsEveryStoreAndEveryEncryptedPreferenceInPlainText()
+    {
+        KeyValueStore.Get("ToyList").Set("ToyList", "1_2");
+        KeyValueStore.Get("Toy1").Set("Body/Part", "FF0000");
+        EncryptedPrefs.SetEncryptedInt("CurrentDay", 2);
+        EncryptedPrefs.SetEncryptedString("Empty", "");
+        EnginePreferences.Current.SetString("LangSettingByUser", "3");
+
+        var snapshot = SaveArchive.Export();
+
+        Assert.Equal(["Toy1", "ToyList"], snapshot.Stores.Keys);
+        Assert.Equal("FF0000", snapshot.Stores["Toy1"]["Body/Part"]);
+        Assert.Equal(new Dictionary<string, string> { ["CurrentDay"] = "2", ["Empty"] = "" }, snapshot.Prefs);
+    }
+
+    [Fact]
+    public void ImportReplacesTheSaveAndKeepsTheOldOneInABackup()
+    {
+        KeyValueStore.Get("Old").Set("k", "v");
+        EncryptedPrefs.SaveEncryptedInt("CurrentDay", 5);
+        EnginePreferences.Current.SetString("LangSettingByUser", "3");
+        EnginePreferences.Current.Save();
+        var snapshot = SaveSnapshot.Read(new MemoryStream(
+            """{"stores":{"ToyList":{"ToyList":"4"},"Empty":{}},"prefs":{"ClaimedDay":"1"}}"""u8.ToArray()));
+
+        var backup = SaveArchive.Import(snapshot);
+
+        Assert.True(File.Exists(Path.Combine(backup, ObjectStorage.DefaultDirectory, "Old")));
+        Assert.Contains("LangSettingByUser", File.ReadAllText(Path.Combine(backup, SaveArchive.EnginePrefsBackupFile)));
+        Assert.False(KeyValueStore.Get("Old").HasKey("k"));
+        Assert.Equal(0, EncryptedPrefs.LoadEncryptedInt("CurrentDay", 0));
+        Assert.Equal("3", EnginePreferences.Current.GetString("LangSettingByUser", ""));
+
+        _sandbox.Restart();
+        var exported = SaveArchive.Export();
+        Assert.Equal(["Empty", "ToyList"], exported.Stores.Keys);
+        Assert.Equal("4", exported.Stores["ToyList"]["ToyList"]);
+        Assert.Equal(new Dictionary<string, string> { ["ClaimedDay"] = "1" }, exported.Prefs);
+    }
+
+    [Fact]
+    public void ResetLeavesAnEmptySaveAndTwoBackupsInOneSecondDoNotCollide()
+    {
+        KeyValueStore.Get("ToyList").Set("ToyList", "1");
+        EncryptedPrefs.SaveEncryptedInt("CurrentDay", 5);
+
+        var first = SaveArchive.Reset();
+        var second = SaveArchive.Reset();
+
+        Assert.NotEqual(first, second);
+        Assert.True(File.Exists(Path.Combine(first, ObjectStorage.DefaultDirectory, "ToyList")));
+        var empty = SaveArchive.Export();
+        Assert.Empty(empty.Stores);
+        Assert.Empty(empty.Prefs);
+    }
+
+    [Fact]
+    public void ExportedJsonReadsBackEqual()
+    {
+        KeyValueStore.Get("Toy2").Set("名前 \"x\"", "FF0000_00FF00");
+        EncryptedPrefs.SetEncryptedString("note", "ünï\ncode");
+        var snapshot = SaveArchive.Export();
+
+        var read = SaveSnapshot.Read(new MemoryStream(snapshot.ToJsonUtf8()));
+
+        Assert.Equal(snapshot.Stores["Toy2"], read.Stores["Toy2"]);
+        Assert.Equal(snapshot.Prefs, read.Prefs);
+    }
+
+    public static TheoryData<string, byte[]> ForeignFiles() => new()
+    {
+        { "empty", [] },
+        { "not JSON", "hello"u8.ToArray() },
+        { "truncated", """{"stores":{"A":{"k":"v"}"""u8.ToArray() },
+        { "invalid UTF-8", [.. "{\"stores\":{},\"prefs\":{\"a\":\""u8, 0xFF, 0xFE, .. "\"}}"u8] },
+        { "array", "[]"u8.ToArray() },
+        { "foreign object", """{"name":"something else"}"""u8.ToArray() },
+        { "no prefs", """{"stores":{}}"""u8.ToArray() },
+        { "extra member", """{"stores":{},"prefs":{},"more":1}"""u8.ToArray() },
+        { "store escapes", """{"stores":{"../../etc/x":{}},"prefs":{}}"""u8.ToArray() },
+        { "store with folder", """{"stores":{"a/b":{}},"prefs":{}}"""u8.ToArray() },
+        { "mirror as store", """{"stores":{"EncryptedPrefsKVS":{}},"prefs":{}}"""u8.ToArray() },
+        { "number value", """{"stores":{"A":{"k":1}},"prefs":{}}"""u8.ToArray() },
+        { "null pref", """{"stores":{},"prefs":{"a":null}}"""u8.ToArray() },
+        { "empty pref name", """{"stores":{},"prefs":{"":"1"}}"""u8.ToArray() },
+        { "duplicate store", """{"stores":{"A":{},"A":{}},"prefs":{}}"""u8.ToArray() },
+        { "duplicate key", """{"stores":{"A":{"k":"1","k":"2"}},"prefs":{}}"""u8.ToArray() },
+        { "too deep", Encoding.ASCII.GetBytes(new string('[', 5000)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignFiles))]
+    public void ADamagedOrForeignFileIsRefused(string what, byte[] content)
+    {
+        var e = Assert.Throws<SaveFormatException>(() => SaveSnapshot.Read(new MemoryStream(content)));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message), what);
+    }
+}
