@@ -4,6 +4,8 @@ using Kiln.Logging;
 using Vantry.Analytics.Adapters;
 using Vantry.Analytics.Services;
 using Vantry.IOUtility;
+using Vantry.StageSystem;
+using Vantry.Storages;
 
 namespace Vantry.Analytics;
 
@@ -11,11 +13,18 @@ namespace Vantry.Analytics;
 /// The one way analytics events leave the game: hands every event to its adapters (a
 /// debug log and one per outside service), remembers which event names this device has
 /// sent, keeps the install attribution and routes advertising revenue. Made on first use
-/// of <see cref="Instance"/>, once per engine context; the start-up calls
-/// <see cref="Activate"/> once consent has settled. Main thread only.
+/// of <see cref="Instance"/>, once per engine context, when it also takes over the stage
+/// progress events; the start-up calls <see cref="Activate"/> once consent has settled.
+/// Main thread only.
 /// </summary>
 public sealed class AnalyticsManager : AnalyticsAdapter
 {
+    private static readonly ContextLocal<AnalyticsManager> s_instance = new(_ =>
+    {
+        var manager = new AnalyticsManager(CreateAdapters(AnalyticsBuild.IsDebugBuild));
+        StageScoreManager.EventSink = e => manager.SendStageEvent(e);
+        return manager;
+    });
     public const string AttributionDataKey = "AnalyticsManagerAttribution";
     public const string EventLogDataKey = "AnalyticsManagerEventLog";
     public const string InitializeLogLine = "Initizalize AnalyticsServices.";
@@ -35,14 +44,7 @@ public sealed class AnalyticsManager : AnalyticsAdapter
     }
 
     /// <summary>The shared manager of the running engine, made with its adapters on first use.</summary>
-    public static AnalyticsManager Instance
-    {
-        get
-        {
-            var shared = EngineContext.Current.GetStatic<ContextShared<AnalyticsManager>>();
-            return shared.Value ??= new AnalyticsManager(CreateAdapters(AnalyticsBuild.IsDebugBuild));
-        }
-    }
+    public static AnalyticsManager Instance => s_instance.Value;
 
     public bool IsActivated { get; private set; }
 
@@ -97,6 +99,13 @@ public sealed class AnalyticsManager : AnalyticsAdapter
         return taken;
     }
 
+    /// <summary>Sends one stage progress event (start, clear, score, milestones) under its standard key.</summary>
+    public bool SendStageEvent(StageEvent stageEvent)
+    {
+        ArgumentNullException.ThrowIfNull(stageEvent);
+        return _SendEvent(StageEventKeys.KeyOf(stageEvent), [.. stageEvent.Parameters.Select(p => p.Value)]);
+    }
+
     public override bool HasSentEvent(string eventName) => _sentEventNames.Contains(eventName);
 
     public IReadOnlyList<string> GetSentEventNames() => _eventData.SentEventNames.AsReadOnly();
@@ -147,7 +156,7 @@ public sealed class AnalyticsManager : AnalyticsAdapter
             if (data.InitialCampaign.Length == 0 && campaign.Length > 0) data.InitialCampaign = campaign;
             if (hasCost)
             {
-                data.InitialCostAmount = costAmount;
+                data.InitialCostAmount = costAmount!.Value;
                 data.InitialCostCurrency = costCurrency;
             }
         }
@@ -155,7 +164,7 @@ public sealed class AnalyticsManager : AnalyticsAdapter
         if (campaign.Length > 0) data.LatestCampaign = campaign;
         if (hasCost)
         {
-            data.LatestCostAmount = costAmount;
+            data.LatestCostAmount = costAmount!.Value;
             data.LatestCostCurrency = costCurrency;
         }
         EncryptedPrefs.SaveEncryptedObject(AttributionDataKey, data);
@@ -165,7 +174,8 @@ public sealed class AnalyticsManager : AnalyticsAdapter
 
     public string GetInitialAttributionCampaign() => Attribution.InitialCampaign;
 
-    public double? GetInitialAttributionCostAmount() => Attribution.InitialCostAmount;
+    /// <summary>The first reported positive cost, or null when none was reported.</summary>
+    public double? GetInitialAttributionCostAmount() => Attribution.InitialCostAmount > 0 ? Attribution.InitialCostAmount : null;
 
     public string GetInitialAttributionCostCurrency() => Attribution.InitialCostCurrency;
 
@@ -173,8 +183,8 @@ public sealed class AnalyticsManager : AnalyticsAdapter
     public string GetInitialAttributionCPI()
     {
         var data = Attribution;
-        return data.InitialCostAmount is > 0 and var cost
-            ? string.Format(CultureInfo.InvariantCulture, "{0:0.00} {1}", cost, data.InitialCostCurrency)
+        return data.InitialCostAmount > 0
+            ? string.Format(CultureInfo.InvariantCulture, "{0:0.00} {1}", data.InitialCostAmount, data.InitialCostCurrency)
             : string.Empty;
     }
 

@@ -29,13 +29,13 @@ public static class RemoteConfigBindingFactory
         {
             var current = Convert.ToDouble(get()!, System.Globalization.CultureInfo.InvariantCulture);
             return new RemoteConfigBindingDouble(key, current, k => manager.GetDouble(k, current),
-                v => set(type == typeof(float) ? (float)v : v));
+                v => set(type == typeof(float) ? (object)(float)v : v));
         }
         if (type == typeof(int) || type == typeof(long))
         {
             var current = Convert.ToInt64(get()!, System.Globalization.CultureInfo.InvariantCulture);
             return new RemoteConfigBindingLong(key, current, k => manager.GetLong(k, current),
-                v => set(type == typeof(int) ? unchecked((int)v) : v));
+                v => set(type == typeof(int) ? (object)unchecked((int)v) : v));
         }
         if (type == typeof(string))
         {

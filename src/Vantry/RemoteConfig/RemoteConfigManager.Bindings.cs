@@ -11,7 +11,7 @@ public sealed partial class RemoteConfigManager
 
     public IReadOnlyDictionary<string, RemoteConfigBinding> Bindings => _remoteConfigBindings;
 
-    public void RegisterRemoteConfigValuesInCurrentScene() => RegisterRemoteConfigValuesInScene(SceneManager.ActiveScene);
+    public void RegisterRemoteConfigValuesInCurrentScene() => RegisterRemoteConfigValuesInScene(Kiln.EngineContext.Current.Scenes.ActiveScene);
 
     /// <summary>
     /// Binds every marked member of every <see cref="RemoteConfigurableAttribute"/> component

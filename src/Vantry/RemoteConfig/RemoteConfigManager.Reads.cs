@@ -36,7 +36,7 @@ public sealed partial class RemoteConfigManager
         try
         {
             var record = new T();
-            Kiln.IO.JsonRecords.Populate(record, json);
+            Kiln.IO.JsonRecords.FromJsonOverwrite(json, record);
             record.SetSource(json, key);
             return record;
         }

@@ -1,6 +1,8 @@
 using Kiln;
 using Kiln.Logging;
+using Vantry.Analytics;
 using Vantry.Analytics.Services;
+using Vantry.Core;
 
 namespace Vantry.RemoteConfig;
 
@@ -16,8 +18,9 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
     public static readonly TimeSpan DefaultCacheExpiration = TimeSpan.FromHours(12);
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
 
-    [SerializeField] private TimeSpan cacheExpiration = DefaultCacheExpiration;
-    [SerializeField] private TimeSpan timeout = DefaultTimeout;
+    // Seconds, as the settings file gives them.
+    [SerializeField] private double cacheExpiration = DefaultCacheExpiration.TotalSeconds;
+    [SerializeField] private double timeout = DefaultTimeout.TotalSeconds;
     [SerializeField] private bool isABTesting;
     [SerializeField] private bool usesInGoogleSensitiveRegion;
     [SerializeField] private bool isForcedAsSensitiveResion;
@@ -49,11 +52,40 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
 
     public State CurrentState => _state;
 
-    public TimeSpan CacheExpiration => cacheExpiration;
+    /// <summary>How old cached values may be before a fetch asks the server again.</summary>
+    public TimeSpan CacheExpiration
+    {
+        get => Seconds(cacheExpiration);
+        set => cacheExpiration = value.TotalSeconds;
+    }
 
-    public TimeSpan Timeout => timeout;
+    /// <summary>How long a fetch may wait for the app analytics service, and then for the server.</summary>
+    public TimeSpan Timeout
+    {
+        get => Seconds(timeout);
+        set => timeout = value.TotalSeconds;
+    }
 
-    public bool IsABTesting => isABTesting;
+    /// <summary>Whether this build runs an A/B test, so the start-up fetch happens even when not forced.</summary>
+    public bool IsABTesting
+    {
+        get => isABTesting;
+        set => isABTesting = value;
+    }
+
+    /// <summary>Fetch even where the region is marked sensitive for the service.</summary>
+    public bool UsesInGoogleSensitiveRegion
+    {
+        get => usesInGoogleSensitiveRegion;
+        set => usesInGoogleSensitiveRegion = value;
+    }
+
+    /// <summary>Treat the device as being in a sensitive region (to try that path on any machine).</summary>
+    public bool IsForcedAsSensitiveResion
+    {
+        get => isForcedAsSensitiveResion;
+        set => isForcedAsSensitiveResion = value;
+    }
 
     /// <summary>
     /// Where the values are fetched from: the settings file's address, which the command
@@ -78,22 +110,22 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
         if (isInitialized) return;
         isInitialized = true;
         _state = State.Idle;
-        if (RemoteConfigBuild.IsDevelopmentBuild)
+        if (AnalyticsBuild.IsDevelopmentBuild)
             AppAnalytics.Instance.GetToken(token => Log.Info("RemoteConfigManager: app analytics installation id: " + token), false);
         ApplicationStatusDetector.Instance.OnQuit += () => ActivateFetched(null);
     }
 
-    public void FetchAsync(Action<Error>? fetched) => Fetch(cacheExpiration, fetched, timeout);
+    public void FetchAsync(Action<Error>? fetched) => Fetch(CacheExpiration, fetched, Timeout);
 
-    public void FetchAsync(TimeSpan cacheExpiration, Action<Error>? fetched) => Fetch(cacheExpiration, fetched, timeout);
+    public void FetchAsync(TimeSpan cacheExpiration, Action<Error>? fetched) => Fetch(cacheExpiration, fetched, Timeout);
 
     public void FetchAsync(TimeSpan cacheExpiration, TimeSpan timeout, Action<Error>? fetched) => Fetch(cacheExpiration, fetched, timeout);
 
     public void FetchAsyncAndActivateFetched(Action<bool>? activated) =>
-        FetchAsyncAndActivateFetched(cacheExpiration, timeout, activated);
+        FetchAsyncAndActivateFetched(CacheExpiration, Timeout, activated);
 
     public void FetchAsyncAndActivateFetched(TimeSpan cacheExpiration, Action<bool>? activated) =>
-        FetchAsyncAndActivateFetched(cacheExpiration, timeout, activated);
+        FetchAsyncAndActivateFetched(cacheExpiration, Timeout, activated);
 
     public void FetchAsyncAndActivateFetched(TimeSpan cacheExpiration, TimeSpan timeout, Action<bool>? activated) =>
         Fetch(cacheExpiration, error =>
@@ -155,14 +187,29 @@ public sealed partial class RemoteConfigManager : SettingsObject<RemoteConfigMan
                 activated?.Invoke(false);
                 return;
             }
-            foreach (var binding in _remoteConfigBindings.Values) binding.UpdateValue();
+            foreach (var binding in _remoteConfigBindings.Values)
+            {
+                try
+                {
+                    binding.UpdateValue();
+                }
+                catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.Reflection.TargetException)
+                {
+                    // One member that cannot take its value must not keep the others at their defaults.
+                    Log.Error($"RemoteConfigManager: {binding} could not be updated: {e.Message}");
+                }
+            }
             activated?.Invoke(true);
         });
     }
 
+    // A damaged or negative setting counts as zero rather than stopping the fetch.
+    private static TimeSpan Seconds(double seconds) =>
+        double.IsFinite(seconds) && seconds > 0 ? TimeSpan.FromSeconds(Math.Min(seconds, TimeSpan.MaxValue.TotalSeconds / 2)) : TimeSpan.Zero;
+
     private void Fetch(TimeSpan cacheExpiration, Action<Error>? fetched, TimeSpan timeout)
     {
-        if (RemoteConfigBuild.IsDevelopmentBuild) cacheExpiration = TimeSpan.Zero;
+        if (AnalyticsBuild.IsDevelopmentBuild) cacheExpiration = TimeSpan.Zero;
         if (fetched is not null) _fetchedActions.Add(fetched);
 
         if (!usesInGoogleSensitiveRegion && (isForcedAsSensitiveResion || SensitiveRegionTest()))

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Net.Http;
 using System.Text.Json;
 using Kiln.Logging;
+using Vantry.Core;
 
 namespace Vantry.RemoteConfig;
 
@@ -70,14 +71,22 @@ public sealed class RemoteConfigService
         return task;
     }
 
+    /// <summary>The task of the last activation.</summary>
+    public Task? LastActivation { get; private set; }
+
     /// <summary>Makes the fetched values the readable ones; true when anything was waiting.</summary>
-    public Task<bool> ActivateAsync() => Task.Run(() =>
+    public Task<bool> ActivateAsync()
     {
-        var fetched = Interlocked.Exchange(ref _fetched, null);
-        if (fetched is null) return false;
-        _active = fetched;
-        return true;
-    });
+        var task = Task.Run(() =>
+        {
+            var fetched = Interlocked.Exchange(ref _fetched, null);
+            if (fetched is null) return false;
+            _active = fetched;
+            return true;
+        });
+        LastActivation = task;
+        return task;
+    }
 
     /// <summary>Every key that has a value: activated ones and defaults.</summary>
     public IReadOnlyCollection<string> Keys

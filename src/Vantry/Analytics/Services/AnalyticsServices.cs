@@ -1,4 +1,6 @@
+using Kiln;
 using Kiln.Logging;
+using Vantry.Core;
 
 namespace Vantry.Analytics.Services;
 

@@ -3,6 +3,8 @@ using System.Text.Json;
 using Kiln;
 using Kiln.Logging;
 using Kiln.Timing;
+using Vantry.Core;
+using Vantry.Storages;
 
 namespace Vantry.Analytics.Services;
 
@@ -15,6 +17,7 @@ namespace Vantry.Analytics.Services;
 /// </summary>
 public sealed class AppAnalytics : AnalyticsService
 {
+    private static readonly ContextLocal<AppAnalytics> s_instance = new(_ => new AppAnalytics());
     public const string FileName = "app";
     public const string InstallationIdFileName = "app.installation";
 
@@ -26,14 +29,7 @@ public sealed class AppAnalytics : AnalyticsService
     {
     }
 
-    public static AppAnalytics Instance
-    {
-        get
-        {
-            var shared = EngineContext.Current.GetStatic<ContextShared<AppAnalytics>>();
-            return shared.Value ??= new AppAnalytics();
-        }
-    }
+    public static AppAnalytics Instance => s_instance.Value;
 
     /// <summary>Whether events are collected at all: only when active and outside debug builds.</summary>
     public bool IsCollectionEnabled { get; private set; }

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Kiln;
 using Kiln.Logging;
+using Vantry.Core;
 using Vantry.IOUtility;
+using Vantry.Storages;
 
 namespace Vantry.Analytics.Services;
 
@@ -13,6 +15,7 @@ namespace Vantry.Analytics.Services;
 /// </summary>
 public sealed class AttributionAnalytics : AnalyticsService
 {
+    private static readonly ContextLocal<AttributionAnalytics> s_instance = new(_ => new AttributionAnalytics());
     public const string FileName = "attribution";
     public const string AttributionIdSentKey = "adjust_id";
     public const string OrganicNetwork = "Organic";
@@ -22,14 +25,7 @@ public sealed class AttributionAnalytics : AnalyticsService
     {
     }
 
-    public static AttributionAnalytics Instance
-    {
-        get
-        {
-            var shared = EngineContext.Current.GetStatic<ContextShared<AttributionAnalytics>>();
-            return shared.Value ??= new AttributionAnalytics();
-        }
-    }
+    public static AttributionAnalytics Instance => s_instance.Value;
 
     /// <summary>True between a suspend of the application and its resume.</summary>
     public bool IsPaused { get; private set; }

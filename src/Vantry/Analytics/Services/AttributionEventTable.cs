@@ -1,3 +1,5 @@
+using Kiln;
+using Vantry.Core;
 using Vantry.IOUtility;
 
 namespace Vantry.Analytics.Services;

@@ -1,4 +1,5 @@
 using Kiln;
+using Vantry.Storages;
 
 namespace Vantry.Analytics.Services;
 
@@ -9,6 +10,7 @@ namespace Vantry.Analytics.Services;
 /// </summary>
 public sealed class EngineAnalytics : AnalyticsService
 {
+    private static readonly ContextLocal<EngineAnalytics> s_instance = new(_ => new EngineAnalytics());
     public const string FileName = "engine";
 
     private EngineAnalytics()
@@ -17,14 +19,7 @@ public sealed class EngineAnalytics : AnalyticsService
         State = ServiceActivation.Activated;
     }
 
-    public static EngineAnalytics Instance
-    {
-        get
-        {
-            var shared = EngineContext.Current.GetStatic<ContextShared<EngineAnalytics>>();
-            return shared.Value ??= new EngineAnalytics();
-        }
-    }
+    public static EngineAnalytics Instance => s_instance.Value;
 
     public void CustomEvent(string name) => File.Append("event", writer => writer.WriteString("name", name));
 

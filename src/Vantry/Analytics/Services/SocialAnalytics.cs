@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kiln;
+using Vantry.Storages;
 
 namespace Vantry.Analytics.Services;
 
@@ -11,6 +12,7 @@ namespace Vantry.Analytics.Services;
 /// </summary>
 public sealed class SocialAnalytics : AnalyticsService
 {
+    private static readonly ContextLocal<SocialAnalytics> s_instance = new(_ => new SocialAnalytics());
     public const string FileName = "social";
     public const string LimitedDataUse = "LDU";
     public const int MaxRatingValue = 5;
@@ -38,14 +40,7 @@ public sealed class SocialAnalytics : AnalyticsService
     {
     }
 
-    public static SocialAnalytics Instance
-    {
-        get
-        {
-            var shared = EngineContext.Current.GetStatic<ContextShared<SocialAnalytics>>();
-            return shared.Value ??= new SocialAnalytics();
-        }
-    }
+    public static SocialAnalytics Instance => s_instance.Value;
 
     /// <summary>The options every record carries: "LDU" (country 0, state 0) under a consumer-privacy law, else none.</summary>
     public IReadOnlyList<string> DataProcessingOptions => _dataProcessingOptions;
