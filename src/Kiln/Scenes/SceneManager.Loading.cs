@@ -110,6 +110,19 @@ public sealed partial class SceneManager
         SceneUnloaded?.Invoke(scene);
     }
 
+    /// <summary>When the context ends: every scene, the keep scene too, is destroyed with its hooks.</summary>
+    internal void Shutdown()
+    {
+        _requests.Clear();
+        _background.Clear();
+        foreach (var scene in _loaded.ToArray()) UnloadNow(scene, replaceActive: false);
+        if (_keepScene is not null)
+        {
+            foreach (var root in _keepScene.Roots.ToArray()) DestroyObject(root);
+            ProcessDestroys();
+        }
+    }
+
     /// <summary>With nothing loaded, new objects still need a home until the next load.</summary>
     private Scene EmptyActiveScene()
     {
