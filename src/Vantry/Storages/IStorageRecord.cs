@@ -6,7 +6,7 @@ namespace Vantry.Storages;
 /// </summary>
 internal interface IStorageRecord
 {
-    byte[] ToJsonUtf8();
+    ReadOnlyMemory<byte> ToJsonUtf8();
 
     /// <exception cref="System.Text.Json.JsonException">The text is not the record's JSON.</exception>
     /// <exception cref="InvalidDataException">The JSON is well formed but its content does not fit the record.</exception>
