@@ -58,14 +58,17 @@ public sealed partial class EngineContext
     /// <summary>
     /// One object of type <typeparamref name="T"/> per context, made on first use. Statics
     /// of higher layers (singletons, settings objects) live here so parallel hosts never
-    /// share them. Main thread only.
+    /// share them. Safe from any thread; what the object holds is its own business.
     /// </summary>
     public T GetStatic<T>() where T : class, new()
     {
-        if (_statics.TryGetValue(typeof(T), out var value)) return (T)value;
-        var created = new T();
-        _statics[typeof(T)] = created;
-        return created;
+        lock (_statics)
+        {
+            if (_statics.TryGetValue(typeof(T), out var value)) return (T)value;
+            var created = new T();
+            _statics[typeof(T)] = created;
+            return created;
+        }
     }
 
     /// <summary>Disposes <paramref name="resource"/> with the context (last owned, first disposed).</summary>
@@ -77,12 +80,18 @@ public sealed partial class EngineContext
 
     partial void DisposeParts()
     {
+        using (Enter()) Scenes.Shutdown();
         if (_prefs is { IsDirty: true }) _prefs.Save();
-        foreach (var value in _statics.Values)
+        object[] statics;
+        lock (_statics)
+        {
+            statics = [.. _statics.Values];
+            _statics.Clear();
+        }
+        foreach (var value in statics)
         {
             if (value is IDisposable disposable) disposable.Dispose();
         }
-        _statics.Clear();
         for (int i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
         _owned.Clear();
     }

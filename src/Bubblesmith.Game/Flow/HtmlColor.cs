@@ -1,9 +1,9 @@
-using System.Numerics;
+using Kiln;
 
 namespace Bubblesmith.Game.Flow;
 
 /// <summary>
-/// Reads HTML colour text into a float colour (x red, y green, z blue, w alpha, 0 to 1):
+/// Reads HTML colour text into a float colour:
 /// "#RGB", "#RGBA", "#RRGGBB" (alpha 1) and "#RRGGBBAA" in either letter case, and the
 /// common colour names ("red", "navy", …; with or without "#").
 /// </summary>
@@ -21,48 +21,36 @@ public static class HtmlColor
 
     private static readonly Dictionary<string, uint>.AlternateLookup<ReadOnlySpan<char>> s_nameLookup = s_names.GetAlternateLookup<ReadOnlySpan<char>>();
 
-    public static bool TryParse(string? text, out Vector4 color) => TryParse(text.AsSpan(), out color);
+    public static bool TryParse(string? text, out ColorF color) => TryParse(text.AsSpan(), out color);
 
-    public static bool TryParse(ReadOnlySpan<char> text, out Vector4 color)
+    public static bool TryParse(ReadOnlySpan<char> text, out ColorF color)
     {
         var body = text.StartsWith('#') ? text[1..] : text;
         if (text.StartsWith('#') && TryParseHex(body, out color)) return true;
         if (body.Length is > 0 and <= 16 && s_nameLookup.TryGetValue(body, out var rgb))
         {
-            color = new Vector4((rgb >> 16 & 0xFF) / 255f, (rgb >> 8 & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
+            color = new Color32((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb).ToColorF();
             return true;
         }
         color = default;
         return false;
     }
 
-    private static bool TryParseHex(ReadOnlySpan<char> hex, out Vector4 color)
+    private static bool TryParseHex(ReadOnlySpan<char> hex, out ColorF color)
     {
         color = default;
-        int r, g, b, a = 255;
-        switch (hex.Length)
+        if (hex.Length is 6 or 8)
         {
-            case 3 or 4:
-                if (!Nibble(hex[0], out r) || !Nibble(hex[1], out g) || !Nibble(hex[2], out b)) return false;
-                (r, g, b) = (r * 17, g * 17, b * 17);
-                if (hex.Length == 4) { if (!Nibble(hex[3], out a)) return false; a *= 17; }
-                break;
-            case 6 or 8:
-                if (!Byte(hex, 0, out r) || !Byte(hex, 2, out g) || !Byte(hex, 4, out b)) return false;
-                if (hex.Length == 8 && !Byte(hex, 6, out a)) return false;
-                break;
-            default:
-                return false;
+            if (!Color32.TryFromHex(hex, out var full)) return false;
+            color = full.ToColorF();
+            return true;
         }
-        color = new Vector4(r / 255f, g / 255f, b / 255f, a / 255f);
-        return true;
-    }
-
-    private static bool Byte(ReadOnlySpan<char> hex, int at, out int value)
-    {
-        value = 0;
-        if (!Nibble(hex[at], out var high) || !Nibble(hex[at + 1], out var low)) return false;
-        value = high * 16 + low;
+        // The short forms: one digit a channel, doubled ("F80" is "FF8800").
+        if (hex.Length is not (3 or 4)) return false;
+        int a = 15;
+        if (!Nibble(hex[0], out var r) || !Nibble(hex[1], out var g) || !Nibble(hex[2], out var b)) return false;
+        if (hex.Length == 4 && !Nibble(hex[3], out a)) return false;
+        color = new Color32((byte)(r * 17), (byte)(g * 17), (byte)(b * 17), (byte)(a * 17)).ToColorF();
         return true;
     }
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Numerics;
+using Kiln;
 using Kiln.Logging;
 
 namespace Bubblesmith.Game.Flow;
@@ -11,10 +11,8 @@ namespace Bubblesmith.Game.Flow;
 /// </summary>
 public static class MyStringConverter
 {
-    private static readonly Vector4 s_white = Vector4.One;
-
     /// <summary>Each colour as RRGGBB (channels clamped to 0..1, times 255, rounded half to even), joined with "_".</summary>
-    public static string ColorArrayToString(ReadOnlySpan<Vector4> colors)
+    public static string ColorArrayToString(ReadOnlySpan<ColorF> colors)
     {
         if (colors.IsEmpty) return string.Empty;
         var buffer = new char[colors.Length * 7 - 1];
@@ -22,24 +20,24 @@ public static class MyStringConverter
         {
             var at = i * 7;
             if (i > 0) buffer[at - 1] = MySeparaters.Split;
-            WriteHexByte(buffer, at, ToByte(colors[i].X));
-            WriteHexByte(buffer, at + 2, ToByte(colors[i].Y));
-            WriteHexByte(buffer, at + 4, ToByte(colors[i].Z));
+            WriteHexByte(buffer, at, ColorF.ToByte(colors[i].R));
+            WriteHexByte(buffer, at + 2, ColorF.ToByte(colors[i].G));
+            WriteHexByte(buffer, at + 4, ColorF.ToByte(colors[i].B));
         }
         return new string(buffer);
     }
 
-    public static string ColorArrayToString(Vector4[] colors) => ColorArrayToString(colors.AsSpan());
+    public static string ColorArrayToString(ColorF[] colors) => ColorArrayToString(colors.AsSpan());
 
     /// <summary>
     /// One colour per "_"-separated piece, read as "#" + piece (an HTML colour); a piece that
     /// does not parse is opaque white. "" gives one white colour; null gives none.
     /// </summary>
-    public static Vector4[] StringToColorArray(string? value)
+    public static ColorF[] StringToColorArray(string? value)
     {
         if (value is null) return [];
         var span = value.AsSpan();
-        var colors = new Vector4[span.Count(MySeparaters.Split) + 1];
+        var colors = new ColorF[span.Count(MySeparaters.Split) + 1];
         var bad = 0;
         var index = 0;
         foreach (var range in span.Split(MySeparaters.Split))
@@ -47,7 +45,7 @@ public static class MyStringConverter
             var piece = span[range];
             if (!TryParsePiece(piece, out colors[index]))
             {
-                colors[index] = s_white;
+                colors[index] = ColorF.White;
                 bad++;
             }
             index++;
@@ -55,13 +53,6 @@ public static class MyStringConverter
         if (bad > 0 && !(bad == 1 && value.Length == 0))
             Log.Warning($"MyStringConverter: {bad} of {colors.Length} colours in a saved colour list do not parse; they read as white");
         return colors;
-    }
-
-    /// <summary>Float channel to byte: clamped to [0, 1], times 255, rounded half to even (NaN gives 0).</summary>
-    public static byte ToByte(float channel)
-    {
-        if (float.IsNaN(channel)) return 0;
-        return (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f, MidpointRounding.ToEven);
     }
 
     /// <summary>
@@ -86,7 +77,7 @@ public static class MyStringConverter
     public static string IntListToString(IEnumerable<int> values) =>
         string.Join(MySeparaters.Join, values.Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
-    private static bool TryParsePiece(ReadOnlySpan<char> piece, out Vector4 color)
+    private static bool TryParsePiece(ReadOnlySpan<char> piece, out ColorF color)
     {
         // "#" + piece, without building the string: hex forms and names both start after the '#'.
         Span<char> text = stackalloc char[18];

@@ -99,8 +99,7 @@ public sealed partial class SceneManager
 
     private void UnloadNow(Scene scene, bool replaceActive)
     {
-        foreach (var root in scene.Roots.ToArray()) DestroyObject(root);
-        ProcessDestroys();
+        DestroyAllIn(scene);
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (replaceActive && ReferenceEquals(ActiveScene, scene))
@@ -108,6 +107,25 @@ public sealed partial class SceneManager
             ActiveScene = _loaded.Count > 0 ? _loaded[0] : EmptyActiveScene();
         }
         SceneUnloaded?.Invoke(scene);
+    }
+
+    /// <summary>When the context ends: every scene, the keep scene too, is destroyed with its hooks.</summary>
+    internal void Shutdown()
+    {
+        _requests.Clear();
+        _background.Clear();
+        foreach (var scene in _loaded.ToArray()) UnloadNow(scene, replaceActive: false);
+        if (_keepScene is not null) DestroyAllIn(_keepScene);
+    }
+
+    /// <summary>Destroys every root now; objects that destruction hooks make in the same scene go too.</summary>
+    private void DestroyAllIn(Scene scene)
+    {
+        for (int pass = 0; pass < 8 && scene.Roots.Count > 0; pass++)
+        {
+            foreach (var root in scene.Roots.ToArray()) DestroyObject(root);
+            ProcessDestroys();
+        }
     }
 
     /// <summary>With nothing loaded, new objects still need a home until the next load.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
+using Kiln;
+using Kiln.IO;
 using Kiln.Logging;
 using Vantry.Storages;
 
@@ -19,7 +20,7 @@ public static class EncryptedPrefs
 
     private static Enc Cipher => s_enc.Value;
     private static KeyValueStore Mirror => KeyValueStore.Get(MirrorStoreName);
-    private static IPreferenceStore Engine => EnginePreferences.Current;
+    private static PrefsStore Engine => EngineContext.Current.Prefs;
 
     public static void SetEncryptedString(string key, string? value)
     {
@@ -34,7 +35,7 @@ public static class EncryptedPrefs
     public static void SetEncryptedFloat(string key, float value) => SetEncryptedString(key, value.ToString(CultureInfo.InvariantCulture));
     public static void SetEncryptedDouble(string key, double value) => SetEncryptedString(key, value.ToString(CultureInfo.InvariantCulture));
     public static void SetEncryptedBool(string key, bool value) => SetEncryptedString(key, value ? "1" : "0");
-    public static void SetEncryptedObject(string key, object? value) => SetEncryptedString(key, value is null ? null : StorageJson.ToText(value));
+    public static void SetEncryptedObject(string key, object? value) => SetEncryptedString(key, JsonRecords.ToJson(value));
 
     /// <summary>Flushes the engine's preferences to the disk, then saves the mirror store.</summary>
     public static void Save()
@@ -100,9 +101,9 @@ public static class EncryptedPrefs
         if (string.IsNullOrEmpty(text)) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(text, StorageJson.Options);
+            return JsonRecords.FromJson<T>(text);
         }
-        catch (JsonException e)
+        catch (FormatException e)
         {
             Log.Warning($"EncryptedPrefs: the entry {key} is not a readable {typeof(T).Name}: {e.Message}");
             return null;
@@ -203,13 +204,12 @@ public static class EncryptedPrefs
         engine.Save();
     }
 
-    /// <summary>A snapshot of every engine preference entry as stored (for a save backup).</summary>
-    internal static SortedDictionary<string, string> EngineSnapshot()
+    /// <summary>Saves the engine's preferences and copies their file into <paramref name="folder"/> (for a save backup).</summary>
+    internal static void CopyEngineFileTo(string folder)
     {
         var engine = Engine;
-        var snapshot = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        foreach (var name in engine.Keys) snapshot[name] = engine.GetString(name, string.Empty);
-        return snapshot;
+        engine.Save();
+        if (File.Exists(engine.FilePath)) File.Copy(engine.FilePath, Path.Combine(folder, Path.GetFileName(engine.FilePath)));
     }
 
     private static string? Decrypt(string stored, string key, string? defaultValue)

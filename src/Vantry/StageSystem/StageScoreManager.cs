@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using System.Text.Json;
+using Kiln.IO;
 using Kiln.Logging;
 using Vantry.Storages;
 using Vantry.User;
@@ -101,7 +101,7 @@ public sealed class StageScoreManager
         if (record is null) record = new ScoreSet { playCount = 1 };
         else record.playCount++;
         record.isStartStageCalled = true;
-        store.Set(key, StorageJson.ToText(record));
+        store.Set(key, JsonRecords.ToJson(record));
         LastPlayStageID = stageId;
 
         if (!CoorperateWithAnalyticsManager) return;
@@ -139,7 +139,7 @@ public sealed class StageScoreManager
             };
             isBetter = false;
         }
-        store.Set(key, StorageJson.ToText(record));
+        store.Set(key, JsonRecords.ToJson(record));
         _metaDataStore.SetMultiKeysScope(() =>
         {
             LastPlayStageID = stageId;
@@ -190,10 +190,9 @@ public sealed class StageScoreManager
         if (text is null) return null;
         try
         {
-            return JsonSerializer.Deserialize<ScoreSet>(text, StorageJson.Options)
-                ?? throw new JsonException("The record is null.");
+            return JsonRecords.FromJson<ScoreSet>(text) ?? throw new FormatException("the record is null");
         }
-        catch (JsonException e)
+        catch (FormatException e)
         {
             Log.Warning($"StageScoreManager: the record of stage {key} in {store.Name} is unreadable; it starts again: {e.Message}");
             return null;

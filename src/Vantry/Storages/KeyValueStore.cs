@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using Kiln.IO;
 using Kiln.Logging;
 
 namespace Vantry.Storages;
@@ -15,7 +17,7 @@ namespace Vantry.Storages;
 public sealed class KeyValueStore : IStorageRecord
 {
     private static readonly ContextLocal<KeyValueStoreRepository> s_repo = new(_ => new KeyValueStoreRepository(ObjectStorage.Default));
-    private static readonly JsonWriterOptions s_writerOptions = new() { Encoder = StorageJson.Options.Encoder, SkipValidation = true };
+    private static readonly JsonWriterOptions s_writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, SkipValidation = true };
 
     // The serialised form: rebuilt from the map before a save, read into the map after a load.
     private List<string> _keys = [];
@@ -80,7 +82,7 @@ public sealed class KeyValueStore : IStorageRecord
 
     /// <summary>
     /// Stores the value's text: primitive numbers and booleans as invariant text ("True",
-    /// "42"), strings as they are (null as the empty string), anything else as its JSON.
+    /// "42"), strings as they are, records as their JSON (<see cref="JsonRecords"/>); null as the empty string.
     /// </summary>
     public void Set<T>(string key, T value)
     {
@@ -149,10 +151,10 @@ public sealed class KeyValueStore : IStorageRecord
 
     private static string ToText<T>(T value)
     {
-        if (value is null) return typeof(T) == typeof(string) ? string.Empty : "null";
+        if (value is null) return string.Empty;
         if (value is string text) return text;
         if (typeof(T).IsPrimitive) return Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty;
-        return JsonSerializer.Serialize(value, StorageJson.Options);
+        return JsonRecords.ToJson(value);
     }
 
     private void OnBeforeSerialize()
@@ -172,20 +174,21 @@ public sealed class KeyValueStore : IStorageRecord
         for (var i = 0; i < _keys.Count; i++) _keyValues[_keys[i]] = _values[i];
     }
 
-    byte[] IStorageRecord.ToJsonUtf8()
+    int IStorageRecord.EstimateJsonBytes()
+    {
+        long size = 32;
+        foreach (var (key, value) in _keyValues) size += key.Length + value.Length + 6;
+        return (int)Math.Min(size + size / 8, Array.MaxLength);
+    }
+
+    void IStorageRecord.WriteJson(IBufferWriter<byte> output)
     {
         OnBeforeSerialize();
-        long size = 32;
-        for (var i = 0; i < _keys.Count; i++) size += _keys[i].Length + _values[i].Length + 6;
-        var buffer = new ArrayBufferWriter<byte>((int)Math.Min(size + size / 8, Array.MaxLength));
-        using (var writer = new Utf8JsonWriter(buffer, s_writerOptions))
-        {
-            writer.WriteStartObject();
-            WriteArray(writer, "keys"u8, _keys);
-            WriteArray(writer, "values"u8, _values);
-            writer.WriteEndObject();
-        }
-        return buffer.WrittenSpan.ToArray();
+        using var writer = new Utf8JsonWriter(output, s_writerOptions);
+        writer.WriteStartObject();
+        WriteArray(writer, "keys"u8, _keys);
+        WriteArray(writer, "values"u8, _values);
+        writer.WriteEndObject();
     }
 
     private static void WriteArray(Utf8JsonWriter writer, ReadOnlySpan<byte> name, List<string> items)

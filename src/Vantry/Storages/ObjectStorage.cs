@@ -1,12 +1,13 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Kiln.IO;
 using Kiln.Logging;
 
 namespace Vantry.Storages;
 
 /// <summary>
-/// Writes objects as JSON files, encrypted, in one folder under a base directory, and reads
+/// Writes objects as JSON files (<see cref="JsonRecords"/>: public and marked fields), encrypted, in one folder under a base directory, and reads
 /// them back into existing objects. <see cref="Default"/> is the folder "ObjectStorage" under
 /// the engine's persistent data directory, made on first use for each engine context.
 /// Main thread only.
@@ -16,6 +17,8 @@ public sealed class ObjectStorage
     public const string DefaultDirectory = "ObjectStorage";
 
     private static readonly ContextLocal<ObjectStorage> s_default = new(_ => new ObjectStorage(DefaultDirectory, null));
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Enc _enc;
     private readonly string _dir;
@@ -71,10 +74,11 @@ public sealed class ObjectStorage
     {
         ArgumentNullException.ThrowIfNull(obj);
         var path = GetPath(key);
-        var json = obj is IStorageRecord record ? record.ToJsonUtf8() : StorageJson.ToUtf8(obj);
+        using var json = ToJson(obj);
+        using var encrypted = EncryptData ? _enc.EncryptToBase64Utf8(json.WrittenSpan) : null;
         try
         {
-            AtomicFile.Write(path, EncryptData ? _enc.EncryptToBase64Utf8(json) : json);
+            AtomicFile.Write(path, (encrypted ?? json).WrittenSpan);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -101,9 +105,10 @@ public sealed class ObjectStorage
         try
         {
             var bytes = File.ReadAllBytes(path);
-            var json = EncryptData ? _enc.DecryptFromBase64Utf8(bytes) : bytes;
+            using var decrypted = EncryptData ? _enc.DecryptFromBase64Utf8(bytes) : null;
+            var json = decrypted is null ? bytes : decrypted.WrittenSpan;
             if (obj is IStorageRecord record) record.FillFromJsonUtf8(json);
-            else StorageJson.Populate(obj, json);
+            else FillRecord(obj, json);
             return true;
         }
         catch (Exception e) when (IsUnreadable(e))
@@ -151,6 +156,28 @@ public sealed class ObjectStorage
 
     /// <summary>Forgets that the folder was made, for when it was moved away (a save import or reset).</summary>
     internal void ForgetDirectory() => _isInitDir = false;
+
+    // Reads into a fresh record first, so a file that fails halfway changes nothing.
+    private static PooledBuffer ToJson(object obj)
+    {
+        if (obj is IStorageRecord record)
+        {
+            var buffer = new PooledBuffer(record.EstimateJsonBytes());
+            record.WriteJson(buffer);
+            return buffer;
+        }
+        var text = JsonRecords.ToJson(obj);
+        var json = new PooledBuffer(Encoding.UTF8.GetMaxByteCount(text.Length));
+        json.Advance(Encoding.UTF8.GetBytes(text, json.GetSpan(Encoding.UTF8.GetMaxByteCount(text.Length))));
+        return json;
+    }
+
+    private static void FillRecord(object obj, ReadOnlySpan<byte> json)
+    {
+        var text = StrictUtf8.GetString(json);
+        JsonRecords.FromJson(text, obj.GetType());
+        JsonRecords.FromJsonOverwrite(text, obj);
+    }
 
     private static void KeepCopyOfUnreadable(string path)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Kiln;
 using Kiln.Logging;
 using Vantry.IOUtility;
@@ -15,7 +14,6 @@ namespace Vantry.Storages;
 public static class SaveArchive
 {
     public const string BackupsDirectory = "backups";
-    public const string EnginePrefsBackupFile = "engine-prefs.json";
 
     /// <summary>The save as plain text.</summary>
     public static SaveSnapshot Export()
@@ -63,7 +61,7 @@ public static class SaveArchive
         var dataPath = EngineContext.Current.DataPath;
         var storage = KeyValueStore.Repo.Storage;
         var backup = NewBackupDirectory(dataPath);
-        AtomicFile.Write(Path.Combine(backup, EnginePrefsBackupFile), JsonSerializer.SerializeToUtf8Bytes(EncryptedPrefs.EngineSnapshot(), StorageJson.Options));
+        EncryptedPrefs.CopyEngineFileTo(backup);
         var stores = storage.DirectoryPath;
         if (Directory.Exists(stores)) Directory.Move(stores, Path.Combine(backup, Path.GetFileName(stores)));
         storage.ForgetDirectory();

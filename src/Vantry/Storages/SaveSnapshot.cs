@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Vantry.IOUtility;
 
@@ -13,7 +14,7 @@ public sealed class SaveSnapshot
     /// <summary>Save files larger than this are refused on import (a real save is a few megabytes).</summary>
     public const long MaxFileBytes = 512L * 1024 * 1024;
 
-    private static readonly JsonWriterOptions s_writerOptions = new() { Indented = true, Encoder = StorageJson.Options.Encoder };
+    private static readonly JsonWriterOptions s_writerOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public SortedDictionary<string, Dictionary<string, string>> Stores { get; } = new(StringComparer.Ordinal);
 

@@ -167,6 +167,21 @@ public sealed class LifecycleTests
         Assert.Equal(["o.Created", "o.Enabled", "o.Disabled"], journal);
     }
 
+    [Fact]
+    public void EndingTheHostDestroysEveryObjectWithItsHooks()
+    {
+        var journal = new List<string>();
+        using (var host = new HeadlessHost())
+        {
+            new SceneObject("a").AddRecorder(journal, "a");
+            var kept = new SceneObject("k");
+            kept.AddRecorder(journal, "k");
+            host.Context.Scenes.KeepAcrossScenes(kept);
+            journal.Clear();
+        }
+        Assert.Equal(["a.Disabled", "a.Destroyed", "k.Disabled", "k.Destroyed"], journal);
+    }
+
     private sealed class OnUpdateAction : Component
     {
         public Action? Action;

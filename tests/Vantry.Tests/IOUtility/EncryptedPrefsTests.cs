@@ -1,3 +1,4 @@
+using Kiln.IO;
 using Vantry.IOUtility;
 using Vantry.Storages;
 using Vantry.Tests.TestSupport;
@@ -21,7 +22,7 @@ public sealed class EncryptedPrefsTests : IDisposable
         var name = cipher.EncryptString("CurrentDay");
         Assert.Equal("wnIjOS++NAg5v/AhEicXqw==", name);
         Assert.Equal("3", cipher.DecryptString(Mirror.GetString(name, "")));
-        Assert.Equal("3", cipher.DecryptString(EnginePreferences.Current.GetString(name, "")));
+        Assert.Equal("3", cipher.DecryptString(Prefs.GetString(name, "")));
         Assert.DoesNotContain("CurrentDay", File.ReadAllText(_sandbox.StoreFile(EncryptedPrefs.MirrorStoreName)));
     }
 
@@ -62,7 +63,7 @@ public sealed class EncryptedPrefsTests : IDisposable
         EncryptedPrefs.SetEncryptedString("", "value");
 
         Assert.Equal(0, Mirror.Count);
-        Assert.Empty(EnginePreferences.Current.Keys);
+        Assert.Empty(Kiln.EngineContext.Current.Prefs.Keys);
     }
 
     [Fact]
@@ -86,7 +87,7 @@ public sealed class EncryptedPrefsTests : IDisposable
     public void AnEntryOnlyInTheEnginePreferencesIsCopiedIntoTheMirror()
     {
         var cipher = StorageSandbox.PrefsCipher();
-        EnginePreferences.Current.SetString(cipher.EncryptString("VibIndex"), cipher.EncryptString("2"));
+        Prefs.SetString(cipher.EncryptString("VibIndex"), cipher.EncryptString("2"));
 
         Assert.Equal(2, EncryptedPrefs.LoadEncryptedInt("VibIndex", 1));
 
@@ -97,7 +98,7 @@ public sealed class EncryptedPrefsTests : IDisposable
     [Fact]
     public void AValueUnderThePlainNameOfAnOlderVersionIsReturnedUnchanged()
     {
-        EnginePreferences.Current.SetString("ClaimedDay", "4");
+        Prefs.SetString("ClaimedDay", "4");
 
         Assert.Equal(4, EncryptedPrefs.LoadEncryptedInt("ClaimedDay", 0));
     }
@@ -143,7 +144,7 @@ public sealed class EncryptedPrefsTests : IDisposable
 
         EncryptedPrefs.DeleteAll();
         Assert.False(EncryptedPrefs.HasEncryptedKey("b"));
-        Assert.Empty(EnginePreferences.Current.Keys);
+        Assert.Empty(Kiln.EngineContext.Current.Prefs.Keys);
         Assert.False(File.Exists(_sandbox.StoreFile(EncryptedPrefs.MirrorStoreName)));
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Kiln.IO;
 using Vantry.IOUtility;
 using Vantry.Storages;
 using Vantry.Tests.TestSupport;
@@ -18,7 +19,7 @@ public sealed class SaveArchiveTests : IDisposable
         KeyValueStore.Get("Toy1").Set("Body/Part", "FF0000");
         EncryptedPrefs.SetEncryptedInt("CurrentDay", 2);
         EncryptedPrefs.SetEncryptedString("Empty", "");
-        EnginePreferences.Current.SetString("LangSettingByUser", "3");
+        Prefs.SetString("LangSettingByUser", "3");
 
         var snapshot = SaveArchive.Export();
 
@@ -32,18 +33,18 @@ public sealed class SaveArchiveTests : IDisposable
     {
         KeyValueStore.Get("Old").Set("k", "v");
         EncryptedPrefs.SaveEncryptedInt("CurrentDay", 5);
-        EnginePreferences.Current.SetString("LangSettingByUser", "3");
-        EnginePreferences.Current.Save();
+        Prefs.SetString("LangSettingByUser", "3");
+        Prefs.Save();
         var snapshot = SaveSnapshot.Read(new MemoryStream(
             """{"stores":{"ToyList":{"ToyList":"4"},"Empty":{}},"prefs":{"ClaimedDay":"1"}}"""u8.ToArray()));
 
         var backup = SaveArchive.Import(snapshot);
 
         Assert.True(File.Exists(Path.Combine(backup, ObjectStorage.DefaultDirectory, "Old")));
-        Assert.Contains("LangSettingByUser", File.ReadAllText(Path.Combine(backup, SaveArchive.EnginePrefsBackupFile)));
+        Assert.Contains("LangSettingByUser", File.ReadAllText(Path.Combine(backup, PrefsStore.FileName)));
         Assert.False(KeyValueStore.Get("Old").HasKey("k"));
         Assert.Equal(0, EncryptedPrefs.LoadEncryptedInt("CurrentDay", 0));
-        Assert.Equal("3", EnginePreferences.Current.GetString("LangSettingByUser", ""));
+        Assert.Equal("3", Prefs.GetString("LangSettingByUser", ""));
 
         _sandbox.Restart();
         var exported = SaveArchive.Export();

@@ -1,7 +1,0 @@
-namespace Bubblesmith.Tests;
-
-public sealed class ProjectBuildsTests
-{
-    [Fact]
-    public void AssemblyLoads() => Assert.NotNull(typeof(ProjectBuildsTests).Assembly);
-}
