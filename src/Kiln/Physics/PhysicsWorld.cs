@@ -100,7 +100,13 @@ public sealed class PhysicsWorld : IFrameSystem
 
     internal void Add(Collider collider) => Register(_colliders, collider, collider.RegistrySlot, s => collider.RegistrySlot = s);
 
-    internal void Remove(Collider collider) => Unregister(_colliders, collider, collider.RegistrySlot, (c, s) => c.RegistrySlot = s);
+    internal void Remove(Collider collider)
+    {
+        Unregister(_colliders, collider, collider.RegistrySlot, (c, s) => c.RegistrySlot = s);
+        // Whatever rested on it must be free to fall.
+        if (!collider.IsTrigger)
+            foreach (var body in _bodies) body.WakeUp();
+    }
 
     internal void Add(RigidBody body) => Register(_bodies, body, body.RegistrySlot, s => body.RegistrySlot = s);
 
