@@ -28,8 +28,9 @@ public sealed class DrawingTests
         new SceneObject("backdrop", bottom.SceneObject).AddComponent<Image>().Color = Red(4);
         ui.Step();
 
+        // The canvases draw as the context's screen overlay, as the desktop window draws them.
         var renderer = new RecordingRenderer();
-        CanvasRenderer.Draw(ui.Host.Context, renderer);
+        RenderRegistry.For(ui.Host.Context).DrawOverlays(renderer);
         Assert.Equal(["FillRect 4", "FillRect 1", "FillRect 2", "FillRect 3", "FillRect 5"], renderer.Calls);
     }
 
