@@ -113,7 +113,7 @@ public sealed class Mesh
     public ReadOnlySpan<int> IndexSpan => _indices;
 
     /// <summary>
-    /// Replaces the positions. A new vertex count resizes normals, texture coordinates and
+    /// Replaces the positions and recomputes <see cref="Bounds"/>. A new vertex count resizes normals, texture coordinates and
     /// colours (new colours white) and fails when the current indices would point past the end:
     /// call <see cref="Clear"/> or <see cref="SetGeometry"/> to rebuild a mesh.
     /// </summary>
@@ -125,6 +125,7 @@ public sealed class Mesh
         {
             vertices.CopyTo(_vertices);
             GeometryVersion++;
+            RecalculateBounds();
             return;
         }
         foreach (var index in _indices)
@@ -137,6 +138,7 @@ public sealed class Mesh
         Resize(ref _uv, vertices.Length, default);
         Resize(ref _colors, vertices.Length, Color32.White);
         if (_floatColors is not null) Resize(ref _floatColors, vertices.Length, ColorF.White);
+        RecalculateBounds();
         GeometryVersion++;
         ColorVersion++;
         TopologyVersion++;

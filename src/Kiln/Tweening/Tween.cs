@@ -1,3 +1,5 @@
+using Kiln.Scenes;
+
 namespace Kiln.Tweening;
 
 /// <summary>
@@ -12,7 +14,7 @@ namespace Kiln.Tweening;
 /// step OnStepComplete for every cycle it finished, then OnUpdate; at the end
 /// OnStepComplete and OnComplete. OnKill runs once when the tween ends, completed or
 /// killed. Callbacks run on the main thread
-/// inside the manager's step; exceptions from them are not caught.
+/// inside the manager's step; one that throws is logged and its tween killed.
 /// </summary>
 public abstract partial class Tween
 {
@@ -53,6 +55,12 @@ public abstract partial class Tween
 
     /// <summary>What the tween changes, for <see cref="TweenManager.Kill(object, bool)"/>; may be null.</summary>
     public object? Target { get; internal set; }
+
+    /// <summary>
+    /// The scene object or component the tween lives with: once that is destroyed the
+    /// tween is killed (without completing) before it touches it again. Null: lives until it ends.
+    /// </summary>
+    public object? Link { get; internal set; }
 
     /// <summary>The sequence this tween was placed in, if any.</summary>
     public Sequence? Parent => _parent;
@@ -177,8 +185,16 @@ public abstract partial class Tween
     /// <summary>Called by the manager once per frame.</summary>
     internal void Step()
     {
-        if (_ended || _paused) return;
+        if (_ended || _paused || KillIfLinkGone()) return;
         Goto(Now(_ignoreTimeScale) - _anchor);
+    }
+
+    /// <summary>Kills the tween when what it lives with has been destroyed; true when it did.</summary>
+    internal bool KillIfLinkGone()
+    {
+        if (Link is not (SceneObject { IsDestroyed: true } or Component { IsDestroyed: true })) return false;
+        Kill();
+        return true;
     }
 
     internal bool HasEnded => _ended;

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Kiln.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kiln.Raylib;
+
+/// <summary>
+/// Draws a <see cref="RenderFrame"/>: the background gradient, then the opaque meshes, then
+/// the translucent ones back to front, all with the toy-box shader. Runs on the main thread
+/// inside a drawing or texture-mode scope; owns the shader and the graphics-card copies of
+/// meshes and textures, so it must be disposed before the window closes.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly List<(RenderItem Item, float Depth)> _opaque = [];
+    private readonly List<(RenderItem Item, float Depth)> _translucent = [];
+    private readonly Vector4[] _planes = new Vector4[6];
+
+    public SceneRenderer()
+    {
+        _shader = new LitShader();
+        if (!_shader.IsValid) throw new InvalidOperationException("The toy-box shader did not compile; see the graphics library's log above.");
+        Textures = new GpuTextureCache();
+    }
+
+    internal GpuTextureCache Textures { get; }
+
+    /// <summary>Meshes drawn in the last frame (after culling).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    public long ColorUploads => _meshes.ColorUploads;
+
+    public long FullUploads => _meshes.FullUploads;
+
+    public static void DrawBackground(RenderEnvironment environment, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        DrawRectangleGradientV(0, 0, width, height, environment.BackgroundTop.ToRaylib(), environment.BackgroundBottom.ToRaylib());
+    }
+
+    /// <summary>Draws the frame's meshes into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(RenderFrame frame, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        DrawCalls = 0;
+        Triangles = 0;
+        if (frame.Camera is not { } camera || frame.Items.Count == 0 || width <= 0 || height <= 0) return;
+        var light = frame.Light ?? new LightState(Vector3.Normalize(new Vector3(0f, -1f, 0f)), ColorF.Black, 0f);
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height);
+        ExtractPlanes(viewProjection);
+        Sort(frame, camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(_shader.Shader.Id);
+        Rlgl.SetUniformMatrix(_shader.ViewProjection, viewProjection);
+        _shader.SetVector3(_shader.LightDirection, Vector3.Normalize(light.Direction));
+        _shader.SetVector3(_shader.LightColor, light.Color.ToVector3() * light.Intensity);
+        _shader.SetVector3(_shader.AmbientSky, frame.Environment.AmbientSky.ToVector3());
+        _shader.SetVector3(_shader.AmbientGround, frame.Environment.AmbientGround.ToVector3());
+        _shader.SetVector3(_shader.ViewPosition, camera.Position);
+        _shader.SetInt(_shader.Texture, 0);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // The camera shows +x on the right while looking along +z, which mirrors the picture:
+        // the fronts of triangles reach the screen clockwise, what OpenGL calls back faces.
+        Rlgl.SetCullFace(0);
+        try
+        {
+            foreach (var (item, _) in _opaque) DrawItem(item);
+            Rlgl.DisableDepthMask();
+            foreach (var (item, _) in _translucent) DrawItem(item);
+        }
+        finally
+        {
+            Rlgl.EnableDepthMask();
+            Rlgl.SetCullFace(1);
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableTexture();
+            Rlgl.DisableShader();
+        }
+    }
+
+    /// <summary>Ends the frame for the caches (releases copies that have not been drawn for a while).</summary>
+    public void EndFrame()
+    {
+        _meshes.EndFrame();
+        Textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Textures.Dispose();
+        _shader.Dispose();
+    }
+
+    private void Sort(RenderFrame frame, CameraView camera)
+    {
+        _opaque.Clear();
+        _translucent.Clear();
+        var forward = camera.Forward;
+        foreach (var item in frame.Items)
+        {
+            var bounds = item.Mesh.Bounds.Transformed(item.World);
+            if (!IsVisible(bounds)) continue;
+            var depth = Vector3.Dot(bounds.Center - camera.Position, forward);
+            if (item.Material.IsTranslucent) _translucent.Add((item, depth));
+            else _opaque.Add((item, depth));
+        }
+        // Opaque: by sorting order, then front to back (fewer hidden pixels shaded). Translucent: back to front.
+        _opaque.Sort(static (a, b) => a.Item.SortingOrder != b.Item.SortingOrder ? a.Item.SortingOrder.CompareTo(b.Item.SortingOrder) : a.Depth.CompareTo(b.Depth));
+        _translucent.Sort(static (a, b) => a.Item.SortingOrder != b.Item.SortingOrder ? a.Item.SortingOrder.CompareTo(b.Item.SortingOrder) : b.Depth.CompareTo(a.Depth));
+    }
+
+    private void DrawItem(RenderItem item)
+    {
+        if (!_meshes.TryGet(item.Mesh, out var gpu)) return;
+        var material = item.Material;
+        var normal = Matrix4x4.Invert(item.World, out var inverse) ? Matrix4x4.Transpose(inverse) : item.World;
+        Rlgl.EnableShader(_shader.Shader.Id);
+        Rlgl.SetUniformMatrix(_shader.Model, item.World);
+        Rlgl.SetUniformMatrix(_shader.Normal, normal);
+        var c = material.Color;
+        _shader.SetVector4(_shader.Color, new Vector4(c.R, c.G, c.B, c.A));
+        _shader.SetFloat(_shader.Glossiness, material.Glossiness);
+        _shader.SetInt(_shader.Unlit, material.IsUnlit ? 1 : 0);
+        Rlgl.ActiveTextureSlot(0);
+        if (material.Texture is { } texture)
+        {
+            Rlgl.EnableTexture(Textures.Get(texture).Id);
+            _shader.SetInt(_shader.Textured, 1);
+        }
+        else
+        {
+            Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+            _shader.SetInt(_shader.Textured, 0);
+        }
+        if (!Rlgl.EnableVertexArray(gpu.VaoId)) return;
+        NativeRlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+        DrawCalls++;
+        Triangles += gpu.TriangleCount;
+    }
+
+    // Frustum planes from the combined matrix (row-vector form: clip = p * M).
+    private void ExtractPlanes(Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = c4 + c1;
+        _planes[1] = c4 - c1;
+        _planes[2] = c4 + c2;
+        _planes[3] = c4 - c2;
+        _planes[4] = c4 + c3;
+        _planes[5] = c4 - c3;
+        for (var i = 0; i < 6; i++)
+        {
+            var length = new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
+            if (length > 0f) _planes[i] /= length;
+        }
+    }
+
+    private bool IsVisible(Bounds bounds)
+    {
+        var radius = bounds.Extents.Length();
+        foreach (var plane in _planes)
+        {
+            if (plane.X * bounds.Center.X + plane.Y * bounds.Center.Y + plane.Z * bounds.Center.Z + plane.W < -radius) return false;
+        }
+        return true;
+    }
+}
