@@ -9,7 +9,7 @@ namespace Bubblesmith.Game.Flow;
 /// flow copies them into the scene. The content registers a builder per id at start-up; a
 /// template is built on first use under an inactive holder kept across scene loads, so it
 /// is built once per run and every level copies the same one. One registry per engine
-/// context. An id nobody registered is logged once and answered with the fallback template.
+/// context. An id nobody registered is logged once and answered with its fallback's template.
 /// </summary>
 public sealed class SceneTemplates
 {
@@ -21,8 +21,8 @@ public sealed class SceneTemplates
     /// <summary>The registry of the running engine context.</summary>
     public static SceneTemplates Current => EngineContext.Current.GetStatic<SceneTemplates>();
 
-    /// <summary>The id whose template stands in for an id nobody registered.</summary>
-    public string? FallbackId { get; set; }
+    /// <summary>The id whose template stands in for an id nobody registered (for example the same kind of object of a simpler mold).</summary>
+    public Func<string?, string?>? Fallback { get; set; }
 
     /// <summary>Ids with a builder, in no particular order.</summary>
     public IEnumerable<string> Ids => _builders.Keys;
@@ -42,17 +42,19 @@ public sealed class SceneTemplates
 
     public bool IsRegistered(string? id) => id is not null && _builders.ContainsKey(id);
 
-    /// <summary>The template of <paramref name="id"/>, else the fallback template (logged once per id), else null.</summary>
+    /// <summary>The template of <paramref name="id"/>, else its fallback's template (logged once per id), else null.</summary>
     public SceneObject? Get(string? id)
     {
         if (id is not null && TryBuild(id, out var template)) return template;
+        var fallbackId = Fallback?.Invoke(id);
+        bool hasFallback = fallbackId is not null && IsRegistered(fallbackId);
         if (_reported.Add(id ?? ""))
         {
-            Log.Error(FallbackId is not null && IsRegistered(FallbackId)
-                ? $"SceneTemplates: no template '{id}'; using '{FallbackId}'."
+            Log.Error(hasFallback
+                ? $"SceneTemplates: no template '{id}'; using '{fallbackId}'."
                 : $"SceneTemplates: no template '{id}' and no fallback; nothing is created.");
         }
-        return FallbackId is not null && TryBuild(FallbackId, out var fallback) ? fallback : null;
+        return hasFallback && TryBuild(fallbackId!, out var fallback) ? fallback : null;
     }
 
     /// <summary>A copy of the template of <paramref name="id"/> (or of the fallback) under <paramref name="parent"/>, active; null when there is neither.</summary>
