@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Game.Flow;
 using Kiln.Scenes;
-using Kiln.UI;
 using Vantry.IOUtility;
 
 namespace Bubblesmith.Game.Making;
@@ -11,7 +10,7 @@ namespace Bubblesmith.Game.Making;
 /// by the thumbnail of its latest item, darkened while not selected, with a "new" badge while
 /// it holds something the player has not looked at. A component of the screen's tab bar.
 /// </summary>
-public sealed class SelectStripScrollTab : Component, IPointerClickHandler
+public sealed class SelectStripScrollTab : Component
 {
     /// <summary>Overlay shown while the tab is not selected.</summary>
     public SceneObject? dark;
@@ -69,8 +68,6 @@ public sealed class SelectStripScrollTab : Component, IPointerClickHandler
         panel.selectStripScrollBG?.OnChangeTab(idx);
         panel.StartButtonsSequences();
     }
-
-    public void OnPointerClick(PointerEventData eventData) => OnTapTab();
 
     private static bool HasNew(int tab) => EncryptedPrefs.LoadEncryptedBool(GetHasNewKey(tab), MyEncryptedPrefsKeys.StripTabHasNewDefault);
 }
