@@ -7,7 +7,7 @@ using Kiln.UI;
 
 namespace Bubblesmith.Content.Scenes;
 
-// The debug menu of development builds: a "DEBUG" switch at the left edge and, drawn invisible
+// The debug menu of development builds: a "DEBUG" switch at the right edge and, drawn invisible
 // until it is switched on, the debug buttons.
 public static partial class GameSceneBuilder
 {
@@ -65,12 +65,12 @@ public static partial class GameSceneBuilder
 
     private static PushButtonParts DebugButton(SceneObject parent, string name, string label, int row, int column, int columns, ColorF color)
     {
-        const float width = 360f;
+        const float width = 300f;
         const float gap = 10f;
         float cell = (width - gap * (columns - 1)) / columns;
-        var size = new Vector2(columns == 2 && column == 1 && name == "Spawn" ? cell : cell, 96f);
-        var position = new Vector2(24f + column * (cell + gap), 520f - row * 112f);
-        var parts = UiKit.PushButton(parent, name, label, new Vector2(0f, 0.5f), size, position, color, 44f);
+        var size = new Vector2(cell, 92f);
+        var position = new Vector2(-24f - (columns - 1 - column) * (cell + gap), 700f - row * 106f);
+        var parts = UiKit.PushButton(parent, name, label, new Vector2(1f, 0.5f), size, position, color, 42f, shadow: false);
         parts.Button.PressedScale = 0.95f;
         return parts;
     }

@@ -71,16 +71,16 @@ public static partial class GameSceneBuilder
         var title = UiKit.Rect(rect.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(1000f, 420f), new Vector2(0f, -520f));
         UiKit.Label(title.SceneObject, "Text", "Bubble\nsmith", 180f, UiKit.Pink, outline: 12f).LineSpacing = 0.95f;
 
-        var start = UiKit.PushButton(rect.SceneObject, "StartButton", "START", new Vector2(0.5f, 0f), new Vector2(660f, 240f), new Vector2(0f, 420f), UiKit.Green, 110f);
+        var start = UiKit.PushButton(rect.SceneObject, "StartButton", "START", new Vector2(0.5f, 0f), new Vector2(660f, 240f), new Vector2(0f, 330f), UiKit.Green, 110f);
         panel.startButton = PushButtonOf<StartButton>(start);
         start.Button.OnClick += panel.OnTapStartButton;
 
-        var reward = UiKit.PushButton(rect.SceneObject, "RewardStartButton", "START", new Vector2(0.5f, 0f), new Vector2(660f, 240f), new Vector2(0f, 420f), UiKit.Purple, 110f);
+        var reward = UiKit.PushButton(rect.SceneObject, "RewardStartButton", "START", new Vector2(0.5f, 0f), new Vector2(660f, 240f), new Vector2(0f, 330f), UiKit.Purple, 110f);
         MovieBadge(reward.Face.SceneObject);
         panel.rewardStartButton = PushButtonOf<StartButton>(reward);
         reward.Button.OnClick += panel.OnTapRewardStartButton;
 
-        var noThanks = UiKit.Rect(rect.SceneObject, "NoThanks", new Vector2(0.5f, 0f), new Vector2(520f, 120f), new Vector2(0f, 230f));
+        var noThanks = UiKit.Rect(rect.SceneObject, "NoThanks", new Vector2(0.5f, 0f), new Vector2(520f, 120f), new Vector2(0f, 160f));
         UiKit.Fill(noThanks, ColorF.Clear);
         UiKit.Label(noThanks.SceneObject, "Text", "No, thanks", 56f, ColorF.White, outline: 6f);
         noThanks.SceneObject.AddComponent<Button>().OnClick += panel.OnTapNoThanks;

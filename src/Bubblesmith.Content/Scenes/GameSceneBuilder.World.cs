@@ -30,7 +30,7 @@ public static partial class GameSceneBuilder
         var table = new SceneObject("Table", world);
         table.Transform.LocalPosition = new Vector3(0f, -0.24f - 0.3f, 1f);
         table.AddComponent<MeshHolder>().SharedMesh = s_worldMeshes.Value.Table;
-        table.AddComponent<MeshRenderer>().SharedMaterial = new Material(ColorF.FromHex("F6DDBE"), "Table") { Glossiness = 0.2f };
+        table.AddComponent<MeshRenderer>().SharedMaterial = new Material(ColorF.FromHex("F3C9A1"), "Table") { Glossiness = 0.25f };
         table.AddComponent<BoxCollider>().Size = new Vector3(14f, 0.6f, 11f);
 
         var parts = new WorldParts(
@@ -46,9 +46,9 @@ public static partial class GameSceneBuilder
 
         var cameras = new SceneObject(nameof(CameraManager), services).AddComponent<CameraManager>();
         var views = new SceneObject("Cameras", world);
-        cameras.mainCamera = ViewCamera(views, "MainCamera", new Vector3(0f, 7.4f, -5.8f), new Vector3(0f, 0f, -0.3f), 40f, enabled: true);
-        cameras.makingCamera = ViewCamera(views, "MakingCamera", new Vector3(0f, 7.4f, -5.8f), new Vector3(0f, 0f, -0.3f), 40f);
-        cameras.poppingCamera = ViewCamera(views, "PoppingCamera", new Vector3(0f, 8.6f, -2.6f), new Vector3(0f, 0f, -0.1f), 38f);
+        cameras.mainCamera = ViewCamera(views, "MainCamera", new Vector3(0f, 14.5f, -10.6f), new Vector3(0f, 0f, 0.7f), 36f, enabled: true);
+        cameras.makingCamera = ViewCamera(views, "MakingCamera", new Vector3(0f, 14.5f, -10.6f), new Vector3(0f, 0f, 0.7f), 36f);
+        cameras.poppingCamera = ViewCamera(views, "PoppingCamera", new Vector3(0f, 14f, -4.5f), new Vector3(0f, 0f, 0.2f), 30f);
         cameras.tableCamera = ViewCamera(views, "TableCamera", new Vector3(0f, 4.2f, -10f), new Vector3(0f, 1.2f, 2f), 45f);
         cameras.tradingCamera = ViewCamera(views, "TradingCamera", new Vector3(4.5f, 5.5f, -6.5f), new Vector3(0f, 0.5f, 0.5f), 42f);
         cameras.newMoldCamera = ViewCamera(views, "NewMoldCamera", new Vector3(-40f, 3f, -6f), new Vector3(-40f, 0.5f, 0f), 40f, depth: 1f);
