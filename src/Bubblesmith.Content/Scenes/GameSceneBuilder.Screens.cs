@@ -91,7 +91,8 @@ public static partial class GameSceneBuilder
     {
         var rect = UiKit.Stretch(canvas, nameof(FadePanel));
         var panel = rect.SceneObject.AddComponent<FadePanel>();
-        panel.image = UiKit.Fill(rect, ColorF.FromHex("F6EEFF"), catchesTaps: false);
+        // Clear until the scene's start fades it in; a creative build never fades, so it stays clear there.
+        panel.image = UiKit.Fill(rect, ColorF.FromHex("F6EEFF").WithAlpha(0f), catchesTaps: false);
     }
 
     /// <summary>A bobbing, fading button component on a push button made by the kit.</summary>

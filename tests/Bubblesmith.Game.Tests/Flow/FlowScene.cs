@@ -123,7 +123,9 @@ internal sealed class FlowScene : IDisposable
         BuildStartPanel(canvas);
         BuildMenuPanel(canvas);
         var fade = new SceneObject(nameof(FadePanel), canvas);
-        fade.AddComponent<FadePanel>().image = fade.AddComponent<Image>();
+        var fadeImage = fade.AddComponent<Image>();
+        fadeImage.Alpha = 0f;
+        fade.AddComponent<FadePanel>().image = fadeImage;
         Extra?.Invoke(scene);
 
         var level = new SceneObject(nameof(LevelManager), services).AddComponent<LevelManager>();
@@ -175,6 +177,7 @@ internal sealed class FlowScene : IDisposable
     private static void BuildMenuPanel(SceneObject canvas)
     {
         var obj = new SceneObject(nameof(MenuPanel), canvas);
+        obj.AddComponent<RectTransform>().Stretch();
         var panel = obj.AddComponent<MenuPanel>();
         panel.menuButton = Button<MenuButton>(obj, "MenuButton");
         panel.deleteButton = Button<MenuButton>(obj, "DeleteButton");
@@ -194,6 +197,7 @@ internal sealed class FlowScene : IDisposable
         var obj = new SceneObject(name, parent);
         var button = obj.AddComponent<T>();
         button.buttonInnerImage = new SceneObject("Face", obj);
+        button.buttonInnerImage.AddComponent<RectTransform>();
         button.canvasGroup = obj.AddComponent<CanvasGroup>();
         return button;
     }
