@@ -206,6 +206,19 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
 
     private static float Spacing(float size) => size / 64f;
 
+    /// <summary>
+    /// Opens a batch entry of triangles with one texture. The batch makes a new entry when the
+    /// texture changes without resetting its draw mode, so a textured triangle list that follows
+    /// another entry could be drawn as quads; starting from a flushed batch avoids that.
+    /// </summary>
+    internal static void BeginTriangles(uint textureId, int vertices)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.Begin(4);
+        Rlgl.SetTexture(textureId);
+    }
+
     // Triangles in surface pixels; texture coordinates follow the position inside rect, mapped onto source (v up).
     private void DrawTriangles(RectF rect, RectF source, ColorF color, KilnTexture? texture)
     {
@@ -216,9 +229,7 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
         for (var start = 0; start < _triangles.Count; start += chunk)
         {
             var count = Math.Min(chunk, _triangles.Count - start);
-            Rlgl.CheckRenderBatchLimit(count);
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(4); // triangles
+            BeginTriangles(textureId, count);
             for (var i = start; i < start + count; i++)
             {
                 var p = _triangles[i];
