@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Buffers.Text;
+using Vantry.Storages;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -76,25 +77,42 @@ public sealed class Enc
         }
     }
 
-    /// <summary>Encrypts bytes straight to Base64 bytes (ASCII): the file path of object storage, without string copies.</summary>
-    internal byte[] EncryptToBase64Utf8(ReadOnlySpan<byte> plain)
+    /// <summary>Encrypts bytes straight to Base64 bytes (ASCII) in a pooled buffer: the file path of object storage.</summary>
+    internal PooledBuffer EncryptToBase64Utf8(ReadOnlySpan<byte> plain)
     {
-        var cipher = _rijndael.EncryptCbc(plain, _iv, PaddingMode.PKCS7);
-        var base64 = new byte[Base64.GetMaxEncodedToUtf8Length(cipher.Length)];
-        var status = Base64.EncodeToUtf8(cipher, base64, out _, out var written);
+        var cipherLength = _rijndael.GetCiphertextLengthCbc(plain.Length, PaddingMode.PKCS7);
+        var base64Length = Base64.GetMaxEncodedToUtf8Length(cipherLength);
+        // The cipher text goes to the front of the buffer and is then widened to Base64 in place.
+        var output = new PooledBuffer(base64Length);
+        var span = output.Resize(base64Length);
+        var written = _rijndael.EncryptCbc(plain, _iv, span[..cipherLength], PaddingMode.PKCS7);
+        var status = Base64.EncodeToUtf8InPlace(span, written, out var encoded);
         if (status != OperationStatus.Done) throw new InvalidOperationException($"Base64 encoding stopped: {status}.");
-        return written == base64.Length ? base64 : base64[..written];
+        output.Resize(encoded);
+        return output;
     }
 
-    /// <summary>Decrypts Base64 bytes (surrounding white space allowed) to the plain bytes.</summary>
+    /// <summary>Decrypts Base64 bytes (surrounding white space allowed) to the plain bytes, in a pooled buffer.</summary>
     /// <exception cref="FormatException">The bytes are not Base64.</exception>
     /// <exception cref="CryptographicException">The bytes do not decrypt with this key.</exception>
-    internal byte[] DecryptFromBase64Utf8(ReadOnlySpan<byte> base64)
+    internal PooledBuffer DecryptFromBase64Utf8(ReadOnlySpan<byte> base64)
     {
         base64 = base64.Trim(" \t\r\n"u8);
-        var cipher = new byte[Base64.GetMaxDecodedFromUtf8Length(base64.Length)];
-        var status = Base64.DecodeFromUtf8(base64, cipher, out _, out var written);
-        if (status != OperationStatus.Done) throw new FormatException("The stored text is not Base64.");
-        return _rijndael.DecryptCbc(cipher.AsSpan(0, written), _iv, PaddingMode.PKCS7);
+        var output = new PooledBuffer(Base64.GetMaxDecodedFromUtf8Length(base64.Length));
+        try
+        {
+            var cipher = output.Resize(Base64.GetMaxDecodedFromUtf8Length(base64.Length));
+            var status = Base64.DecodeFromUtf8(base64, cipher, out _, out var decoded);
+            if (status != OperationStatus.Done) throw new FormatException("The stored text is not Base64.");
+            // One-shot CBC decryption may write over its own input.
+            var plain = _rijndael.DecryptCbc(cipher[..decoded], _iv, cipher, PaddingMode.PKCS7);
+            output.Resize(plain);
+            return output;
+        }
+        catch
+        {
+            output.Dispose();
+            throw;
+        }
     }
 }

@@ -10,20 +10,11 @@ namespace Bubblesmith.Game.Making;
 /// Immutable; shared by the straightforward and the fast colouring passes so both give
 /// bit-identical colours.
 /// </summary>
-public sealed class StripColorRule
+public sealed partial class StripColorRule
 {
-    private readonly Color32 _end;
-    private readonly bool _isLoop;
-    private readonly bool _loopBack;
-    private readonly Strip.Direction _direction;
-    private readonly Vector3 _axis;
-    private readonly float _endDistance;
     private readonly Color32[] _pixels = [];
     private readonly Strip.LoopType _loopType;
     private readonly Func<Vector2, Color32>? _custom;
-
-    // The smallest positive normal single: an axis shorter than this counts as no axis.
-    private const float SmallestNormal = 1.17549435E-38f;
 
     private StripColorRule(StripColorKind kind, Color32 main)
     {
@@ -47,8 +38,12 @@ public sealed class StripColorRule
         _isLoop = isLoop;
         _loopBack = loopBack;
         _endDistance = endDistance;
-        _direction = direction;
-        _axis = axis;
+        // The axis lies in the horizontal plane; its vertical part is not used.
+        _axisX = axis.X;
+        _axisZ = axis.Z;
+        float lengthSquared = axis.X * axis.X + axis.Z * axis.Z;
+        _axisLengthSquared = lengthSquared;
+        _useAxis = direction != Strip.Direction.None && lengthSquared >= SmallestNormal;
     }
 
     private StripColorRule(Color32 main, Color32[] pixels, int width, int height, float textureScale, Strip.LoopType loopType)
@@ -88,7 +83,8 @@ public sealed class StripColorRule
     /// <summary>
     /// An HSV gradient from <paramref name="main"/> to <paramref name="end"/>. The hue always
     /// turns upwards (wrapping through 1), or downwards with <paramref name="reverseHueRot"/>.
-    /// <paramref name="axis"/> is the horizontal gradient axis, used unless the direction is None.
+    /// <paramref name="axis"/> is the horizontal gradient axis (its x and z), used unless the
+    /// direction is None; a zero axis measures the plain distance.
     /// </summary>
     public static StripColorRule Gradient(ColorF main, ColorF end, bool reverseHueRot, bool isLoop, bool loopBack,
         float endDistance, Strip.Direction direction, Vector3 axis) =>
@@ -131,47 +127,6 @@ public sealed class StripColorRule
         StripColorKind.Custom => _custom!(new Vector2(x, y)),
         _ => Main,
     };
-
-    internal Color32 GradientAt(float x, float y)
-    {
-        float d;
-        if (_direction == Strip.Direction.None)
-        {
-            d = MathF.Sqrt(x * x + y * y);
-        }
-        else
-        {
-            var p = new Vector3(x, 0f, y);
-            float nn = _axis.LengthSquared();
-            d = nn < SmallestNormal ? p.Length() : (p - _axis * (Vector3.Dot(p, _axis) / nn)).Length();
-        }
-
-        if (d >= _endDistance && !_isLoop) return _end;
-
-        float t = d / _endDistance;
-        float f;
-        if (_loopBack)
-        {
-            float a = Rem(t, 2f);
-            f = Rem(a, 1f);
-            if (a > 1f) f = 1f - f;
-        }
-        else
-        {
-            f = Rem(t, 1f);
-        }
-
-        float h = StartH + f * DifH;
-        if (h > 1f) h -= 1f;
-        else if (h < 0f) h += 1f;
-        return (Color32)ColorF.HsvToRgb(h, StartS + f * DifS, StartV + f * DifV);
-    }
-
-    /// <summary>
-    /// The floating-point remainder of t by 1 or 2, exactly as <c>t % m</c> (the subtraction of
-    /// a truncated multiple of a power of two is exact) but without the library call.
-    /// </summary>
-    internal static float Rem(float t, float m) => t - MathF.Truncate(t / m) * m;
 
     internal Color32 TextureAt(float x, float y)
     {

@@ -183,16 +183,61 @@ public sealed class StripColourer
 
     private void Shade(ReadOnlySpan<float> wx, ReadOnlySpan<float> wz, ReadOnlySpan<int> best, Span<Color32> colors)
     {
+        // Gradient lanes are gathered and coloured strip by strip, many lanes at a time.
+        Span<int> gradientLanes = stackalloc int[Block];
+        int gradients = 0;
         for (int j = 0; j < colors.Length; j++)
         {
             int b = best[j];
-            colors[j] = _kinds[b] switch
+            switch (_kinds[b])
             {
-                StripColorKind.Solid => _main[b],
-                StripColorKind.Gradient => _rules[b].GradientAt(wx[j] - _keyX[b], wz[j] - _keyZ[b]),
-                StripColorKind.Texture => _rules[b].TextureAt(wx[j] - _keyX[b], wz[j] - _keyZ[b]),
-                _ => _rules[b].ColorAt(wx[j] - _keyX[b], wz[j] - _keyZ[b]),
-            };
+                case StripColorKind.Solid:
+                    colors[j] = _main[b];
+                    break;
+                case StripColorKind.Gradient:
+                    gradientLanes[gradients++] = j;
+                    break;
+                case StripColorKind.Texture:
+                    colors[j] = _rules[b].TextureAt(wx[j] - _keyX[b], wz[j] - _keyZ[b]);
+                    break;
+                default:
+                    colors[j] = _rules[b].ColorAt(wx[j] - _keyX[b], wz[j] - _keyZ[b]);
+                    break;
+            }
+        }
+
+        if (gradients > 0) ShadeGradients(wx, wz, best, gradientLanes[..gradients], colors);
+    }
+
+    private void ShadeGradients(ReadOnlySpan<float> wx, ReadOnlySpan<float> wz, ReadOnlySpan<int> best, Span<int> lanes, Span<Color32> colors)
+    {
+        Span<float> dx = stackalloc float[Block];
+        Span<float> dz = stackalloc float[Block];
+        Span<Color32> shaded = stackalloc Color32[Block];
+        Span<int> group = stackalloc int[Block];
+        while (lanes.Length > 0)
+        {
+            int strip = best[lanes[0]];
+            int inGroup = 0, rest = 0;
+            for (int k = 0; k < lanes.Length; k++)
+            {
+                int j = lanes[k];
+                if (best[j] == strip)
+                {
+                    group[inGroup] = j;
+                    dx[inGroup] = wx[j] - _keyX[strip];
+                    dz[inGroup] = wz[j] - _keyZ[strip];
+                    inGroup++;
+                }
+                else
+                {
+                    lanes[rest++] = j;
+                }
+            }
+
+            _rules[strip].GradientAt(dx[..inGroup], dz[..inGroup], shaded[..inGroup]);
+            for (int k = 0; k < inGroup; k++) colors[group[k]] = shaded[k];
+            lanes = lanes[..rest];
         }
     }
 }

@@ -27,6 +27,11 @@ public sealed class AnimatorPlayback
     private double _time;
     private bool _currentFinished;
 
+    // A state left by a snap transition during the last update: sampled once more at the
+    // time it was left, so a clip that ran to its end leaves its end pose behind.
+    private AnimatorState? _left;
+    private double _leftTime;
+
     private AnimatorState? _next;
     private double _nextTime;
     private bool _nextFinished;
@@ -47,7 +52,7 @@ public sealed class AnimatorPlayback
     /// <summary>Raised when a state starts playing (at the start of a cross-fade into it).</summary>
     public event Action<AnimatorStateInfo>? StateEntered;
 
-    /// <summary>Raised once per entry when a non-looping state has played to its end.</summary>
+    /// <summary>Raised once per entry when a state with a non-looping clip has played to its end.</summary>
     public event Action<AnimatorStateInfo>? StateFinished;
 
     public bool IsInTransition => _next is not null;
@@ -114,6 +119,7 @@ public sealed class AnimatorPlayback
 
     public void Update(float deltaTime)
     {
+        _left = null;
         if (_current is null) return;
         var step = Math.Max(0f, deltaTime) * Speed;
         _time += step * _current.Speed;
@@ -135,6 +141,7 @@ public sealed class AnimatorPlayback
     {
         ArgumentNullException.ThrowIfNull(pose);
         pose.Clear();
+        _left?.Clip?.Sample(_leftTime, pose);
         _current?.Clip?.Sample(_time, pose);
         if (_next?.Clip is { } clip) clip.Sample(_nextTime, pose, _fadeDuration > 0f ? Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f) : 1f);
     }
@@ -181,7 +188,12 @@ public sealed class AnimatorPlayback
             if (_indexes.TryGetValue(condition.Parameter, out var i) && Controller.Parameters[i].Type == AnimatorParameterType.Trigger)
                 _flags[i] = false;
         }
-        if (transition.Duration <= 0f) Enter(transition.Destination, 0.0);
+        if (transition.Duration <= 0f)
+        {
+            _left = _current;
+            _leftTime = _time;
+            Enter(transition.Destination, 0.0);
+        }
         else BeginFade(transition.Destination, transition.Duration);
     }
 
@@ -216,7 +228,8 @@ public sealed class AnimatorPlayback
         StateEntered?.Invoke(Info(state, time));
     }
 
-    private static bool IsFinished(AnimatorState state, double time) => !state.IsLooping && Normalized(state, time) >= 1f;
+    // An empty state has nothing to finish; a clip of one pose finishes at once.
+    private static bool IsFinished(AnimatorState state, double time) => state.Clip is not null && !state.IsLooping && Normalized(state, time) >= 1f;
 
     // An empty state has nothing to play and counts as played through at once.
     private static float Normalized(AnimatorState state, double time) => state.Length > 0f ? (float)(time / state.Length) : 1f;

@@ -84,7 +84,7 @@ public sealed class TransformTrack
     /// <summary>The rotation at <paramref name="time"/>, whatever way the track is keyed.</summary>
     public Quaternion SampleRotation(float time)
     {
-        if (!IsRotation) return Property == TransformProperty.EulerAngles ? EulerRotation.FromDegrees(SampleVector(time)) : Quaternion.Identity;
+        if (!IsRotation) return Property == TransformProperty.EulerAngles ? Kiln.Scenes.EulerAngles3D.ToQuaternion(SampleVector(time)) : Quaternion.Identity;
         var i = Segment(time, out var t);
         if (i < 0) return _rotations[0];
         if (i >= _times.Length - 1) return _rotations[^1];

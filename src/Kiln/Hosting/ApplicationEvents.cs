@@ -14,6 +14,12 @@ public sealed class ApplicationEvents
     /// <summary>The application version, "major.minor.patch".</summary>
     public string Version { get; set; } = "1.0.0";
 
+    /// <summary>
+    /// True in a development build (debug aids on); the executable sets it from its build
+    /// option before the first scene loads. A release build leaves it false.
+    /// </summary>
+    public bool IsDevelopmentBuild { get; set; }
+
     public bool IsPaused { get; private set; }
 
     /// <summary>True once quitting was reported.</summary>

@@ -48,8 +48,8 @@ public sealed class BodySolver(PhysicsSettings settings)
         {
             ref var body = ref bodies[i];
             if (!IsMoving(body)) continue;
-            if (body.IsTouching) Settle(ref body, h);
-            UpdateSleep(ref body, h);
+            var turnRate = body.IsTouching ? Settle(ref body, h) / h : 0f;
+            UpdateSleep(ref body, h, turnRate);
         }
     }
 
@@ -190,9 +190,10 @@ public sealed class BodySolver(PhysicsSettings settings)
     /// without this coins would come to rest leaning on each other at any angle; with it a
     /// shower ends as a flat, layered pile.
     /// </summary>
-    private void Settle(ref BodyState body, float h)
+    /// <returns>The angle turned, in radians.</returns>
+    private float Settle(ref BodyState body, float h)
     {
-        if (body.LocalShape.Kind != ShapeKind.Box || Settings.SettleRate <= 0f) return;
+        if (body.LocalShape.Kind != ShapeKind.Box || Settings.SettleRate <= 0f) return 0f;
         var up = ShapeCast.SafeNormalize(-Settings.Gravity, Vector3.UnitY);
         var box = body.LocalShape.Box;
         var rotation = body.Rotation * box.Rotation;
@@ -210,19 +211,21 @@ public sealed class BodySolver(PhysicsSettings settings)
             // tips over, while a cube simply turns to its nearest face.
             var half = box.HalfExtents[i];
             var narrowest = MathF.Min(box.HalfExtents[(i + 1) % 3], box.HalfExtents[(i + 2) % 3]);
-            var score = half <= 2f * narrowest ? MathF.Abs(dot) : MathF.Abs(dot) * 0.01f;
+            var score = half <= 2f * narrowest ? MathF.Abs(dot) : -1f;
             if (score > bestScore) { bestScore = score; bestDot = dot; best = world; }
         }
         if (bestDot < 0f) { best = -best; bestDot = -bestDot; }
-        if (bestDot > 0.99999f) return;
+        if (bestDot > 0.99999f) return 0f;
         var turnAxis = Vector3.Cross(best, up);
         var length = turnAxis.Length();
-        if (length < 1e-6f) return;
+        if (length < 1e-6f) return 0f;
         var angle = MathF.Atan2(length, bestDot) * MathF.Min(1f, Settings.SettleRate * h);
         body.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(turnAxis / length, angle) * body.Rotation);
+        return angle;
     }
 
-    private void UpdateSleep(ref BodyState body, float h)
+    /// <param name="settleRate">How fast the body is still turning to lie flat; it must finish before sleeping.</param>
+    private void UpdateSleep(ref BodyState body, float h, float settleRate)
     {
         // A body propped on an edge keeps the one step of gravity its contact did not
         // cancel; that much speed still counts as resting.
@@ -230,7 +233,8 @@ public sealed class BodySolver(PhysicsSettings settings)
         if (body.UseGravity) speedSquared = MathF.Min(speedSquared, (body.Velocity - Settings.Gravity * h).LengthSquared());
         var still = body.IsTouching
                     && speedSquared < Settings.SleepSpeed * Settings.SleepSpeed
-                    && body.AngularVelocity.LengthSquared() < Settings.SleepAngularSpeed * Settings.SleepAngularSpeed;
+                    && body.AngularVelocity.LengthSquared() < Settings.SleepAngularSpeed * Settings.SleepAngularSpeed
+                    && settleRate < Settings.SleepAngularSpeed * 0.1f;
         if (!still)
         {
             body.StillTime = 0f;

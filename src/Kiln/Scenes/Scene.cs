@@ -26,6 +26,9 @@ public sealed class Scene
 
     public int RootCount => _roots.Count;
 
+    /// <summary>The live root objects in order (a destroyed root leaves at once).</summary>
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
     internal SceneManager Manager { get; }
 
     internal List<SceneObject> Roots => _roots;

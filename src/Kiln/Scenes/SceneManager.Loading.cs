@@ -99,8 +99,7 @@ public sealed partial class SceneManager
 
     private void UnloadNow(Scene scene, bool replaceActive)
     {
-        foreach (var root in scene.Roots.ToArray()) DestroyObject(root);
-        ProcessDestroys();
+        DestroyAllIn(scene);
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (replaceActive && ReferenceEquals(ActiveScene, scene))
@@ -116,9 +115,15 @@ public sealed partial class SceneManager
         _requests.Clear();
         _background.Clear();
         foreach (var scene in _loaded.ToArray()) UnloadNow(scene, replaceActive: false);
-        if (_keepScene is not null)
+        if (_keepScene is not null) DestroyAllIn(_keepScene);
+    }
+
+    /// <summary>Destroys every root now; objects that destruction hooks make in the same scene go too.</summary>
+    private void DestroyAllIn(Scene scene)
+    {
+        for (int pass = 0; pass < 8 && scene.Roots.Count > 0; pass++)
         {
-            foreach (var root in _keepScene.Roots.ToArray()) DestroyObject(root);
+            foreach (var root in scene.Roots.ToArray()) DestroyObject(root);
             ProcessDestroys();
         }
     }

@@ -144,14 +144,14 @@ public sealed class Sequence : Tween
         foreach (var item in _items)
         {
             if (HasEnded) return;
-            if (item.At <= from && item.Tween is { HasEnded: false } running) running.Goto(to - item.At);
+            if (item.At <= from && item.Tween is { HasEnded: false } running && !running.KillIfLinkGone()) running.Goto(to - item.At);
         }
         foreach (var item in _items)
         {
             if (HasEnded) return;
             if (item.At <= from || item.At > to) continue;
             if (item.Callback is { } callback) callback();
-            else if (item.Tween is { HasEnded: false } tween) tween.Goto(to - item.At);
+            else if (item.Tween is { HasEnded: false } tween && !tween.KillIfLinkGone()) tween.Goto(to - item.At);
         }
     }
 
@@ -159,7 +159,7 @@ public sealed class Sequence : Tween
     {
         for (var i = _items.Count - 1; i >= 0; i--)
         {
-            if (_items[i].Tween is not { HasEnded: false } tween) continue;
+            if (_items[i].Tween is not { HasEnded: false } tween || tween.KillIfLinkGone()) continue;
             var local = playhead - _items[i].At;
             if (local >= 0 || tween.Elapsed > 0) tween.Goto(Math.Max(0, local));
         }

@@ -25,6 +25,14 @@ public abstract partial class Tween
     public static Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion to, float seconds, Ease ease = DefaultEase) =>
         Start(new Tweener<Quaternion>(getter, setter, to, seconds, SlerpQuaternion, AddQuaternion), ease);
 
+    /// <summary>Tweens a float colour channel by channel (alpha included).</summary>
+    public static Tweener<ColorF> To(Func<ColorF> getter, Action<ColorF> setter, ColorF to, float seconds, Ease ease = DefaultEase) =>
+        Start(new Tweener<ColorF>(getter, setter, to, seconds, ColorF.LerpUnclamped, AddColor), ease);
+
+    /// <summary>Tweens a byte colour; overshooting easings clamp at the channel limits.</summary>
+    public static Tweener<Color32> To(Func<Color32> getter, Action<Color32> setter, Color32 to, float seconds, Ease ease = DefaultEase) =>
+        Start(new Tweener<Color32>(getter, setter, to, seconds, LerpColor32, null), ease);
+
     /// <summary>Tweens a value of any type with the given interpolation (and, for relative tweens, addition).</summary>
     public static Tweener<T> To<T>(Func<T> getter, Action<T> setter, T to, float seconds, Func<T, T, float, T> lerp, Ease ease = DefaultEase, Func<T, T, T>? add = null)
     {
@@ -73,6 +81,8 @@ public abstract partial class Tween
     internal static Vector3 AddVector3(Vector3 a, Vector3 b) => a + b;
     private static Vector4 LerpVector4(Vector4 a, Vector4 b, float t) => a + (b - a) * t;
     private static Vector4 AddVector4(Vector4 a, Vector4 b) => a + b;
+    private static ColorF AddColor(ColorF a, ColorF b) => a + b;
+    private static Color32 LerpColor32(Color32 a, Color32 b, float t) => ColorF.LerpUnclamped(a, b, t).ToColor32();
     private static Quaternion SlerpQuaternion(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, t);
     private static Quaternion AddQuaternion(Quaternion a, Quaternion b) => Quaternion.Normalize(b * a);
 }

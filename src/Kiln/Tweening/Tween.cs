@@ -1,3 +1,6 @@
+using Kiln.Scenes;
+using Kiln.Timing;
+
 namespace Kiln.Tweening;
 
 /// <summary>
@@ -12,9 +15,10 @@ namespace Kiln.Tweening;
 /// step OnStepComplete for every cycle it finished, then OnUpdate; at the end
 /// OnStepComplete and OnComplete. OnKill runs once when the tween ends, completed or
 /// killed. Callbacks run on the main thread
-/// inside the manager's step; exceptions from them are not caught.
+/// inside the manager's step; one that throws is logged and its tween killed.
+/// A timed sequence can yield a tween to wait until it has ended.
 /// </summary>
-public abstract partial class Tween
+public abstract partial class Tween : IPendingOperation
 {
     /// <summary>The easing of a tween that was given none.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
@@ -54,6 +58,14 @@ public abstract partial class Tween
     /// <summary>What the tween changes, for <see cref="TweenManager.Kill(object, bool)"/>; may be null.</summary>
     public object? Target { get; internal set; }
 
+    /// <summary>
+    /// The scene object or component the tween lives with: once that is destroyed the
+    /// tween is killed (without completing) before it touches it again. Without a link a
+    /// tween whose <see cref="Target"/> is a scene object or component lives with that;
+    /// else it lives until it ends.
+    /// </summary>
+    public object? Link { get; internal set; }
+
     /// <summary>The sequence this tween was placed in, if any.</summary>
     public Sequence? Parent => _parent;
 
@@ -87,6 +99,9 @@ public abstract partial class Tween
     public bool IsComplete => _complete;
 
     public bool IsPaused => _paused;
+
+    /// <summary>True once the tween has completed or been killed (what a timed sequence waits for).</summary>
+    public bool IsDone => _complete || !IsActive;
 
     private protected double RawDuration
     {
@@ -177,8 +192,16 @@ public abstract partial class Tween
     /// <summary>Called by the manager once per frame.</summary>
     internal void Step()
     {
-        if (_ended || _paused) return;
+        if (_ended || _paused || KillIfLinkGone()) return;
         Goto(Now(_ignoreTimeScale) - _anchor);
+    }
+
+    /// <summary>Kills the tween when what it lives with has been destroyed; true when it did.</summary>
+    internal bool KillIfLinkGone()
+    {
+        if ((Link ?? Target) is not (SceneObject { IsDestroyed: true } or Component { IsDestroyed: true })) return false;
+        Kill();
+        return true;
     }
 
     internal bool HasEnded => _ended;

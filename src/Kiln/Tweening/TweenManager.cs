@@ -1,11 +1,15 @@
+using Kiln.Hosting;
+using Kiln.Logging;
+
 namespace Kiln.Tweening;
 
 /// <summary>
-/// Steps every running tween once per frame, in the order they were made. The engine
-/// calls <see cref="Update"/> in the timed-sequences-and-tweens phase of each frame; a
-/// tween made during a step (in a callback) is first stepped in the next frame, anchored
-/// at the time it was made, so nothing is lost. Tweens ask their manager for the time of
-/// the game clock (scaled) or of the real clock.
+/// Steps every running tween once per frame, in the order they were made. Each engine
+/// context has one (<see cref="For"/>), stepped in the timed-sequences-and-tweens phase
+/// of every frame; a tween made during a step (in a callback) is first stepped in the
+/// next frame, anchored at the time it was made, so nothing is lost. Tweens ask their
+/// manager for the time of the game clock (scaled) or of the real clock. A callback that
+/// throws is logged as an error and its tween is killed; the other tweens go on.
 /// </summary>
 public sealed class TweenManager
 {
@@ -32,12 +36,23 @@ public sealed class TweenManager
     public static TweenManager Current =>
         CurrentOrNull ?? throw new InvalidOperationException("No tween manager is running on this thread.");
 
-    public static TweenManager? CurrentOrNull => t_current ?? s_resolver?.Invoke();
+    /// <summary>The manager entered on this thread, else the one of the running engine context, else null.</summary>
+    public static TweenManager? CurrentOrNull =>
+        t_current ?? (EngineContext.CurrentOrNull is { } context ? For(context) : null);
 
-    private static Func<TweenManager?>? s_resolver;
-
-    /// <summary>Lets the engine name the manager of the running engine context (used when none was entered).</summary>
-    public static void SetResolver(Func<TweenManager?>? resolver) => s_resolver = resolver;
+    /// <summary>The manager of <paramref name="context"/>, made and plugged into its frames on first use.</summary>
+    public static TweenManager For(EngineContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var system = context.GetStatic<TweenFrameSystem>();
+        if (system.Manager is null)
+        {
+            var clock = context.Clock;
+            system.Manager = new TweenManager(() => clock.Time, () => clock.RealTime);
+            context.AddSystem(system, FramePhase.Sequences);
+        }
+        return system.Manager;
+    }
 
     /// <summary>Number of top-level tweens that have not ended.</summary>
     public int Count
@@ -72,7 +87,19 @@ public sealed class TweenManager
                 _added.Clear();
             }
             var count = _tweens.Count;
-            for (var i = 0; i < count; i++) _tweens[i].Step();
+            for (var i = 0; i < count; i++)
+            {
+                var tween = _tweens[i];
+                try
+                {
+                    tween.Step();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"A tween callback failed; the tween is killed: {e}");
+                    tween.Kill();
+                }
+            }
         }
         finally
         {

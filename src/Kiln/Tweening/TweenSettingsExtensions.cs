@@ -34,6 +34,15 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>Ties the tween to a scene object or component: it is killed once that is destroyed.</summary>
+    public static TTween SetLink<TTween>(this TTween tween, object? link) where TTween : Tween
+    {
+        if (link is not (null or Scenes.SceneObject or Scenes.Component))
+            throw new ArgumentException("A tween can be linked to a scene object or a component.", nameof(link));
+        tween.Link = link;
+        return tween;
+    }
+
     /// <summary>Runs once when the tween starts, after its delay (replaces an earlier one).</summary>
     public static TTween OnStart<TTween>(this TTween tween, Action? callback) where TTween : Tween
     {

@@ -18,7 +18,7 @@ public sealed class Tweener<T> : Tween
     private T _to = default!;
     private bool _hasFixedFrom;
     private bool _captured;
-    private bool _relative;
+    private Func<T, T, T>? _resolveEnd;
 
     internal Tweener(Func<T> getter, Action<T> setter, T endValue, double duration, Func<T, T, float, T> lerp, Func<T, T, T>? add)
         : base(duration)
@@ -72,7 +72,14 @@ public sealed class Tweener<T> : Tween
     {
         if (relative && _add is null) throw new NotSupportedException($"Relative tweens of {typeof(T).Name} are not supported.");
         ThrowIfPlaced("relative mode");
-        _relative = relative;
+        _resolveEnd = relative ? _add : null;
+        return this;
+    }
+
+    /// <summary>Works the end value out from the start value once the tween starts (start, given end → end).</summary>
+    internal Tweener<T> SetEndResolver(Func<T, T, T> resolve)
+    {
+        _resolveEnd = resolve;
         return this;
     }
 
@@ -81,7 +88,7 @@ public sealed class Tweener<T> : Tween
         if (!_captured)
         {
             if (!_hasFixedFrom) _from = _getter();
-            _to = _relative ? _add!(_from, _endValue) : _endValue;
+            _to = _resolveEnd is null ? _endValue : _resolveEnd(_from, _endValue);
             _captured = true;
         }
         var d = RawDuration;

@@ -22,40 +22,16 @@ public static class ComponentExtensions
     }
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="frames"/> frames; at once when frames ≤ 0.</summary>
-    public static SequenceHandle? DoAfterFrames(this Component host, int frames, Action? action)
-    {
-        if (action is null) return null;
-        if (frames <= 0)
-        {
-            action();
-            return null;
-        }
-        return host.StartSequence(AfterWait(Wait.Frames(frames), action));
-    }
+    public static SequenceHandle? DoAfterFrames(this Component host, int frames, Action? action) =>
+        NowOrAfter(host, frames <= 0, action, () => Wait.Frames(frames));
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time; at once when seconds ≤ 0.</summary>
-    public static SequenceHandle? DoAfterSeconds(this Component host, float seconds, Action? action)
-    {
-        if (action is null) return null;
-        if (seconds <= 0f)
-        {
-            action();
-            return null;
-        }
-        return host.StartSequence(AfterWait(Wait.Seconds(seconds), action));
-    }
+    public static SequenceHandle? DoAfterSeconds(this Component host, float seconds, Action? action) =>
+        NowOrAfter(host, seconds <= 0f, action, () => Wait.Seconds(seconds));
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of real time; at once when seconds ≤ 0.</summary>
-    public static SequenceHandle? DoAfterSecondsRealtime(this Component host, float seconds, Action? action)
-    {
-        if (action is null) return null;
-        if (seconds <= 0f)
-        {
-            action();
-            return null;
-        }
-        return host.StartSequence(AfterWait(Wait.SecondsRealtime(seconds), action));
-    }
+    public static SequenceHandle? DoAfterSecondsRealtime(this Component host, float seconds, Action? action) =>
+        NowOrAfter(host, seconds <= 0f, action, () => Wait.SecondsRealtime(seconds));
 
     /// <summary>action(1) at once, then action(2), action(3) … every <paramref name="interval"/> seconds until stopped.</summary>
     public static SequenceHandle? DoRepeatedly(this Component host, float interval, Action<int>? action) =>
@@ -134,6 +110,18 @@ public static class ComponentExtensions
             return null;
         }
         return host.StartSequence(FlagOrTimeout(clock, flag, activated, until));
+    }
+
+    /// <summary>Nothing without an action; the action now when <paramref name="now"/>; else a sequence that waits first.</summary>
+    private static SequenceHandle? NowOrAfter(Component host, bool now, Action? action, Func<WaitInstruction> wait)
+    {
+        if (action is null) return null;
+        if (now)
+        {
+            action();
+            return null;
+        }
+        return host.StartSequence(AfterWait(wait(), action));
     }
 
     private static IEnumerator AfterWait(WaitInstruction wait, Action action)

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Vantry.Storages;
 
 /// <summary>
@@ -6,7 +8,10 @@ namespace Vantry.Storages;
 /// </summary>
 internal interface IStorageRecord
 {
-    ReadOnlyMemory<byte> ToJsonUtf8();
+    /// <summary>An estimate of the JSON's size in bytes, to rent a big enough buffer at once.</summary>
+    int EstimateJsonBytes();
+
+    void WriteJson(IBufferWriter<byte> output);
 
     /// <exception cref="System.Text.Json.JsonException">The text is not the record's JSON.</exception>
     /// <exception cref="InvalidDataException">The JSON is well formed but its content does not fit the record.</exception>

@@ -174,20 +174,21 @@ public sealed class KeyValueStore : IStorageRecord
         for (var i = 0; i < _keys.Count; i++) _keyValues[_keys[i]] = _values[i];
     }
 
-    ReadOnlyMemory<byte> IStorageRecord.ToJsonUtf8()
+    int IStorageRecord.EstimateJsonBytes()
+    {
+        long size = 32;
+        foreach (var (key, value) in _keyValues) size += key.Length + value.Length + 6;
+        return (int)Math.Min(size + size / 8, Array.MaxLength);
+    }
+
+    void IStorageRecord.WriteJson(IBufferWriter<byte> output)
     {
         OnBeforeSerialize();
-        long size = 32;
-        for (var i = 0; i < _keys.Count; i++) size += _keys[i].Length + _values[i].Length + 6;
-        var buffer = new ArrayBufferWriter<byte>((int)Math.Min(size + size / 8, Array.MaxLength));
-        using (var writer = new Utf8JsonWriter(buffer, s_writerOptions))
-        {
-            writer.WriteStartObject();
-            WriteArray(writer, "keys"u8, _keys);
-            WriteArray(writer, "values"u8, _values);
-            writer.WriteEndObject();
-        }
-        return buffer.WrittenMemory;
+        using var writer = new Utf8JsonWriter(output, s_writerOptions);
+        writer.WriteStartObject();
+        WriteArray(writer, "keys"u8, _keys);
+        WriteArray(writer, "values"u8, _values);
+        writer.WriteEndObject();
     }
 
     private static void WriteArray(Utf8JsonWriter writer, ReadOnlySpan<byte> name, List<string> items)

@@ -74,11 +74,11 @@ public sealed class ObjectStorage
     {
         ArgumentNullException.ThrowIfNull(obj);
         var path = GetPath(key);
-        var json = obj is IStorageRecord record ? record.ToJsonUtf8() : Encoding.UTF8.GetBytes(JsonRecords.ToJson(obj));
-        var content = EncryptData ? _enc.EncryptToBase64Utf8(json.Span) : json;
+        using var json = ToJson(obj);
+        using var encrypted = EncryptData ? _enc.EncryptToBase64Utf8(json.WrittenSpan) : null;
         try
         {
-            AtomicFile.Write(path, content.Span);
+            AtomicFile.Write(path, (encrypted ?? json).WrittenSpan);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -105,7 +105,8 @@ public sealed class ObjectStorage
         try
         {
             var bytes = File.ReadAllBytes(path);
-            var json = EncryptData ? _enc.DecryptFromBase64Utf8(bytes) : bytes;
+            using var decrypted = EncryptData ? _enc.DecryptFromBase64Utf8(bytes) : null;
+            var json = decrypted is null ? bytes : decrypted.WrittenSpan;
             if (obj is IStorageRecord record) record.FillFromJsonUtf8(json);
             else FillRecord(obj, json);
             return true;
@@ -157,7 +158,21 @@ public sealed class ObjectStorage
     internal void ForgetDirectory() => _isInitDir = false;
 
     // Reads into a fresh record first, so a file that fails halfway changes nothing.
-    private static void FillRecord(object obj, byte[] json)
+    private static PooledBuffer ToJson(object obj)
+    {
+        if (obj is IStorageRecord record)
+        {
+            var buffer = new PooledBuffer(record.EstimateJsonBytes());
+            record.WriteJson(buffer);
+            return buffer;
+        }
+        var text = JsonRecords.ToJson(obj);
+        var json = new PooledBuffer(Encoding.UTF8.GetMaxByteCount(text.Length));
+        json.Advance(Encoding.UTF8.GetBytes(text, json.GetSpan(Encoding.UTF8.GetMaxByteCount(text.Length))));
+        return json;
+    }
+
+    private static void FillRecord(object obj, ReadOnlySpan<byte> json)
     {
         var text = StrictUtf8.GetString(json);
         JsonRecords.FromJson(text, obj.GetType());

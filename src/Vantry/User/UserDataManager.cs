@@ -1,49 +1,33 @@
+using Vantry.Core;
 using Vantry.IOUtility;
-using Vantry.Storages;
 
 namespace Vantry.User;
 
 /// <summary>
-/// The per-device user record: game counts and the named virtual coin balances. Loaded
-/// from the encrypted preference entry "UserData" when the SDK starts (or on first use of
-/// <see cref="Instance"/>) and saved on every change; one per engine context, living for the
-/// whole run. Main thread only.
+/// The per-device user record: game counts and the named virtual coin balances. A settings
+/// object: one per engine context, made on first use of <see cref="SettingsObject{T}.Instance"/>,
+/// whose <see cref="Init"/> (run then, or by the SDK's start-up) loads the record from the
+/// encrypted preference entry "UserData"; every change saves it. Main thread only.
 /// </summary>
-public sealed class UserDataManager
+public sealed class UserDataManager : SettingsObject<UserDataManager>
 {
     public const string DataKey = "UserData";
     /// <summary>The item kind under which coin gains and spending reach the in-game item log.</summary>
     public const string VirtualCoinItemKind = "virtualcoin";
 
-    private static readonly ContextLocal<UserDataManager> s_instances = new(_ => new UserDataManager());
-
     private int _currentGames;
     private UserData _data = new();
-    private bool _isInitialized;
-
-    /// <summary>The initialised manager of the running engine context.</summary>
-    public static UserDataManager Instance
-    {
-        get
-        {
-            var manager = s_instances.Value;
-            manager.Init();
-            return manager;
-        }
-    }
-
-    public bool IsInitialized => _isInitialized;
 
     /// <summary>The live record (changes through the methods below save it).</summary>
     public UserData Data => _data;
 
     /// <summary>Loads the record once; a missing or unreadable record gives a new empty one.</summary>
-    public void Init()
+    public override void Init()
     {
-        if (_isInitialized) return;
+        if (isInitialized) return;
         _data = EncryptedPrefs.LoadEncryptedObject<UserData>(DataKey) ?? new UserData();
         _data.Repair();
-        _isInitialized = true;
+        isInitialized = true;
     }
 
     public void Save() => EncryptedPrefs.SaveEncryptedObject(DataKey, _data);

@@ -1,12 +1,12 @@
 using Bubblesmith.Game.Economy;
-using Bubblesmith.Game.Tests.TestSupport;
+using Vantry.Tests.TestSupport;
 using Vantry.User;
 
 namespace Bubblesmith.Game.Tests.Economy;
 
 public sealed class CoinManagerTests : IDisposable
 {
-    private readonly GameSandbox _sandbox = new();
+    private readonly StorageSandbox _sandbox = new();
 
     public void Dispose() => _sandbox.Dispose();
 

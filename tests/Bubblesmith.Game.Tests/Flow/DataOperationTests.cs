@@ -1,14 +1,14 @@
 using System.IO.Compression;
 using System.Text;
 using Bubblesmith.Game.Flow;
-using Bubblesmith.Game.Tests.TestSupport;
+using Vantry.Tests.TestSupport;
 using CsCheck;
 
 namespace Bubblesmith.Game.Tests.Flow;
 
 public sealed class DataOperationTests : IDisposable
 {
-    private readonly GameSandbox _sandbox = new();
+    private readonly StorageSandbox _sandbox = new();
 
     public void Dispose() => _sandbox.Dispose();
 

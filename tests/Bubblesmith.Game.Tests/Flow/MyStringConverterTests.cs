@@ -1,6 +1,6 @@
 using Bubblesmith.Game.Flow;
 using Kiln;
-using Bubblesmith.Game.Tests.TestSupport;
+using Vantry.Tests.TestSupport;
 using CsCheck;
 
 namespace Bubblesmith.Game.Tests.Flow;
@@ -8,7 +8,7 @@ namespace Bubblesmith.Game.Tests.Flow;
 public sealed class MyStringConverterTests : IDisposable
 {
     private static readonly ColorF s_white = ColorF.White;
-    private readonly GameSandbox _sandbox = new();
+    private readonly StorageSandbox _sandbox = new();
 
     public void Dispose() => _sandbox.Dispose();
 

@@ -1,12 +1,12 @@
 using Bubblesmith.Game.Flow;
-using Bubblesmith.Game.Tests.TestSupport;
+using Vantry.Tests.TestSupport;
 using Vantry.Storages;
 
 namespace Bubblesmith.Game.Tests.Flow;
 
 public sealed class StoredListTests : IDisposable
 {
-    private readonly GameSandbox _sandbox = new();
+    private readonly StorageSandbox _sandbox = new();
 
     public void Dispose() => _sandbox.Dispose();
 

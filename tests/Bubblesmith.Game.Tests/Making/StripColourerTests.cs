@@ -129,8 +129,16 @@ public sealed class StripColourerTests
              * Matrix4x4.CreateTranslation(RandomFloat(rng, 3), RandomFloat(rng, 1), RandomFloat(rng, 3)),
     };
 
-    private static ColorF RandomColor(Random rng) =>
-        new((float)rng.NextDouble(), (float)rng.NextDouble(), (float)rng.NextDouble(), (float)rng.NextDouble());
+    private static ColorF RandomColor(Random rng)
+    {
+        if (rng.Next(5) == 0)
+        {
+            float grey = (float)rng.NextDouble(); // no saturation: the grey branch of the HSV conversion
+            return new ColorF(grey, grey, grey, 1);
+        }
+
+        return new ColorF((float)rng.NextDouble(), (float)rng.NextDouble(), (float)rng.NextDouble(), (float)rng.NextDouble());
+    }
 
     private static float RandomFloat(Random rng, float range) => (float)(rng.NextDouble() * 2 - 1) * range;
 }

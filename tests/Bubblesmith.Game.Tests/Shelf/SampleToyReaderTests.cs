@@ -19,7 +19,7 @@ public sealed class SampleToyReaderTests
     [Fact]
     public void FilesOfTheWriterReadBack()
     {
-        using var scope = new StoreScope();
+        using var scope = new GameScope();
         var map = SampleToyReader.Read(SampleToyFile.Create(Colors), "t");
         Assert.Equal(Colors, map);
         Assert.Empty(scope.Log.AtLeast(LogLevel.Warning));
@@ -28,7 +28,7 @@ public sealed class SampleToyReaderTests
     [Fact]
     public void AnEmptyMapReadsBackEmpty()
     {
-        using var scope = new StoreScope();
+        using var scope = new GameScope();
         Assert.Equal([], SampleToyReader.Read(SampleToyFile.Create(new Dictionary<string, string>()), "t")!);
     }
 
@@ -55,7 +55,7 @@ public sealed class SampleToyReaderTests
     [MemberData(nameof(BadFiles), DisableDiscoveryEnumeration = true)]
     public void ABadFileIsAnErrorAndNoColours(string error, byte[] blob)
     {
-        using var scope = new StoreScope();
+        using var scope = new GameScope();
         Assert.Null(SampleToyReader.Read(blob, "bad"));
         Assert.True(scope.Logged(LogLevel.Error, error), string.Join("\n", scope.Log.Messages));
     }
@@ -63,7 +63,7 @@ public sealed class SampleToyReaderTests
     [Fact]
     public void RandomAndMutatedFilesNeverThrow()
     {
-        using var scope = new StoreScope();
+        using var scope = new GameScope();
         var rng = new Random(7);
         var good = SampleToyFile.Create(Colors);
         var inflated = Inflate(good);

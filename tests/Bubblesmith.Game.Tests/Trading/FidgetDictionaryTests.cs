@@ -16,7 +16,7 @@ public sealed class FidgetDictionaryTests
     [Fact]
     public void TheTextFormatIsNegativeKeyDotRarityJoinedWithUnderscores()
     {
-        using var scope = new StoreScope();
+        using var scope = new GameScope();
         Assert.Empty(Fidgets.GetTradingFidgets());
         Fidgets.RegisterFidget(7, 1);
         Fidgets.RegisterFidget(8, 3);
@@ -35,7 +35,7 @@ public sealed class FidgetDictionaryTests
     [Fact]
     public void ABrokenEntryIsLeftOutWithAWarning()
     {
-        using var scope = new StoreScope();
+        using var scope = new GameScope();
         Assert.Equal(new Dictionary<int, int> { [-3] = 2, [-5] = 1 }, MyTradingItemManager.ParsePairs("-3.2_x.1_-4_-5.1", "t"));
         Assert.True(scope.Logged(LogLevel.Warning, "2 entries of t"));
     }
@@ -43,7 +43,7 @@ public sealed class FidgetDictionaryTests
     [Fact]
     public void RemakingALevelReplacesItsEntry()
     {
-        using var scope = new StoreScope();
+        using var scope = new GameScope();
         Fidgets.RegisterFidget(7, 1);
         Fidgets.RegisterFidget(7, 3);
         Assert.Equal(new Dictionary<int, int> { [-7] = 3 }, Fidgets.GetTradingFidgets());
@@ -52,7 +52,7 @@ public sealed class FidgetDictionaryTests
     [Fact]
     public void TheSeventeenthToyEvictsTheOldestOfTheLowestRarity()
     {
-        using var scope = new StoreScope();
+        using var scope = new GameScope();
         for (int level = 1; level <= 16; level++) Fidgets.RegisterFidget(level, level is 3 or 9 ? 1 : 2);
         Fidgets.RegisterFidget(17, 3);
         var fidgets = Fidgets.GetTradingFidgets();

@@ -128,6 +128,28 @@ public sealed class SceneLoadingTests
         Assert.True(seen[1] > 0f && seen[^1] < 0.9f);
     }
 
+    private sealed class MakesObjectWhenDestroyed : Component
+    {
+        protected override void OnDestroyed() => new SceneObject("late");
+    }
+
+    [Fact]
+    public void ObjectsMadeByDestroyHooksDoNotOutliveTheirScene()
+    {
+        var (host, _) = HostWithScenes();
+        using var __ = host;
+        var scenes = host.Context.Scenes;
+        scenes.LoadScene("A");
+        host.Step();
+        var doomed = new SceneObject("doomed");
+        doomed.AddComponent<MakesObjectWhenDestroyed>();
+        var oldScene = scenes.ActiveScene;
+        scenes.LoadScene("B");
+        host.Step();
+        Assert.Equal(0, oldScene.RootCount);
+        Assert.Null(scenes.ActiveScene.Find("late"));
+    }
+
     [Fact]
     public void UnknownSceneIsRefusedAtOnce()
     {

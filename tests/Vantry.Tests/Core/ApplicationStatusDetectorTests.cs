@@ -56,15 +56,23 @@ public sealed class ApplicationStatusDetectorTests
         Assert.Equal(rotatable, ApplicationStatusDetector.IsOrientationRotatable());
     }
 
+    /// <summary>A rotatable screen whose watch starts at <paramref name="start"/>; the list collects the reported changes.</summary>
+    private static (HeadlessHost Host, List<DeviceOrientation> Seen) Watch(DeviceOrientation start)
+    {
+        var host = new HeadlessHost();
+        host.Context.Application.AllowedOrientations = ScreenOrientations.All;
+        host.Context.Application.Orientation = start;
+        var seen = new List<DeviceOrientation>();
+        ApplicationStatusDetector.Instance.OnChangeOrientation += seen.Add;
+        return (host, seen);
+    }
+
     [Fact]
     public void OrientationChangesBetweenUprightOrientationsAreReported()
     {
-        using var host = new HeadlessHost();
+        var (host, seen) = Watch(DeviceOrientation.Portrait);
+        using var _ = host;
         var app = host.Context.Application;
-        app.AllowedOrientations = ScreenOrientations.All;
-        app.Orientation = DeviceOrientation.Portrait;
-        var seen = new List<DeviceOrientation>();
-        ApplicationStatusDetector.Instance.OnChangeOrientation += seen.Add;
 
         foreach (var o in new[] { DeviceOrientation.FaceUp, DeviceOrientation.LandscapeLeft, DeviceOrientation.LandscapeLeft, DeviceOrientation.Unknown, DeviceOrientation.Portrait })
         {
@@ -77,13 +85,9 @@ public sealed class ApplicationStatusDetectorTests
     [Fact]
     public void AWatchStartedFlatNeverReportsAChange()
     {
-        using var host = new HeadlessHost();
-        var app = host.Context.Application;
-        app.AllowedOrientations = ScreenOrientations.All;
-        app.Orientation = DeviceOrientation.FaceDown;
-        var seen = new List<DeviceOrientation>();
-        ApplicationStatusDetector.Instance.OnChangeOrientation += seen.Add;
-        app.Orientation = DeviceOrientation.LandscapeRight;
+        var (host, seen) = Watch(DeviceOrientation.FaceDown);
+        using var _ = host;
+        host.Context.Application.Orientation = DeviceOrientation.LandscapeRight;
         host.Step(30);
         Assert.Empty(seen);
     }

@@ -54,6 +54,23 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal("FF0000_00FF00", reloaded.GetString("Body/Bubble (1)", ""));
     }
 
+    [Fact]
+    public void AStoreOfMegabytesRoundTrips()
+    {
+        var big = string.Concat(Enumerable.Range(0, 150_000).Select(i => (i % 4096).ToString("X6") + "_"));
+        var store = KeyValueStore.Get("Toy40");
+        store.SetMultiKeysScope(() =>
+        {
+            for (var key = 0; key < 3; key++) store.Set("Part" + key, big + key);
+        });
+
+        _sandbox.Restart();
+
+        var reloaded = KeyValueStore.Get("Toy40");
+        Assert.Equal(big + "2", reloaded.GetString("Part2", ""));
+        Assert.Contains(big + "0", StorageSandbox.StorageCipher().DecryptString(File.ReadAllText(_sandbox.StoreFile("Toy40"))));
+    }
+
     [Theory]
     [InlineData("abc", 5)]
     [InlineData("", 5)]

@@ -1,27 +1,29 @@
-using Kiln;
+using Kiln.Hosting;
 using Kiln.Logging;
 using Vantry.Storages;
 
 namespace Vantry.Tests.TestSupport;
 
-/// <summary>An engine context on a fresh temporary data folder, entered on the test's thread, with test secrets and a captured log.</summary>
+/// <summary>
+/// A headless engine on a fresh temporary data folder with test storage secrets; it can be
+/// restarted on the same folder, as the game is between two runs. Also linked into the
+/// game's tests.
+/// </summary>
 public sealed class StorageSandbox : IDisposable
 {
     public static readonly StorageSecrets Secrets = new("Test-Password-0123!#", "TestPrefsPassword0123456", "TestPrefsSalt01234567890");
 
-    private EngineContext _context;
-    private EngineContext.Scope _scope;
+    private HeadlessHost _host;
 
     public StorageSandbox()
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "vantry-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
-        (_context, _scope) = Open();
+        _host = Start(null);
+        DataPath = _host.DataPath;
     }
 
     public string DataPath { get; }
 
-    public LogCapture Log { get; private set; } = new();
+    public LogCapture Log => _host.Log;
 
     public string StoreFile(string name) => Path.Combine(DataPath, ObjectStorage.DefaultDirectory, name);
 
@@ -29,32 +31,24 @@ public sealed class StorageSandbox : IDisposable
 
     public static Enc PrefsCipher() => new(Secrets.PrefsPassword, Secrets.PrefsSalt);
 
-    /// <summary>Ends this engine and starts a new one on the same folder, as a restart of the game does.</summary>
+    /// <summary>Ends this engine and starts a new one on the same folder.</summary>
     public void Restart()
     {
-        Close();
-        Log = new LogCapture();
-        (_context, _scope) = Open();
+        _host.Dispose();
+        _host = Start(DataPath);
     }
 
     public void Dispose()
     {
-        Close();
+        _host.Dispose();
         try { Directory.Delete(DataPath, recursive: true); }
         catch (IOException) { }
     }
 
-    private (EngineContext, EngineContext.Scope) Open()
+    private static HeadlessHost Start(string? dataPath)
     {
-        var context = new EngineContext(DataPath);
-        context.Logger.AddSink(Log);
-        Secrets.Use(context);
-        return (context, context.Enter());
-    }
-
-    private void Close()
-    {
-        _scope.Dispose();
-        _context.Dispose();
+        var host = new HeadlessHost(dataPath) { KeepDataDirectory = true };
+        Secrets.Use(host.Context);
+        return host;
     }
 }

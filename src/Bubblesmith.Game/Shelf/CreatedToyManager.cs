@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Bubblesmith.Game.Flow;
+using Kiln;
+using Vantry.Storages;
+
+namespace Bubblesmith.Game.Shelf;
+
+/// <summary>
+/// The store of made toys: the list of made toy numbers, the shelf list, each toy's mold,
+/// mesh colours and bubble effects, shelf pop counts and the built-in sample toys. A plain
+/// object, one per run (per engine context), created on first use; everything but the last
+/// sample read lives in the key-value stores and is read on every call. Main thread only.
+/// </summary>
+public sealed partial class CreatedToyManager
+{
+    private static readonly ConditionalWeakTable<EngineContext, CreatedToyManager> s_instances = new();
+
+    private CreatedToyManager()
+    {
+    }
+
+    public static CreatedToyManager Instance => s_instances.GetValue(EngineContext.Current, _ => new CreatedToyManager());
+
+    /// <summary>The colours of the sample toy read last, so several thumbnails of one level share one read.</summary>
+    public Dictionary<string, string>? ChacheRequestColor { get; set; }
+
+    /// <summary>Appends a made toy (no duplicate check). Called when a level is won.</summary>
+    public void AddToyNum(int num) => Append(MyKeyValueStoreKeys.ToyList, num);
+
+    /// <summary>Removes the first entry equal to <paramref name="num"/> from the made toys.</summary>
+    public void RemoveToyNum(int num) => RemoveFirst(MyKeyValueStoreKeys.ToyList, num);
+
+    public List<int> GetToyNums() => Read(MyKeyValueStoreKeys.ToyList);
+
+    public void AddShelfToyNum(int num) => Append(MyKeyValueStoreKeys.ShelfToyList, num);
+
+    public void RemoveShelfToyNum(int num) => RemoveFirst(MyKeyValueStoreKeys.ShelfToyList, num);
+
+    /// <summary>Writes <paramref name="numAfter"/> where the first <paramref name="numBefore"/> of the shelf list stands.</summary>
+    public void ReplaceShelfToyNum(int numBefore, int numAfter) =>
+        Change(MyKeyValueStoreKeys.ShelfToyList, entries =>
+        {
+            int at = entries.IndexOf(Text(numBefore));
+            if (at >= 0) entries[at] = Text(numAfter);
+        });
+
+    public List<int> GetShelfToyNums() => Read(MyKeyValueStoreKeys.ShelfToyList);
+
+    /// <summary>The mold row id toy <paramref name="num"/> was made from, or null when it was never saved.</summary>
+    public string? GetMoldSettingID(int num) =>
+        KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(num)).GetString(MyKeyValueStoreKeys.MoldSettingID);
+
+    /// <summary>How often shelf toy <paramref name="num"/> was completed in shelf popping; 0 when never.</summary>
+    public int GetEachToyPopCount(int num) =>
+        KeyValueStore.Get(MyKeyValueStoreKeys.GetShelfToyKey(num)).GetInt(MyKeyValueStoreKeys.EachToyPopCount, 0);
+
+    public void SetEachToyPopCount(int num, int count)
+    {
+        var store = KeyValueStore.Get(MyKeyValueStoreKeys.GetShelfToyKey(num));
+        store.SetMultiKeysScope(() => store.Set(MyKeyValueStoreKeys.EachToyPopCount, count));
+    }
+
+    private static string Text(int num) => num.ToString(CultureInfo.InvariantCulture);
+
+    private static void Append(string key, int num) => StoredList.Append(KeyValueStore.Get(key), key, Text(num));
+
+    private static void RemoveFirst(string key, int num) => Change(key, entries => entries.Remove(Text(num)));
+
+    private static void Change(string key, Action<List<string>> change)
+    {
+        var store = KeyValueStore.Get(key);
+        store.SetMultiKeysScope(() =>
+        {
+            var entries = new List<string>(MySeparaters.SplitList(store.GetString(key)));
+            change(entries);
+            store.Set(key, MySeparaters.JoinList(entries));
+        });
+    }
+
+    private static List<int> Read(string key) => MyStringConverter.StringToIntList(KeyValueStore.Get(key).GetString(key));
+}

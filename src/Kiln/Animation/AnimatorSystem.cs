@@ -1,0 +1,19 @@
+using Kiln.Hosting;
+
+namespace Kiln.Animation;
+
+/// <summary>
+/// Steps every enabled animator of active objects once a frame, in the order they were
+/// enabled, right after the per-frame calls (<see cref="FrameOrder"/>). One per engine
+/// context (<see cref="Of"/>), made and plugged into the frame on first use.
+/// </summary>
+public sealed class AnimatorSystem : ComponentSystem<Animator>
+{
+    /// <summary>Place in the <see cref="FramePhase.Update"/> phase: first, so physics and particles see this frame's pose.</summary>
+    public const int FrameOrder = 0;
+
+    public static AnimatorSystem Of(EngineContext context) => ContextSystems.Get<AnimatorSystem>(context, FramePhase.Update, FrameOrder);
+
+    protected override void Step(Animator component, EngineContext context) =>
+        component.Advance(context.Clock.DeltaTime, context.Clock.RealDeltaTime);
+}

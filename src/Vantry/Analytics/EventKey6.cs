@@ -1,0 +1,10 @@
+namespace Vantry.Analytics;
+
+/// <summary>An event key with 6 typed parameters; the values are sent in this order.</summary>
+public sealed class EventKey<T1, T2, T3, T4, T5, T6> : EventKey
+{
+    public EventKey(string eventName, string parameterName1, string parameterName2, string parameterName3, string parameterName4, string parameterName5, string parameterName6)
+        : base(eventName, [parameterName1, parameterName2, parameterName3, parameterName4, parameterName5, parameterName6], [typeof(T1), typeof(T2), typeof(T3), typeof(T4), typeof(T5), typeof(T6)])
+    {
+    }
+}

@@ -1,0 +1,97 @@
+using System.Text.Json;
+using Kiln.Hosting;
+using Kiln.Logging;
+using Vantry.Analytics;
+using Vantry.Analytics.Services;
+using Vantry.RemoteConfig;
+using Vantry.Tests.TestSupport;
+
+namespace Vantry.Tests.Analytics;
+
+/// <summary>
+/// A headless engine on a data folder of its own, with test storage secrets, a debug-level
+/// captured log, and the build kind a test asks for. <see cref="Restart"/> ends the engine
+/// and starts a new one on the same folder, as a second launch of the game does.
+/// </summary>
+internal sealed class SdkHost : IDisposable
+{
+    private readonly bool _developmentBuild;
+
+    public SdkHost(bool developmentBuild = false)
+    {
+        _developmentBuild = developmentBuild;
+        DataPath = Path.Combine(Path.GetTempPath(), "vantry-sdk-tests", Guid.NewGuid().ToString("N"));
+        Host = Open();
+    }
+
+    public string DataPath { get; }
+
+    public HeadlessHost Host { get; private set; }
+
+    public LogCapture Log => Host.Log;
+
+    public void Restart()
+    {
+        Host.Dispose();
+        Host = Open();
+    }
+
+    /// <summary>
+    /// Steps until the condition holds, at most <paramref name="maxFrames"/> frames; fails the
+    /// test otherwise. Before each frame it waits (bounded) for the services' worker-thread
+    /// tasks that are still running, so a frame never races a thread-pool answer.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, int maxFrames = 120, string because = "the condition")
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (condition()) return;
+            WaitForServiceTasks();
+            Host.Step();
+        }
+        Assert.True(condition(), $"{because} did not hold within {maxFrames} frames");
+    }
+
+    /// <summary>The longest a test waits for one worker-thread answer; the services' own time limits are far shorter.</summary>
+    public static readonly TimeSpan TaskWaitLimit = TimeSpan.FromSeconds(20);
+
+    private void WaitForServiceTasks()
+    {
+        var remote = RemoteConfigManager.Instance.Service;
+        foreach (var task in new[] { AppAnalytics.Instance.DependencyCheck, remote.LastFetch, remote.LastActivation })
+        {
+            if (task is null || task.IsCompleted) continue;
+            Assert.True(((IAsyncResult)task).AsyncWaitHandle.WaitOne(TaskWaitLimit), "a service task did not end");
+        }
+    }
+
+    /// <summary>The JSON records a service wrote to its file, oldest first.</summary>
+    public List<JsonElement> Records(string service)
+    {
+        var path = Path.Combine(DataPath, AnalyticsEventFile.FolderName, service + ".jsonl");
+        if (!File.Exists(path)) return [];
+        return [.. File.ReadAllLines(path).Select(line => JsonDocument.Parse(line).RootElement.Clone())];
+    }
+
+    /// <summary>The names of the events a service wrote.</summary>
+    public List<string> EventNames(string service) =>
+        [.. Records(service).Where(r => r.GetProperty("type").GetString() == "event").Select(r => r.GetProperty("name").GetString()!)];
+
+    public IEnumerable<string> Warnings => Log.AtLeast(LogLevel.Warning).Select(e => e.Message);
+
+    private HeadlessHost Open()
+    {
+        var host = new HeadlessHost(DataPath);
+        StorageSandbox.Secrets.Use(host.Context);
+        AnalyticsBuild.IsDevelopmentBuild = _developmentBuild;
+        return host;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(DataPath, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
