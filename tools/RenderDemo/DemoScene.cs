@@ -59,7 +59,7 @@ public static class DemoScene
         }
 
         scene.CreateObject("Hud").AddComponent<DemoHud>();
-        scene.CreateObject("Sparkles").AddComponent<DemoSparkles>();
+        toy.GetComponent<DemoToy>()!.Sparkles = DemoSparkles.Create(scene);
     }
 
     private static SceneObject Add(Scene scene, string name, Mesh mesh, Material material, Vector3 position, SceneObject? parent = null)

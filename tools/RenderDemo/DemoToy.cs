@@ -2,6 +2,7 @@ using System.Numerics;
 using Kiln;
 using Kiln.Input;
 using Kiln.Logging;
+using Kiln.Particles;
 using Kiln.Rendering;
 using Kiln.Scenes;
 using Kiln.Timing;
@@ -18,6 +19,8 @@ public sealed class DemoToy : Component
     private readonly List<DemoBubble> _bubbles = [];
 
     public int Pops { get; private set; }
+
+    public ParticleEffect? Sparkles { get; set; }
 
     protected override void OnStart()
     {
@@ -54,6 +57,6 @@ public sealed class DemoToy : Component
         hit.Toggle();
         Pops++;
         Log.Info($"Popped {hit.SceneObject.Name} at {pointer.Position} ({Pops} so far)");
-        DemoSparkles.Burst(hit.Transform.Position, hit.Color);
+        if (Sparkles is not null) DemoSparkles.Burst(Sparkles, hit.Transform.Position, hit.Color);
     }
 }
