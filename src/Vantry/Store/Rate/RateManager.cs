@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Logging;
+using Vantry.Analytics;
 using Vantry.Core;
 using Vantry.IOUtility;
 using Vantry.UI;
@@ -50,9 +51,6 @@ public sealed class RateManager : SettingsObject<RateManager>
 
     /// <summary>The local clock; tests move it.</summary>
     public Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
-
-    /// <summary>Raised with the score of every rating (score ≥ 1); analytics listens.</summary>
-    public event Action<int>? RateScorePosted;
 
     public int CountToShow => data.CountToShow;
 
@@ -119,7 +117,7 @@ public sealed class RateManager : SettingsObject<RateManager>
         data.RateScore = score;
         data.CountToShow += 1;
         data.changedStateDateTime = LocalNow().ToString(DateTimeFormat, CultureInfo.InvariantCulture);
-        if (score >= 1) RateScorePosted?.Invoke(score);
+        if (score >= 1) AnalyticsManager.Instance.SendEvent(DefaultEventKeys.PostRateScoreKey, score);
         SaveData();
     }
 
