@@ -15,7 +15,6 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
     private IAudioOutput _output = new AudioRecorder();
     private float _masterVolume = 1f;
     private bool _isMuted;
-    private EngineContext? _context;
 
     /// <summary>The output sounds go to; a headless <see cref="AudioRecorder"/> until a backend sets its own. Voices playing on the old output stop.</summary>
     public IAudioOutput Output
@@ -63,17 +62,7 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
 
     public int PlayingCount => _voices.Count;
 
-    public static AudioMixer Of(EngineContext context)
-    {
-        ArgumentNullException.ThrowIfNull(context);
-        var mixer = context.GetStatic<AudioMixer>();
-        if (mixer._context is null)
-        {
-            mixer._context = context;
-            context.AddSystem(mixer, FramePhase.EndOfFrame);
-        }
-        return mixer;
-    }
+    public static AudioMixer Of(EngineContext context) => ContextSystems.Get<AudioMixer>(context, FramePhase.EndOfFrame);
 
     /// <summary>Plays a clip that belongs to no source (an interface tick).</summary>
     public AudioVoice PlayClip(AudioClip clip, float volume = 1f, float pitch = 1f) => Start(clip, volume, pitch, false);

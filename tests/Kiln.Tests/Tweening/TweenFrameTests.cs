@@ -59,6 +59,30 @@ public sealed class TweenFrameTests
     }
 
     [Fact]
+    public void ATimedSequenceCanWaitForATweenAndATargetedTweenDiesWithItsTarget()
+    {
+        using var host = new HeadlessHost();
+        var watcher = new SceneObject("watcher").AddComponent<Watcher>();
+        var x = 0f;
+        var log = new List<string>();
+        watcher.StartSequence(Run());
+        var orphan = Tween.To(() => x, v => x = v, 5f, 10f).SetTarget(watcher);
+
+        host.Step(40);
+        Assert.Equal(["waiting", "done"], log);
+        watcher.SceneObject.Destroy();
+        host.Step();
+        Assert.False(orphan.IsActive);
+
+        System.Collections.IEnumerator Run()
+        {
+            log.Add("waiting");
+            yield return Tween.To(() => 0f, _ => { }, 1f, 0.5f);
+            log.Add("done");
+        }
+    }
+
+    [Fact]
     public void KillTweensStopsOnlyThatTransformsTweens()
     {
         using var host = new HeadlessHost();
