@@ -177,11 +177,13 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(new Matrix4x4(
+        // System.Numerics keeps translation in the last row; raylib reads the matrix the
+        // other way round, so it goes in transposed or rotated UI lands in the wrong place.
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(
             transform.M11, transform.M12, 0f, 0f,
             transform.M21, transform.M22, 0f, 0f,
             0f, 0f, 1f, 0f,
-            transform.M31, transform.M32, 0f, 1f));
+            transform.M31, transform.M32, 0f, 1f)));
         _transformDepth++;
     }
 
