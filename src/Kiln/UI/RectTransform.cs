@@ -236,7 +236,15 @@ public sealed class RectTransform : Component
     {
         var local = Transform.LocalPosition;
         var parent = SceneObject.Parent;
-        if (_mirrored && local == _mirroredLocal)
+        if (!_mirrored)
+        {
+            // A new element sits at its anchors, offset by whatever local position its object had.
+            _anchoredPosition = new Vector2(local.X, local.Y);
+            _z = local.Z;
+            PushToTransform();
+            return;
+        }
+        if (local == _mirroredLocal)
         {
             if (ReferenceEquals(parent, _mirroredParent)) return;
             // Moved under another parent keeping its local values (or copied): the anchored position stays.
@@ -245,11 +253,10 @@ public sealed class RectTransform : Component
             return;
         }
         // A new local position under a new parent (moved keeping its world place) is measured from the new parent.
-        var reference = _mirrored && ReferenceEquals(parent, _mirroredParent) ? _mirroredReference : AnchorReference;
+        var reference = ReferenceEquals(parent, _mirroredParent) ? _mirroredReference : AnchorReference;
         _mirroredParent = parent;
         _anchoredPosition = new Vector2(local.X, local.Y) - reference;
         _z = local.Z;
-        _mirrored = true;
         _mirroredLocal = local;
         _mirroredReference = reference;
     }
@@ -265,6 +272,13 @@ public sealed class RectTransform : Component
         _mirroredLocal = local;
         _mirrored = true;
         Transform.LocalPosition = local;
+    }
+
+    /// <summary>Takes over outside moves of the transform, then re-applies the anchored position (the layout phase).</summary>
+    internal void Sync()
+    {
+        PullFromTransform();
+        PushToTransform();
     }
 
     /// <summary>Skips the mirror for a root canvas, whose transform the canvas places itself.</summary>

@@ -28,8 +28,9 @@ public sealed class DrawingTests
         new SceneObject("backdrop", bottom.SceneObject).AddComponent<Image>().Color = Red(4);
         ui.Step();
 
+        // The canvases draw as the context's screen overlay, as the desktop window draws them.
         var renderer = new RecordingRenderer();
-        CanvasRenderer.Draw(ui.Host.Context, renderer);
+        RenderRegistry.For(ui.Host.Context).DrawOverlays(renderer);
         Assert.Equal(["FillRect 4", "FillRect 1", "FillRect 2", "FillRect 3", "FillRect 5"], renderer.Calls);
     }
 
@@ -69,6 +70,14 @@ public sealed class DrawingTests
         Assert.Equal(
             ["FillRect 1", $"PushClip {clip.X:0},{clip.Y:0},{clip.Width:0},{clip.Height:0}", "FillRect 2", "PopClip", "PushTransform", "FillRect 3", "PopTransform"],
             renderer.Calls);
+
+        // The pushed transform takes the element's own drawing space (canvas units, y down) to window pixels.
+        var toSurface = renderer.Transforms[0];
+        var centre = Vector2.Transform(new Vector2(50, 50), toSurface);
+        Assert.Equal(tilted.RectTransform.ScreenRect.Center.X, centre.X, 2);
+        Assert.Equal(tilted.RectTransform.ScreenRect.Center.Y, centre.Y, 2);
+        var right = Vector2.Transform(new Vector2(100, 50), toSurface) - centre;
+        Assert.True(right.X > 0 && right.Y < 0, "turning by +30° lifts the element's right side on screen");
     }
 
     [Fact]

@@ -52,6 +52,22 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void ANewElementSitsAtItsAnchorsWhateverItsParentsPivot()
+    {
+        using var ui = new UIScene();
+        var strip = ui.Element("strip", new Vector2(600, 320));
+        strip.Pivot = new Vector2(0.5f, 0f);
+        var row = new SceneObject("row", strip.SceneObject).GetRectTransform();
+        row.AnchorMin = row.AnchorMax = new Vector2(0f, 0.5f);
+        row.Pivot = new Vector2(0f, 0.5f);
+        ui.Step();
+
+        Assert.Equal(Vector2.Zero, row.AnchoredPosition);
+        Assert.Equal(strip.ScreenRect.Left, row.ScreenRect.Left, 3);
+        Assert.Equal(strip.ScreenRect.Center.Y, row.ScreenRect.Center.Y, 3);
+    }
+
+    [Fact]
     public void TheTransformAndTheAnchoredPositionMoveTogether()
     {
         using var ui = new UIScene();

@@ -10,6 +10,8 @@ internal sealed class RecordingRenderer(float width = 540f, float height = 1170f
 
     public List<(RectF Rect, ColorF Color)> Fills { get; } = [];
 
+    public List<Matrix3x2> Transforms { get; } = [];
+
     public Vector2 Size { get; } = new(width, height);
 
     public void FillRect(RectF rect, ColorF color, float cornerRadius = 0f)
@@ -39,7 +41,11 @@ internal sealed class RecordingRenderer(float width = 540f, float height = 1170f
 
     public void PopClip() => Calls.Add("PopClip");
 
-    public void PushTransform(Matrix3x2 transform) => Calls.Add("PushTransform");
+    public void PushTransform(Matrix3x2 transform)
+    {
+        Calls.Add("PushTransform");
+        Transforms.Add(transform);
+    }
 
     public void PopTransform() => Calls.Add("PopTransform");
 
