@@ -18,12 +18,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(RenderItem Item, float Depth)> _opaque = [];
     private readonly List<(RenderItem Item, float Depth)> _translucent = [];
     private readonly Vector4[] _planes = new Vector4[6];
+    private readonly ParticleDrawer _particles;
 
     public SceneRenderer()
     {
         _shader = new LitShader();
         if (!_shader.IsValid) throw new InvalidOperationException("The toy-box shader did not compile; see the graphics library's log above.");
         Textures = new GpuTextureCache();
+        _particles = new ParticleDrawer(Textures);
     }
 
     internal GpuTextureCache Textures { get; }
@@ -36,6 +38,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public long ColorUploads => _meshes.ColorUploads;
 
     public long FullUploads => _meshes.FullUploads;
+
+    /// <summary>Clears colour and depth of the current target.</summary>
+    public static void Clear(ColorF color) => ClearBackground(color.ToRaylib());
 
     public static void DrawBackground(RenderEnvironment environment, int width, int height)
     {
@@ -86,6 +91,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableShader();
         }
     }
+
+    /// <summary>Draws the frame's particles over the meshes (call after <see cref="Draw"/>).</summary>
+    public void DrawParticles(RenderFrame frame, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        _particles.Draw(frame, width, height);
+    }
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int ParticlesDrawn => _particles.Drawn;
 
     /// <summary>Ends the frame for the caches (releases copies that have not been drawn for a while).</summary>
     public void EndFrame()

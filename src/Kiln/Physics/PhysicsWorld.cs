@@ -30,7 +30,6 @@ public sealed class PhysicsWorld : IFrameSystem
     private int _frameCount;
     private TriggerVolume[] _frameTriggers = [];
     private readonly List<(TriggerVolume Volume, Collider Collider, bool Entered)> _events = [];
-    private EngineContext? _context;
 
     public PhysicsWorld() => _solver = new BodySolver(Settings);
 
@@ -43,17 +42,7 @@ public sealed class PhysicsWorld : IFrameSystem
     public IReadOnlyList<RigidBody> Bodies => _bodies;
 
     /// <summary>The physics of <paramref name="context"/>, plugged into its frames on first use.</summary>
-    public static PhysicsWorld Of(EngineContext context)
-    {
-        ArgumentNullException.ThrowIfNull(context);
-        var world = context.GetStatic<PhysicsWorld>();
-        if (world._context is null)
-        {
-            world._context = context;
-            context.AddSystem(world, FramePhase.Update, FrameOrder);
-        }
-        return world;
-    }
+    public static PhysicsWorld Of(EngineContext context) => ContextSystems.Get<PhysicsWorld>(context, FramePhase.Update, FrameOrder);
 
     /// <summary>
     /// Sweeps a sphere of <paramref name="radius"/> along <paramref name="ray"/> and reports the
@@ -111,7 +100,13 @@ public sealed class PhysicsWorld : IFrameSystem
 
     internal void Add(Collider collider) => Register(_colliders, collider, collider.RegistrySlot, s => collider.RegistrySlot = s);
 
-    internal void Remove(Collider collider) => Unregister(_colliders, collider, collider.RegistrySlot, (c, s) => c.RegistrySlot = s);
+    internal void Remove(Collider collider)
+    {
+        Unregister(_colliders, collider, collider.RegistrySlot, (c, s) => c.RegistrySlot = s);
+        // Whatever rested on it must be free to fall.
+        if (!collider.IsTrigger)
+            foreach (var body in _bodies) body.WakeUp();
+    }
 
     internal void Add(RigidBody body) => Register(_bodies, body, body.RegistrySlot, s => body.RegistrySlot = s);
 

@@ -72,8 +72,10 @@ public sealed class RigidBody : Component
 
     internal Quaternion LastRotation { get; set; }
 
+    /// <summary>Pushes the body (a kinematic body ignores forces, as its owner moves it).</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        if (IsKinematic) return;
         switch (mode)
         {
             case ForceMode.Force: _pendingAcceleration += force / _mass; break;

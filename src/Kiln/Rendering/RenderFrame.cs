@@ -15,10 +15,15 @@ public sealed class RenderFrame
 
     public List<RenderItem> Items { get; } = [];
 
+    /// <summary>Particle systems, drawn after the meshes.</summary>
+    public List<ParticleBatch> Particles { get; } = [];
+
     public void Clear()
     {
         Camera = null;
         Light = null;
+        Environment = RenderEnvironment.Default;
         Items.Clear();
+        Particles.Clear();
     }
 }

@@ -20,5 +20,8 @@ public readonly record struct TextStyle(float Size, ColorF Color)
     /// <summary>Distance between baselines as a multiple of <see cref="Size"/>; 0 means the default 1.15.</summary>
     public float LineSpacing { get; init; }
 
+    /// <summary>Language of the text ("ja", "zh-Hans", "zh-Hant", "ko", …); picks the regional glyph forms of CJK text.</summary>
+    public string? Language { get; init; }
+
     public float EffectiveLineSpacing => LineSpacing > 0f ? LineSpacing : 1.15f;
 }

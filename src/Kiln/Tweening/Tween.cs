@@ -1,4 +1,5 @@
 using Kiln.Scenes;
+using Kiln.Timing;
 
 namespace Kiln.Tweening;
 
@@ -15,8 +16,9 @@ namespace Kiln.Tweening;
 /// OnStepComplete and OnComplete. OnKill runs once when the tween ends, completed or
 /// killed. Callbacks run on the main thread
 /// inside the manager's step; one that throws is logged and its tween killed.
+/// A timed sequence can yield a tween to wait until it has ended.
 /// </summary>
-public abstract partial class Tween
+public abstract partial class Tween : IPendingOperation
 {
     /// <summary>The easing of a tween that was given none.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
@@ -58,7 +60,9 @@ public abstract partial class Tween
 
     /// <summary>
     /// The scene object or component the tween lives with: once that is destroyed the
-    /// tween is killed (without completing) before it touches it again. Null: lives until it ends.
+    /// tween is killed (without completing) before it touches it again. Without a link a
+    /// tween whose <see cref="Target"/> is a scene object or component lives with that;
+    /// else it lives until it ends.
     /// </summary>
     public object? Link { get; internal set; }
 
@@ -95,6 +99,9 @@ public abstract partial class Tween
     public bool IsComplete => _complete;
 
     public bool IsPaused => _paused;
+
+    /// <summary>True once the tween has completed or been killed (what a timed sequence waits for).</summary>
+    public bool IsDone => _complete || !IsActive;
 
     private protected double RawDuration
     {
@@ -192,7 +199,7 @@ public abstract partial class Tween
     /// <summary>Kills the tween when what it lives with has been destroyed; true when it did.</summary>
     internal bool KillIfLinkGone()
     {
-        if (Link is not (SceneObject { IsDestroyed: true } or Component { IsDestroyed: true })) return false;
+        if ((Link ?? Target) is not (SceneObject { IsDestroyed: true } or Component { IsDestroyed: true })) return false;
         Kill();
         return true;
     }

@@ -73,7 +73,7 @@ internal static class CanvasLayout
 
         if (rect is not null)
         {
-            if (!ReferenceEquals(obj, canvas.SceneObject)) rect.PushToTransform();
+            if (!ReferenceEquals(obj, canvas.SceneObject)) rect.Sync();
             var local = rect.Rect;
             var world = obj.Transform.LocalToWorld;
             var toSurface = UIGeometry.DrawingToSurface(world, local, screenHeight);

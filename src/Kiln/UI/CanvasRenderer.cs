@@ -6,8 +6,9 @@ namespace Kiln.UI;
 /// Draws the canvases of an engine context through the 2-D drawing interface, after the
 /// 3-D scene: canvases by sorting order, each one's graphics in hierarchy order as the
 /// last layout placed them, faded by their canvas groups and clipped by their masks.
-/// The desktop backend calls <see cref="Draw"/> once a frame after <c>Step</c>; it also
-/// makes the backend's text measure the one layouts use.
+/// The context's screen overlays call <see cref="Draw"/> once a frame after <c>Step</c>
+/// (the canvases are registered as an overlay on first use); it also makes the drawing
+/// backend's text measure the one layouts use.
 /// </summary>
 public static class CanvasRenderer
 {

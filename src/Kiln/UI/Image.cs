@@ -52,7 +52,7 @@ public sealed class Image : Graphic
     /// <summary>Where the shadow sits relative to the shape (canvas units, y up; (0, −12) drops it below).</summary>
     public Vector2 ShadowOffset { get; set; } = new(0f, -12f);
 
-    /// <summary>How far the shadow's edge blurs out.</summary>
+    /// <summary>How far the shadow's edge blurs out; 0 makes it a solid copy of the shape (a button's darker bottom edge).</summary>
     public float ShadowSoftness { get; set; } = 24f;
 
     internal override void Draw(I2DRenderer renderer, in UIDrawTarget target, float alpha)
@@ -109,8 +109,13 @@ public sealed class Image : Graphic
         // Layers that grow outwards, each faint, add up to a soft edge.
         var offset = new Vector2(ShadowOffset.X, -ShadowOffset.Y) * scale;
         var softness = MathF.Max(0f, ShadowSoftness) * scale;
-        var layerColor = ShadowColor with { A = ShadowColor.A * alpha / ShadowLayers };
         var baseRect = rect.Offset(offset);
+        if (softness <= 0f)
+        {
+            renderer.FillRect(baseRect, ShadowColor with { A = ShadowColor.A * alpha }, radius);
+            return;
+        }
+        var layerColor = ShadowColor with { A = ShadowColor.A * alpha / ShadowLayers };
         for (var i = ShadowLayers; i >= 1; i--)
         {
             var grow = softness * i / ShadowLayers - softness * 0.5f;

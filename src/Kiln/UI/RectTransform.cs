@@ -31,6 +31,7 @@ public sealed class RectTransform : Component
     private bool _mirrored;
     private Vector3 _mirroredLocal;
     private Vector2 _mirroredReference;
+    private SceneObject? _mirroredParent;
 
     public Vector2 AnchorMin
     {
@@ -166,6 +167,20 @@ public sealed class RectTransform : Component
         corners[3] = Vector3.Transform(new Vector3(rect.XMax, rect.Y, 0f), m);
     }
 
+    /// <summary>The smallest canvas rectangle (canvas units, y up, origin at the canvas centre) that holds the element.</summary>
+    public CanvasRect RectInCanvas
+    {
+        get
+        {
+            var canvas = Canvas;
+            var screen = ScreenRect;
+            if (canvas is null) return new CanvasRect(screen.X, -screen.Bottom, screen.Width, screen.Height);
+            var min = canvas.ScreenToCanvas(new Vector2(screen.Left, screen.Bottom));
+            var max = canvas.ScreenToCanvas(new Vector2(screen.Right, screen.Top));
+            return CanvasRect.FromMinMax(min, max);
+        }
+    }
+
     /// <summary>The smallest window-pixel rectangle (y down) that holds the element, as of the last layout.</summary>
     public RectF ScreenRect
     {
@@ -220,11 +235,28 @@ public sealed class RectTransform : Component
     internal void PullFromTransform()
     {
         var local = Transform.LocalPosition;
-        if (_mirrored && local == _mirroredLocal) return;
-        var reference = _mirrored ? _mirroredReference : AnchorReference;
+        var parent = SceneObject.Parent;
+        if (!_mirrored)
+        {
+            // A new element sits at its anchors, offset by whatever local position its object had.
+            _anchoredPosition = new Vector2(local.X, local.Y);
+            _z = local.Z;
+            PushToTransform();
+            return;
+        }
+        if (local == _mirroredLocal)
+        {
+            if (ReferenceEquals(parent, _mirroredParent)) return;
+            // Moved under another parent keeping its local values (or copied): the anchored position stays.
+            _mirroredParent = parent;
+            _mirroredReference = AnchorReference;
+            return;
+        }
+        // A new local position under a new parent (moved keeping its world place) is measured from the new parent.
+        var reference = ReferenceEquals(parent, _mirroredParent) ? _mirroredReference : AnchorReference;
+        _mirroredParent = parent;
         _anchoredPosition = new Vector2(local.X, local.Y) - reference;
         _z = local.Z;
-        _mirrored = true;
         _mirroredLocal = local;
         _mirroredReference = reference;
     }
@@ -235,10 +267,18 @@ public sealed class RectTransform : Component
         var reference = AnchorReference;
         var local = new Vector3(reference + _anchoredPosition, _z);
         _mirroredReference = reference;
+        _mirroredParent = SceneObject.Parent;
         if (_mirrored && local == _mirroredLocal) return;
         _mirroredLocal = local;
         _mirrored = true;
         Transform.LocalPosition = local;
+    }
+
+    /// <summary>Takes over outside moves of the transform, then re-applies the anchored position (the layout phase).</summary>
+    internal void Sync()
+    {
+        PullFromTransform();
+        PushToTransform();
     }
 
     /// <summary>Skips the mirror for a root canvas, whose transform the canvas places itself.</summary>

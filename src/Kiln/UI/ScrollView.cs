@@ -9,8 +9,9 @@ namespace Kiln.UI;
 /// on with friction, pull it past an end and it resists like a rubber band and springs
 /// back when let go. Positions are canvas units; motion runs in the late phase on the
 /// real clock. A drag that starts on a button inside the content scrolls the view, since
-/// buttons do not handle dragging. Made for inheritance: <see cref="PagedScrollView"/>
-/// snaps to pages.
+/// buttons do not handle dragging. Give the viewport a raycast-target graphic (and
+/// usually a <see cref="Mask"/>) so drags on empty space are caught too. Made for
+/// inheritance: <see cref="PagedScrollView"/> snaps to pages.
 /// </summary>
 public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {

@@ -6,10 +6,11 @@ namespace Kiln.UI;
 
 /// <summary>
 /// The user interface of one engine context: its canvases, its <see cref="EventSystem"/>
-/// and how text is measured. Plugged into the frame on first use: pointer routing in the
-/// input phase, layout in the UI layout phase. One per context, owned by it.
+/// and how text is measured. Plugged in on first use: pointer routing in the input phase
+/// of every frame, layout in the UI layout phase, and drawing as the context's screen
+/// overlay (<see cref="OverlayOrder"/> 0, after the 3-D scene). One per context, owned by it.
 /// </summary>
-internal sealed class UIRuntime : IFrameSystem
+internal sealed class UIRuntime : IFrameSystem, IOverlay
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
@@ -35,6 +36,7 @@ internal sealed class UIRuntime : IFrameSystem
             runtime.Events = new EventSystem(runtime);
             context.AddSystem(runtime, FramePhase.Input);
             context.AddSystem(runtime, FramePhase.Layout);
+            RenderRegistry.For(context).AddOverlay(runtime);
         }
         return runtime;
     }
@@ -64,6 +66,13 @@ internal sealed class UIRuntime : IFrameSystem
 
     /// <summary>Scratch list of the layout pass (objects of one canvas in hierarchy order).</summary>
     internal List<Scenes.SceneObject> LayoutObjects { get; } = [];
+
+    public int OverlayOrder => 0;
+
+    public void DrawOverlay(I2DRenderer renderer)
+    {
+        if (_context is not null) CanvasRenderer.Draw(_context, renderer);
+    }
 
     public void Register(Canvas canvas)
     {

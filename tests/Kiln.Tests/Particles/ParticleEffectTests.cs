@@ -25,7 +25,7 @@ public sealed class ParticleEffectTests
         host.Step();
         Assert.Equal(8, effect.ParticleCount);
         Assert.All(effect.Particles.ToArray(), p => Assert.Equal(new Vector3(1f, 2f, 3f), p.Position));
-        Assert.Contains(effect, ParticleEffectSystem.Of(host.Context).Effects);
+        Assert.Contains(effect, ParticleEffectSystem.Of(host.Context).Components);
 
         Assert.True(host.RunUntil(() => !effect.IsAlive, maxFrames: 40));
         Assert.Equal(0, effect.ParticleCount);
@@ -56,7 +56,7 @@ public sealed class ParticleEffectTests
 
         effect.SceneObject.SetActive(false);
         Assert.Equal(0, effect.ParticleCount);
-        Assert.DoesNotContain(effect, ParticleEffectSystem.Of(host.Context).Effects);
+        Assert.DoesNotContain(effect, ParticleEffectSystem.Of(host.Context).Components);
 
         effect.SceneObject.SetActive(true);
         host.Step();

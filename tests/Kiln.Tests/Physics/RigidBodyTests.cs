@@ -69,6 +69,26 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void SwitchingOffWhatABodyRestsOnLetsItFall()
+    {
+        using var host = new HeadlessHost();
+        var cover = new SceneObject("Cover");
+        cover.Transform.Position = new Vector3(0f, 2f, 0f);
+        var lid = cover.AddComponent<BoxCollider>();
+        lid.Size = new Vector3(3f, 0.2f, 3f);
+        var piece = new SceneObject("Piece");
+        piece.Transform.Position = new Vector3(0f, 3f, 0f);
+        piece.AddComponent<SphereCollider>().Radius = 0.25f;
+        var body = piece.AddComponent<RigidBody>();
+        Assert.True(host.RunUntil(() => body.IsSleeping, maxFrames: 600));
+
+        lid.Enabled = false;
+
+        Assert.True(host.RunUntil(() => body.IsSleeping, maxFrames: 600));
+        Assert.Equal(0.25f, piece.Transform.Position.Y, 0.01f);
+    }
+
+    [Fact]
     public void MovingASleepingBodyWakesIt()
     {
         using var host = new HeadlessHost();

@@ -33,6 +33,7 @@ public sealed class LayoutTests
         AssertRect(corner.ScreenRect, width - 220 * scale, 30 * scale, 200 * scale, 100 * scale);
         AssertRect(bar.ScreenRect, 20 * scale, height - 160 * scale, width - 40 * scale, 150 * scale);
         AssertRect(inner.ScreenRect, width / 2 - 290 * scale, height / 2 + 130 * scale, 50 * scale, 50 * scale);
+        Assert.Equal(new CanvasRect(-290, -180, 50, 50), Round(inner.RectInCanvas));
     }
 
     [Fact]
@@ -48,6 +49,22 @@ public sealed class LayoutTests
         Assert.Equal(new Vector2(ui.Canvas.Size.X - 10, 2436 + 350), bar.Size);
         Assert.Equal(new Vector2(0, -350), bar.OffsetMin);
         Assert.Equal(new Vector2(-10, 0), bar.OffsetMax);
+    }
+
+    [Fact]
+    public void ANewElementSitsAtItsAnchorsWhateverItsParentsPivot()
+    {
+        using var ui = new UIScene();
+        var strip = ui.Element("strip", new Vector2(600, 320));
+        strip.Pivot = new Vector2(0.5f, 0f);
+        var row = new SceneObject("row", strip.SceneObject).GetRectTransform();
+        row.AnchorMin = row.AnchorMax = new Vector2(0f, 0.5f);
+        row.Pivot = new Vector2(0f, 0.5f);
+        ui.Step();
+
+        Assert.Equal(Vector2.Zero, row.AnchoredPosition);
+        Assert.Equal(strip.ScreenRect.Left, row.ScreenRect.Left, 3);
+        Assert.Equal(strip.ScreenRect.Center.Y, row.ScreenRect.Center.Y, 3);
     }
 
     [Fact]
@@ -69,6 +86,27 @@ public sealed class LayoutTests
         ui.Step();
         Assert.Equal(new Vector2(-50, 10), corner.AnchoredPosition);
         Assert.Equal(1000 - 50 * 1170f / 2436f, corner.ScreenRect.Center.X, 2);
+    }
+
+    [Fact]
+    public void MovingAnElementToAnotherParentKeepsItsPlaceOrItsAnchoredPosition()
+    {
+        using var ui = new UIScene();
+        var left = ui.Element("left", new Vector2(300, 300), anchor: new Vector2(0, 0.5f), position: new Vector2(200, 0));
+        var right = ui.Element("right", new Vector2(500, 500), anchor: new Vector2(1, 0.5f), position: new Vector2(-300, 0));
+        var item = ui.Element("item", new Vector2(50, 50), left.SceneObject, position: new Vector2(20, 30));
+        ui.Step();
+        var before = item.ScreenRect;
+
+        item.Transform.SetParent(right.Transform, keepWorld: true);
+        ui.Step();
+        Assert.Equal(before.Center.X, item.ScreenRect.Center.X, 2);
+        Assert.Equal(before.Center.Y, item.ScreenRect.Center.Y, 2);
+
+        var copy = SceneObject.Instantiate(item.SceneObject, left.SceneObject).GetComponent<RectTransform>()!;
+        ui.Step();
+        Assert.Equal(item.AnchoredPosition, copy.AnchoredPosition);
+        Assert.Equal(left.ScreenRect.Center.X + copy.AnchoredPosition.X * 1170f / 2436f, copy.ScreenRect.Center.X, 2);
     }
 
     [Fact]
@@ -113,6 +151,8 @@ public sealed class LayoutTests
         // Middle alignment: the short child sits centred in the row's height.
         Assert.Equal(0f, b.RectInParent.Center.Y - row.Rect.Center.Y, 3);
     }
+
+    private static CanvasRect Round(CanvasRect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 
     private static void AssertRect(Kiln.Rendering.RectF actual, float x, float y, float width, float height)
     {

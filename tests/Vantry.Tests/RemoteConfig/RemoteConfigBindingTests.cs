@@ -101,6 +101,20 @@ public sealed class RemoteConfigBindingTests : IDisposable
         Assert.Contains(_sdk.Warnings, w => w.StartsWith("RemoteConfigManager.GetJson: the value of broken is not a Pacing", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_resource_named_by_a_remote_value_is_loaded_and_an_unknown_name_gives_the_default()
+    {
+        var skin = new Pacing { name = "winter" };
+        var fallback = new Pacing();
+        _sdk.Host.Context.Resources.Register("Skins/winter", skin);
+        using var server = new ConfigServer("""{"skin":"Skins/winter","other":"Skins/none"}""");
+        FetchAndActivate(server);
+
+        Assert.Same(skin, Manager.GetResource("skin", fallback));
+        Assert.Same(fallback, Manager.GetResource("other", fallback));
+        Assert.Same(fallback, Manager.GetResource("absent", fallback));
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 2)]

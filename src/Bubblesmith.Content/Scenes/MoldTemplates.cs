@@ -1,0 +1,152 @@
+using System.Numerics;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Tables;
+using Kiln;
+using Kiln.Geometry;
+using Kiln.Rendering;
+using Kiln.Scenes;
+
+namespace Bubblesmith.Content.Scenes;
+
+/// <summary>
+/// The scene templates of the molds, registered under the template ids the mold table names
+/// ("toys/circle", "frames/circle", "molds/circle", "thumbnails/circle", "bases/circle").
+/// Every shape with an outline here gets its five templates; an id of another shape falls
+/// back to the same kind of object of the round mold, so a table may name molds whose models
+/// are added later. Meshes are built once per process and shared by every copy until one is
+/// coloured.
+/// </summary>
+public static class MoldTemplates
+{
+    /// <summary>The shape every unknown template id falls back to.</summary>
+    public const string FallbackShape = "circle";
+
+    /// <summary>Diameter of a toy in world units.</summary>
+    public const float ToySize = 3f;
+
+    public const string ToyKind = "toys";
+    public const string FrameKind = "frames";
+    public const string MoldKind = "molds";
+    public const string ThumbnailKind = "thumbnails";
+    public const string BaseKind = "bases";
+
+    private static readonly string[] s_kinds = [ToyKind, FrameKind, MoldKind, ThumbnailKind, BaseKind];
+
+    /// <summary>Outline of each shape with a model, at <see cref="ToySize"/>.</summary>
+    private static readonly Dictionary<string, Func<Vector2[]>> s_outlines = new(StringComparer.Ordinal)
+    {
+        [FallbackShape] = () => Outline2D.Circle(ToySize / 2f, 64),
+    };
+
+    private static readonly Dictionary<string, Lazy<MoldMeshes>> s_meshes = s_outlines.ToDictionary(
+        pair => pair.Key, pair => new Lazy<MoldMeshes>(() => MoldMeshes.Build(pair.Value())), StringComparer.Ordinal);
+
+    /// <summary>Shapes that have models.</summary>
+    public static IEnumerable<string> Shapes => s_outlines.Keys;
+
+    /// <summary>Registers the templates of every shape with a model, and the fallback for every other id.</summary>
+    public static void Register(SceneTemplates templates, MoldTable table)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        ArgumentNullException.ThrowIfNull(table);
+        foreach (var shape in s_outlines.Keys)
+        {
+            foreach (var kind in s_kinds)
+            {
+                string id = kind + "/" + shape;
+                string name = kind + "/" + shape;
+                templates.Register(id, holder => Build(kind, s_meshes[shape].Value, holder, name));
+            }
+        }
+        templates.Fallback = FallbackFor;
+    }
+
+    /// <summary>"molds/heart" → "molds/circle": the same kind of object of the round mold.</summary>
+    public static string? FallbackFor(string? id)
+    {
+        if (string.IsNullOrEmpty(id)) return ToyKind + "/" + FallbackShape;
+        int slash = id.IndexOf('/');
+        var kind = slash > 0 ? id[..slash] : ToyKind;
+        return s_kinds.Contains(kind) ? kind + "/" + FallbackShape : ToyKind + "/" + FallbackShape;
+    }
+
+    private static SceneObject Build(string kind, MoldMeshes meshes, SceneObject holder, string name)
+    {
+        var root = new SceneObject(name, holder);
+        switch (kind)
+        {
+            case ToyKind:
+                AddPart(root, "Base", meshes.ToyBase, meshes.ToyMaterial, Vector3.Zero);
+                var bubbles = new SceneObject("Bubbles", root);
+                for (int i = 0; i < meshes.BubbleCentres.Count; i++)
+                {
+                    var centre = meshes.BubbleCentres[i];
+                    AddPart(bubbles, "Bubble" + i, meshes.Bubble, meshes.ToyMaterial, new Vector3(centre.X, MoldMeshes.ToyThickness, centre.Y));
+                }
+                break;
+            case FrameKind:
+                AddPart(root, "Frame", meshes.Frame, meshes.FrameMaterial, new Vector3(0f, MoldMeshes.ToyThickness * 0.5f, 0f));
+                break;
+            case MoldKind:
+                AddPart(root, "Mold", meshes.Mold, meshes.MoldMaterial, new Vector3(0f, -MoldMeshes.ToyThickness, 0f));
+                break;
+            case ThumbnailKind:
+                AddPart(root, "Thumbnail", meshes.Whole, meshes.ToyMaterial, Vector3.Zero).Transform.LocalScale = new Vector3(0.35f);
+                break;
+            default:
+                AddPart(root, "Base", meshes.Whole, meshes.ToyMaterial, Vector3.Zero);
+                break;
+        }
+        return root;
+    }
+
+    private static SceneObject AddPart(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var part = new SceneObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.AddComponent<MeshHolder>().SharedMesh = mesh;
+        part.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return part;
+    }
+
+    /// <summary>The meshes and materials of one shape.</summary>
+    private sealed record MoldMeshes(
+        Mesh ToyBase, Mesh Bubble, IReadOnlyList<Vector2> BubbleCentres, Mesh Whole, Mesh Frame, Mesh Mold,
+        Material ToyMaterial, Material FrameMaterial, Material MoldMaterial)
+    {
+        public const float ToyThickness = 0.24f;
+        private const float BubbleRadius = 0.21f;
+
+        public static MoldMeshes Build(Vector2[] outline)
+        {
+            var toyBase = Extrusion.Build(outline, new ExtrusionOptions { Thickness = ToyThickness, BevelRadius = 0.07f, BevelSegments = 4 });
+            var dome = Dome.Build(new DomeOptions { Radius = BubbleRadius, Height = 0.15f, RimWidth = 0.03f, Segments = 24, Rings = 6 });
+            var centres = PointGrid.Bubbles(outline, BubbleRadius, 0.07f, 0.14f);
+
+            var whole = new MeshBuilder().Append(toyBase);
+            foreach (var c in centres) whole.Append(dome, Matrix4x4.CreateTranslation(c.X, ToyThickness, c.Y));
+
+            float frameRadius = Radius(outline) + 0.2f;
+            var frame = Primitives.Torus(frameRadius, 0.07f, 64, 10);
+
+            float moldSize = Radius(outline) * 2f + 1.1f;
+            var cavity = Outline2D.Normalize(outline, Radius(outline) * 2f + 0.1f);
+            var rim = Extrusion.Build(Outline2D.RoundedSquare(moldSize, 0.5f), new ExtrusionOptions { Thickness = 0.46f, BevelRadius = 0.12f, Holes = [cavity] });
+            var floor = Extrusion.Build(Outline2D.RoundedSquare(moldSize - 0.2f, 0.45f), new ExtrusionOptions { Thickness = 0.12f, BevelRadius = 0.03f });
+            var mold = new MeshBuilder().Append(rim).Append(floor);
+
+            return new MoldMeshes(
+                toyBase.ToMesh("ToyBase"), dome.ToMesh("Bubble"), centres, whole.ToMesh("Toy"), frame.ToMesh("Frame"), mold.ToMesh("Mold"),
+                new Material(ColorF.FromHex("FF9CCB"), "Silicone") { Glossiness = 0.65f },
+                new Material(ColorF.FromHex("6FD6CB"), "Sprue") { Glossiness = 0.5f },
+                new Material(ColorF.FromHex("D9C6FF"), "Mold") { Glossiness = 0.35f });
+        }
+
+        private static float Radius(ReadOnlySpan<Vector2> outline)
+        {
+            float r = 0f;
+            foreach (var p in outline) r = MathF.Max(r, p.Length());
+            return r;
+        }
+    }
+}

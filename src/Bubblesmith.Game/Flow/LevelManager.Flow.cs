@@ -1,0 +1,184 @@
+using System.Numerics;
+using Bubblesmith.Game.Ads;
+using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Shelf;
+using Kiln.Input;
+using Kiln.Logging;
+using Kiln.Scenes;
+
+namespace Bubblesmith.Game.Flow;
+
+// The moves between phases: success, next level, reward popping, shelf popping, the reload,
+// the interstitial gate, the rating prompt and the debug keys.
+public sealed partial class LevelManager
+{
+    private SceneObject? _shelfPopToy;
+
+    /// <summary>The level is won: the toy joins the made-toy list and the stage is cleared, so the next load plays the next level.</summary>
+    public void LevelSuccess()
+    {
+        CreatedToyManager.Instance.AddToyNum(CurrentLevel);
+        stageScoreManager.Success(CurrentLevel, 0, 0);
+    }
+
+    /// <summary>Leaves the level: reward popping every third level when it can pay, else the interstitial gate and the reload.</summary>
+    /// <param name="fromShelf">The shelf's make button restarts the level; the reload then skips the fade.</param>
+    public void GoToNextLevel(bool fromShelf)
+    {
+        if (rewardPopping && CurrentLevel % 3 == 0)
+        {
+            int owned = LevelRecords.OwnedTradeItemCount(dividePopReward);
+            int offered = UIManager.Instance.GetScreen(ScreenNames.PoppingPanel) is IRewardPoppingScreen popping ? popping.itemCount : 0;
+            if (owned < offered)
+            {
+                if (fromShelf) UIManager.Instance.HideScreen(ScreenNames.ShelfPanel);
+                if (CreatedToyManager.Instance.GetToyNums().Count >= 3)
+                {
+                    GoToPopping();
+                    return;
+                }
+                ShowInterstitial(() => ReloadScene(fromShelf), _ => ReloadScene(fromShelf), null);
+                return;
+            }
+        }
+
+        // With this timing the interstitial comes when popping starts instead.
+        if (ABTester.Instance.InterstitialTiming == 1 && CurrentLevel != 1)
+        {
+            ReloadScene(fromShelf);
+            return;
+        }
+        ShowInterstitial(() => ReloadScene(fromShelf), _ => ReloadScene(fromShelf), null);
+    }
+
+    /// <summary>Opens reward popping over the finished level; that screen ends the level itself.</summary>
+    public void GoToPopping()
+    {
+        // With customers, the customer manager takes its customer away here (SetCustomerActive(false)),
+        // and the popping controller's completion effect is switched off before the screen opens.
+        if (currentToy is { IsDestroyed: false } toy) toy.SetActive(false);
+        var ui = UIManager.Instance;
+        ui.HideScreen(ScreenNames.CompletePanel);
+        ui.ShowScreen(ScreenNames.PoppingPanel);
+    }
+
+    /// <summary>Pops a shelf toy again: a copy of <paramref name="toyObj"/> under the shelf toys container, seen from the popping camera.</summary>
+    public void GoToShelfPopping(object toyObj, int num)
+    {
+        if (toyObj is not SceneObject shelfToy || shelfToy.IsDestroyed)
+        {
+            Log.Error($"LevelManager: shelf toy {num} has no object to pop.");
+            return;
+        }
+        toysParent?.SetActive(false);
+        shelfToysParent?.SetActive(true);
+        // The molding controller's press is put away here while a shelf toy is popped.
+
+        var ui = UIManager.Instance;
+        if (ui.IsScreenActive(ScreenNames.SelectMoldPanel)) ui.HideScreen(ScreenNames.SelectMoldPanel);
+        else if (ui.IsScreenActive(ScreenNames.SelectStripScrollPanel)) ui.HideScreen(ScreenNames.SelectStripScrollPanel);
+        ui.HideScreen(ScreenNames.ShelfPanel);
+        MenuPanel.Instance.Show(true);
+        ui.ShowScreen(ScreenNames.ShelfPoppingPanel);
+
+        var cameras = CameraManager.Instance;
+        cameras.MoveCamera(cameras.PoppingCamera, 0f, null);
+
+        var parent = shelfToysParent ?? SceneObject;
+        _shelfPopToy = SceneObject.Instantiate(shelfToy, parent);
+        _shelfPopToy.Transform.LocalPosition = Vector3.Zero;
+        _shelfPopToy.Transform.LocalEulerAngles = Vector3.Zero;
+        _shelfPopToy.Transform.LocalScale = Vector3.One;
+        if (_shelfPopToy.Children.Count > 0) _shelfPopToy.Children[0].Transform.LocalPosition = Vector3.Zero;
+        // The copy's toy loads the pop effects of toy `num`, and the popping controller takes it
+        // as its shelf-pop target (not reward popping) and allows popping.
+    }
+
+    /// <summary>Ends shelf popping: the copy goes, the level's own toy and the press come back.</summary>
+    public void BackFromShelfPopping()
+    {
+        if (_shelfPopToy is { IsDestroyed: false } copy) copy.Destroy();
+        _shelfPopToy = null;
+        toysParent?.SetActive(true);
+        shelfToysParent?.SetActive(false);
+        UIManager.Instance.HideScreen(ScreenNames.ShelfPoppingPanel);
+    }
+
+    /// <summary>
+    /// Loads the game scene again, behind a fade unless <paramref name="noFade"/> or a creative
+    /// build. The level loaded is the last cleared one + 1 at that moment. A second request
+    /// while one is under way is ignored.
+    /// </summary>
+    public void ReloadScene(bool noFade)
+    {
+        if (_reloadRequested) return;
+        _reloadRequested = true;
+        if (DebugManager.Instance.CreativeBuild || noFade)
+        {
+            Context.Scenes.ReloadActiveScene();
+            return;
+        }
+        FadePanel.Instance.FadeOut(() => Context.Scenes.ReloadActiveScene());
+    }
+
+    /// <summary>Whether the next interstitial is skipped: always in a creative build, up to the pass level, and once after a rewarded keep.</summary>
+    public bool IsPassInterstitial()
+    {
+        if (DebugManager.Instance.CreativeBuild) return true;
+        if (CurrentLevel > ABTester.Instance.PassInterstitialLevel)
+        {
+            if (!watchedIVPassReward) return false;
+            watchedIVPassReward = false;
+            return true;
+        }
+        return true;
+    }
+
+    public void ShowInterstitial(Action? onSuccess, Action<MyAdManager.Error>? onFailure, Action? onStart)
+    {
+        if (IsPassInterstitial())
+        {
+            onSuccess?.Invoke();
+            return;
+        }
+        MyAdManager.Instance.ShowInterstitial(onSuccess, onFailure, onStart);
+    }
+
+    public void ShowInterstitialWithKey(string key, Action? onSuccess, Action<MyAdManager.Error>? onFailure, Action? onStart)
+    {
+        if (IsPassInterstitial())
+        {
+            onSuccess?.Invoke();
+            return;
+        }
+        MyAdManager.Instance.ShowInterstitialWithKey(key, onSuccess, onFailure, onStart);
+    }
+
+    /// <summary>Asks for the store-rating prompt after the first level of a release build; the prompt decides itself whether it appears.</summary>
+    public void ShowRateDialog()
+    {
+        if (CurrentLevel != 1 || IsDevelopmentBuild) return;
+        PlatformHooks.ShowRateDialog(false);
+    }
+
+    /// <summary>Plays the previous level (debug key A).</summary>
+    public void LoadPrevLevel()
+    {
+        if (CurrentLevel > 1) stageScoreManager.LastClearStageID = CurrentLevel - 2;
+        ReloadScene(false);
+    }
+
+    /// <summary>Clears this level and plays the next (debug key D).</summary>
+    public void LoadNextLevel()
+    {
+        stageScoreManager.Success(CurrentLevel, 0, 0);
+        ReloadScene(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(Key.A)) LoadPrevLevel();
+        else if (Input.GetKeyDown(Key.S)) ReloadScene(false);
+        else if (Input.GetKeyDown(Key.D)) LoadNextLevel();
+    }
+}

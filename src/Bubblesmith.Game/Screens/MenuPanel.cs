@@ -1,0 +1,203 @@
+using System.Numerics;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Screens.Localization;
+using Bubblesmith.Game.Screens.MenuPanels;
+using Kiln.Logging;
+using Kiln.Scenes;
+using Kiln.Tweening;
+using Kiln.UI;
+using Vantry.Core;
+using Vantry.IOUtility;
+
+namespace Bubblesmith.Game.Screens;
+
+/// <summary>
+/// The menu bar: the shelf button, the delete button with its confirmation dialog while a
+/// shelf toy is popped, and in development builds the language button with its dialog.
+/// Tap handlers run only while <see cref="EnabledButtons"/>; a dialog that is popping up
+/// clears it until it stands. A scene singleton of the game scene.
+/// </summary>
+public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocalizedScreen
+{
+    /// <summary>How far the bar moves down while the delete button shows.</summary>
+    public static readonly Vector2 DeleteOffset = new(0f, -350f);
+
+    public MenuButton? menuButton;
+    public MenuButton? deleteButton;
+    public MenuButton? settingButton;
+
+    /// <summary>The delete confirmation; its first child is the box that pops up.</summary>
+    public SceneObject? deleteDialog;
+
+    public SceneObject? turorialFinger;
+    public SceneObject? turorialBG;
+
+    /// <summary>The language dialog; its first child is the box that pops up.</summary>
+    public SceneObject? settingDialog;
+
+    public ToggleButton? settingDialogButtonEnglish;
+    public ToggleButton? settingDialogButtonJapanese;
+    public ToggleButton? settingDialogButtonChinese;
+    public Text? textAreYouSure;
+    public Text? textDelete;
+    public Text? textCancel;
+
+    public bool EnabledButtons { get; private set; }
+
+    public SceneObject? TutorialFinger => turorialFinger;
+
+    public SceneObject? TutorialBG => turorialBG;
+
+    private bool IsDeleteShowing => deleteButton is { SceneObject.ActiveSelf: true };
+
+    public void Show() => Show(false);
+
+    /// <param name="showDelete">A shelf toy is being popped: the delete button shows, the language button does not.</param>
+    public void Show(bool showDelete)
+    {
+        Log.Info("MenuPanel.Show()");
+        Localize();
+        EnabledButtons = true;
+        menuButton?.Show();
+        if (showDelete) deleteButton?.Show();
+        else deleteButton?.SceneObject.SetActive(false);
+        deleteDialog?.SetActive(false);
+        settingDialog?.SetActive(false);
+        UpdateLanguageToggles();
+
+        if (!showDelete && !DebugManager.Instance.ReleaseBuild) settingButton?.Show();
+        else settingButton?.SceneObject.SetActive(false);
+
+        StopTutorial();
+        if (SceneObject.GetComponent<RectTransform>() is { } rect) rect.OffsetMin = showDelete ? DeleteOffset : Vector2.Zero;
+        SceneObject.SetActive(true);
+        if (showDelete) ShowTutorial();
+    }
+
+    public void Hide()
+    {
+        Log.Info("MenuPanel.Hide()");
+        EnabledButtons = false;
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>The confirmation texts in the current language.</summary>
+    public void Localize()
+    {
+        textAreYouSure?.Loc("MenuPanel.AreYouSure");
+        textDelete?.Loc("MenuPanel.Delete");
+        textCancel?.Loc("MenuPanel.Cancel");
+    }
+
+    /// <summary>The looping finger hint over the shelf button, shown 0.3 s later.</summary>
+    public void ShowTutorial() =>
+        MainThreadActionContainer.Instance.DoAfterSeconds(0.3f, () =>
+        {
+            if (!IsActiveAndEnabled) return;
+            turorialBG?.SetActive(true);
+            turorialFinger?.SetActive(true);
+        });
+
+    public void OnTapMenuButton()
+    {
+        if (!EnabledButtons) return;
+        StopTutorial();
+        if (IsDeleteShowing)
+        {
+            if (EncryptedPrefs.LoadEncryptedBool(MyEncryptedPrefsKeys.FirstShelfPop, MyEncryptedPrefsKeys.FirstShelfPopDefault))
+                EncryptedPrefs.SaveEncryptedBool(MyEncryptedPrefsKeys.FirstShelfPop, false);
+            LevelManager.Instance.BackFromShelfPopping();
+        }
+        UIManager.Instance.ShowScreen(ScreenNames.ShelfPanel);
+        Hide();
+    }
+
+    public void OnTapDeleteButton()
+    {
+        if (!EnabledButtons) return;
+        EnabledButtons = false;
+        // Popping of the shelf toy stops here while the player decides.
+        StopTutorial();
+        PopUp(deleteDialog, 0.5f);
+    }
+
+    public void OnTapDialogDeleteButton()
+    {
+        if (!EnabledButtons) return;
+        // The shelf toy being popped leaves the shelf's list here.
+        deleteDialog?.SetActive(false);
+        OnTapMenuButton();
+    }
+
+    public void OnTapDialogCancelButton()
+    {
+        if (!EnabledButtons) return;
+        deleteDialog?.SetActive(false);
+        // Popping of the shelf toy is allowed again here.
+    }
+
+    public void OnTapSettingButton()
+    {
+        if (!EnabledButtons) return;
+        EnabledButtons = false;
+        StopTutorial();
+        UpdateLanguageToggles();
+        PopUp(settingDialog, 0.125f);
+    }
+
+    public void OnTapSettingDialogButtonEnglish() => ChooseLanguage(GameLanguage.English);
+
+    public void OnTapSettingDialogButtonJapanese() => ChooseLanguage(GameLanguage.Japanese);
+
+    public void OnTapSettingDialogButtonChinese() => ChooseLanguage(GameLanguage.ChineseSimplified);
+
+    public void OnTapSettingDialogButtonClose()
+    {
+        if (!EnabledButtons) return;
+        settingDialog?.SetActive(false);
+    }
+
+    private void ChooseLanguage(GameLanguage language)
+    {
+        if (!EnabledButtons) return;
+        LangLocalizer.SetLangByUser(language);
+        UpdateLanguageToggles();
+        Localize();
+        if (UIManager.Instance.GetScreen(ScreenNames.SelectMoldPanel) is ILocalizedScreen moldSelection) moldSelection.Localize();
+    }
+
+    /// <summary>All three toggles off, then the current language's on (English for every language but Japanese and Chinese).</summary>
+    private void UpdateLanguageToggles()
+    {
+        settingDialogButtonEnglish?.SetEnabled(false);
+        settingDialogButtonJapanese?.SetEnabled(false);
+        settingDialogButtonChinese?.SetEnabled(false);
+        var chosen = LangLocalizer.CurrentLanguage switch
+        {
+            GameLanguage.Japanese => settingDialogButtonJapanese,
+            GameLanguage.ChineseSimplified => settingDialogButtonChinese,
+            _ => settingDialogButtonEnglish,
+        };
+        chosen?.SetEnabled(true);
+    }
+
+    private void StopTutorial()
+    {
+        turorialFinger?.SetActive(false);
+        turorialBG?.SetActive(false);
+    }
+
+    /// <summary>Shows a dialog and pops its box from nothing to full size (OutSine); the buttons work again when it stands.</summary>
+    private void PopUp(SceneObject? dialog, float seconds)
+    {
+        if (dialog is null)
+        {
+            EnabledButtons = true;
+            return;
+        }
+        var box = dialog.Children.Count > 0 ? dialog.Children[0].Transform : dialog.Transform;
+        box.LocalScale = Vector3.Zero;
+        dialog.SetActive(true);
+        box.ScaleTo(1f, seconds, Ease.OutSine).OnComplete(() => EnabledButtons = true);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Bubblesmith.Game.Screens.MenuPanels;
+
+/// <summary>A button of the menu bar: the shelf, delete and language buttons.</summary>
+public sealed class MenuButton : FadingPushButton
+{
+}

@@ -1,0 +1,6 @@
+namespace Bubblesmith.Game.Screens.StartPanels;
+
+/// <summary>A start or reward start button of the start screen.</summary>
+public sealed class StartButton : FadingPushButton
+{
+}

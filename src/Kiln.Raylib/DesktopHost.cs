@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kiln.Hosting;
+using Kiln.Logging;
+using Kiln.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kiln.Raylib;
+
+/// <summary>
+/// Runs an engine host in the desktop window. Each loop: window events, one engine step,
+/// then the picture — background, lit meshes, particles, overlays (the UI canvas) through the
+/// 2-D renderer — and any due screenshot. Reports focus loss or minimising as pause and the
+/// window's close button as quit through the context's application events; F11 toggles
+/// full screen, F12 saves a screenshot. The caller owns the engine host; the desktop host
+/// owns the window and every graphics resource and releases them on disposal.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly RaylibWindow _window;
+    private readonly SceneRenderer _scene;
+    private readonly RaylibRenderer2D _ui;
+    private readonly RenderFrame _frame = new();
+    private readonly Dictionary<int, List<string>> _scheduled = [];
+    private bool _wasFocused;
+    private bool _paused;
+    private bool _pendingF12;
+    private bool _disposed;
+
+    private DesktopHost(EngineHost host, DesktopOptions options, RaylibWindow window)
+    {
+        Host = host;
+        Options = options;
+        _window = window;
+        _scene = new SceneRenderer();
+        _ui = new RaylibRenderer2D(_scene);
+        host.InputSource = new RaylibInputSource();
+        foreach (var shot in options.Screenshots)
+        {
+            if (!_scheduled.TryGetValue(shot.Frame, out var list)) _scheduled[shot.Frame] = list = [];
+            list.Add(shot.Path);
+        }
+    }
+
+    public EngineHost Host { get; }
+
+    public DesktopOptions Options { get; }
+
+    /// <summary>Drawn after the registered overlays (debug readouts, tools).</summary>
+    public Action<I2DRenderer>? Overlay { get; set; }
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Screenshots that could not be written (a smoke run fails on any).</summary>
+    public int FailedScreenshots { get; private set; }
+
+    public RaylibRenderer2D Renderer2D => _ui;
+
+    /// <summary>Opens the window for <paramref name="host"/>, or returns null with the reason.</summary>
+    public static DesktopHost? TryCreate(EngineHost host, DesktopOptions options, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        var window = RaylibWindow.TryOpen(options.Window, out error);
+        if (window is null) return null;
+        try
+        {
+            return new DesktopHost(host, options, window);
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached. Returns 0, or 1 when a screenshot failed.</summary>
+    public int Run()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var application = Host.Context.Application;
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            if (_window.ShouldClose)
+            {
+                application.ReportQuit();
+                break;
+            }
+            if (application.IsQuitting) break;
+            TrackPause();
+            HandleKeys();
+            var dt = Options.FixedDeltaTime ?? Math.Clamp(GetFrameTime(), 0f, Options.MaxDeltaTime);
+            Host.Step(dt);
+            FrameCount++;
+            var last = Options.QuitAfterFrames is { } limit && FrameCount >= limit;
+            DrawFrame(last);
+            if (last)
+            {
+                application.ReportQuit();
+                break;
+            }
+        }
+        var seconds = clock.Elapsed.TotalSeconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Desktop run: {FrameCount} frames in {seconds:0.0} s ({(seconds > 0 ? FrameCount / seconds : 0):0.0} fps)."));
+        return FailedScreenshots == 0 ? 0 : 1;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _ui.Dispose();
+        _scene.Dispose();
+        _window.Dispose();
+    }
+
+    private void DrawFrame(bool last)
+    {
+        SceneRenderCollector.Collect(Host.Context, _frame);
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        using (Host.Context.Enter())
+        using (RenderScopes.Drawing())
+        {
+            ClearBackground(Color.Black);
+            SceneRenderer.DrawBackground(_frame.Environment, width, height);
+            _scene.Draw(_frame, width, height);
+            _scene.DrawParticles(_frame, width, height);
+            _ui.Begin(new Vector2(width, height));
+            try
+            {
+                RenderRegistry.For(Host.Context).DrawOverlays(_ui);
+                Overlay?.Invoke(_ui);
+                if (Options.ShowFps) DrawFps();
+            }
+            finally
+            {
+                _ui.End();
+            }
+            Rlgl.DrawRenderBatchActive();
+            TakeDueScreenshots(last);
+        }
+        _scene.EndFrame();
+    }
+
+    private void TakeDueScreenshots(bool last)
+    {
+        if (_scheduled.TryGetValue(FrameCount, out var paths))
+            foreach (var path in paths) Save(path);
+        if (last && Options.FinalScreenshot is { } final) Save(final);
+        if (_pendingF12)
+        {
+            _pendingF12 = false;
+            Save(Screenshots.NextPath(Options.ScreenshotFolder ?? Screenshots.DefaultFolder(Host.Context.DataPath)));
+        }
+    }
+
+    private void Save(string path)
+    {
+        if (!Screenshots.SaveScreen(path)) FailedScreenshots++;
+    }
+
+    private void HandleKeys()
+    {
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (IsKeyPressed(KeyboardKey.F12)) _pendingF12 = true;
+    }
+
+    // Pause is reported on changes only, and only once the window has had focus: a virtual
+    // screen without a window manager never gives focus, and that is no reason to pause.
+    private void TrackPause()
+    {
+        var focused = IsWindowFocused();
+        if (focused) _wasFocused = true;
+        var paused = IsWindowMinimized() || (_wasFocused && !focused);
+        if (paused == _paused) return;
+        _paused = paused;
+        Host.Context.Application.ReportPause(paused);
+    }
+
+    private void DrawFps()
+    {
+        var text = $"{GetFPS()} fps";
+        _ui.FillRect(new RectF(8f, 8f, 96f, 30f), new ColorF(0f, 0f, 0f, 0.45f), 8f);
+        _ui.DrawText(text, new RectF(8f, 8f, 96f, 30f), new TextStyle(18f, ColorF.White));
+    }
+}

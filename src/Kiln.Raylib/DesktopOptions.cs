@@ -1,0 +1,28 @@
+namespace Kiln.Raylib;
+
+/// <summary>How the desktop host runs: the window, and the automation of smoke runs.</summary>
+public sealed record DesktopOptions
+{
+    public WindowOptions Window { get; init; } = new();
+
+    /// <summary>Quit after this many frames (automation); null runs until the window closes.</summary>
+    public int? QuitAfterFrames { get; init; }
+
+    /// <summary>Screenshot of the last frame before quitting, as PNG.</summary>
+    public string? FinalScreenshot { get; init; }
+
+    /// <summary>Screenshots at given frames.</summary>
+    public IReadOnlyList<ScheduledScreenshot> Screenshots { get; init; } = [];
+
+    /// <summary>Where F12 saves pictures; null uses the pictures folder (or the data folder's "screenshots").</summary>
+    public string? ScreenshotFolder { get; init; }
+
+    /// <summary>Step every frame by this many seconds instead of the measured frame time (reproducible smoke runs).</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    /// <summary>Longest frame step in seconds; a stall (window dragged, debugger) does not jump the game further.</summary>
+    public float MaxDeltaTime { get; init; } = 0.1f;
+
+    /// <summary>Draw the frame rate in the top-left corner.</summary>
+    public bool ShowFps { get; init; }
+}
