@@ -50,7 +50,14 @@ public sealed partial class AdManager
     /// <summary>As <see cref="ShowInterstitialWithKey"/>, announced by the pre-ad dialog's countdown when it has a positive delay.</summary>
     public void ShowInterstitialWithDialog(string key, Action? onSuccess, Action<Error>? onFailure, Action? onStart)
     {
-        if (preAdsDialogDelay <= 0f) ShowInterstitialWithKey(key, onSuccess, onFailure, onStart);
+        if (preAdsDialogDelay <= 0f)
+        {
+            ShowInterstitialWithKey(key, onSuccess, onFailure, onStart);
+            return;
+        }
+        // The dialog runs the same gate first; a refusal needs no dialog to be made.
+        var gate = EnsureCanShowInterstitial(key);
+        if (gate != Error.None) onFailure?.Invoke(gate);
         else PreAdsDialog.ShowInterstitialWithKey(key, onSuccess, onFailure, onStart);
     }
 

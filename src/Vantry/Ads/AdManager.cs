@@ -21,7 +21,7 @@ namespace Vantry.Ads;
 /// settled. Main thread only, except that the mediation's events may arrive on any thread:
 /// they reach this object's state only through the main-thread action container.
 /// </summary>
-public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts
+public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts, IAdFacadeLink
 {
     public const string DefaultBannerKey = "default_banner";
     public const string DefaultInterstitialKey = "default_interstitial";
@@ -92,6 +92,11 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts
     public bool IsAvailable => isAvailable;
 
     public AdMediationType MediationType => mediationType;
+
+    int IAdFacadeLink.MediationType => (int)mediationType;
+
+    /// <summary>Coming back from a link the player opens brings no app-open advertisement.</summary>
+    public void SkipAppOpenAdsOnce() => skipsAppOpenAdsOnce = true;
 
     /// <summary>Consent is collected through the mediation network's own flow.</summary>
     public bool UsesMediationConsentFlow => usesMediationConsentFlow;
@@ -231,7 +236,7 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts
     private bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 
     /// <summary>Consent to the maker's terms is given.</summary>
-    private static bool IsConsentedToMorvane() => Consent.ConsentManager.ConsentedForTests;
+    private static bool IsConsentedToMorvane() => Consent.ConsentManager.Instance.IsConsentedToMorvane;
 
     /// <summary>Diagnostic lines, only when switched on in a development build of the demo application.</summary>
     private void DebugLog(string line)

@@ -33,21 +33,23 @@ public static class ConditionFactory
 
     public static Condition IntervalFromInstall(UnitTimeSpan span, Compare compare) => new IntervalFromInstallCondition(span, compare);
 
-    public static Condition IntervalFromInstall(float seconds, Compare compare) => IntervalFromInstall(UnitTimeSpan.FromSeconds(seconds), compare);
+    public static Condition IntervalFromInstall(float seconds, Compare compare) => IntervalFromInstall(Seconds(seconds), compare);
 
     public static Condition IntervalFromOpen(UnitTimeSpan span, Compare compare) => new IntervalFromOpenCondition(span, compare);
 
-    public static Condition IntervalFromOpen(float seconds, Compare compare) => IntervalFromOpen(UnitTimeSpan.FromSeconds(seconds), compare);
+    public static Condition IntervalFromOpen(float seconds, Compare compare) => IntervalFromOpen(Seconds(seconds), compare);
 
     public static Condition IntervalFromLastInterstitialAd(UnitTimeSpan span, Compare compare) =>
         new IntervalFromLastInterstitialAdCondition(span, compare);
 
     public static Condition IntervalFromLastInterstitialAd(float seconds, Compare compare) =>
-        IntervalFromLastInterstitialAd(UnitTimeSpan.FromSeconds(seconds), compare);
+        IntervalFromLastInterstitialAd(Seconds(seconds), compare);
 
     public static Condition IntervalFromLastRewardAdSuccess(UnitTimeSpan span, Compare compare) =>
         new IntervalFromLastRewardAdSuccessCondition(span, compare);
 
     public static Condition IntervalFromLastRewardAdSuccess(float seconds, Compare compare) =>
-        IntervalFromLastRewardAdSuccess(UnitTimeSpan.FromSeconds(seconds), compare);
+        IntervalFromLastRewardAdSuccess(Seconds(seconds), compare);
+
+    private static UnitTimeSpan Seconds(float seconds) => new(UnitTimeSpan.Unit.Seconds, seconds);
 }
