@@ -20,8 +20,6 @@ namespace Bubblesmith.Game.Tests.Popping;
 /// </summary>
 internal sealed class PoppingWorld : IDisposable
 {
-    public const float Spacing = 1.3f;
-
     private static readonly AudioClip s_pop = Synth.Pop();
     private static readonly AudioClip s_chime = Synth.Chime();
 
@@ -52,7 +50,7 @@ internal sealed class PoppingWorld : IDisposable
         Pop.completeEffect = new SceneObject("CompleteEffect", manager);
         manager.SetActive(true);
 
-        Toy = BuildToy(cols, rows);
+        Toy = BubbleToys.Build(new SceneObject("Slot"), cols, rows);
         Game.Step();
     }
 
@@ -130,45 +128,4 @@ internal sealed class PoppingWorld : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
-
-    private static Toy BuildToy(int cols, int rows)
-    {
-        var holder = new SceneObject("Slot");
-        var root = new SceneObject("Toy", holder);
-        root.SetActive(false);
-        var toy = root.AddComponent<Toy>();
-        var pivot = new SceneObject("Pivot", root);
-        var model = new SceneObject("Model", pivot);
-        toy.savePathRoot = model;
-        for (int r = 0; r < rows; r++)
-        for (int c = 0; c < cols; c++)
-        {
-            var obj = new SceneObject($"Bubble ({r * cols + c})", model);
-            obj.Transform.LocalPosition = new Vector3((c - (cols - 1) / 2f) * Spacing, 0.2f, (r - (rows - 1) / 2f) * Spacing);
-            var bubble = obj.AddComponent<ToyBubble>();
-            obj.AddComponent<SphereCollider>().Radius = 0.5f;
-            bubble.poppedState = Look(obj, "Up", new ColorF(0.2f, 0.6f, 1f));
-            bubble.pushedState = Look(obj, "Down", new ColorF(0.2f, 0.6f, 1f));
-            bubble.pushedState.Children[0].GetComponent<MeshRenderer>()!.Enabled = false;
-            bubble.stripEffectParent = new SceneObject("EffectAnchor", obj).Transform;
-            var burstObject = new SceneObject("Burst", obj);
-            burstObject.SetActive(false);
-            bubble.effect2 = burstObject.AddComponent<ParticleEffect>();
-            bubble.effect2.Settings.AddBurst(0f, 8);
-        }
-
-        root.SetActive(true);
-        return toy;
-    }
-
-    private static SceneObject Look(SceneObject bubble, string name, ColorF colour)
-    {
-        var look = new SceneObject(name, bubble);
-        var shown = new SceneObject("Mesh", look);
-        var mesh = TestToys.Grid(3, 3, 0.9f);
-        mesh.FillColor(colour);
-        shown.AddComponent<MeshHolder>().Mesh = mesh;
-        shown.AddComponent<MeshRenderer>();
-        return look;
-    }
 }
