@@ -1,0 +1,73 @@
+using System.Numerics;
+using Kiln.Geometry;
+
+namespace Bubblesmith.Content.Toys;
+
+/// <summary>
+/// The flat plan of one mold's toy, in world units on the table (outline x → world x, outline
+/// y → world z): the silhouette scaled to the toy's size and the centres of its bubbles,
+/// evenly packed inside it with a thin gap and a border all round. Everything else of a mold
+/// (toy, frame, mold, thumbnail) is built from this plan.
+/// </summary>
+public sealed class MoldShape
+{
+    private MoldShape(string id, Vector2[] outline, List<Vector2> bubbles, float bubbleRadius)
+    {
+        Id = id;
+        Outline = outline;
+        Bubbles = bubbles;
+        BubbleRadius = bubbleRadius;
+    }
+
+    public string Id { get; }
+
+    /// <summary>Counter-clockwise silhouette, centred on the origin.</summary>
+    public Vector2[] Outline { get; }
+
+    public IReadOnlyList<Vector2> Bubbles { get; }
+
+    public float BubbleRadius { get; }
+
+    /// <summary>Width (x) and depth (z) of the silhouette's bounding box.</summary>
+    public Vector2 Extent
+    {
+        get
+        {
+            var (min, max) = Polygon2D.BoundingBox(Outline);
+            return max - min;
+        }
+    }
+
+    /// <summary>The larger side of every toy, in world units.</summary>
+    public const float ToySize = 7.6f;
+
+    /// <summary>Space between neighbouring bubbles.</summary>
+    public const float BubbleGap = 0.12f;
+
+    /// <summary>Least silicone between a bubble and the toy's edge.</summary>
+    public const float EdgeBorder = 0.2f;
+
+    public static MoldShape? For(string id)
+    {
+        if (MoldOutlines.For(id) is not { } unit) return null;
+        var (radius, packing) = Packing(id);
+        var outline = Outline2D.Normalize(unit, ToySize);
+        var bubbles = PointGrid.Bubbles(outline, radius, BubbleGap, EdgeBorder, packing);
+        return new MoldShape(id, outline, bubbles, radius);
+    }
+
+    // Bubble size per mold, chosen so that every toy has between about 20 and 60 bubbles and
+    // the figures keep bubbles in their narrow parts (ears, wings, tail).
+    private static (float Radius, GridPacking Packing) Packing(string id) => id switch
+    {
+        MoldIds.RoundedSquare => (0.42f, GridPacking.Square),
+        MoldIds.Circle => (0.42f, GridPacking.Hexagonal),
+        MoldIds.Hexagon => (0.4f, GridPacking.Hexagonal),
+        MoldIds.Heart => (0.38f, GridPacking.Hexagonal),
+        MoldIds.Star => (0.34f, GridPacking.Hexagonal),
+        MoldIds.Flower => (0.36f, GridPacking.Hexagonal),
+        MoldIds.Cat => (0.32f, GridPacking.Hexagonal),
+        MoldIds.Dinosaur => (0.28f, GridPacking.Hexagonal),
+        _ => (0.3f, GridPacking.Hexagonal),
+    };
+}

@@ -1,0 +1,160 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Kiln.Geometry;
+using Kiln.Rendering;
+
+namespace Bubblesmith.Content.Toys;
+
+/// <summary>
+/// The meshes of one mold, built once per process from its <see cref="MoldShape"/> and shared
+/// by every template and copy (a mesh holder clones a shared mesh before anything colours or
+/// bends it). A toy is a silicone slab with a round hole under each bubble; a bubble is a
+/// dome standing in its hole, raised or pushed into it. The frame is a thin sheet round the
+/// toy; the mold is a tray with a toy-shaped recess whose floor has a cup under each bubble.
+/// All of it lies on the table plane, bottom at y = 0, centred on the origin.
+/// </summary>
+public sealed class ToyGeometry
+{
+    /// <summary>Height of the toy's slab; the bubbles stand on its top.</summary>
+    public const float SlabThickness = 0.32f;
+
+    /// <summary>Dome height as a part of the bubble radius (and the depth of a pushed-in bubble).</summary>
+    public const float DomeHeightRatio = 0.55f;
+
+    /// <summary>Longest edge left on flat faces, so colours and the peel have vertices to work with.</summary>
+    public const float FlatEdge = 0.3f;
+
+    public const float FrameThickness = 0.07f;
+
+    /// <summary>Sheet of frame round the toy's bounding box.</summary>
+    public const float FrameMargin = 0.55f;
+
+    public const float TrayThickness = 0.5f;
+
+    /// <summary>Height of the recess floor in the mold tray (where the toy lies when it is pressed).</summary>
+    public const float TrayFloor = 0.25f;
+
+    public const float TrayMargin = 1.0f;
+
+    public const int DomeSegments = 28;
+
+    private static readonly ConcurrentDictionary<string, Lazy<ToyGeometry?>> s_cache = new(StringComparer.Ordinal);
+
+    private ToyGeometry(MoldShape shape)
+    {
+        Shape = shape;
+        var radius = shape.BubbleRadius;
+        var height = radius * DomeHeightRatio;
+        DomeUp = Dome.Build(Bubble(radius, height, 0f)).ToMesh("Dome Up");
+        DomeDown = Dome.Build(Bubble(radius, height, 1f)).ToMesh("Dome Down");
+        Border = BuildBorder(shape).ToMeshes("Border");
+        Frame = BuildFrame(shape).ToMesh("Frame");
+        var (tray, cavity) = BuildTray(shape);
+        Tray = tray.ToMesh("Tray");
+        Cavity = cavity.ToMeshes("Cavity");
+    }
+
+    public MoldShape Shape { get; }
+
+    /// <summary>A raised bubble: a dome on the slab's top (rim at y = 0 in the bubble's space).</summary>
+    public Mesh DomeUp { get; }
+
+    /// <summary>A pushed-in bubble: the same cap turned into a dimple.</summary>
+    public Mesh DomeDown { get; }
+
+    /// <summary>The slab with its bubble holes (split if it ever outgrows one mesh).</summary>
+    public IReadOnlyList<Mesh> Border { get; }
+
+    public Mesh Frame { get; }
+
+    public Mesh Tray { get; }
+
+    public IReadOnlyList<Mesh> Cavity { get; }
+
+    public float DomeHeight => Shape.BubbleRadius * DomeHeightRatio;
+
+    /// <summary>Width of the frame sheet (x), the span its peel rolls across.</summary>
+    public float FrameWidth => Shape.Extent.X + 2f * FrameMargin;
+
+    /// <summary>The geometry of a mold id, or null for an id without an outline.</summary>
+    public static ToyGeometry? For(string moldId) =>
+        s_cache.GetOrAdd(moldId, id => new Lazy<ToyGeometry?>(() => MoldShape.For(id) is { } shape ? new ToyGeometry(shape) : null)).Value;
+
+    private static DomeOptions Bubble(float radius, float height, float push) => new()
+    {
+        Radius = radius,
+        Height = height,
+        RimWidth = 0f,
+        Push = push,
+        Segments = DomeSegments,
+        Rings = 7,
+    };
+
+    private static Vector2[] Hole(Vector2 centre, float radius)
+    {
+        // Corners at the dome's own angles, so the dome's edge closes the hole exactly.
+        var hole = Outline2D.RegularPolygon(DomeSegments, radius, 0f);
+        for (var i = 0; i < hole.Length; i++) hole[i] += centre;
+        return hole;
+    }
+
+    private static MeshBuilder BuildBorder(MoldShape shape)
+    {
+        var holes = new List<Vector2[]>(shape.Bubbles.Count);
+        foreach (var b in shape.Bubbles) holes.Add(Hole(b, shape.BubbleRadius));
+        var slab = Extrusion.Build(shape.Outline, new ExtrusionOptions
+        {
+            Thickness = SlabThickness,
+            BevelRadius = 0.1f,
+            BevelSegments = 4,
+            CapBottom = true,
+            Holes = holes,
+        });
+        return MeshRefiner.Refine(slab, FlatEdge);
+    }
+
+    private static MeshBuilder BuildFrame(MoldShape shape)
+    {
+        var extent = shape.Extent;
+        var sheet = Outline2D.RoundedRectangle(extent.X + 2f * FrameMargin, extent.Y + 2f * FrameMargin, 0.35f, 6);
+        var hole = Polygon2D.Offset(shape.Outline, 0.03f);
+        var frame = Extrusion.Build(sheet, new ExtrusionOptions
+        {
+            Thickness = FrameThickness,
+            BevelRadius = 0.02f,
+            BevelSegments = 2,
+            CapBottom = true,
+            Holes = [hole],
+        });
+        return MeshRefiner.Refine(frame, FlatEdge * 1.3f);
+    }
+
+    private static (MeshBuilder Tray, MeshBuilder Cavity) BuildTray(MoldShape shape)
+    {
+        var extent = shape.Extent;
+        var outer = Outline2D.RoundedRectangle(extent.X + 2f * TrayMargin, extent.Y + 2f * TrayMargin, 0.9f, 8);
+        var recess = Polygon2D.Offset(shape.Outline, 0.08f);
+        var tray = Extrusion.Build(outer, new ExtrusionOptions
+        {
+            Thickness = TrayThickness,
+            BevelRadius = 0.14f,
+            BevelSegments = 4,
+            CapBottom = false,
+            Holes = [recess],
+        });
+
+        // The recess floor with a cup under every bubble.
+        var holes = new List<Vector2[]>(shape.Bubbles.Count);
+        foreach (var b in shape.Bubbles) holes.Add(Hole(b, shape.BubbleRadius));
+        var cavity = Extrusion.Build(recess, new ExtrusionOptions
+        {
+            Thickness = TrayFloor,
+            BevelRadius = 0f,
+            CapBottom = false,
+            Holes = holes,
+        });
+        var cup = Dome.Build(Bubble(shape.BubbleRadius, shape.BubbleRadius * DomeHeightRatio * 0.9f, 1f));
+        foreach (var b in shape.Bubbles) cavity.Append(cup, Matrix4x4.CreateTranslation(b.X, TrayFloor, b.Y));
+        return (tray, cavity);
+    }
+}
