@@ -1,21 +1,17 @@
 using System.Numerics;
-using Kiln.Logging;
+using Bubblesmith.Game.Screens.Tutorials;
 
 namespace Bubblesmith.Game.Shelf;
 
 /// <summary>
-/// The finger hints the shelf screens give: a tap hint at a point of the canvas, stopping it,
-/// and clearing a drag hint that is waiting to be shown. Goes to the scene's finger hint.
+/// The finger hints the shelf screens give, through the scene's finger hint: a tap hint at a
+/// point of the hint layer, stopping it, and clearing a drag hint that is waiting to be shown.
 /// </summary>
 internal static class ShelfHints
 {
-    public static void ShowTap(Vector3 position) => Log.Info($"ShelfHints: tap hint at {position}");
+    public static void ShowTap(Vector3 position) => FingerTutorial.Instance.ShowTapTutorial(position);
 
-    public static void Stop()
-    {
-    }
+    public static void Stop() => FingerTutorial.Instance.StopTutorial();
 
-    public static void ClearPendingDrag()
-    {
-    }
+    public static void ClearPendingDrag() => FingerTutorial.Instance.EnabledTutorial = false;
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Shelf.ShelfPanels;
@@ -106,6 +107,9 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         }
 
         // The completion effects of the level stay out of the shelf's picture.
+        var popping = PopManager.Instance;
+        popping.popEndEffect?.SetActive(false);
+        popping.completeEffect?.SetActive(false);
         UIManager.Instance.congratsEffect?.SetActive(false);
     }
 

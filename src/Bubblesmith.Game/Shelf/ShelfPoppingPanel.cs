@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Shelf.ShelfPoppingPanels;
@@ -23,7 +24,7 @@ namespace Bubblesmith.Game.Shelf;
 /// it is full the prize item is won and, after an interstitial, the next prize is offered. A
 /// scene singleton of the game scene, opened by the level flow's shelf popping.
 /// </summary>
-public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScreenPanel, ILocalizedScreen
+public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScreenPanel, ILocalizedScreen, IShelfPoppingRun
 {
     /// <summary>Degrees a second the shine turns.</summary>
     public const float ShineSpeed = 20f;
@@ -56,10 +57,10 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
     public int tradeItemIdx;
 
     /// <summary>Popping reopens after a flip only while this holds.</summary>
-    public bool allowPop = true;
+    public bool allowPop { get; set; } = true;
 
     /// <summary>A prize is in play; completions count on the gauge only then.</summary>
-    public bool rewardExist;
+    public bool rewardExist { get; set; }
 
     public int itemCount => getOrder.Count;
 
@@ -104,6 +105,11 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
         SceneObject.SetActive(true);
         popGauge?.Init();
     }
+
+    /// <summary>A side of the toy is complete while a prize is in play.</summary>
+    public void AddCount() => popGauge?.AddCount();
+
+    public void UpdateMeter(int count, bool immediately) => counter?.UpdateMeter(count, immediately);
 
     public void Hide()
     {
@@ -216,12 +222,12 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
         Show();
         if (!EncryptedPrefs.LoadEncryptedBool(MyEncryptedPrefsKeys.FirstShelfPop, MyEncryptedPrefsKeys.FirstShelfPopDefault))
         {
-            PoppingHooks.AllowPopping();
+            PopManager.Instance.AllowPopping();
             return;
         }
         menu.TutorialFinger?.SetActive(true);
         menu.TutorialBG?.SetActive(true);
-        PoppingHooks.EndPopping();
+        PopManager.Instance.EndPopping();
     }
 
     private static int StoredTotalPopCount() =>
