@@ -25,11 +25,12 @@ public static partial class GameSceneBuilder
         var canvas = canvasObject.AddComponent<Canvas>();
         CameraManager.Instance.canvas = canvas;
 
-        BuildCoinPanel(canvasObject);
+        // Later siblings draw on top: the flying coins over the debug menu, the dialogs over both.
         BuildLevelPanel(canvasObject);
         BuildStartPanel(canvasObject);
-        BuildMenuPanel(canvasObject);
         var debug = BuildDebugUI(canvasObject);
+        BuildCoinPanel(canvasObject);
+        BuildMenuPanel(canvasObject);
         BuildFadePanel(canvasObject);
 
         return new ScreenParts(Sparkles(world.Toys), Confetti(world.Toys), debug);
