@@ -23,6 +23,9 @@ public static class GameRun
     /// <summary>Seconds of one frame of a headless or automated run.</summary>
     public const float FixedStep = 1f / 60f;
 
+    /// <summary>The build's storage keys, next to the program.</summary>
+    public static string StorageSettingsPath => Path.Combine(AppContext.BaseDirectory, CliSession.StorageSettingsFile);
+
     public static int Run(GameOptions options, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -30,7 +33,7 @@ public static class GameRun
         StorageSecrets secrets;
         try
         {
-            secrets = StorageSecrets.Load(Path.Combine(AppContext.BaseDirectory, CliSession.StorageSettingsFile));
+            secrets = StorageSecrets.Load(StorageSettingsPath);
         }
         catch (InvalidDataException e)
         {
