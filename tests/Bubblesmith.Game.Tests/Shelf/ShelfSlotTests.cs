@@ -1,5 +1,6 @@
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Shelf;
+using Bubblesmith.Game.Tests.Ads;
 using KeyValueStore = Vantry.Storages.KeyValueStore;
 
 namespace Bubblesmith.Game.Tests.Shelf;
@@ -45,9 +46,10 @@ public sealed class ShelfSlotTests
         Assert.True(seventh.IsMake && seventh.IsReward && seventh.rewardMakeNew!.ActiveSelf && seventh.shine!.ActiveSelf);
         Assert.True(scene.Shelf.makeButton!.SceneObject.ActiveSelf);
 
+        using var ads = new GameAdsHost(host: scene.Flow.Host).Start();
         seventh.OnTapButton();
-        bool ok = scene.Flow.Host.RunUntil(() => UnLockShelfManager.Instance.IsUnLocked(7), 600);
-        Assert.True(ok, string.Join("\n", scene.Flow.Log.Messages.TakeLast(30)));
+        ads.CloseAd();
+        Assert.True(scene.Flow.Host.RunUntil(() => UnLockShelfManager.Instance.IsUnLocked(7), 120));
         scene.Flow.Step(30);
         Assert.True(seventh.IsMake && !seventh.IsReward && seventh.EnableButtons);
         Assert.True(seventh.make!.ActiveSelf && !seventh.rewardMakeNew!.ActiveSelf);
