@@ -30,6 +30,7 @@ public static partial class GameSceneBuilder
         BuildLevelPanel(canvasObject);
         BuildStartPanel(canvasObject);
         Making.MakingScreens.Build(canvasObject, spawner);
+        Shelf.ShelfContent.Build(canvasObject, world.Toys.Parent ?? canvasObject, CameraManager.Instance.SceneObject.Parent ?? canvasObject, spawner);
         var debug = BuildDebugUI(canvasObject);
         BuildCoinPanel(canvasObject);
         BuildMenuPanel(canvasObject);
