@@ -55,7 +55,6 @@ public static class GameRun
         using var scope = context.Enter();
         secrets.Use(context);
         context.Random.Reseed(options.Seed);
-        DeviceRegion.Code = options.Region;
         GameContent.Install(context, new GameContentOptions { Build = options.Build });
         StartSdk(options);
         context.Scenes.LoadScene(FastLoader.LoaderSceneName);
