@@ -22,7 +22,7 @@ public sealed class ToyGeometry
     public const float DomeHeightRatio = 0.55f;
 
     /// <summary>Longest edge left on flat faces, so colours and the peel have vertices to work with.</summary>
-    public const float FlatEdge = 0.3f;
+    public const float FlatEdge = 0.42f;
 
     public const float FrameThickness = 0.07f;
 
@@ -36,7 +36,7 @@ public sealed class ToyGeometry
 
     public const float TrayMargin = 1.0f;
 
-    public const int DomeSegments = 28;
+    public const int DomeSegments = 24;
 
     private static readonly ConcurrentDictionary<string, Lazy<ToyGeometry?>> s_cache = new(StringComparer.Ordinal);
 
@@ -87,7 +87,7 @@ public sealed class ToyGeometry
         RimWidth = 0f,
         Push = push,
         Segments = DomeSegments,
-        Rings = 7,
+        Rings = 6,
     };
 
     private static Vector2[] Hole(Vector2 centre, float radius)
