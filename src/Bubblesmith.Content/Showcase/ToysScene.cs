@@ -5,7 +5,6 @@ using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Motion;
 using Kiln;
-using Kiln.Physics;
 using Kiln.Rendering;
 using Kiln.Scenes;
 using Kiln.UI;
@@ -31,26 +30,26 @@ public static class ToysScene
     public static readonly Vector3 PiecesOrigin = new(100f, 0f, 0f);
 
     /// <summary>The pieces dropped on each mold before it is pressed: index, x, z, turn in degrees.</summary>
-    private static readonly Dictionary<string, (Index Piece, float X, float Z, float Yaw)[]> s_pressings = new()
+    private static readonly Dictionary<string, ToyPressing.Drop[]> s_pressings = new()
     {
-        [MoldIds.Circle] = [(Index.Watermelon, 0f, 0f, 0f)],
-        [MoldIds.RoundedSquare] = [(Index.BlobSlimeRainbow, 0f, 0f, 0f)],
-        [MoldIds.Heart] = [(Index.SoftBodyStripPink, -1.6f, 1.2f, 30f), (Index.SoftBodyStripPinkLight, 1.6f, 1.2f, -30f), (Index.EffectHeart, 0f, -1.5f, 0f)],
-        [MoldIds.Star] = [(Index.SoftBodyStripYellow, 0f, 1.5f, 0f), (Index.SoftBodyStripPurple, 0f, -1.8f, 0f), (Index.EffectStar, 0f, 0f, 0f)],
-        [MoldIds.Hexagon] = [(Index.SoftBodyStripBlueAori, 0f, 0f, 0f)],
-        [MoldIds.Flower] = [(Index.SoftBodyStripPink, 0f, 2.4f, 0f), (Index.SoftBodyStripPinkLight, -2.2f, -1.4f, 60f), (Index.SoftBodyStripPurpleLight, 2.2f, -1.4f, -60f), (Index.EffectStar, 0f, 0f, 0f)],
-        [MoldIds.Cat] = [(Index.BlobSlimeAnimal1, 0f, -0.6f, 0f), (Index.SoftBodyStripYellow, 0f, 2.3f, 0f)],
-        [MoldIds.Butterfly] = [(Index.SoftBodyStripPurple, -2.2f, 1.2f, 20f), (Index.SoftBodyStripBlueSky, 2.2f, 1.2f, -20f), (Index.SoftBodyStripPink, -1.8f, -1.6f, -20f), (Index.SoftBodyStripYellow, 1.8f, -1.6f, 20f), (Index.SoftBodyStripBlack, 0f, 0f, 90f)],
-        [MoldIds.Fish] = [(Index.SoftBodyStripBlue, -1.2f, 0.8f, 0f), (Index.SoftBodyStripBlueSky, -1.2f, -0.9f, 0f), (Index.SoftBodyStripYellowAori, 2.4f, 0f, 90f)],
-        [MoldIds.Crown] = [(Index.Crown, 0f, 0f, 0f)],
-        [MoldIds.Dinosaur] = [(Index.Dinosaur, 0f, 0f, 0f), (Index.SoftBodyStripGreenAori, -2.4f, -0.6f, 20f)],
-        [MoldIds.Unicorn] = [(Index.BlobSlimeRainbowLight, -0.6f, -0.6f, 0f), (Index.SoftBodyStripWhite, 0.8f, 2.2f, 60f)],
+        [MoldIds.Circle] = [new((int)Index.Watermelon, 0f, 0f)],
+        [MoldIds.RoundedSquare] = [new((int)Index.BlobSlimeRainbow, 0f, 0f)],
+        [MoldIds.Heart] = [new((int)Index.SoftBodyStripPink, -1.6f, 1.2f, 30f), new((int)Index.SoftBodyStripPinkLight, 1.6f, 1.2f, -30f), new((int)Index.EffectHeart, 0f, -1.5f)],
+        [MoldIds.Star] = [new((int)Index.SoftBodyStripYellow, 0f, 1.5f), new((int)Index.SoftBodyStripPurple, 0f, -1.8f), new((int)Index.EffectStar, 0f, 0f)],
+        [MoldIds.Hexagon] = [new((int)Index.SoftBodyStripBlueAori, 0f, 0f)],
+        [MoldIds.Flower] = [new((int)Index.SoftBodyStripPink, 0f, 2.4f), new((int)Index.SoftBodyStripPinkLight, -2.2f, -1.4f, 60f), new((int)Index.SoftBodyStripPurpleLight, 2.2f, -1.4f, -60f), new((int)Index.EffectStar, 0f, 0f)],
+        [MoldIds.Cat] = [new((int)Index.BlobSlimeAnimal1, 0f, -0.6f), new((int)Index.SoftBodyStripYellow, 0f, 2.3f)],
+        [MoldIds.Butterfly] = [new((int)Index.SoftBodyStripPurple, -2.2f, 1.2f, 20f), new((int)Index.SoftBodyStripBlueSky, 2.2f, 1.2f, -20f), new((int)Index.SoftBodyStripPink, -1.8f, -1.6f, -20f), new((int)Index.SoftBodyStripYellow, 1.8f, -1.6f, 20f), new((int)Index.SoftBodyStripBlack, 0f, 0f, 90f)],
+        [MoldIds.Fish] = [new((int)Index.SoftBodyStripBlue, -1.2f, 0.8f), new((int)Index.SoftBodyStripBlueSky, -1.2f, -0.9f), new((int)Index.SoftBodyStripYellowAori, 2.4f, 0f, 90f)],
+        [MoldIds.Crown] = [new((int)Index.Crown, 0f, 0f)],
+        [MoldIds.Dinosaur] = [new((int)Index.Dinosaur, 0f, 0f), new((int)Index.SoftBodyStripGreenAori, -2.4f, -0.6f, 20f)],
+        [MoldIds.Unicorn] = [new((int)Index.BlobSlimeRainbowLight, -0.6f, -0.6f), new((int)Index.SoftBodyStripWhite, 0.8f, 2.2f, 60f)],
     };
 
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var flow = new ViewLevelFlow();
+        var flow = new StandaloneToyFlow();
         ToyLevelFlow.Use(flow);
         var effects = scene.CreateObject("StripEffects");
         effects.SetActive(false);
@@ -85,27 +84,13 @@ public static class ToysScene
         tour.pages.Add(new ToysTour.Page(PiecesOrigin + new Vector3(0f, 0f, -5f * PieceCell - 0.4f), 55f, 19.2f, [pieces, pieceLabels]));
     }
 
-    /// <summary>The toy of <paramref name="id"/> at <paramref name="position"/>, coloured by its pieces at once, the pieces then hidden.</summary>
-    public static Toy PressedToy(SceneObject parent, string id, Vector3 position, ViewLevelFlow flow)
+    /// <summary>The toy of <paramref name="id"/> at <paramref name="position"/>, pressed with its pieces.</summary>
+    public static Toy PressedToy(SceneObject parent, string id, Vector3 position, StandaloneToyFlow flow)
     {
-        ArgumentNullException.ThrowIfNull(flow);
         var toy = MoldModels.BuildToy(id, parent);
         toy.Transform.Position = position;
-        var strips = new SceneObject("Strips " + id, parent);
-        foreach (var (piece, x, z, yaw) in s_pressings.GetValueOrDefault(id, []))
-        {
-            var movable = PieceCatalog.Build((int)piece, strips);
-            movable.Transform.Position = position + new Vector3(x, ToyGeometry.SlabThickness, z);
-            movable.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-            Still(movable, movable.Transform.Position);
-        }
-
-        flow.StripGroupGroup = strips;
         flow.CurrentMoldSettingId = id;
-        toy.Setup();
-        foreach (var bubble in toy.bubbleList) toy.CheckClosestStripEffect(bubble);
-        foreach (var holder in toy.meshFilterList) toy.ColorToClosestStrip(holder);
-        toy.HideStrips();
+        ToyPressing.Press(toy, s_pressings.GetValueOrDefault(id, []), flow);
         PushSome(toy);
         return toy;
     }
@@ -124,7 +109,6 @@ public static class ToysScene
     private static void Still(Movable movable, Vector3 position)
     {
         movable.Transform.Position = position;
-        if (movable.SceneObject.GetComponent<RigidBody>() is { } body) body.IsKinematic = true;
-        movable.Enabled = false;
+        ToyPressing.Hold(movable);
     }
 }
