@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Dictionary<int, List<string>> _scheduled = [];
     private bool _wasFocused;
     private bool _paused;
+    private bool _pendingF12;
     private bool _disposed;
 
     private DesktopHost(EngineHost host, DesktopOptions options, RaylibWindow window)
@@ -157,8 +158,6 @@ public sealed class DesktopHost : IDisposable
             Save(Screenshots.NextPath(Options.ScreenshotFolder ?? Screenshots.DefaultFolder(Host.Context.DataPath)));
         }
     }
-
-    private bool _pendingF12;
 
     private void Save(string path)
     {

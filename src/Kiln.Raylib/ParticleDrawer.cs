@@ -43,11 +43,22 @@ internal sealed class ParticleDrawer
         _sprites.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // Discs share the default texture and go in one batch entry; textured sprites each open their own.
+        var discs = false;
         foreach (var sprite in _sprites)
         {
-            if (sprite.Texture is { } texture) DrawTextured(sprite.Center, sprite.Radius, sprite.Rotation, sprite.Color, texture);
-            else DrawDisc(sprite.Center, sprite.Radius, sprite.Color);
+            if (sprite.Texture is { } texture)
+            {
+                if (discs) Rlgl.End();
+                discs = false;
+                DrawTextured(sprite.Center, sprite.Radius, sprite.Rotation, sprite.Color, texture);
+                continue;
+            }
+            if (!discs) RaylibRenderer2D.BeginTriangles(Rlgl.GetTextureIdDefault(), DiscSegments * 3);
+            discs = true;
+            DrawDisc(sprite.Center, sprite.Radius, sprite.Color);
         }
+        if (discs) Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Drawn = _sprites.Count;
@@ -56,8 +67,6 @@ internal sealed class ParticleDrawer
     private static void DrawDisc(Vector2 center, float radius, Color32 color)
     {
         Rlgl.CheckRenderBatchLimit(DiscSegments * 3);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(4);
         for (var i = 0; i < DiscSegments; i++)
         {
             var (s0, c0) = MathF.SinCos(i * MathF.Tau / DiscSegments);
@@ -71,8 +80,6 @@ internal sealed class ParticleDrawer
             Rlgl.Color4ub(color.R, color.G, color.B, rim);
             Rlgl.Vertex2f(center.X + c1 * radius, center.Y + s1 * radius);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private void DrawTextured(Vector2 center, float radius, float rotationDegrees, Color32 color, Kiln.Rendering.Texture2D texture)
@@ -80,9 +87,7 @@ internal sealed class ParticleDrawer
         var id = _textures.Get(texture).Id;
         var (sin, cos) = MathF.SinCos(rotationDegrees * MathF.PI / 180f);
         Span<Vector2> corners = [new(-1f, -1f), new(1f, -1f), new(1f, 1f), new(-1f, -1f), new(1f, 1f), new(-1f, 1f)];
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(4);
+        RaylibRenderer2D.BeginTriangles(id, 6);
         foreach (var c in corners)
         {
             var p = new Vector2(c.X * cos - c.Y * sin, c.X * sin + c.Y * cos) * radius + center;

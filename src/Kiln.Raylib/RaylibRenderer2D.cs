@@ -177,11 +177,13 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(new Matrix4x4(
+        // System.Numerics keeps translation in the last row; raylib reads the matrix the
+        // other way round, so it goes in transposed or rotated UI lands in the wrong place.
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(
             transform.M11, transform.M12, 0f, 0f,
             transform.M21, transform.M22, 0f, 0f,
             0f, 0f, 1f, 0f,
-            transform.M31, transform.M32, 0f, 1f));
+            transform.M31, transform.M32, 0f, 1f)));
         _transformDepth++;
     }
 
@@ -206,6 +208,19 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
 
     private static float Spacing(float size) => size / 64f;
 
+    /// <summary>
+    /// Opens a batch entry of triangles with one texture. The batch makes a new entry when the
+    /// texture changes without resetting its draw mode, so a textured triangle list that follows
+    /// another entry could be drawn as quads; starting from a flushed batch avoids that.
+    /// </summary>
+    internal static void BeginTriangles(uint textureId, int vertices)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.Begin(4);
+        Rlgl.SetTexture(textureId);
+    }
+
     // Triangles in surface pixels; texture coordinates follow the position inside rect, mapped onto source (v up).
     private void DrawTriangles(RectF rect, RectF source, ColorF color, KilnTexture? texture)
     {
@@ -216,9 +231,7 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
         for (var start = 0; start < _triangles.Count; start += chunk)
         {
             var count = Math.Min(chunk, _triangles.Count - start);
-            Rlgl.CheckRenderBatchLimit(count);
-            Rlgl.SetTexture(textureId);
-            Rlgl.Begin(4); // triangles
+            BeginTriangles(textureId, count);
             for (var i = start; i < start + count; i++)
             {
                 var p = _triangles[i];

@@ -39,6 +39,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public long FullUploads => _meshes.FullUploads;
 
+    /// <summary>Clears colour and depth of the current target.</summary>
+    public static void Clear(ColorF color) => ClearBackground(color.ToRaylib());
+
     public static void DrawBackground(RenderEnvironment environment, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(environment);

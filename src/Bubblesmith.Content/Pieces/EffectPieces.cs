@@ -12,8 +12,8 @@ namespace Bubblesmith.Content.Pieces;
 /// </summary>
 public static class EffectPieces
 {
-    /// <summary>How far from the piece bubbles get its effect, in world units.</summary>
-    public const float Reach = 1.6f;
+    /// <summary>How far from the piece bubbles get its effect, in world units (about two bubbles round it).</summary>
+    public const float Reach = 1.6f * Toys.MoldShape.Scale;
 
     public static void Star(PieceKit kit)
     {

@@ -46,6 +46,12 @@ public sealed class PieceKit
         _strips = new SceneObject("Strips", Root);
     }
 
+    /// <summary>
+    /// Patterns (gradient lengths, texture sizes) are given for a toy of the molds' design size
+    /// and laid over the real toy at its scale, so a rainbow keeps its rings on every toy.
+    /// </summary>
+    public const float PatternScale = Toys.MoldShape.Scale;
+
     public SceneObject Root { get; }
 
     public StripGroup Group { get; }
@@ -96,7 +102,8 @@ public sealed class PieceKit
     /// <summary>
     /// An HSV gradient from <paramref name="from"/> at the strip to <paramref name="to"/> at
     /// <paramref name="distance"/>: around the strip (<see cref="Strip.Direction.None"/>) or
-    /// away from an axis through it, the strip turned by <paramref name="yawDegrees"/>. The hue
+    /// away from an axis through it, the strip turned by <paramref name="yawDegrees"/>; the
+    /// distance is in design units (see <see cref="PatternScale"/>). The hue
     /// turns the short way round unless <paramref name="reverseHue"/> says which way.
     /// </summary>
     public Strip Gradient(float x, float z, ColorF from, ColorF to, float distance, Strip.Direction direction = Strip.Direction.None,
@@ -107,7 +114,7 @@ public sealed class PieceKit
         strip.isGradient = true;
         strip.mainColor = from;
         strip.gradientEndColor = to;
-        strip.gradientEndDistance = distance;
+        strip.gradientEndDistance = distance * PatternScale;
         strip.direction = direction;
         strip.isLoop = loop;
         strip.loopBack = loopBack;
@@ -115,13 +122,13 @@ public sealed class PieceKit
         return strip;
     }
 
-    /// <summary>A texture centred on the strip whose shorter side spans 10 × <paramref name="scale"/> world units.</summary>
+    /// <summary>A texture centred on the strip whose shorter side spans 10 × <paramref name="scale"/> design units.</summary>
     public Strip Textured(float x, float z, Texture2D texture, float scale, Strip.LoopType loopType = Strip.LoopType.Loop, float reach = -1f)
     {
         var strip = Marker<Strip>(x, z, reach, -1);
         strip.isFromTexture = true;
         strip.texture = texture;
-        strip.textureScale = scale;
+        strip.textureScale = scale * PatternScale;
         strip.loopType = loopType;
         strip.mainColor = texture.GetPixel(texture.Width / 2, texture.Height / 2);
         return strip;

@@ -12,7 +12,8 @@ namespace Bubblesmith.Content.Pieces;
 /// The strip effect templates the popping controller holds, by effect number: 0 star, 1
 /// heart, 2 note, 3 cash. Each is a <see cref="StripEffect"/> with its pop sound (a bright
 /// chime, a soft bell, a two-note arpeggio, a coin clink) and, as its first particle effect,
-/// an inactive burst of little shapes of its kind that a popped bubble plays. Built under an
+/// an inactive burst in the colours of its kind (gold sparkles, pink hearts' reds, purple and
+/// blue notes, falling gold and green coins) that a popped bubble plays. Built under an
 /// inactive holder that the scene owns.
 /// </summary>
 public static class StripEffectTemplates
@@ -40,12 +41,12 @@ public static class StripEffectTemplates
 
     private static StripEffect BuildOne(SceneObject holder, int idx)
     {
-        var (name, colours, sprite) = idx switch
+        var (name, colours) = idx switch
         {
-            Star => ("StarEffect", new[] { PiecePalette.Gold, PiecePalette.Yellow, ColorF.White }, EffectSprites.Star),
-            Heart => ("HeartEffect", new[] { PiecePalette.Pink, PiecePalette.LightPink, PiecePalette.Red }, EffectSprites.Heart),
-            Note => ("NoteEffect", new[] { PiecePalette.Purple, PiecePalette.Blue, PiecePalette.Pink }, EffectSprites.Note),
-            _ => ("CashEffect", new[] { PiecePalette.Gold, PiecePalette.Cash, PiecePalette.Yellow }, EffectSprites.Coin),
+            Star => ("StarEffect", new[] { PiecePalette.Gold, PiecePalette.Yellow, ColorF.White }),
+            Heart => ("HeartEffect", new[] { PiecePalette.Pink, PiecePalette.LightPink, PiecePalette.Red }),
+            Note => ("NoteEffect", new[] { PiecePalette.Purple, PiecePalette.Blue, PiecePalette.Pink }),
+            _ => ("CashEffect", new[] { PiecePalette.Gold, PiecePalette.Cash, PiecePalette.Yellow }),
         };
         var root = new SceneObject(name, holder);
         var effect = root.AddComponent<StripEffect>();
@@ -54,6 +55,7 @@ public static class StripEffectTemplates
 
         var burst = new SceneObject("Burst", root);
         var particles = burst.AddComponent<ParticleEffect>();
+        particles.PlayOnEnable = false;
         particles.Settings = new ParticleSettings
         {
             Duration = 0.1f,
@@ -71,7 +73,6 @@ public static class StripEffectTemplates
             EndSize = 0.7f,
             Seed = 11 + idx,
         }.AddBurst(0f, 7);
-        burst.AddComponent<ParticleSprites>().texture = sprite;
         burst.SetActive(false);
         return effect;
     }

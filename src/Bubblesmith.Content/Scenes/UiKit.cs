@@ -96,7 +96,7 @@ internal static class UiKit
     /// bobs) with a white bold label, a canvas group for fading, and a <see cref="Button"/> that
     /// shrinks it while pressed.
     /// </summary>
-    public static PushButtonParts PushButton(SceneObject parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 position, ColorF color, float labelSize = 76f)
+    public static PushButtonParts PushButton(SceneObject parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 position, ColorF color, float labelSize = 76f, bool shadow = true)
     {
         var root = Rect(parent, name, anchor, size, position);
         var group = root.SceneObject.AddComponent<CanvasGroup>();
@@ -105,9 +105,12 @@ internal static class UiKit
 
         var shadeRect = Centered(root.SceneObject, "Shade", size, new Vector2(0f, -edge * 0.5f));
         var shade = Fill(shadeRect, ShadeOf(color), ImageShape.RoundedRectangle, radius);
-        shade.ShadowColor = Shadow;
-        shade.ShadowOffset = new Vector2(0f, -10f);
-        shade.ShadowSoftness = 22f;
+        if (shadow)
+        {
+            shade.ShadowColor = Shadow;
+            shade.ShadowOffset = new Vector2(0f, -10f);
+            shade.ShadowSoftness = 22f;
+        }
 
         var faceRect = Centered(root.SceneObject, "Face", size - new Vector2(0f, edge * 0.5f), new Vector2(0f, edge * 0.25f));
         var face = Fill(faceRect, color, ImageShape.RoundedRectangle, radius);

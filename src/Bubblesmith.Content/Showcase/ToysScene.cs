@@ -21,8 +21,8 @@ public static class ToysScene
 {
     public const string Name = "toys";
 
-    private const float MoldCellX = 9.6f;
-    private const float MoldCellZ = 9.2f;
+    private const float MoldCellX = 9.6f * MoldShape.Scale;
+    private const float MoldCellZ = 9.2f * MoldShape.Scale;
     private const float PieceCell = 3.3f;
     private const int PieceColumns = 5;
 
@@ -64,7 +64,7 @@ public static class ToysScene
             var position = new Vector3((i % 2 - 0.5f) * MoldCellX, 0f, -(i / 2) * MoldCellZ);
             var toy = PressedToy(molds, id, position, flow);
             var geometry = ToyGeometry.For(id)!;
-            ViewKit.Label(canvas, $"{id}  ·  {toy.bubbleList.Length}", position - new Vector3(0f, 0f, geometry.Shape.Extent.Y / 2f + 0.55f), 44f);
+            ViewKit.Label(canvas, $"{id}  ·  {toy.bubbleList.Length}", position - new Vector3(0f, 0f, geometry.Shape.Extent.Y / 2f + 0.25f), 44f);
         }
 
         var pieces = scene.CreateObject("Pieces");
@@ -80,7 +80,7 @@ public static class ToysScene
         ViewKit.Light(scene);
         var tour = scene.CreateObject("Tour").AddComponent<ToysTour>();
         tour.camera = camera;
-        tour.pages.Add(new ToysTour.Page(new Vector3(0f, 0f, -2.5f * MoldCellZ), 58f, 29.5f, [molds, canvas]));
+        tour.pages.Add(new ToysTour.Page(new Vector3(0f, 0f, -2.5f * MoldCellZ), 58f, 29.5f * MoldShape.Scale, [molds, canvas]));
         tour.pages.Add(new ToysTour.Page(PiecesOrigin + new Vector3(0f, 0f, -5f * PieceCell - 0.4f), 55f, 19.2f, [pieces, pieceLabels]));
     }
 

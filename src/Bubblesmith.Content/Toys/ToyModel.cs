@@ -61,12 +61,12 @@ public static class ToyModel
         bubble.poppedState = new SceneObject("Up", obj);
         AddMesh(bubble.poppedState, MeshName, geometry.DomeUp, ToyMaterials.Bubble);
         bubble.pushedState = new SceneObject("Down", obj);
-        AddMesh(bubble.pushedState, MeshName, geometry.DomeDown, ToyMaterials.Bubble).Enabled = false;
+        AddMesh(bubble.pushedState, MeshName, geometry.DomeDown, ToyMaterials.PushedBubble).Enabled = false;
 
         var anchor = new SceneObject("EffectAnchor", obj);
         anchor.Transform.LocalPosition = new Vector3(0f, geometry.DomeHeight, 0f);
         bubble.stripEffectParent = anchor.Transform;
-        bubble.effect = PopBurst.Add(obj, geometry.DomeHeight).SceneObject;
+        bubble.effect2 = PopBurst.Add(obj, geometry.DomeHeight);
     }
 
     private static MeshRenderer AddMesh(SceneObject parent, string name, Mesh mesh, Material material)

@@ -18,7 +18,7 @@ namespace Bubblesmith.Content.Toys;
 /// </summary>
 public static class ToyPressing
 {
-    /// <summary>A piece to drop: its spawn object index, where on the toy (x, z) and its turn in degrees.</summary>
+    /// <summary>A piece to drop: its spawn object index, where on the toy (x, z, in design units) and its turn in degrees.</summary>
     public readonly record struct Drop(int Piece, float X, float Z, float Yaw = 0f);
 
     /// <summary>Drops <paramref name="drops"/> on <paramref name="toy"/> under a new strip group root, colours the toy and hides the pieces.</summary>
@@ -33,7 +33,7 @@ public static class ToyPressing
         foreach (var drop in drops)
         {
             var piece = PieceCatalog.Build(drop.Piece, strips);
-            piece.Transform.Position = origin + new Vector3(drop.X, ToyGeometry.SlabThickness, drop.Z);
+            piece.Transform.Position = origin + new Vector3(drop.X * MoldShape.Scale, ToyGeometry.SlabThickness, drop.Z * MoldShape.Scale);
             piece.Transform.LocalEulerAngles = new Vector3(0f, drop.Yaw, 0f);
             Hold(piece);
         }

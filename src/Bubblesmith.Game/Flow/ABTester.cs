@@ -46,8 +46,8 @@ public sealed class ABTester
     /// <summary>False until the fetch ended, either way.</summary>
     public bool IsFetchComplete { get; private set; }
 
-    /// <summary>Where the fetch takes its values; no remote configuration unless the start-up sets one.</summary>
-    public IRemoteSwitchSource Source { get; set; } = new NoRemoteSwitchSource();
+    /// <summary>Where the fetch takes its values: the remote configuration manager, unless a test sets another.</summary>
+    public IRemoteSwitchSource Source { get; set; } = new RemoteConfigSwitchSource();
 
     /// <summary>The interstitial pacing rule, once the fetch ended (never in a dummy region).</summary>
     public InterstitialPacingRule? ConditionToShow { get; private set; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bubblesmith.Game.Ads;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Shelf;
 using Kiln.Input;
 using Kiln.Logging;
 using Kiln.Scenes;
@@ -16,7 +17,7 @@ public sealed partial class LevelManager
     /// <summary>The level is won: the toy joins the made-toy list and the stage is cleared, so the next load plays the next level.</summary>
     public void LevelSuccess()
     {
-        LevelRecords.AddToyNum(CurrentLevel);
+        CreatedToyManager.Instance.AddToyNum(CurrentLevel);
         stageScoreManager.Success(CurrentLevel, 0, 0);
     }
 
@@ -31,7 +32,7 @@ public sealed partial class LevelManager
             if (owned < offered)
             {
                 if (fromShelf) UIManager.Instance.HideScreen(ScreenNames.ShelfPanel);
-                if (LevelRecords.GetToyNums().Count >= 3)
+                if (CreatedToyManager.Instance.GetToyNums().Count >= 3)
                 {
                     GoToPopping();
                     return;

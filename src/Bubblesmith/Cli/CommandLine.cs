@@ -31,17 +31,13 @@ public static class CommandLine
     {
         var root = new RootCommand("Bubblesmith: make squeezable bubble-pop toys and pop every bubble.");
         root.Options.Add(DataDir);
+        GameCommandOptions.AddTo(root);
         root.SetAction(RunGame);
         return root;
     }
 
     public static Command Save() => SaveCommands.Create();
 
-    private static int RunGame(ParseResult result)
-    {
-        using var session = CliSession.Open(result);
-        if (session is null) return ExitCodes.Failure;
-        result.InvocationConfiguration.Output.WriteLine("The game window is not wired yet.");
-        return ExitCodes.Success;
-    }
+    private static int RunGame(ParseResult result) =>
+        Running.GameRun.Run(GameCommandOptions.Read(result), result.InvocationConfiguration.Error);
 }

@@ -54,23 +54,37 @@ public static class Outline2D
         return [.. points];
     }
 
-    /// <summary>A heart about <paramref name="size"/> wide and tall, point down.</summary>
+    /// <summary>
+    /// A heart, point down, whose larger side is <paramref name="size"/>: a square standing on
+    /// its corner with a half circle on each upper edge, so the sides run straight into the
+    /// lobes without a kink, and the tip is slightly rounded like moulded silicone.
+    /// </summary>
     public static Vector2[] Heart(float size, int segments = 64)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 8);
-        // The classic parametric heart, which spans x ±16 and y from -17 to 12.
-        var raw = new Vector2[segments];
-        for (var i = 0; i < segments; i++)
-        {
-            var t = i * MathF.Tau / segments;
-            var s = MathF.Sin(t);
-            var x = 16f * s * s * s;
-            var y = 13f * MathF.Cos(t) - 5f * MathF.Cos(2f * t) - 2f * MathF.Cos(3f * t) - MathF.Cos(4f * t);
-            raw[i] = new Vector2(x, y);
-        }
-        // Parameter t runs clockwise; reverse for counter-clockwise, then centre and scale.
-        Array.Reverse(raw);
-        return Normalize(raw, size);
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 16);
+        const float s = 1f;
+        var h = s / MathF.Sqrt(2f);              // half diagonal of the square
+        var lobe = s * 0.5f;                     // lobe radius
+        var right = new Vector2(h / 2f, h / 2f); // centres of the half circles
+        var left = new Vector2(-h / 2f, h / 2f);
+        var fillet = s * 0.08f;
+        var tipCentre = new Vector2(0f, -h + fillet * MathF.Sqrt(2f));
+        var lobeSteps = Math.Max(segments * 2 / 5, 6);
+        var tipSteps = Math.Max(segments / 16, 2);
+        var points = new List<Vector2>(segments + 8);
+        // Round tip, counter-clockwise from its left tangent point to its right one.
+        for (var i = 0; i <= tipSteps; i++) points.Add(tipCentre + Polar(225f + 90f * i / tipSteps) * fillet);
+        // Straight up to the right corner, then over the right lobe to the notch.
+        for (var i = 0; i <= lobeSteps; i++) points.Add(right + Polar(-45f + 180f * i / lobeSteps) * lobe);
+        // Over the left lobe from the notch to the left corner (the notch point is shared).
+        for (var i = 1; i <= lobeSteps; i++) points.Add(left + Polar(45f + 180f * i / lobeSteps) * lobe);
+        return Normalize(points.ToArray(), size);
+    }
+
+    private static Vector2 Polar(float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        return new Vector2(cos, sin);
     }
 
     /// <summary>A star with <paramref name="points"/> tips, one pointing up.</summary>

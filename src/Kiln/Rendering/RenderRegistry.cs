@@ -3,7 +3,8 @@ namespace Kiln.Rendering;
 /// <summary>
 /// What a context has to draw: the mesh renderers, cameras and lights that are active and
 /// enabled right now (each adds itself when enabled and leaves when disabled or destroyed),
-/// particle systems and screen overlays (the UI canvas). One per engine context
+/// and screen overlays (the UI canvas). Particle effects are found through their own frame
+/// system. One per engine context
 /// (<see cref="For"/>); main thread only. Lists keep the order things were enabled in.
 /// </summary>
 public sealed class RenderRegistry
@@ -11,7 +12,6 @@ public sealed class RenderRegistry
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
-    private readonly List<IParticleDrawable> _particles = [];
     private readonly List<IOverlay> _overlays = [];
 
     public static RenderRegistry For(EngineContext context)
@@ -25,8 +25,6 @@ public sealed class RenderRegistry
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<Light> Lights => _lights;
-
-    public IReadOnlyList<IParticleDrawable> Particles => _particles;
 
     public IReadOnlyList<IOverlay> Overlays => _overlays;
 
@@ -58,10 +56,6 @@ public sealed class RenderRegistry
             return best;
         }
     }
-
-    public void AddParticles(IParticleDrawable particles) => AddOnce(_particles, particles);
-
-    public void RemoveParticles(IParticleDrawable particles) => _particles.Remove(particles);
 
     public void AddOverlay(IOverlay overlay) => AddOnce(_overlays, overlay);
 

@@ -1,8 +1,11 @@
+using Kiln.Particles;
+
 namespace Kiln.Rendering;
 
 /// <summary>
 /// Fills a <see cref="RenderFrame"/> from a context after its frame step: the drawing camera,
-/// the main light, and every active, enabled renderer that has a mesh, with its world matrix.
+/// the main light, every active, enabled renderer that has a mesh, with its world matrix, and
+/// the particle effects that show particles.
 /// Works from the registry, so it touches only what is visible in principle; frustum culling
 /// is left to the backend.
 /// </summary>
@@ -24,9 +27,9 @@ public static class SceneRenderCollector
             if (!renderer.IsActiveAndEnabled || renderer.CurrentMesh is not { } mesh || mesh.IndexCount == 0) continue;
             frame.Items.Add(new RenderItem(mesh, renderer.SharedMaterial, renderer.Transform.LocalToWorld, renderer.SortingOrder));
         }
-        foreach (var particles in registry.Particles)
+        foreach (var effect in ParticleEffectSystem.Of(context).Components)
         {
-            if (particles.Simulation.Count > 0) frame.Particles.Add(new ParticleBatch(particles.Simulation, particles.SimulationToWorld, particles.Texture));
+            if (effect.IsActiveAndEnabled && effect.ParticleCount > 0) frame.Particles.Add(new ParticleBatch(effect.Simulation, effect.SimulationToWorld, null));
         }
     }
 }

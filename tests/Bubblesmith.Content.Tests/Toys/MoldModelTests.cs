@@ -26,7 +26,7 @@ public sealed class MoldModelTests
         Assert.InRange(bubbles.Count, 20, 60);
         Assert.All(bubbles, bubble =>
         {
-            Assert.True(bubble.SceneObject.GetComponent<SphereCollider>() is { Radius: > 0.2f });
+            Assert.True(bubble.SceneObject.GetComponent<SphereCollider>() is { Radius: > 0.1f });
             Assert.True(bubble.PoppedRenderer is { Enabled: true });
             Assert.True(bubble.PushedRenderer is { Enabled: false });
             Assert.NotNull(bubble.stripEffectParent);

@@ -26,8 +26,9 @@ public sealed class ToyPressingTests
         ], new StandaloneToyFlow());
 
         Color32 TopOf(ToyBubble bubble) => bubble.poppedState!.Children[0].GetComponent<Kiln.Rendering.MeshHolder>()!.Mesh!.Colors32[0];
-        var left = toy.bubbleList.Where(b => b.Transform.Position.X < -2f && b.Transform.Position.Z < 1f).ToList();
-        var right = toy.bubbleList.Where(b => b.Transform.Position.X > 2f && b.Transform.Position.Z < 1f).ToList();
+        const float s = MoldShape.Scale;
+        var left = toy.bubbleList.Where(b => b.Transform.Position.X < -2f * s && b.Transform.Position.Z < 1f * s).ToList();
+        var right = toy.bubbleList.Where(b => b.Transform.Position.X > 2f * s && b.Transform.Position.Z < 1f * s).ToList();
         Assert.NotEmpty(left);
         Assert.NotEmpty(right);
         Assert.All(left, b => Assert.Equal(PiecePalette.Blue.ToColor32(), TopOf(b)));
@@ -35,7 +36,7 @@ public sealed class ToyPressingTests
 
         var starred = toy.bubbleList.Where(b => b.StripEffect?.Idx == StripEffectTemplates.Star).ToList();
         Assert.NotEmpty(starred);
-        Assert.All(starred, b => Assert.True(b.Transform.Position.X > 0.5f && b.Transform.Position.Z > 0.5f));
+        Assert.All(starred, b => Assert.True(b.Transform.Position.X > 0.5f * s && b.Transform.Position.Z > 0.5f * s));
         Assert.False(toy.activeStripGroups[0].SceneObject.ActiveInHierarchy);
     }
 }

@@ -62,6 +62,26 @@ public sealed class SceneRenderingTests
     }
 
     [Fact]
+    public void Particle_effects_with_live_particles_are_collected_with_their_placement()
+    {
+        using var host = new HeadlessHost();
+        AddCamera("main", 0f, new Vector3(0f, 5f, -5f));
+        var local = new SceneObject("local").AddComponent<Kiln.Particles.ParticleEffect>();
+        local.Settings = new Kiln.Particles.ParticleSettings { SimulationSpace = Kiln.Particles.ParticleSpace.Local, StartLifetime = 5f };
+        local.Transform.Position = new Vector3(2f, 0f, 0f);
+        new SceneObject("idle").AddComponent<Kiln.Particles.ParticleEffect>();
+        host.Step();
+        local.Emit(3);
+
+        var frame = new RenderFrame();
+        SceneRenderCollector.Collect(host.Context, frame);
+
+        var batch = Assert.Single(frame.Particles);
+        Assert.Equal(3, batch.Simulation.Count);
+        Assert.Equal(new Vector3(2f, 0f, 0f), batch.SimulationToWorld.Translation);
+    }
+
+    [Fact]
     public void Without_an_enabled_camera_nothing_is_collected()
     {
         using var host = new HeadlessHost();

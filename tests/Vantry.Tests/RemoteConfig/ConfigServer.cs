@@ -17,7 +17,7 @@ public sealed class ConfigServer : IDisposable
         CloseMidBody,
     }
 
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
     private int _requests;
@@ -27,10 +27,8 @@ public sealed class ConfigServer : IDisposable
         Body = body;
         Mode = behaviour;
         Status = status;
-        var port = FreePort();
+        (_listener, var port) = StartOnFreePort();
         Url = $"http://127.0.0.1:{port}/config.json";
-        _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        _listener.Start();
         _loop = Task.Run(ServeAsync);
     }
 
@@ -94,6 +92,26 @@ public sealed class ConfigServer : IDisposable
             // The test ended, or the client gave up; nothing to report.
         }
         try { response.Abort(); } catch (ObjectDisposedException) { }
+    }
+
+    // Another test may take the probed port before the listener binds it; try again then.
+    private static (HttpListener Listener, int Port) StartOnFreePort()
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var port = FreePort();
+            var listener = new HttpListener();
+            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                listener.Start();
+                return (listener, port);
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                listener.Close();
+            }
+        }
     }
 
     private static int FreePort()

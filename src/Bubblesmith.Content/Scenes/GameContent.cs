@@ -1,0 +1,43 @@
+using System.Collections.Concurrent;
+using Bubblesmith.Content.Tables;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Tables;
+using Bubblesmith.Game.Screens.Localization;
+using Kiln;
+
+namespace Bubblesmith.Content.Scenes;
+
+/// <summary>
+/// Makes an engine context ready to play: the build kind, the tables, the language table and
+/// the player's language, the mold templates, and the two scenes registered by name (the
+/// loader "FastLoader" and the game scene). Tables are read once per process and resources
+/// folder; everything else belongs to the context. Called once by the executable (and by
+/// tests) before the loader scene is loaded.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>The game scene's name; one level is one load of it.</summary>
+    public const string GameSceneName = "Game";
+
+    private static readonly ConcurrentDictionary<string, Lazy<(GameTables Tables, LangTable Lang)>> s_loaded = new(StringComparer.Ordinal);
+
+    /// <summary>The tables and language table of a resources folder, read on first use.</summary>
+    public static (GameTables Tables, LangTable Lang) Load(string? resourcesRoot = null)
+    {
+        var root = resourcesRoot ?? TableLoader.DefaultResourcesRoot;
+        return s_loaded.GetOrAdd(root, r => new Lazy<(GameTables, LangTable)>(() => (new TableLoader(r).LoadGameTables(), LangTableLoader.Load(r)))).Value;
+    }
+
+    public static void Install(EngineContext context, GameContentOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(options);
+        using var scope = context.Enter();
+        context.Application.IsDevelopmentBuild = options.Build != BuildKind.Release;
+        var (tables, lang) = Load(options.ResourcesRoot);
+        LangLocalizer.Setup(lang, new EngineLangPreferences(), DeviceLanguage.Detect);
+        MoldTemplates.Register(SceneTemplates.Current, tables.MoldTable);
+        context.Scenes.RegisterScene(FastLoader.LoaderSceneName, LoaderSceneBuilder.Build);
+        context.Scenes.RegisterScene(GameSceneName, scene => GameSceneBuilder.Build(scene, tables, options));
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.MenuPanels;
+using Kiln;
+using Kiln.Scenes;
+using Kiln.UI;
+
+namespace Bubblesmith.Content.Scenes;
+
+// The menu bar: the shelf button, the delete button with its confirmation and the language
+// button with its dialog.
+public static partial class GameSceneBuilder
+{
+    private static void BuildMenuPanel(SceneObject canvas)
+    {
+        var rect = UiKit.Stretch(canvas, nameof(MenuPanel));
+        var panel = rect.SceneObject.AddComponent<MenuPanel>();
+        var topLeft = new Vector2(0f, 1f);
+        var size = new Vector2(200f, 180f);
+
+        var menu = UiKit.PushButton(rect.SceneObject, "MenuButton", "", topLeft, size, new Vector2(40f, -150f), UiKit.Blue);
+        ShelfIcon(menu.Face.SceneObject);
+        panel.menuButton = PushButtonOf<MenuButton>(menu);
+        menu.Button.OnClick += panel.OnTapMenuButton;
+
+        var delete = UiKit.PushButton(rect.SceneObject, "DeleteButton", "", topLeft, size, new Vector2(40f, -360f), UiKit.Pink);
+        UiKit.Label(delete.Face.SceneObject, "Icon", "✕", 96f);
+        panel.deleteButton = PushButtonOf<MenuButton>(delete);
+        delete.Button.OnClick += panel.OnTapDeleteButton;
+
+        var setting = UiKit.PushButton(rect.SceneObject, "SettingButton", "A/あ", topLeft, size, new Vector2(40f, -360f), UiKit.Purple, 64f);
+        panel.settingButton = PushButtonOf<MenuButton>(setting);
+        setting.Button.OnClick += panel.OnTapSettingButton;
+
+        var finger = UiKit.Rect(rect.SceneObject, "TutorialFinger", topLeft, new Vector2(120f), new Vector2(170f, -300f));
+        UiKit.Fill(finger, ColorF.White.WithAlpha(0.9f), Kiln.UI.ImageShape.Circle, catchesTaps: false).OutlineWidth = 10f;
+        var fingerBG = UiKit.Stretch(rect.SceneObject, "TutorialBG");
+        UiKit.Fill(fingerBG, new ColorF(0f, 0f, 0f, 0.25f), catchesTaps: false);
+        fingerBG.SceneObject.Transform.SetAsFirstSibling();
+        panel.turorialFinger = finger.SceneObject;
+        panel.turorialBG = fingerBG.SceneObject;
+
+        BuildDeleteDialog(rect.SceneObject, panel);
+        BuildLanguageDialog(rect.SceneObject, panel);
+    }
+
+    /// <summary>Three stacked bars: the shelf.</summary>
+    private static void ShelfIcon(SceneObject face)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var bar = UiKit.Centered(face, "Shelf" + i, new Vector2(110f, 22f), new Vector2(0f, 40f - i * 40f));
+            UiKit.Fill(bar, ColorF.White, ImageShape.Pill, catchesTaps: false);
+        }
+    }
+
+    private static void BuildDeleteDialog(SceneObject parent, MenuPanel panel)
+    {
+        var dialog = Dialog(parent, "DeleteDialog", new Vector2(860f, 620f), out var box);
+        var question = UiKit.Rect(box, "AreYouSure", new Vector2(0.5f, 1f), new Vector2(760f, 200f), new Vector2(0f, -70f));
+        panel.textAreYouSure = UiKit.Label(question.SceneObject, "Text", "Are you sure?", 80f, UiKit.Ink, outline: 0f);
+
+        var delete = UiKit.PushButton(box, "DialogDeleteButton", "DELETE", new Vector2(0.5f, 0f), new Vector2(600f, 170f), new Vector2(0f, 250f), UiKit.Pink, 72f);
+        panel.textDelete = delete.Label;
+        delete.Button.OnClick += panel.OnTapDialogDeleteButton;
+        var cancel = UiKit.PushButton(box, "DialogCancelButton", "Cancel", new Vector2(0.5f, 0f), new Vector2(600f, 150f), new Vector2(0f, 60f), UiKit.Blue, 64f);
+        panel.textCancel = cancel.Label;
+        cancel.Button.OnClick += panel.OnTapDialogCancelButton;
+        panel.deleteDialog = dialog;
+    }
+
+    private static void BuildLanguageDialog(SceneObject parent, MenuPanel panel)
+    {
+        var dialog = Dialog(parent, "SettingDialog", new Vector2(900f, 1120f), out var box);
+        var title = UiKit.Rect(box, "Title", new Vector2(0.5f, 1f), new Vector2(800f, 150f), new Vector2(0f, -60f));
+        UiKit.Label(title.SceneObject, "Text", "Language", 84f, UiKit.Ink, outline: 0f);
+
+        panel.settingDialogButtonEnglish = LanguageToggle(box, "English", "English", 0, panel.OnTapSettingDialogButtonEnglish);
+        panel.settingDialogButtonJapanese = LanguageToggle(box, "Japanese", "日本語", 1, panel.OnTapSettingDialogButtonJapanese);
+        panel.settingDialogButtonChinese = LanguageToggle(box, "Chinese", "中文", 2, panel.OnTapSettingDialogButtonChinese);
+
+        var close = UiKit.PushButton(box, "CloseButton", "✕", new Vector2(1f, 1f), new Vector2(130f, 130f), new Vector2(40f, 40f), UiKit.Purple, 70f);
+        close.Button.OnClick += panel.OnTapSettingDialogButtonClose;
+        panel.settingDialog = dialog;
+    }
+
+    private static ToggleButton LanguageToggle(SceneObject box, string name, string label, int row, Action onTap)
+    {
+        var parts = UiKit.PushButton(box, name + "Button", label, new Vector2(0.5f, 1f), new Vector2(680f, 190f), new Vector2(0f, -260f - row * 250f), UiKit.Pink, 84f);
+        var toggle = parts.Root.AddComponent<ToggleButton>();
+        toggle.innerImage = parts.Face;
+        toggle.shadeImage = parts.Shade;
+        toggle.enabledButtonInnerColor = UiKit.Pink;
+        toggle.enabledButtonShadeColor = UiKit.ShadeOf(UiKit.Pink);
+        toggle.disabledButtonInnerColor = ColorF.FromHex("CFC4E6");
+        toggle.disbledButtonShadeColor = UiKit.ShadeOf(ColorF.FromHex("CFC4E6"));
+        parts.Button.OnClick += onTap;
+        return toggle;
+    }
+
+    /// <summary>A dialog: a dimmed backdrop that takes every tap, its first child the card that pops up.</summary>
+    private static SceneObject Dialog(SceneObject parent, string name, Vector2 size, out SceneObject box)
+    {
+        var rect = UiKit.Stretch(parent, name);
+        UiKit.Fill(rect, new ColorF(0.16f, 0.08f, 0.22f, 0.45f));
+        var card = UiKit.Centered(rect.SceneObject, "Box", size, new Vector2(0f, 60f));
+        UiKit.CardImage(card, 70f);
+        box = card.SceneObject;
+        return rect.SceneObject;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Bubblesmith.Game.Economy;
+using Bubblesmith.Game.Flow;
+using Kiln;
+using Kiln.Geometry;
+using Kiln.Physics;
+using Kiln.Rendering;
+using Kiln.Scenes;
+
+namespace Bubblesmith.Content.Scenes;
+
+// The 3-D world of the game scene: the table under the mold, the containers of the shared
+// objects, the viewpoints and views, the lights, and the coin shower.
+public static partial class GameSceneBuilder
+{
+    /// <summary>The background and ambient light of the game view: pale peach to lilac.</summary>
+    public static readonly RenderEnvironment Environment = new()
+    {
+        BackgroundTop = ColorF.FromHex("FFE6D6"),
+        BackgroundBottom = ColorF.FromHex("DCCEF7"),
+    };
+
+    private static readonly Lazy<(Mesh Table, Mesh Coin)> s_worldMeshes = new(() => (
+        RoundedBox.Build(new Vector3(14f, 0.6f, 11f), 0.25f).ToMesh("Table"),
+        Primitives.Cylinder(0.18f, 0.05f, 20).ToMesh("Coin")));
+
+    private static WorldParts BuildWorld(Scene scene, SceneObject services)
+    {
+        var world = scene.CreateObject("World");
+        var table = new SceneObject("Table", world);
+        table.Transform.LocalPosition = new Vector3(0f, -0.24f - 0.3f, 1f);
+        table.AddComponent<MeshHolder>().SharedMesh = s_worldMeshes.Value.Table;
+        table.AddComponent<MeshRenderer>().SharedMaterial = new Material(ColorF.FromHex("F3C9A1"), "Table") { Glossiness = 0.25f };
+        table.AddComponent<BoxCollider>().Size = new Vector3(14f, 0.6f, 11f);
+
+        var parts = new WorldParts(
+            Toys: new SceneObject("Toys", world),
+            ShelfToys: new SceneObject("ShelfToys", world),
+            ToyFrames: new SceneObject("ToyFrames", world),
+            Molds: new SceneObject("Molds", world),
+            CoverMolds: new SceneObject("CoverMolds", world),
+            StripGroups: new SceneObject("StripGroupGroup", world));
+        parts.ShelfToys.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        parts.ShelfToys.SetActive(false);
+        parts.CoverMolds.SetActive(false);
+
+        var cameras = new SceneObject(nameof(CameraManager), services).AddComponent<CameraManager>();
+        var views = new SceneObject("Cameras", world);
+        cameras.mainCamera = ViewCamera(views, "MainCamera", new Vector3(0f, 14.5f, -10.6f), new Vector3(0f, 0f, 0.7f), 36f, enabled: true);
+        cameras.makingCamera = ViewCamera(views, "MakingCamera", new Vector3(0f, 14.5f, -10.6f), new Vector3(0f, 0f, 0.7f), 36f);
+        cameras.poppingCamera = ViewCamera(views, "PoppingCamera", new Vector3(0f, 14f, -4.5f), new Vector3(0f, 0f, 0.2f), 30f);
+        cameras.tableCamera = ViewCamera(views, "TableCamera", new Vector3(0f, 4.2f, -10f), new Vector3(0f, 1.2f, 2f), 45f);
+        cameras.tradingCamera = ViewCamera(views, "TradingCamera", new Vector3(4.5f, 5.5f, -6.5f), new Vector3(0f, 0.5f, 0.5f), 42f);
+        cameras.newMoldCamera = ViewCamera(views, "NewMoldCamera", new Vector3(-40f, 3f, -6f), new Vector3(-40f, 0.5f, 0f), 40f, depth: 1f);
+        cameras.shelfCamera = ViewCamera(views, "ShelfCamera", new Vector3(40f, 3f, -8f), new Vector3(40f, 3f, 0f), 45f, depth: 1f);
+        cameras.uiCamera = ViewCamera(views, "UICamera", new Vector3(0f, 0f, -10f), Vector3.Zero, 60f, depth: -1f);
+
+        var lights = new SceneObject("Lights", world);
+        var main = DirectionalLight(lights, "MainLight", new Vector3(-0.55f, -1f, 0.45f), ColorF.FromHex("FFF1E0"), 1.05f, true);
+        var shelf = DirectionalLight(lights, "ShelfLight", new Vector3(0.2f, -0.8f, 0.6f), ColorF.FromHex("FFE4C2"), 1f, false);
+        var trading = DirectionalLight(lights, "TradingLight", new Vector3(-0.3f, -1f, 0.2f), ColorF.FromHex("F0F4FF"), 1f, false);
+        cameras.mainLight = main;
+        cameras.shelfLight = shelf;
+        var lighting = new SceneObject(nameof(LightingManager), services).AddComponent<LightingManager>();
+        lighting.tableLight = main;
+        lighting.tradingLight = trading;
+        lighting.shelfLight = shelf;
+
+        var coins = new SceneObject(nameof(FallingCoinsManager), world);
+        coins.Transform.LocalPosition = new Vector3(0f, 3.5f, 0f);
+        var shower = coins.AddComponent<FallingCoinsManager>();
+        shower.isEnabled = true;
+        shower.fallingCoinsTemplate = CoinShower(coins);
+
+        world.AddComponent<MoldOnTable>();
+        return parts;
+    }
+
+    private static Camera ViewCamera(SceneObject parent, string name, Vector3 position, Vector3 lookAt, float fieldOfView, bool enabled = false, float depth = 0f)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.Position = position;
+        obj.Transform.LookAt(lookAt);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.Depth = depth;
+        camera.Environment = Environment;
+        camera.Enabled = enabled;
+        return camera;
+    }
+
+    private static Light DirectionalLight(SceneObject parent, string name, Vector3 direction, ColorF color, float intensity, bool enabled)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.Forward = Vector3.Normalize(direction);
+        var light = obj.AddComponent<Light>();
+        light.Color = color;
+        light.Intensity = intensity;
+        light.Enabled = enabled;
+        return light;
+    }
+
+    /// <summary>A ring of gold coins with rigid bodies, kept inactive as the shower's template.</summary>
+    private static SceneObject CoinShower(SceneObject parent)
+    {
+        var group = new SceneObject("FallingCoins", parent);
+        var material = new Material(ColorF.FromHex("FFD23F"), "Coin") { Glossiness = 0.8f };
+        for (int i = 0; i < 16; i++)
+        {
+            float angle = i * MathF.Tau / 16f;
+            var coin = new SceneObject("Coin" + i, group);
+            coin.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * (0.6f + (i % 3) * 0.3f), (i % 4) * 0.15f, MathF.Sin(angle) * (0.6f + (i % 3) * 0.3f));
+            coin.AddComponent<MeshHolder>().SharedMesh = s_worldMeshes.Value.Coin;
+            coin.AddComponent<MeshRenderer>().SharedMaterial = material;
+            coin.AddComponent<SphereCollider>().Radius = 0.18f;
+            coin.AddComponent<RigidBody>();
+        }
+        group.SetActive(false);
+        return group;
+    }
+
+    private sealed record WorldParts(SceneObject Toys, SceneObject ShelfToys, SceneObject ToyFrames, SceneObject Molds, SceneObject CoverMolds, SceneObject StripGroups);
+}

@@ -1,0 +1,75 @@
+using Bubblesmith.Content.Making;
+using Bubblesmith.Game.Ads;
+using Bubblesmith.Game.Economy;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Tables;
+using Bubblesmith.Game.Screens;
+using Kiln.Scenes;
+using Vantry.Core;
+
+namespace Bubblesmith.Content.Scenes;
+
+/// <summary>
+/// Builds the game scene, the configured scene of one level: the services, the world (table,
+/// cameras, lights, containers), the canvas with its screens and the debug menu, the level
+/// flow with its tables, and last the screen coordinator, so that every screen has registered
+/// before the coordinator hides it. Called by the scene manager at every load of the scene.
+/// </summary>
+public static partial class GameSceneBuilder
+{
+    public static void Build(Scene scene, GameTables tables, GameContentOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(tables);
+        ArgumentNullException.ThrowIfNull(options);
+
+        var services = scene.CreateObject("Services");
+        var debug = new SceneObject(nameof(DebugManager), services).AddComponent<DebugManager>();
+        debug.isCreative = options.Build == BuildKind.Creative;
+        new SceneObject(nameof(MainThreadActionContainer), services).AddComponent<MainThreadActionContainer>();
+        new SceneObject(nameof(SettingsManager), services).AddComponent<SettingsManager>();
+        new SceneObject(nameof(MyAdManager), services).AddComponent<MyAdManager>();
+
+        var world = BuildWorld(scene, services);
+        var spawner = MakingWorld.Build(world.Toys.Parent ?? scene.CreateObject("Making"), services, world.StripGroups);
+        var screens = BuildCanvas(scene, world, spawner);
+
+        var level = new SceneObject(nameof(LevelManager), services).AddComponent<LevelManager>();
+        ConfigureLevel(level, world, tables);
+
+        var ui = new SceneObject(nameof(UIManager), services).AddComponent<UIManager>();
+        ui.congratsEffect = screens.CongratsEffect;
+        ui.confettiShowerRainbow = screens.Confetti;
+        screens.DebugUI.uiManager = ui;
+
+        options.AfterGameSceneBuilt?.Invoke(scene);
+    }
+
+    /// <summary>The switches of a development build (a release build replaces them when the scene loads).</summary>
+    private static void ConfigureLevel(LevelManager level, WorldParts world, GameTables tables)
+    {
+        level.legacyPress = true;
+        level.noCoins = false;
+        level.pressAndPopping = true;
+        level.rewardPopping = true;
+        level.useStripTabs = true;
+        level.withCustomer = false;
+        level.useShelf = true;
+        level.shelfPopReward = true;
+        level.shelfPopCounter = true;
+        level.dividePopReward = true;
+        level.useAnimalStrip = false;
+        level.useEffectStrip = true;
+        level.activeDailyBonusOrder = [];
+
+        level.toysParent = world.Toys;
+        level.shelfToysParent = world.ShelfToys;
+        level.toyFramesParent = world.ToyFrames;
+        level.moldsParent = world.Molds;
+        level.coverMoldsParent = world.CoverMolds;
+        level.stripGroupGroup = world.StripGroups;
+        level.moldTable = tables.MoldTable;
+        level.levelTables = [.. tables.LevelTables];
+        level.localizeFontSetting = new() { fontDefault = "latin", fontJapanese = "ja", fontChinese = "zh-Hans" };
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Kiln;
+using Kiln.Rendering;
+using Kiln.Scenes;
+using Kiln.UI;
+
+namespace Bubblesmith.Game.Making;
+
+/// <summary>
+/// Shows a small 3-D model (a piece's or a mold's still copy) on a button of the interface: the
+/// model's meshes are drawn once into a picture, seen from above at an angle, lit from the upper
+/// left and outlined, and the picture goes on this object's image. The model's own renderers
+/// are switched off, since an interface element has no place in the 3-D world. A component of
+/// the button's thumbnail holder; the picture is redrawn by every <see cref="Show"/>.
+/// </summary>
+public sealed class ModelPicture : Component
+{
+    /// <summary>Pixels of the square picture.</summary>
+    public int resolution = 160;
+
+    /// <summary>Degrees the view looks down from the horizontal.</summary>
+    public float viewPitch = 62f;
+
+    /// <summary>Degrees the model is turned about the vertical before it is drawn.</summary>
+    public float viewYaw;
+
+    /// <summary>Share of the picture left empty around the model.</summary>
+    public float padding = 0.08f;
+
+    public ColorF outlineColor = new(0.29f, 0.17f, 0.37f, 0.85f);
+
+    private Texture2D? _texture;
+
+    /// <summary>The last picture drawn, or null.</summary>
+    public Texture2D? Picture => _texture;
+
+    /// <summary>Draws <paramref name="model"/> into the picture and hides its 3-D renderers.</summary>
+    public void Show(SceneObject model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        var triangles = Gather(model);
+        foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Enabled = false;
+        foreach (var collider in model.GetComponentsInChildren<Kiln.Physics.Collider>(includeInactive: true)) collider.Enabled = false;
+
+        _texture ??= new Texture2D(resolution, resolution, "ModelPicture") { Wrap = TextureWrap.Clamp };
+        _texture.SetPixels32(Draw(triangles, resolution, padding, outlineColor));
+        if (SceneObject.GetComponent<Image>() is { } image)
+        {
+            image.Texture = _texture;
+            image.Color = ColorF.White;
+        }
+    }
+
+    private readonly record struct Vertex(Vector3 P, ColorF C);
+
+    private List<(Vertex A, Vertex B, Vertex C)> Gather(SceneObject model)
+    {
+        Matrix4x4.Invert(model.Transform.LocalToWorld, out var toModel);
+        float pitch = viewPitch * MathF.PI / 180f;
+        var view = Matrix4x4.CreateRotationY(viewYaw * MathF.PI / 180f);
+        var right = Vector3.UnitX;
+        var up = new Vector3(0f, MathF.Cos(pitch), MathF.Sin(pitch));
+        var forward = new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch));
+        var light = Vector3.Normalize(new Vector3(-0.45f, 0.85f, -0.35f));
+
+        var result = new List<(Vertex, Vertex, Vertex)>();
+        foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!renderer.Enabled || renderer.CurrentMesh is not { } mesh) continue;
+            var tint = renderer.SharedMaterial.Color;
+            var toLocal = renderer.Transform.LocalToWorld * toModel * view;
+            var vertices = mesh.VertexSpan;
+            var colors = mesh.Colors32;
+            var indices = mesh.IndexSpan;
+            for (int i = 0; i + 2 < indices.Length; i += 3)
+            {
+                var a = Vector3.Transform(vertices[indices[i]], toLocal);
+                var b = Vector3.Transform(vertices[indices[i + 1]], toLocal);
+                var c = Vector3.Transform(vertices[indices[i + 2]], toLocal);
+                var normal = Vector3.Cross(b - a, c - a);
+                if (normal.LengthSquared() < 1e-12f) continue;
+                normal = Vector3.Normalize(normal);
+                if (Vector3.Dot(normal, forward) > 0f) normal = -normal;
+                float diffuse = MathF.Max(0f, Vector3.Dot(normal, light));
+                float shade = 0.58f + 0.5f * diffuse;
+                float shine = MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, Vector3.Normalize(light - forward))), 24f) * 0.35f;
+                Vertex Project(Vector3 p, int index)
+                {
+                    ColorF baseColor = index < colors.Length ? colors[index].ToColorF() : ColorF.White;
+                    var lit = new ColorF(
+                        Math.Clamp(baseColor.R * tint.R * shade + shine, 0f, 1f),
+                        Math.Clamp(baseColor.G * tint.G * shade + shine, 0f, 1f),
+                        Math.Clamp(baseColor.B * tint.B * shade + shine, 0f, 1f), 1f);
+                    return new Vertex(new Vector3(Vector3.Dot(p, right), Vector3.Dot(p, up), Vector3.Dot(p, forward)), lit);
+                }
+                result.Add((Project(a, indices[i]), Project(b, indices[i + 1]), Project(c, indices[i + 2])));
+            }
+        }
+        return result;
+    }
+
+    /// <summary>Rasterises the triangles (x right, y up, z away) into a square picture, fitted and outlined.</summary>
+    private static Color32[] Draw(List<(Vertex A, Vertex B, Vertex C)> triangles, int size, float padding, ColorF outline)
+    {
+        var pixels = new Color32[size * size];
+        if (triangles.Count == 0) return pixels;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var (a, b, c) in triangles)
+        {
+            foreach (var p in (ReadOnlySpan<Vector3>)[a.P, b.P, c.P])
+            {
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+        }
+        var extent = max - min;
+        float scale = (size * (1f - 2f * padding)) / MathF.Max(MathF.Max(extent.X, extent.Y), 1e-6f);
+        var centre = (min + max) * 0.5f;
+        Vector2 ToPixel(Vector3 p) => new(size * 0.5f + (p.X - centre.X) * scale, size * 0.5f - (p.Y - centre.Y) * scale);
+
+        var depth = new float[size * size];
+        Array.Fill(depth, float.MaxValue);
+        foreach (var (a, b, c) in triangles)
+        {
+            Vector2 pa = ToPixel(a.P), pb = ToPixel(b.P), pc = ToPixel(c.P);
+            float area = Edge(pa, pb, pc);
+            if (MathF.Abs(area) < 1e-8f) continue;
+            int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.X, MathF.Min(pb.X, pc.X))));
+            int x1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
+            int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
+            int y1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int x = x0; x <= x1; x++)
+                {
+                    var q = new Vector2(x + 0.5f, y + 0.5f);
+                    float wa = Edge(pb, pc, q) / area, wb = Edge(pc, pa, q) / area, wc = 1f - wa - wb;
+                    if (wa < 0f || wb < 0f || wc < 0f) continue;
+                    float z = wa * a.P.Z + wb * b.P.Z + wc * c.P.Z;
+                    int at = y * size + x;
+                    if (z >= depth[at]) continue;
+                    depth[at] = z;
+                    pixels[at] = new ColorF(
+                        wa * a.C.R + wb * b.C.R + wc * c.C.R,
+                        wa * a.C.G + wb * b.C.G + wc * c.C.G,
+                        wa * a.C.B + wb * b.C.B + wc * c.C.B, 1f).ToColor32();
+                }
+            }
+        }
+        Outline(pixels, size, outline.ToColor32());
+        return pixels;
+    }
+
+    private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+
+    /// <summary>Empty pixels next to the model take the outline colour, so it reads on any button colour.</summary>
+    private static void Outline(Color32[] pixels, int size, Color32 outline)
+    {
+        var filled = pixels.Select(p => p.A > 0).ToArray();
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                if (filled[y * size + x]) continue;
+                bool near = false;
+                for (int dy = -2; dy <= 2 && !near; dy++)
+                {
+                    for (int dx = -2; dx <= 2 && !near; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        near = nx >= 0 && ny >= 0 && nx < size && ny < size && dx * dx + dy * dy <= 5 && filled[ny * size + nx];
+                    }
+                }
+                if (near) pixels[y * size + x] = outline;
+            }
+        }
+    }
+}

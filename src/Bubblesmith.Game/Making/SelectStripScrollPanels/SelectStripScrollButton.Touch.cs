@@ -1,0 +1,199 @@
+using System.Globalization;
+using System.Numerics;
+using Bubblesmith.Game.Ads;
+using Bubblesmith.Game.Analytics;
+using Bubblesmith.Game.Economy;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Popping;
+using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Motion;
+using Bubblesmith.Game.Screens.Tutorials;
+using Kiln.Input;
+using Kiln.Logging;
+using Kiln.Scenes;
+using Kiln.Tweening;
+using Kiln.UI;
+
+namespace Bubblesmith.Game.Making.SelectStripScrollPanels;
+
+// The gestures on a strip button: pick up and drop, scroll, or tap for an advertisement.
+public sealed partial class SelectStripScrollButton
+{
+    /// <summary>Where the pointer is, in window pixels.</summary>
+    private static Vector2 PointerPosition => Input.Pointer.Position;
+
+    public void MyOnPointerDown() => dragStartPos = PointerPosition;
+
+    public void MyOnDrag()
+    {
+        if (isScroll)
+        {
+            SelectStripScrollPanel.Instance.selectStripScrollBG?.OnScroll();
+            return;
+        }
+        if (isSpawn)
+        {
+            Spawned?.Drag();
+            return;
+        }
+
+        var moved = PointerPosition - dragStartPos;
+        if (moved.Length() <= GestureDistance) return;
+        // Window pixels grow downwards: an upward drag has a negative y.
+        float dx = moved.X, up = -moved.Y;
+        if (MathF.Abs(dx) < 2f * up && !RewardBadgeShown)
+        {
+            isSpawn = true;
+            AllowDrop = true;
+            IsDragging = true;
+            SetColors(selected: false);
+            thumbnailObject?.SetActive(false);
+            StartPlace();
+        }
+        else
+        {
+            isScroll = true;
+            SelectStripScrollPanel.Instance.selectStripScrollBG?.MyOnPointerDown();
+        }
+    }
+
+    public void MyOnPointerEnter()
+    {
+        if (!IsDragging) return;
+        SetColors(selected: true);
+        AllowDrop = false;
+    }
+
+    public void MyOnPointerExit()
+    {
+        AllowDrop = true;
+        SetColors(selected: false);
+    }
+
+    public void MyOnPointerUp()
+    {
+        SetColors(selected: false);
+        if (isScroll)
+        {
+            SelectStripScrollPanel.Instance.selectStripScrollBG?.MyOnPointerUp();
+            isScroll = false;
+        }
+        else if (isSpawn)
+        {
+            EndPlace();
+        }
+        else if (RewardBadgeShown)
+        {
+            MyAdManager.Instance.ShowRewardConditionalWithKey("SpecialStrip", OnRewardWatched, _ => { });
+        }
+    }
+
+    private void StartPlace()
+    {
+        if (Spawned is { IsDestroyed: false } previous) previous.SceneObject.Destroy();
+        Spawned = Spawner?.Spawn(SpawnObjectIndex);
+        if (Spawned is null) return;
+        Spawned.SetUp();
+        Spawned.Drag();
+        Spawned.Pickup();
+        var tf = Spawned.Transform;
+        var scale = tf.LocalScale;
+        if (Spawned.softBodyMesh is not null) tf.Position += Vector3.UnitY * SoftBodyLift;
+        tf.LocalScale = Vector3.Zero;
+        tf.ScaleTo(scale, ScaleSeconds);
+        LevelManager.Instance.beforeMaking = false;
+
+        // A piece picked up while the pointer is still on its button would otherwise drop
+        // there: until the pointer leaves the button, letting go cancels.
+        if (tapArea?.GetComponent<RectTransform>() is { } rect && rect.ContainsScreenPoint(PointerPosition))
+        {
+            SetColors(selected: true);
+            AllowDrop = false;
+        }
+    }
+
+    private void EndPlace()
+    {
+        thumbnailObject?.SetActive(true);
+        isSpawn = false;
+        IsDragging = false;
+        var piece = Spawned;
+        if (piece is null) return;
+        if (!AllowDrop)
+        {
+            Spawned = null;
+            piece.Transform.ScaleTo(Vector3.Zero, ScaleSeconds).OnComplete(() =>
+            {
+                if (!piece.SceneObject.IsDestroyed) piece.SceneObject.Destroy();
+            });
+            return;
+        }
+        if (!CoinManager.Instance.Has(Coin)) return;
+
+        var level = LevelManager.Instance;
+        if (Coin > 0)
+        {
+            CoinManager.Instance.Spend(Coin);
+            CoinPanel.Instance.SetCurrentCoin();
+            level.coinConsumptionByStrip += Coin;
+            SelectStripScrollPanel.Instance.UpdateButtonStates();
+            // Outside the creative build the customer cheers here (EmoteHappy(3)).
+        }
+        if ((WasReward || IsTrade) && level.CurrentToy?.GetComponent<Toy>() is { } toy) toy.UpRarity(true);
+        // With a customer who asked for this piece, the customer cheers here too.
+
+        piece.Drop();
+        MoldingManager.Instance.AddSpawnObjectIndex(SpawnObjectIndex);
+        Spawned = null;
+        if (FingerTutorial.IsInstantiated()) FingerTutorial.Instance.DragCompleted();
+        UIManager.Instance.AllowPress();
+    }
+
+    private void OnRewardWatched()
+    {
+        rewardObject?.SetActive(false);
+        unlockEffect?.SetActive(true);
+        Coin = 0;
+        if (IsReward && !UnLockStripManager.Instance.IsUnLocked(IdText))
+        {
+            Log.Info("UnLocked Reward Strip: " + IdText);
+            IsReward = false;
+            UnLockStripManager.Instance.AddUnLockStripId(IdText);
+            StartSequence(PadlockFlyOff());
+            MyAnalyticsManager.Instance.SendRewardUnlockStrip(SpawnObjectIndex);
+        }
+        if (IsNotice)
+        {
+            IsNotice = false;
+            notice?.SetActive(false);
+        }
+    }
+
+    /// <summary>The padlock turns, rises and fades out over half a second.</summary>
+    private System.Collections.IEnumerator PadlockFlyOff()
+    {
+        if (unlockedPadlock is null) yield break;
+        var padlock = unlockedPadlock;
+        float alpha = padlock.Alpha;
+        padlock.SceneObject.SetActive(true);
+        padlock.Transform.LocalRotateTo(new Vector3(0f, 0f, 60f), 0.5f);
+        float elapsed = 0f;
+        while (elapsed < 0.5f)
+        {
+            // Along the padlock's own up axis, which turns as it goes.
+            float turn = padlock.Transform.LocalEulerAngles.Z * MathF.PI / 180f;
+            var up = new Vector2(-MathF.Sin(turn), MathF.Cos(turn));
+            padlock.RectTransform.AnchoredPosition += up * (300f * Kiln.Timing.Time.DeltaTime);
+            padlock.Alpha = alpha * (1f - elapsed / 0.5f);
+            yield return null;
+            elapsed += Kiln.Timing.Time.DeltaTime;
+        }
+        padlock.SceneObject.SetActive(false);
+    }
+
+    private void SetColors(bool selected)
+    {
+        if (outerImage is not null) outerImage.Color = selected ? selectedOuterColor : defaultOuterColor;
+        if (innerImage is not null) innerImage.Color = selected ? selectedInnerColor : defaultInnerColor;
+    }
+}

@@ -1,0 +1,125 @@
+using Bubblesmith.Cli;
+using Bubblesmith.Content.Scenes;
+using Bubblesmith.Game.Flow;
+using Kiln;
+using Kiln.Hosting;
+using Kiln.Logging;
+using Kiln.Raylib;
+using Kiln.UI;
+using Vantry.Analytics;
+using Vantry.Analytics.Services;
+using Vantry.RemoteConfig;
+using Vantry.Storages;
+
+namespace Bubblesmith.Running;
+
+/// <summary>
+/// One run of the game: the engine context on the data directory, the build's storage keys,
+/// the content, the SDK's start-up, the loader scene, and the frames, in the desktop window
+/// or headless (the same fixed frames and saves, nothing drawn).
+/// </summary>
+public static class GameRun
+{
+    /// <summary>Seconds of one frame of a headless or automated run.</summary>
+    public const float FixedStep = 1f / 60f;
+
+    /// <summary>The build's storage keys, next to the program.</summary>
+    public static string StorageSettingsPath => Path.Combine(AppContext.BaseDirectory, CliSession.StorageSettingsFile);
+
+    public static int Run(GameOptions options, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(error);
+        StorageSecrets secrets;
+        try
+        {
+            secrets = StorageSecrets.Load(StorageSettingsPath);
+        }
+        catch (InvalidDataException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitCodes.Failure;
+        }
+
+        var dataDir = string.IsNullOrWhiteSpace(options.DataDir) ? EngineContext.DefaultDataPath() : options.DataDir;
+        using var host = new EngineHost(EngineHost.CreateGameContext(dataDir));
+        Prepare(host.Context, secrets, options);
+        return options.Headless ? RunHeadless(host, options) : RunWindow(host, options, error);
+    }
+
+    /// <summary>Everything before the first frame: keys, seed, region, content, the SDK's start-up and the loader scene.</summary>
+    public static void Prepare(EngineContext context, StorageSecrets secrets, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(secrets);
+        ArgumentNullException.ThrowIfNull(options);
+        using var scope = context.Enter();
+        secrets.Use(context);
+        context.Random.Reseed(options.Seed);
+        DeviceRegion.Code = options.Region;
+        GameContent.Install(context, new GameContentOptions { Build = options.Build });
+        StartSdk(options);
+        context.Scenes.LoadScene(FastLoader.LoaderSceneName);
+    }
+
+    /// <summary>
+    /// The SDK's start-up sequence runs here, once per process before the first scene: the
+    /// user record, consent, advertising, analytics and the minimum-version check. Until that
+    /// sequence is connected, this starts the part the loader waits for: the app analytics
+    /// service, whose activation starts the remote fetch of the feature switches.
+    /// </summary>
+    private static void StartSdk(GameOptions options)
+    {
+        AnalyticsBuild.IsDevelopmentBuild = options.Build != BuildKind.Release;
+        if (options.RemoteConfigUrl is { } url) RemoteConfigManager.Instance.ServerUrl = url;
+        AnalyticsServices.Instance.ActivateAppAnalytics(true);
+    }
+
+    private static int RunHeadless(EngineHost host, GameOptions options)
+    {
+        var context = host.Context;
+        if (options.Screenshot is not null || options.ScreenshotsAt.Count > 0)
+            Log.Warning("A headless run draws nothing; no screenshots are taken.");
+        var stop = new CancellationTokenSource();
+        void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        }
+        Console.CancelKeyPress += OnCancel;
+        try
+        {
+            var last = options.LastFrame;
+            for (int frame = 0; (last is null || frame < last) && !stop.IsCancellationRequested && !context.Application.IsQuitting; frame++)
+                host.Step(FixedStep);
+            context.Application.ReportQuit();
+            host.Step(FixedStep);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
+        }
+        return ExitCodes.Success;
+    }
+
+    private static int RunWindow(EngineHost host, GameOptions options, TextWriter error)
+    {
+        bool automated = options.LastFrame is not null;
+        var desktopOptions = new DesktopOptions
+        {
+            QuitAfterFrames = options.LastFrame,
+            FinalScreenshot = options.Screenshot,
+            Screenshots = [.. options.ScreenshotsAt.Select(s => new ScheduledScreenshot(s.Frame, s.File))],
+            FixedDeltaTime = automated ? FixedStep : null,
+        };
+        using var desktop = DesktopHost.TryCreate(host, desktopOptions, out var reason);
+        if (desktop is null)
+        {
+            error.WriteLine($"The game window cannot be opened: {reason} Run with --headless to play without a window.");
+            return ExitCodes.Failure;
+        }
+        var context = host.Context;
+        desktop.Overlay = renderer => CanvasRenderer.Draw(context, renderer);
+        return desktop.Run() == 0 ? ExitCodes.Success : ExitCodes.Failure;
+    }
+}

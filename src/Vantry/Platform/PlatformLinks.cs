@@ -1,0 +1,66 @@
+using Kiln;
+using Kiln.Logging;
+
+namespace Vantry.Platform;
+
+/// <summary>
+/// The one way the SDK opens links. Only absolute https addresses with a host and
+/// <c>mailto:</c> addresses are handed to the opener; anything else (another scheme, a
+/// relative or malformed address, white space or control characters) is refused and
+/// logged. The opener is the desktop's by default and can be replaced per engine context.
+/// </summary>
+public static class PlatformLinks
+{
+    private static readonly State s_processState = new();
+
+    private static State Current => EngineContext.CurrentOrNull is { } context ? context.GetStatic<State>() : s_processState;
+
+    /// <summary>Where accepted addresses go; tests install a recording opener.</summary>
+    public static IUrlOpener Opener
+    {
+        get => Current.Opener;
+        set => Current.Opener = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Opens the address when it is allowed; false when refused or when the desktop failed to open it.</summary>
+    public static bool OpenURL(string? address)
+    {
+        if (!TryParseAllowed(address, out var uri, out var reason))
+        {
+            Log.Warning($"PlatformLinks: refused to open a link ({reason}).");
+            return false;
+        }
+        Log.Info($"PlatformLinks: opening {uri.Scheme} link.");
+        return Opener.Open(uri);
+    }
+
+    /// <summary>Whether an address may be opened, with the reason when not.</summary>
+    public static bool TryParseAllowed(string? address, out Uri uri, out string reason)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(address)) { reason = "empty address"; return false; }
+        if (address.Any(c => char.IsControl(c) || char.IsWhiteSpace(c))) { reason = "white space or control characters"; return false; }
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var parsed)) { reason = "not an absolute address"; return false; }
+        if (parsed.Scheme == Uri.UriSchemeHttps)
+        {
+            if (string.IsNullOrEmpty(parsed.Host) || !string.IsNullOrEmpty(parsed.UserInfo)) { reason = "https address without a plain host"; return false; }
+        }
+        else if (parsed.Scheme == Uri.UriSchemeMailto)
+        {
+            if (!parsed.OriginalString.AsSpan(7).Contains('@')) { reason = "mailto address without a recipient"; return false; }
+        }
+        else
+        {
+            reason = $"scheme \"{parsed.Scheme}\" is not https or mailto";
+            return false;
+        }
+        uri = parsed;
+        reason = string.Empty;
+        return true;
+    }
+
+    private sealed class State
+    {
+        public IUrlOpener Opener = new DesktopUrlOpener();
+    }
+}
