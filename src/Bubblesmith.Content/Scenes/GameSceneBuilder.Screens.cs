@@ -19,7 +19,7 @@ public static partial class GameSceneBuilder
 {
     private static readonly Lazy<AudioClip> s_coinClip = new(() => Synth.CoinClink());
 
-    private static ScreenParts BuildCanvas(Scene scene, WorldParts world)
+    private static ScreenParts BuildCanvas(Scene scene, WorldParts world, Bubblesmith.Game.Making.StripSpawner spawner)
     {
         var canvasObject = scene.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -28,7 +28,9 @@ public static partial class GameSceneBuilder
         BuildCoinPanel(canvasObject);
         BuildLevelPanel(canvasObject);
         BuildStartPanel(canvasObject);
+        Making.MakingScreens.Build(canvasObject, spawner);
         BuildMenuPanel(canvasObject);
+        Making.TutorialLayer.Build(canvasObject);
         var debug = BuildDebugUI(canvasObject);
         BuildFadePanel(canvasObject);
 
