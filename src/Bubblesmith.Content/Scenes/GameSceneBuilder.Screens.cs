@@ -29,6 +29,7 @@ public static partial class GameSceneBuilder
         BuildLevelPanel(canvasObject);
         BuildStartPanel(canvasObject);
         Making.MakingScreens.Build(canvasObject, spawner);
+        BuildCompletePanel(canvasObject);
         BuildMenuPanel(canvasObject);
         Making.TutorialLayer.Build(canvasObject);
         var debug = BuildDebugUI(canvasObject);

@@ -40,7 +40,7 @@ public sealed class LoaderTests
         game.RunUntilGame();
 
         var screens = UIManager.Instance.Screens.Keys.Order().ToArray();
-        Assert.Equal(["CoinPanel", "FadePanel", "LevelPanel", "MenuPanel", "PressPanel", "SelectMoldPanel", "SelectStripScrollPanel", "StartPanel"], screens);
+        Assert.Equal(["CoinPanel", "CompletePanel", "FadePanel", "LevelPanel", "MenuPanel", "PressPanel", "SelectMoldPanel", "SelectStripScrollPanel", "StartPanel"], screens);
         Assert.True(StartPanel.Instance.SceneObject.ActiveSelf);
         Assert.Equal("molds/circle(Clone)", LevelManager.Instance.moldsParent!.Children.Single().Name);
         Assert.Empty(game.Log.AtLeast(Kiln.Logging.LogLevel.Warning));
