@@ -41,7 +41,8 @@ public sealed class LoaderTests
 
         var screens = UIManager.Instance.Screens.Keys.Order().ToArray();
         Assert.Equal(["CoinPanel", "CompletePanel", "FadePanel", "LevelPanel", "MenuPanel", "PressPanel", "SelectMoldPanel", "SelectStripScrollPanel", "StartPanel"], screens);
-        Assert.True(StartPanel.Instance.SceneObject.ActiveSelf);
+        Assert.True(game.Logged("SelectMoldPanel.Show()"));
+        Assert.False(StartPanel.Instance.SceneObject.ActiveSelf);
         Assert.Equal("molds/circle(Clone)", LevelManager.Instance.moldsParent!.Children.Single().Name);
         Assert.Empty(game.Log.AtLeast(Kiln.Logging.LogLevel.Warning));
         Assert.NotNull(game.Host.Context.Scenes.FindFirstActive<Canvas>());
