@@ -30,12 +30,9 @@ public static partial class GameSceneBuilder
         BuildLevelPanel(canvasObject);
         BuildStartPanel(canvasObject);
         Making.MakingScreens.Build(canvasObject, spawner);
-<<<<<<< HEAD
         BuildCompletePanel(canvasObject);
-=======
         var debug = BuildDebugUI(canvasObject);
         BuildCoinPanel(canvasObject);
->>>>>>> main
         BuildMenuPanel(canvasObject);
         Making.TutorialLayer.Build(canvasObject);
         BuildFadePanel(canvasObject);
