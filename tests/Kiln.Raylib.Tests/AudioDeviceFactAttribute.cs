@@ -1,16 +1,15 @@
 namespace Kiln.Raylib.Tests;
 
 /// <summary>
-/// A test that opens the sound device: skipped without a display (like every native test
-/// here) and where no sound device can be expected — no sound card, no ALSA configuration
-/// (CI writes a null device to /etc/asound.conf) and no sound server.
+/// A test that opens the sound device: skipped where none can be expected — no sound card,
+/// no ALSA configuration (CI writes a null device to /etc/asound.conf) and no sound server.
+/// Sound needs no display, so unlike the window tests these run in a plain test run.
 /// </summary>
 public sealed class AudioDeviceFactAttribute : FactAttribute
 {
     public AudioDeviceFactAttribute()
     {
-        if (!DisplayProbe.IsAvailable(out var reason)) Skip = reason;
-        else if (!SoundDeviceExpected()) Skip = "No sound device: no sound card, no ALSA configuration and no sound server.";
+        if (!SoundDeviceExpected()) Skip = "No sound device: no sound card, no ALSA configuration and no sound server.";
     }
 
     private static bool SoundDeviceExpected()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Kiln.Audio;
 using Kiln.Logging;
 using Raylib_cs;
@@ -10,13 +12,14 @@ namespace Kiln.Raylib.Audio;
 /// hands it to the context's <see cref="AudioMixer"/> and disposes it at exit; the mixer
 /// calls it on the main thread. Each clip is copied to the device once, on its first play,
 /// as a sound plus aliases sharing its samples, so a clip overlaps itself (a pop many times
-/// a second); loops play as music streams over the clip, so they wrap without a gap.
+/// a second); loops play as music streams over the clip, so they wrap without a gap. The
+/// device's final mix goes through a <see cref="PeakLimiter"/>, so nothing clips.
 /// Voices are timed by the real seconds the mixer updates with (a clip's length divided by
 /// its pitch), as the headless recorder times them, so the game sees the same voices with
 /// or without a device. Without a device — none on the machine, sound turned off, or after
 /// disposal — everything plays silent and nothing fails.
 /// </summary>
-public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     /// <summary>Most device copies of one clip sounding at once; the mixer's own cap is usually lower.</summary>
     public const int MaxSlotsPerClip = 16;
@@ -24,6 +27,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Clips kept on the device; past this, the least recently played idle clip is unloaded.</summary>
     public const int MaxCachedClips = 64;
 
+    private static readonly PeakLimiter s_limiter = new();
     private static int s_deviceOpen;
 
     private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
@@ -76,6 +80,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             Log.Warning("No audio device could be opened (no sound card or sound server); the game runs without sound.");
             return new RaylibAudioOutput(false);
         }
+        s_limiter.Reset();
+        AttachAudioMixedProcessor(&LimitMix);
         Log.Info("Audio device open.");
         return new RaylibAudioOutput(true);
     }
@@ -139,9 +145,14 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _clips.Clear();
         if (!_ownsDevice) return;
         _ownsDevice = false;
+        DetachAudioMixedProcessor(&LimitMix);
         CloseAudioDevice();
         Interlocked.Exchange(ref s_deviceOpen, 0);
     }
+
+    // Called by the device's thread with the mixed frames, always two channels of 32-bit float.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames) => s_limiter.Process(new Span<float>(buffer, (int)frames * 2), 2);
 
     private void Start(Voice voice)
     {
