@@ -19,17 +19,21 @@ public static partial class GameSceneBuilder
 {
     private static readonly Lazy<AudioClip> s_coinClip = new(() => Synth.CoinClink());
 
-    private static ScreenParts BuildCanvas(Scene scene, WorldParts world)
+    private static ScreenParts BuildCanvas(Scene scene, WorldParts world, Bubblesmith.Game.Making.StripSpawner spawner)
     {
         var canvasObject = scene.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         CameraManager.Instance.canvas = canvas;
 
-        BuildCoinPanel(canvasObject);
+        // Later siblings draw on top: the flying coins over the debug menu, the menu's dialogs
+        // and the tutorial layer over both.
         BuildLevelPanel(canvasObject);
         BuildStartPanel(canvasObject);
-        BuildMenuPanel(canvasObject);
+        Making.MakingScreens.Build(canvasObject, spawner);
         var debug = BuildDebugUI(canvasObject);
+        BuildCoinPanel(canvasObject);
+        BuildMenuPanel(canvasObject);
+        Making.TutorialLayer.Build(canvasObject);
         BuildFadePanel(canvasObject);
 
         return new ScreenParts(Sparkles(world.Toys), Confetti(world.Toys), debug);

@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Making;
 using Bubblesmith.Game.Ads;
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
@@ -30,7 +31,8 @@ public static partial class GameSceneBuilder
         new SceneObject(nameof(MyAdManager), services).AddComponent<MyAdManager>();
 
         var world = BuildWorld(scene, services);
-        var screens = BuildCanvas(scene, world);
+        var spawner = MakingWorld.Build(world.Toys.Parent ?? scene.CreateObject("Making"), services, world.StripGroups);
+        var screens = BuildCanvas(scene, world, spawner);
 
         var level = new SceneObject(nameof(LevelManager), services).AddComponent<LevelManager>();
         ConfigureLevel(level, world, tables);

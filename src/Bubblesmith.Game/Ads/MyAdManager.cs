@@ -1,41 +1,83 @@
+using Bubblesmith.Game.Flow;
 using Kiln.Logging;
+using Vantry.Platform;
+using Vantry.Ads;
+using Vantry.Ads.Kit;
 using Vantry.Core;
 
 namespace Bubblesmith.Game.Ads;
 
 /// <summary>
-/// The game's advertising calls, as a stand-in until the advertising façade is connected:
-/// every show reports its start at once and its success in the next frame, as a closed
-/// advertisement would. A scene singleton of the game scene; the ad façade replaces this
-/// class with the same operations.
+/// The game's advertising calls over the SDK's ad manager: an interstitial announced by the
+/// pre-ad dialog when the feature switch asks for it, and rewarded requests served as
+/// interstitials where the switch "switch_reward_ads" says so. Before the first request it
+/// installs the feature switches' pacing rule; it fills the desktop kit's advertisements
+/// with the player's made toys. A scene singleton of the game scene, without state of its own.
 /// </summary>
 public sealed class MyAdManager : SceneSingleton<MyAdManager>
 {
-    public const string DefaultInterstitialKey = "default_interstitial";
+    public const string DefaultInterstitialKey = AdManager.DefaultInterstitialKey;
 
-    /// <summary>Why a show failed; the stand-in never fails.</summary>
+    /// <summary>The reason a request failed: the ad manager's <see cref="AdManager.Error"/>, value for value.</summary>
     public enum Error
     {
-        None = 0,
-        NotLoadedYet = 1,
+        None = AdManager.Error.None,
+        NotAvailable = AdManager.Error.NotAvailable,
+        NotDecidedConsent = AdManager.Error.NotDecidedConsent,
+        NotInternetReachable = AdManager.Error.NotInternetReachable,
+        NotInitedYet = AdManager.Error.NotInitedYet,
+        FailedToLoad = AdManager.Error.FailedToLoad,
+        FailedToPlay = AdManager.Error.FailedToPlay,
+        NotLoadedYet = AdManager.Error.NotLoadedYet,
+        SkippedByUser = AdManager.Error.SkippedByUser,
+        SkippedByConditionToShow = AdManager.Error.SkippedByConditionToShow,
     }
+
+    /// <summary>Whether rewarded requests are served as interstitials: 1 only in the region "US", 2 always.</summary>
+    public static bool SwitchesRewardToInterstitial => ABTester.Instance.SwitchRewardAds switch
+    {
+        1 => string.Equals(DeviceLocale.Region, "US", StringComparison.OrdinalIgnoreCase),
+        2 => true,
+        _ => false,
+    };
+
+    protected override void InitValidly() => AdCreatives.Provider = MadeToyAdCreatives.Create;
 
     public void ShowInterstitial(Action? onSuccess, Action<Error>? onFailure, Action? onStart) =>
         ShowInterstitialWithKey(DefaultInterstitialKey, onSuccess, onFailure, onStart);
 
+    /// <summary>An interstitial for <paramref name="key"/>, announced by the pre-ad dialog when "show_dialog_before_iv" is on.</summary>
     public void ShowInterstitialWithKey(string key, Action? onSuccess, Action<Error>? onFailure, Action? onStart)
     {
-        Log.Info($"MyAdManager: interstitial '{key}' (no advertisement in this build)");
-        onStart?.Invoke();
-        this.DoOnNextFrame(onSuccess);
+        Log.Info($"MyAdManager: interstitial '{key}'");
+        GameAdPacing.Install();
+        var manager = AdManager.Instance;
+        var failure = Wrap(onFailure);
+        if (ABTester.Instance.ShowDialogBeforeInterstitial) manager.ShowInterstitialWithDialog(key, onSuccess, failure, onStart);
+        else manager.ShowInterstitialWithKey(key, onSuccess, failure, onStart);
     }
 
-    public void ShowRewardConditionalWithKey(string key, Action? onSuccess, Action<Error>? onFailure)
+    /// <summary>A rewarded video for <paramref name="key"/>, or an interstitial where rewards are switched; success may carry no reward.</summary>
+    public void ShowRewardConditionalWithKey(string key, Action<AdReward?>? onSuccess, Action<Error>? onFailure)
     {
-        Log.Info($"MyAdManager: rewarded '{key}' (no advertisement in this build)");
-        this.DoOnNextFrame(onSuccess);
+        if (SwitchesRewardToInterstitial)
+        {
+            ShowInterstitialWithKey(key, onSuccess is null ? null : () => onSuccess(null), onFailure, null);
+            return;
+        }
+        Log.Info($"MyAdManager: rewarded '{key}'");
+        GameAdPacing.Install();
+        AdManager.Instance.ShowRewardBasedVideoWithKey(key, onSuccess, Wrap(onFailure), null);
     }
 
-    /// <summary>Whether a rewarded request could be served now; the stand-in always can.</summary>
-    public bool IsRewardConditionalLoaded() => true;
+    /// <summary>As the other overload, for callers whose reward does not depend on the advertisement's.</summary>
+    public void ShowRewardConditionalWithKey(string key, Action? onSuccess, Action<Error>? onFailure) =>
+        ShowRewardConditionalWithKey(key, onSuccess is null ? null : (Action<AdReward?>)(_ => onSuccess()), onFailure);
+
+    /// <summary>Whether a rewarded request could be served now (a loaded interstitial where rewards are switched).</summary>
+    public bool IsRewardConditionalLoaded() =>
+        SwitchesRewardToInterstitial ? AdManager.Instance.IsInterstitialLoaded() : AdManager.Instance.IsRewardBasedVideoLoaded();
+
+    private static Action<AdManager.Error>? Wrap(Action<Error>? onFailure) =>
+        onFailure is null ? null : error => onFailure((Error)(int)error);
 }

@@ -40,6 +40,7 @@ public sealed class ModelPicture : Component
         ArgumentNullException.ThrowIfNull(model);
         var triangles = Gather(model);
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Enabled = false;
+        foreach (var collider in model.GetComponentsInChildren<Kiln.Physics.Collider>(includeInactive: true)) collider.Enabled = false;
 
         _texture ??= new Texture2D(resolution, resolution, "ModelPicture") { Wrap = TextureWrap.Clamp };
         _texture.SetPixels32(Draw(triangles, resolution, padding, outlineColor));

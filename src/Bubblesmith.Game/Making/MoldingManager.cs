@@ -65,7 +65,12 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
     /// <summary>Raised as each step of the press sequence begins, with its number.</summary>
     public event Action<int>? PressStepBegun;
 
-    protected override void InitValidly() => Init();
+    /// <summary>The level flow has picked its rows by the time the scene starts.</summary>
+    protected override void OnStart()
+    {
+        if (ToyLevelFlow.Current is null) ToyLevelFlow.Use(new LevelToyFlow());
+        Init();
+    }
 
     /// <summary>Another mold was chosen: take its objects and forget the drops.</summary>
     public void ChangeMold() => Init();

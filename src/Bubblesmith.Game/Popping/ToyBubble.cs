@@ -10,7 +10,7 @@ namespace Bubblesmith.Game.Popping;
 /// (a copy of a template under its effect anchor, given by the colouring pass or by loading
 /// a made toy). Owned by the toy's hierarchy.
 /// </summary>
-public sealed class ToyBubble : Component
+public sealed partial class ToyBubble : Component
 {
     public bool pushed;
 
@@ -69,6 +69,7 @@ public sealed class ToyBubble : Component
     {
         initPos = Transform.LocalPosition;
         initScale = Transform.LocalScale;
+        if (effect2 is { IsDestroyed: false }) initScaleEffect2 = effect2.Transform.LocalScale;
     }
 
     private static MeshRenderer? FirstChildRenderer(SceneObject? look) =>

@@ -36,7 +36,7 @@ public sealed class PreCPMDialogLayout : Component
         _texts.Add(description);
         _roundedImages.Add((card, card.CornerRadius));
         _layouts.Add(new RectLayout(MobileLayoutName, [(cardRect, Vector2.Zero, cardRect.SizeDelta)]));
-        _layouts.Add(new RectLayout(TabletLayoutName, [(cardRect, Vector2.Zero, new Vector2(800f, 1000f))]));
+        _layouts.Add(new RectLayout(TabletLayoutName, [(cardRect, Vector2.Zero, new Vector2(820f, 860f))]));
     }
 
     protected override void OnEnabled() => Apply();

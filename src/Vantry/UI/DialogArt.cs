@@ -48,8 +48,8 @@ public static class DialogArt
         {
             for (int x = 0; x < size; x++)
             {
-                // Picture coordinates 0..1 with y down (row 0 is the top of the picture).
-                var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+                // Picture coordinates 0..1 with y down; texture row 0 is the bottom of the picture.
+                var p = new Vector2((x + 0.5f) / size, 1f - (y + 0.5f) / size);
                 var tileCover = Coverage(-RoundedSquareDistance(p, 0.47f, 0.2f), size);
                 if (tileCover <= 0f) continue;
                 var color = ColorF.Lerp(top, bottom, p.Y);
@@ -93,7 +93,7 @@ public static class DialogArt
         {
             for (int x = 0; x < size; x++)
             {
-                var p = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+                var p = new Vector2((x + 0.5f) / size, 1f - (y + 0.5f) / size);
                 // A small inset then a matching outset rounds the sharp points.
                 var distance = PolygonDistance(p, outline) - 0.03f;
                 var cover = Coverage(-distance, size);

@@ -77,9 +77,9 @@ public static class DialogWidgets
         faceImage.Shape = ImageShape.RoundedRectangle;
         faceImage.CornerRadius = size.Y / 3f;
         faceImage.Color = face;
-        var shine = Element("Shine", faceImage.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -size.Y * 0.22f), new Vector2(size.X - size.Y * 0.6f, size.Y * 0.22f)).SceneObject.AddComponent<Image>();
+        var shine = Element("Shine", faceImage.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -size.Y * 0.2f), ShineSize(size)).SceneObject.AddComponent<Image>();
         shine.Shape = ImageShape.Pill;
-        shine.Color = new ColorF(1f, 1f, 1f, 0.28f);
+        shine.Color = new ColorF(1f, 1f, 1f, 0.22f);
         shine.RaycastTarget = false;
 
         var label = Label("Label", faceImage.SceneObject, new Vector2(0.5f), new Vector2(0f, 4f), new Vector2(size.X - 60f, size.Y - 30f), 64f, ColorF.White);
@@ -89,6 +89,9 @@ public static class DialogWidgets
         var button = faceImage.SceneObject.AddComponent<Button>();
         return (button, label);
     }
+
+    /// <summary>The soft highlight across the top of a button face of this size.</summary>
+    public static Vector2 ShineSize(Vector2 buttonSize) => new(buttonSize.X * 0.72f, buttonSize.Y * 0.16f);
 
     /// <summary>A full-size transparent graphic that catches pointers, so the object can hold a button.</summary>
     public static Image HitArea(SceneObject obj)

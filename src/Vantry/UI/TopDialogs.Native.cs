@@ -138,7 +138,7 @@ public sealed partial class TopDialogs
             if (childRect is null) continue;
             childRect.SizeDelta = size;
             if (child.Find("Label")?.GetComponent<RectTransform>() is { } label) label.SizeDelta = new Vector2(size.X - 50f, size.Y - 30f);
-            if (child.Find("Shine")?.GetComponent<RectTransform>() is { } shine) shine.SizeDelta = new Vector2(size.X - size.Y * 0.6f, size.Y * 0.22f);
+            if (child.Find("Shine")?.GetComponent<RectTransform>() is { } shine) shine.SizeDelta = DialogWidgets.ShineSize(size);
         }
     }
 }

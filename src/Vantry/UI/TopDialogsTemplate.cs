@@ -50,19 +50,19 @@ public class TopDialogsTemplate
 
         var indicator = DialogWidgets.Card("Indicator", rect.SceneObject, new Vector2(280f));
         indicator.CornerRadius = 72f;
-        var track = DialogWidgets.Element("Track", indicator.SceneObject, Centre, Vector2.Zero, new Vector2(150f)).SceneObject.AddComponent<Image>();
-        track.Shape = ImageShape.Ring;
-        track.RingThickness = 18f;
-        track.Color = DialogArt.Lilac;
-        track.RaycastTarget = false;
-        var arc = DialogWidgets.Element("Spinner", indicator.SceneObject, Centre, Vector2.Zero, new Vector2(150f)).SceneObject.AddComponent<Image>();
-        arc.Shape = ImageShape.Ring;
-        arc.RingThickness = 18f;
-        arc.Color = DialogArt.Purple;
-        arc.FillMethod = ImageFillMethod.Radial360;
-        arc.FillAmount = 0.3f;
-        arc.RaycastTarget = false;
-        arc.SceneObject.AddComponent<BusyIndicator>();
+        // Eight dots on a circle, fading round it; the ring of them turns.
+        var spinner = DialogWidgets.Element("Spinner", indicator.SceneObject, Centre, Vector2.Zero, new Vector2(170f));
+        const int dots = 8;
+        for (int i = 0; i < dots; i++)
+        {
+            var angle = MathF.PI / 2f - i * MathF.Tau / dots;
+            var size = 34f - i * 1.6f;
+            var dot = DialogWidgets.Element("Dot" + i, spinner.SceneObject, Centre, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 62f, new Vector2(size)).SceneObject.AddComponent<Image>();
+            dot.Shape = ImageShape.Circle;
+            dot.Color = ColorF.Lerp(DialogArt.Purple, DialogArt.Lilac, i / (float)dots);
+            dot.RaycastTarget = false;
+        }
+        spinner.SceneObject.AddComponent<BusyIndicator>().Speed = -360f;
         dialogs.indicatior = indicator.SceneObject;
     }
 
@@ -76,7 +76,7 @@ public class TopDialogsTemplate
         description.AnchorMax = new Vector2(0.5f, 1f);
         description.OffsetMin = new Vector2(-410f, 250f);
         description.OffsetMax = new Vector2(410f, -170f);
-        dialogs.iconDialogDescriptionLabel = NewDescription(description.SceneObject, dialogs, 46f);
+        dialogs.iconDialogDescriptionLabel = NewDescription(description.SceneObject, dialogs, 50f);
         (dialogs.iconDialogButton, dialogs.iconDialogButtonLabel) = DialogWidgets.ToyButton("Button", card.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(600f, 160f),
             DialogArt.Green, DialogArt.GreenEdge, DialogArt.GreenOutline);
         dialogs.iconDialog = card.SceneObject;
@@ -84,7 +84,7 @@ public class TopDialogsTemplate
 
     private static void BuildPreCmpDialog(SceneObject root, TopDialogs dialogs)
     {
-        var card = DialogWidgets.Card("PreCMP", root, new Vector2(960f, 1180f));
+        var card = DialogWidgets.Card("PreCMP", root, new Vector2(960f, 920f));
         AddIcon(card.SceneObject);
         var description = DialogWidgets.Element("Description", card.SceneObject, Centre, Vector2.Zero, new Vector2(820f, 600f));
         description.AnchorMin = new Vector2(0.5f, 0f);
@@ -114,11 +114,11 @@ public class TopDialogsTemplate
         heart.Color = ColorF.White;
         heart.RaycastTarget = false;
 
-        dialogs.rateTitleLabel = DialogWidgets.Label("Title", card.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(840f, 200f), 58f, DialogArt.Ink);
-        const float spacing = 168f;
+        dialogs.rateTitleLabel = DialogWidgets.Label("Title", card.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(840f, 200f), 58f, DialogArt.Ink);
+        const float spacing = 164f;
         for (int i = 0; i < TopDialogs.MaxRateScore; i++)
         {
-            var slot = DialogWidgets.Element("Star" + (i + 1), card.SceneObject, new Vector2(0.5f, 0f), new Vector2((i - 2) * spacing, 150f), new Vector2(160f));
+            var slot = DialogWidgets.Element("Star" + (i + 1), card.SceneObject, new Vector2(0.5f, 0f), new Vector2((i - 2) * spacing, 175f), new Vector2(150f));
             var image = slot.SceneObject.AddComponent<Image>();
             var star = slot.SceneObject.AddComponent<RateStar>();
             star.Configure(i, image, DialogArt.Star, DialogArt.StarDefault, DialogArt.StarOn, DialogArt.StarOff);

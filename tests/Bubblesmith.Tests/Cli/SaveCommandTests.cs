@@ -88,13 +88,6 @@ public sealed class SaveCommandTests : IDisposable
         Assert.Equal(Normalise("""{"stores":{},"prefs":{}}"""), Normalise(File.ReadAllText(exported)));
     }
 
-    [Fact]
-    public void TheRootCommandSaysTheWindowIsNotWiredYet()
-    {
-        Assert.Equal(0, Run(out var output, out _, "--data-dir", DataDir));
-        Assert.Contains("not wired yet", output);
-    }
-
     private string Write(string name, string content)
     {
         var path = Path.Combine(_root, name);

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Bubblesmith.Game.Ads;
+using Bubblesmith.Game.Economy;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Tables;
+using Bubblesmith.Game.Making.SelectMoldPanels;
+using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Localization;
+using Kiln.Logging;
+using Kiln.Scenes;
+using Kiln.UI;
+using Vantry.Core;
+
+namespace Bubblesmith.Game.Making;
+
+/// <summary>
+/// The mold selection screen: a row of the molds the level offers, each with a thumbnail of
+/// its toy; tapping one makes it the level's mold at once, Next (or the rewarded Next of a
+/// reward mold) goes on to the strips. A level with one mold passes straight on. Built once a
+/// level by <see cref="Show"/>; a scene singleton that owns its buttons.
+/// </summary>
+public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPanel, ILocalizedScreen
+{
+    public NextButton? nextButton;
+    public NextButton? rewardNextButton;
+    public SelectMoldButton? selectMoldButtonTemplate;
+    public ScrollView? scrollRect;
+    public List<Text> textNext = [];
+
+    public List<SelectMoldButton>? SelectMoldButtons;
+
+    /// <summary>The price the plain Next button charges.</summary>
+    public int currentPrice;
+
+    public bool EnabledButtons { get; set; }
+
+    public void Show()
+    {
+        Log.Info("SelectMoldPanel.Show()");
+        Localize();
+        SelectMoldButtons ??= [];
+        EnabledButtons = true;
+        nextButton?.Hide();
+        currentPrice = 0;
+
+        var row = LevelManager.Instance.CurrentLevelSetting;
+        int rewardCount = 0;
+        for (int k = 0; k < row.moldSettings.Count; k++)
+        {
+            var cost = row.GetCostSetting(k);
+            var button = CreateButton(row.moldSettings[k], cost, rewardCount, SelectMoldButtons.Count);
+            if (cost == MoldSetting.CostType.Reward) rewardCount++;
+            if (button is not null) SelectMoldButtons.Add(button);
+        }
+        CentreShortRow();
+
+        if (SelectMoldButtons.Count > 0)
+        {
+            UnSelectAllButton();
+            SelectMoldButtons[0].IsSelected = true;
+            currentPrice = SelectMoldButtons[0].price;
+        }
+
+        if (SelectMoldButtons.Count > 1)
+        {
+            SceneObject.SetActive(true);
+            nextButton?.Show();
+        }
+        else
+        {
+            foreach (var button in SelectMoldButtons) button.SceneObject.SetActive(false);
+            SceneObject.SetActive(true);
+            OnTapNextButton();
+        }
+        // From level 4 a cross-promotion video would play here (a platform service of the kit).
+    }
+
+    /// <summary>Shows the screen again as it was (back from the shelf).</summary>
+    public void JustShow()
+    {
+        Log.Info("SelectMoldPanel.Show()");
+        SceneObject.SetActive(true);
+        UpdateButton();
+    }
+
+    public void Hide()
+    {
+        Log.Info("SelectMoldPanel.Hide()");
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>The rewarded Next shows for a reward mold, the plain Next otherwise.</summary>
+    public void UpdateButton()
+    {
+        bool reward = SelectMoldButtons?.FirstOrDefault(b => b.IsSelected)?.IsReward ?? false;
+        if (reward)
+        {
+            rewardNextButton?.Show();
+            nextButton?.Hide();
+        }
+        else
+        {
+            nextButton?.Show();
+            rewardNextButton?.Hide();
+        }
+    }
+
+    public void UnSelectAllButton()
+    {
+        foreach (var button in SelectMoldButtons ?? []) button.IsSelected = false;
+    }
+
+    public void Localize() => UpdateLocalize();
+
+    public void UpdateLocalize()
+    {
+        foreach (var label in textNext) label.Loc("SelectMoldPanel.Next");
+    }
+
+    public void OnTapNextButton()
+    {
+        if (!EnabledButtons) return;
+        EnabledButtons = false;
+        if (currentPrice > 0 && CoinManager.Instance.Has(currentPrice))
+        {
+            CoinManager.Instance.Spend(currentPrice);
+            CoinPanel.Instance.SetCurrentCoin();
+        }
+        Hide();
+        SelectStripScrollPanel.Instance.Show();
+        // With a customer who asked for this mold (from level 3), the customer cheers here.
+        var level = LevelManager.Instance;
+        level.coinConsumptionByStrip = 0;
+        if ((SelectMoldButtons?.Count ?? 0) > 1) level.beforeMaking = false;
+        MenuPanel.Instance.Hide();
+    }
+
+    public void OnTapRewardNextButton()
+    {
+        if (!EnabledButtons) return;
+        EnabledButtons = false;
+        MyAdManager.Instance.ShowRewardConditionalWithKey("RewardMold", () =>
+        {
+            Log.Info("Reward Mold!");
+            Hide();
+            SelectStripScrollPanel.Instance.Show();
+            var level = LevelManager.Instance;
+            level.coinConsumptionByStrip = 0;
+            if (level.CurrentToy?.GetComponent<Popping.Toy>() is { } toy && toy.rarity <= 2) toy.rarity++;
+            level.beforeMaking = false;
+            MenuPanel.Instance.Hide();
+        }, _ => EnabledButtons = true);
+    }
+
+    /// <summary>Calls the popping controller of the scene, if there is one.</summary>
+    internal static void WithPopController(Action<IPopController> call)
+    {
+        var controller = Kiln.EngineContext.Current.Scenes.FindAll<IPopController>(includeInactive: true).FirstOrDefault();
+        if (controller is not null) call(controller);
+    }
+
+    private SelectMoldButton? CreateButton(MoldSetting setting, MoldSetting.CostType cost, int rewardCount, int index)
+    {
+        if (selectMoldButtonTemplate is null)
+        {
+            Log.Error("SelectMoldPanel: no mold button template; the row stays empty.");
+            return null;
+        }
+        var parent = selectMoldButtonTemplate.SceneObject.Parent ?? SceneObject;
+        var button = SceneObject.Instantiate(selectMoldButtonTemplate, parent);
+        button.Init(setting, cost, rewardCount);
+        button.DOFade(0f);
+        float offset = SelectMoldButton.Margin + SelectMoldButton.Width / 2 + index * (SelectMoldButton.Width + SelectMoldButton.Margin);
+        var rect = button.SceneObject.GetComponent<RectTransform>();
+        var templateRect = selectMoldButtonTemplate.SceneObject.GetComponent<RectTransform>();
+        if (rect is not null && templateRect is not null) rect.AnchoredPosition = templateRect.AnchoredPosition + new Vector2(offset, 0f);
+        else button.Transform.LocalPosition = selectMoldButtonTemplate.Transform.LocalPosition + new Vector3(offset, 0f, 0f);
+        button.SceneObject.SetActive(true);
+        return button;
+    }
+
+    /// <summary>A row narrower than the screen does not scroll and stands in the middle.</summary>
+    private void CentreShortRow()
+    {
+        if (scrollRect?.Content is not { } content) return;
+        int n = SelectMoldButtons?.Count ?? 0;
+        float width = SelectMoldButton.Margin + n * (SelectMoldButton.Width + SelectMoldButton.Margin);
+        content.SetSizeWithCurrentAnchors(Axis.Horizontal, width);
+        float panelWidth = scrollRect.ViewRect.Size.X;
+        if (width < panelWidth)
+        {
+            scrollRect.Horizontal = false;
+            content.AnchoredPosition += new Vector2((panelWidth - width) * 0.5f, 0f);
+        }
+    }
+}

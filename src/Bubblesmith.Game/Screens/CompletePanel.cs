@@ -1,0 +1,271 @@
+using System.Collections;
+using System.Numerics;
+using Bubblesmith.Game.Ads;
+using Bubblesmith.Game.Economy;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Making;
+using Bubblesmith.Game.Screens.CompletePanels;
+using Bubblesmith.Game.Screens.Localization;
+using Bubblesmith.Game.Shelf;
+using Kiln.IO;
+using Kiln.Logging;
+using Kiln.Rendering;
+using Kiln.Scenes;
+using Kiln.Timing;
+using Kiln.Tweening;
+using Kiln.UI;
+using Vantry.Core;
+
+namespace Bubblesmith.Game.Screens;
+
+/// <summary>
+/// The completion screen: a "completed" picture pops in, then the offers of the run's
+/// switches follow one another — coins for the toy (three times as many for a rewarded
+/// video, or the plain amount), or a place on the shelf (free while there is room, else
+/// behind a rewarded video that adds a slot, with a way to discard the toy). Every choice
+/// ends in the level flow's move to the next level. Taps are accepted once per choice
+/// (<see cref="EnabledButtons"/>); a failed video accepts them again. A scene singleton of
+/// the game scene; its buttons and pictures are scene content.
+/// </summary>
+public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel, ILocalizedScreen
+{
+    public const string RewardCoinKey = "RewardCoin";
+    public const string RewardKeepKey = "RewardKeep";
+    public const int RewardCoinFactor = 3;
+
+    /// <summary>Coins that fly to the counter when coins are paid.</summary>
+    public const int FlyingCoins = 30;
+
+    /// <summary>Clinks (beyond the first) of a payment.</summary>
+    public const int CoinSounds = 3;
+
+    public SceneObject? congratsImageObject;
+    public NextButton? nextButton;
+    public NextRewardButton? nextRewardButton;
+    public NextButtonNoCoins? nextButtonNoCoins;
+    public KeepButton? keepButton;
+    public KeepButton? keepRewardButton;
+    public DiscardButton? discardButton;
+
+    /// <summary>The coin picture on the plain offer; its flying coins start there.</summary>
+    public SceneObject? nextButtonCoin;
+
+    /// <summary>The coin picture on the rewarded offer.</summary>
+    public SceneObject? nextRewardButtonCoin;
+
+    /// <summary>Backdrop used after a trade.</summary>
+    public SceneObject? backPanel;
+
+    /// <summary>The row of the items won in a trade.</summary>
+    public SceneObject? tradeGottenItemsUI;
+
+    /// <summary>The (inactive) cell of that row.</summary>
+    public SceneObject? tradeItemDisplayTemplate;
+
+    public List<Text> textKeepIt = [];
+    public Text? textDiscardIt;
+
+    /// <summary>The "completed" picture, whose text is localised by <see cref="imageCompletedSetting"/>.</summary>
+    public Image? imageCompleted;
+
+    public LocalizeImageSetting imageCompletedSetting = new();
+
+    /// <summary>A "completed" title drawn as text, for scenes without a localised picture.</summary>
+    public Text? textCompleted;
+
+    /// <summary>Taps are accepted.</summary>
+    public bool EnabledButtons { get; private set; }
+
+    /// <summary>The coins of this level: the mold's price and what its strips cost, paid back.</summary>
+    public static int CoinAmount()
+    {
+        var level = LevelManager.Instance;
+        return level.CurrentMoldSetting.sellPrice + level.coinConsumptionByStrip;
+    }
+
+    public void Show()
+    {
+        if (!UIManager.Instance.ShowGameUI) return;
+        Log.Info("CompletePanel.Show()");
+        Localize();
+        congratsImageObject?.SetActive(false);
+        nextButton?.SceneObject.SetActive(false);
+        nextRewardButton?.SceneObject.SetActive(false);
+        nextButtonNoCoins?.SceneObject.SetActive(false);
+        keepButton?.SceneObject.SetActive(false);
+        keepRewardButton?.SceneObject.SetActive(false);
+        discardButton?.SceneObject.SetActive(false);
+        tradeGottenItemsUI?.SetActive(false);
+        backPanel?.SetActive(false);
+        EnabledButtons = true;
+        SceneObject.SetActive(true);
+        StartSequence(Offer());
+        MainThreadActionContainer.Instance.DoAfterSeconds(1f, () => LevelManager.Instance.ShowRateDialog());
+    }
+
+    /// <summary>Opens the screen after a trade, with the won items in a row, each scaled by 100 in a cell of its own.</summary>
+    public void Show(List<SceneObject> tradedItems)
+    {
+        ArgumentNullException.ThrowIfNull(tradedItems);
+        Show();
+        backPanel?.SetActive(true);
+        if (tradeItemDisplayTemplate is { } template)
+        {
+            template.SetActive(false);
+            foreach (var item in tradedItems)
+            {
+                var cell = SceneObject.Instantiate(template, template.Parent);
+                item.Transform.SetParent(cell.Transform, keepWorld: false);
+                item.Transform.LocalPosition = Vector3.Zero;
+                item.Transform.LocalScale = new Vector3(100f);
+                cell.SetActive(true);
+            }
+        }
+
+        tradeGottenItemsUI?.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        Log.Info("CompletePanel.Hide()");
+        StopAllSequences();
+        SceneObject.SetActive(false);
+        EnabledButtons = false;
+    }
+
+    public void Localize()
+    {
+        foreach (var label in textKeepIt) label.Loc("CompletePanel.KeepIt");
+        textDiscardIt?.Loc("CompletePanel.DiscardIt");
+        textCompleted?.Loc("CompletePanel.Completed");
+        if (imageCompleted is not null && imageCompletedSetting.Sprite is { Length: > 0 } picture && Resources.Load<Texture2D>(picture) is { } texture)
+            imageCompleted.Texture = texture;
+    }
+
+    public void OnTapNextButton()
+    {
+        if (!TakeTap()) return;
+        Pay(CoinAmount(), nextButtonCoin);
+    }
+
+    public void OnTapRewardNextButton()
+    {
+        if (!TakeTap()) return;
+        MyAdManager.Instance.ShowRewardConditionalWithKey(RewardCoinKey,
+            () => Pay(RewardCoinFactor * CoinAmount(), nextRewardButtonCoin),
+            _ => EnabledButtons = true);
+    }
+
+    /// <summary>Goes on without coins; the discard offer is bound here too, so a discarded toy is neither kept nor paid for.</summary>
+    public void OnTapNextButtonNoCoins()
+    {
+        if (!TakeTap()) return;
+        GoOn();
+    }
+
+    public void OnTapKeepButton()
+    {
+        if (!TakeTap()) return;
+        CreatedToyManager.Instance.AddShelfToyNum(LevelManager.Instance.CurrentLevel);
+        GoOn();
+    }
+
+    public void OnTapRewardKeepButton()
+    {
+        if (!TakeTap()) return;
+        MyAdManager.Instance.ShowRewardConditionalWithKey(RewardKeepKey, () =>
+        {
+            ShelfSlots.UnlockNext();
+            var level = LevelManager.Instance;
+            level.watchedIVPassReward = true;
+            CreatedToyManager.Instance.AddShelfToyNum(level.CurrentLevel);
+            GoOn();
+        }, _ => EnabledButtons = true);
+    }
+
+    private bool TakeTap()
+    {
+        if (!EnabledButtons) return false;
+        EnabledButtons = false;
+        return true;
+    }
+
+    /// <summary>Earns the coins, flies them from the offer's coin to the counter, and goes on once the counter has counted them.</summary>
+    private void Pay(int coins, SceneObject? from)
+    {
+        var counter = CoinPanel.Instance;
+        counter.Earn(coins, CoinSounds);
+        counter.MoveCoin(from ?? SceneObject, FlyingCoins);
+        MainThreadActionContainer.Instance.DoAfterFlagActivated(() => counter.IsDestroyed || !counter.IsAnimation, GoOn);
+    }
+
+    private void GoOn()
+    {
+        nextButton?.SceneObject.SetActive(false);
+        nextRewardButton?.Hide();
+        nextButtonNoCoins?.Hide();
+        keepButton?.Hide();
+        keepRewardButton?.Hide();
+        var level = LevelManager.Instance;
+        // On the way to a new mold the gauge shows first; it goes on to the next level itself.
+        if (MoldGaugePanel.ShowsAfter(level.CurrentLevelTable, level.CurrentLevel) && UIManager.Instance.ShowScreen(ScreenNames.MoldGaugePanel)) return;
+        level.GoToNextLevel(false);
+    }
+
+    /// <summary>The congratulation, then one or two offers by the run's switches.</summary>
+    private IEnumerator Offer()
+    {
+        if (congratsImageObject is { } congrats)
+        {
+            congrats.Transform.LocalScale = Vector3.Zero;
+            congrats.SetActive(true);
+            congrats.Transform.ScaleTo(1f, 0.6f, Ease.OutElastic);
+        }
+
+        yield return Wait.Seconds(0.6f);
+        var level = LevelManager.Instance;
+        if (level.noCoins)
+        {
+            if (!level.useShelf)
+            {
+                ShowOffer(nextButtonNoCoins);
+                yield break;
+            }
+
+            if (CreatedToyManager.Instance.GetShelfToyNums().Count < ShelfSlots.UnlockedCount())
+            {
+                ShowOffer(keepButton);
+                yield break;
+            }
+
+            ShowOffer(keepRewardButton);
+        }
+        else if (nextRewardButton is { } reward)
+        {
+            reward.Init();
+            reward.SceneObject.SetActive(true);
+            reward.DOFade(0.125f);
+        }
+
+        yield return Wait.Seconds(0.125f);
+        yield return Wait.Seconds(1f);
+        FadingOffer? second = level.useShelf && keepRewardButton is { SceneObject.ActiveSelf: true } ? discardButton : nextButton;
+        if (second is not null)
+        {
+            second.Init();
+            second.SceneObject.SetActive(true);
+            second.DOFade(1f);
+        }
+
+        yield return Wait.Seconds(1f);
+        yield return null;
+    }
+
+    private static void ShowOffer(OfferPushButton? button)
+    {
+        if (button is null) return;
+        button.Init();
+        button.Show();
+        button.DOFade(0.125f);
+    }
+}

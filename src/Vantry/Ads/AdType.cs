@@ -1,0 +1,10 @@
+namespace Vantry.Ads;
+
+/// <summary>The advertisement formats.</summary>
+public enum AdType
+{
+    Interstitial = 0,
+    Rewarded = 1,
+    Banner = 2,
+    AppOpen = 3,
+}

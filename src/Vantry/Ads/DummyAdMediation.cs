@@ -1,0 +1,91 @@
+using Vantry.Ads.UI;
+using Vantry.Core;
+
+namespace Vantry.Ads;
+
+/// <summary>
+/// Fakes all four formats with the local full-screen <see cref="DummyAdsView"/> and fixed
+/// revenues: everything loads at once, shows the view and reports revenue on the next frame;
+/// closing the view ends it (a rewarded one always grants). Used in development builds that
+/// ask for dummies. Runs entirely on the main thread, timed by the main-thread action
+/// container.
+/// </summary>
+public sealed class DummyAdMediation : AdMediation
+{
+    public const string AppOpenUnitId = "N/A";
+    public const double BannerRevenue = 0.001;
+    public const double InterstitialRevenue = 0.03;
+    public const double RewardedRevenue = 0.04;
+    public const double AppOpenRevenue = 0.02;
+
+    private readonly DummyAdsView _view;
+
+    public DummyAdMediation(DummyAdsView view)
+    {
+        _view = view ?? throw new ArgumentNullException(nameof(view));
+        Type = AdMediationType.Dummy;
+        view.Hide();
+    }
+
+    public DummyAdsView View => _view;
+
+    public override bool ShouldShowPreAdsDialogForAppOpenAds => true;
+
+    private static MainThreadActionContainer Host => MainThreadActionContainer.Instance;
+
+    public override void LoadBanner(AdPosition position)
+    {
+        EmitBannerLoadedEvent(BannerId);
+        Host.DoOnNextFrame(() => EmitBannerRevenuePaid(BannerId, Revenue(BannerRevenue, AdType.Banner, BannerId)));
+    }
+
+    public override void HideBanner() => BannerState = AdState.Idle;
+
+    public override void LoadInterstitial() => EmitInterstitialLoadedEvent(InterstitialId);
+
+    public override void LoadRewardedAd() => EmitRewardedAdLoadedEvent(RewardedVideoId);
+
+    public override void LoadAppOpenAd() => EmitAppOpenAdLoadedEvent(AppOpenUnitId);
+
+    public override void ShowInterstitial()
+    {
+        _view.Show(DummyAdsView.AdType.Interstitial);
+        EmitInterstitialShownEvent(InterstitialId);
+        Host.DoOnNextFrame(() => EmitInterstitialRevenuePaid(InterstitialId, Revenue(InterstitialRevenue, AdType.Interstitial, InterstitialId)));
+    }
+
+    public override void ShowRewardedAd()
+    {
+        _view.Show(DummyAdsView.AdType.Rewarded);
+        EmitRewardedAdShownEvent(RewardedVideoId);
+        Host.DoOnNextFrame(() => EmitRewardedAdRevenuePaid(RewardedVideoId, Revenue(RewardedRevenue, AdType.Rewarded, RewardedVideoId)));
+    }
+
+    public override void ShowAppOpenAd()
+    {
+        _view.Show(DummyAdsView.AdType.AppOpen);
+        EmitAppOpenAdShownEvent(AppOpenUnitId);
+        Host.DoOnNextFrame(() => EmitAppOpenAdRevenuePaid(AppOpenUnitId, Revenue(AppOpenRevenue, AdType.AppOpen, AppOpenUnitId)));
+    }
+
+    public override void HideInterstitial(float delay) => Host.DoAfterSecondsRealtime(delay, () =>
+    {
+        _view.Hide(DummyAdsView.AdType.Interstitial);
+        EmitInterstitialHiddenEvent(InterstitialId);
+    });
+
+    public override void HideAppOpenAd(float delay) => Host.DoAfterSecondsRealtime(delay, () =>
+    {
+        _view.Hide(DummyAdsView.AdType.AppOpen);
+        EmitAppOpenAdHiddenEvent(AppOpenUnitId);
+    });
+
+    public override void HideRewardedAd(AdReward reward) => Host.DoAfterFrames(5, () =>
+    {
+        _view.Hide(DummyAdsView.AdType.Rewarded);
+        EmitRewardedAdReceivedRewardEvent(RewardedVideoId, reward);
+        EmitRewardedAdHiddenEvent(RewardedVideoId);
+    });
+
+    private static AdRevenue Revenue(double value, AdType type, string unitId) => new(value, "USD", "Dummy", type, unitId, string.Empty, string.Empty);
+}

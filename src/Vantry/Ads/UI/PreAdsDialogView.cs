@@ -1,0 +1,48 @@
+using System.Numerics;
+using Kiln;
+using Kiln.UI;
+
+namespace Vantry.Ads.UI;
+
+/// <summary>
+/// The pre-ad dialog's artwork: the game dimmed behind a rounded white card, a glossy
+/// bubble with the seconds left that bounces in, a short notice and a filling gauge, and a
+/// close button at the card's corner for an advertisement that never finishes.
+/// </summary>
+internal static class PreAdsDialogView
+{
+    public static PreAdsDialog Build(float delay)
+    {
+        var root = AdArt.CreateOverlay("PreAdsDialog", PreAdsDialog.SortingOrder);
+        var dim = AdArt.Stretched(root, "Dim").SceneObject.AddComponent<Image>();
+        dim.Color = new ColorF(0.12f, 0.06f, 0.22f, 0.55f);
+
+        var card = AdArt.Card(root, "Card", new Vector2(880f, 860f), new Vector2(0f, 40f)).SceneObject;
+        AdArt.AdBadge(card, new Vector2(110f, -70f), new Vector2(0f, 1f));
+
+        var icon = AdArt.Bubble(card, "Icon", 300f, new Vector2(0f, 190f), AdArt.Pink);
+        var seconds = AdArt.Label(icon, "Seconds", "1", 150f, new Vector2(220f, 200f), new Vector2(-4f, 6f), ColorF.White, outlined: true);
+
+        AdArt.Label(card, "Title", "An ad is coming up", 66f, new Vector2(780f, 100f), new Vector2(0f, -50f), AdArt.Ink);
+        AdArt.Label(card, "Subtitle", "Thanks for keeping Bubblesmith free!", 42f, new Vector2(780f, 70f), new Vector2(0f, -130f), AdArt.Ink.WithAlpha(0.6f));
+
+        AdArt.Panel(card, "GaugeTrack", new Vector2(660f, 56f), new Vector2(0f, -260f), AdArt.Lilac, Kiln.UI.ImageShape.Pill);
+        var gauge = AdArt.Panel(card, "Gauge", new Vector2(660f, 56f), new Vector2(0f, -260f), AdArt.Purple, Kiln.UI.ImageShape.Pill);
+        gauge.FillMethod = ImageFillMethod.Horizontal;
+        gauge.FillAmount = 0f;
+
+        var close = AdArt.CloseButton(card, "CloseButton", 120f, new Vector2(-20f, -20f), new Vector2(1f, 1f));
+
+        var dialog = root.AddComponent<PreAdsDialog>();
+        dialog.Delay = delay;
+        dialog.CloseButton = close;
+        close.OnClick += dialog.OnClickCloseButton;
+        var animation = root.AddComponent<PreAdsDialogAnimation>();
+        animation.Icon = icon.GetComponent<RectTransform>();
+        animation.Gauge = gauge;
+        animation.Countdown = seconds;
+        close.SceneObject.SetActive(false);
+        root.SetActive(false);
+        return dialog;
+    }
+}

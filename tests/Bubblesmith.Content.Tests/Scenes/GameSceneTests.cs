@@ -1,0 +1,69 @@
+using Bubblesmith.Content.Scenes;
+using Bubblesmith.Game.Economy;
+using Bubblesmith.Game.Flow;
+
+namespace Bubblesmith.Content.Tests.Scenes;
+
+public sealed class GameSceneTests
+{
+    private static GameHost Started(BuildKind build = BuildKind.Release)
+    {
+        var game = new GameHost(build, tester => tester.Source = new HandSwitchSource(fail: true));
+        game.LoadLoader();
+        game.RunUntilGame();
+        return game;
+    }
+
+    [Theory]
+    [InlineData(BuildKind.Release, 0)]
+    [InlineData(BuildKind.Debug, 50)]
+    public void AFreshSaveStartsAtLevelOneWithCoinsOnlyInADevelopmentBuild(BuildKind build, int coins)
+    {
+        using var game = Started(build);
+        Assert.True(game.Logged("FirstAppLaunch!"));
+        Assert.True(game.Logged("CurrentLevel=1"));
+        Assert.Equal(coins, CoinManager.Instance.Current);
+        Assert.Equal(build != BuildKind.Release, CoinPanel.Instance.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AClearedLevelLeadsToLevelTwoNowAndInTheNextRun()
+    {
+        using var game = Started();
+        LevelManager.Instance.LoadNextLevel();
+        game.StepUntilReloaded();
+        Assert.Equal(2, LevelManager.Instance.CurrentLevel);
+
+        game.Restart();
+        game.LoadLoader();
+        game.RunUntilGame();
+        Assert.Equal(2, LevelManager.Instance.CurrentLevel);
+        Assert.True(game.Logged("CurrentLevel=2"));
+    }
+
+    [Fact]
+    public void AMoldWithoutItsOwnModelIsMadeFromTheRoundOneAndNamedInTheLog()
+    {
+        using var game = Started();
+        var level = LevelManager.Instance;
+        var templates = SceneTemplates.Current;
+
+        var mold = templates.Instantiate("molds/unicorn", level.moldsParent!)!;
+        templates.Instantiate("molds/unicorn", level.moldsParent!);
+        var heart = templates.Instantiate("molds/heart", level.moldsParent!)!;
+
+        Assert.Equal("molds/circle(Clone)", mold.Name);
+        Assert.Equal("molds/heart(Clone)", heart.Name);
+        Assert.Single(game.Log.Messages, m => m == "SceneTemplates: no template 'molds/unicorn'; using 'molds/circle'.");
+        Assert.NotNull(SceneTemplates.Current.Get("toys/star")!.Find("Bubbles/Bubble0"));
+    }
+
+    [Fact]
+    public void ACreativeBuildPlaysTheLastLevelTable()
+    {
+        using var game = Started(BuildKind.Creative);
+        var level = LevelManager.Instance;
+        Assert.Same(level.levelTables[^1], level.CurrentLevelTable);
+        Assert.NotSame(level.levelTables[0], level.CurrentLevelTable);
+    }
+}

@@ -1,0 +1,50 @@
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Screens;
+using Kiln.UI;
+
+namespace Bubblesmith.Content.Tests.Scenes;
+
+public sealed class LoaderTests
+{
+    [Fact]
+    public void TheLoaderHoldsTheGameSceneUntilTheSwitchesAreFinal()
+    {
+        var source = new HandSwitchSource();
+        using var game = new GameHost(switches: tester => tester.Source = source);
+        game.LoadLoader();
+        var loader = game.Host.Context.Scenes.FindFirstActive<FastLoader>()!;
+        var label = loader.loadingText!;
+
+        game.Host.Step(30);
+        Assert.Equal("Loading.", label.Value);
+        Assert.True(loader.Operation!.Progress >= 0.9f);
+        Assert.Null(game.Host.Context.Scenes.GetSceneByName("Game"));
+
+        source.Values["use_strip_tabs"] = false;
+        source.Succeed();
+        game.Host.Step();
+        Assert.Equal("Loading..", label.Value);
+        game.RunUntilGame();
+
+        Assert.Null(game.Host.Context.Scenes.GetSceneByName(FastLoader.LoaderSceneName));
+        Assert.True(game.Logged("UseStripTabs -> False"));
+        Assert.False(LevelManager.Instance.useStripTabs);
+        Assert.True(game.Logged("CurrentLevel=1"));
+    }
+
+    [Fact]
+    public void TheGameSceneHasEveryScreenOfThisFlowAndTheLevelsMoldOnTheTable()
+    {
+        using var game = new GameHost(switches: tester => tester.Source = new HandSwitchSource(fail: true));
+        game.LoadLoader();
+        game.RunUntilGame();
+
+        var screens = UIManager.Instance.Screens.Keys.Order().ToArray();
+        Assert.Equal(["CoinPanel", "FadePanel", "LevelPanel", "MenuPanel", "PressPanel", "SelectMoldPanel", "SelectStripScrollPanel", "StartPanel"], screens);
+        Assert.True(game.Logged("SelectMoldPanel.Show()"));
+        Assert.False(StartPanel.Instance.SceneObject.ActiveSelf);
+        Assert.Equal("molds/circle(Clone)", LevelManager.Instance.moldsParent!.Children.Single().Name);
+        Assert.Empty(game.Log.AtLeast(Kiln.Logging.LogLevel.Warning));
+        Assert.NotNull(game.Host.Context.Scenes.FindFirstActive<Canvas>());
+    }
+}

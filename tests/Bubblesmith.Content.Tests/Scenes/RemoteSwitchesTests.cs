@@ -1,0 +1,91 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Bubblesmith.Game.Flow;
+using Vantry.Analytics.Services;
+using Vantry.RemoteConfig;
+
+namespace Bubblesmith.Content.Tests.Scenes;
+
+/// <summary>The feature switches fetched over HTTP from a server on this machine, as a release build starts.</summary>
+public sealed class RemoteSwitchesTests
+{
+    [Fact]
+    public void SwitchesFromTheServerReachTheLevelOfAReleaseBuild()
+    {
+        using var server = new HttpListener();
+        int port = FreePort();
+        server.Prefixes.Add($"http://127.0.0.1:{port}/");
+        server.Start();
+        _ = Task.Run(async () =>
+        {
+            var context = await server.GetContextAsync();
+            var body = Encoding.UTF8.GetBytes("""{"use_strip_tabs": false, "ad_interval_sec": 25}""");
+            context.Response.ContentType = "application/json";
+            await context.Response.OutputStream.WriteAsync(body);
+            context.Response.Close();
+        });
+
+        using var game = new GameHost();
+        StartFetch($"http://127.0.0.1:{port}/config.json", TimeSpan.FromSeconds(10));
+        game.LoadLoader();
+        WaitForFetch(game);
+        game.RunUntilGame();
+
+        Assert.True(game.Logged("Fetch: Success"));
+        Assert.True(game.Logged("UseStripTabs -> False"));
+        Assert.False(LevelManager.Instance.useStripTabs);
+        Assert.Equal(25, ABTester.Instance.ConditionToShow!.MinSecondsSinceInterstitial);
+    }
+
+    [Fact]
+    public void AServerThatNeverAnswersLetsTheGameStartWithDefaultsAfterTheTimeLimit()
+    {
+        // Connections are taken into the listen queue and never answered.
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        int port = ((IPEndPoint)silent.LocalEndpoint).Port;
+
+        using var game = new GameHost();
+        StartFetch($"http://127.0.0.1:{port}/config.json", TimeSpan.FromSeconds(1));
+        game.LoadLoader();
+        game.Host.Step(5);
+        Assert.False(game.IsGameActive);
+        WaitForFetch(game);
+        game.RunUntilGame();
+
+        Assert.True(game.Logged("Fetch: Fail"));
+        Assert.True(LevelManager.Instance.useStripTabs);
+    }
+
+    private static void StartFetch(string url, TimeSpan timeout)
+    {
+        var manager = RemoteConfigManager.Instance;
+        manager.ServerUrl = url;
+        manager.Timeout = timeout;
+        AnalyticsServices.Instance.ActivateAppAnalytics(true);
+    }
+
+    /// <summary>Steps until the fetch has started, then lets its network work end (it is bounded by the manager's time limit).</summary>
+    /// <remarks>
+    /// The engine context belongs to the test's thread, so the test blocks on the fetch's
+    /// thread-pool work instead of awaiting it (an await could resume on another thread).
+    /// </remarks>
+#pragma warning disable xUnit1031
+    private static void WaitForFetch(GameHost game)
+    {
+        var service = RemoteConfigManager.Instance.Service;
+        Assert.True(game.Host.RunUntil(() => service.LastFetch is not null, 600), "The fetch did not start.");
+        Assert.True(service.LastFetch!.ContinueWith(_ => { }).Wait(TimeSpan.FromSeconds(20)), "The fetch did not end.");
+        game.Host.RunUntil(() => ABTester.Instance.IsFetchComplete || service.LastActivation is { IsCompleted: false }, 600);
+        service.LastActivation?.ContinueWith(_ => { }).Wait(TimeSpan.FromSeconds(20));
+    }
+#pragma warning restore xUnit1031
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}
