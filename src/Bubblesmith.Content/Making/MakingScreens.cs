@@ -54,6 +54,7 @@ public static class MakingScreens
         rewardNext.movieIcon = movie;
         rewardNext.loadingIcon = loading;
         panel.rewardNextButton = rewardNext;
+        reward.Root.SetActive(false);
         reward.Button.OnClick += panel.OnTapRewardNextButton;
         panel.textNext = [next.Label, reward.Label];
     }
@@ -79,7 +80,8 @@ public static class MakingScreens
         button.textCoin = coinText;
         button.rewardEffects = [MakingKit.Sparkle(outer.SceneObject, new Vector2(-84f, 96f)), MakingKit.Sparkle(outer.SceneObject, new Vector2(88f, -100f))];
         button.referenceColors = [ColorF.FromHex("FF6FB5"), ColorF.FromHex("7FD6FF"), ColorF.FromHex("3DDC84"), ColorF.FromHex("FFD23F"), ColorF.FromHex("FFB347")];
-        outer.SceneObject.AddComponent<Button>().OnClick += button.OnTap;
+        outer.SceneObject.AddComponent<Button>();
+        outer.SceneObject.AddComponent<SelectMoldButtonTouch>().button = button;
         root.SceneObject.SetActive(false);
         return button;
     }

@@ -41,6 +41,8 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         SelectMoldButtons ??= [];
         EnabledButtons = true;
         nextButton?.Hide();
+        // Both Next buttons stand in one place; the rewarded one shows only once a reward mold is picked.
+        rewardNextButton?.Hide();
         currentPrice = 0;
 
         var row = LevelManager.Instance.CurrentLevelSetting;
