@@ -154,13 +154,6 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         }, _ => EnabledButtons = true);
     }
 
-    /// <summary>Calls the popping controller of the scene, if there is one.</summary>
-    internal static void WithPopController(Action<IPopController> call)
-    {
-        var controller = Kiln.EngineContext.Current.Scenes.FindAll<IPopController>(includeInactive: true).FirstOrDefault();
-        if (controller is not null) call(controller);
-    }
-
     private SelectMoldButton? CreateButton(MoldSetting setting, MoldSetting.CostType cost, int rewardCount, int index)
     {
         if (selectMoldButtonTemplate is null)

@@ -1,6 +1,7 @@
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
+using Bubblesmith.Game.Screens.Tutorials;
 using Bubblesmith.Game.Shelf;
 using Vantry.Storages;
 
@@ -102,6 +103,36 @@ public sealed class MakingLevelTests
         game.TapNext();
         Assert.True(game.Host.RunUntil(() => SelectStripScrollPanel.Instance.SceneObject.ActiveInHierarchy, 60));
         Assert.Equal(game.MoldButtons[0].MoldSetting!.id, LevelManager.Instance.CurrentMoldSettingID);
+    }
+
+    [Fact]
+    public void MoldRowsAreUnlockedByDefaultOrByTheMoldUnlockStore()
+    {
+        using var game = new MakingGame(1);
+        var molds = LevelManager.Instance.moldTable.moldSettings;
+        var locked = molds.Where(m => !m.defaultUnLock).Take(2).ToArray();
+        Assert.All(molds.Where(m => m.defaultUnLock), m => Assert.True(m.UnLocked));
+        Assert.All(locked, m => Assert.False(m.UnLocked));
+
+        UnLockMoldManager.Instance.AddUnLockMoldId(locked[0].id);
+        Assert.True(locked[0].UnLocked);
+        Assert.False(locked[1].UnLocked);
+    }
+
+    [Fact]
+    public void TheDragHintShowsOnAFirstGameAndADropEndsIt()
+    {
+        using var game = new MakingGame(1);
+        var hint = FingerTutorial.Instance;
+        Assert.True(game.Host.RunUntil(() => hint.hintRoot!.ActiveInHierarchy, 30));
+        game.Host.Step(60);
+        Assert.True(hint.FingerOnImage!.Alpha > 0.5f || hint.FingerOffImage!.Alpha > 0.5f);
+
+        game.DragUp(game.Buttons[0], 420f);
+        Assert.False(hint.hintRoot!.ActiveInHierarchy);
+        Assert.False(hint.EnabledTutorial);
+        game.Host.Step(240);
+        Assert.False(hint.hintRoot.ActiveInHierarchy);
     }
 
     [Fact]
