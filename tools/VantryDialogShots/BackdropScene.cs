@@ -10,11 +10,11 @@ public static class BackdropScene
 {
     public const string Name = "DialogBackdrop";
 
+    /// <summary>The scene builder: objects made here go into the scene being built.</summary>
     public static void Build(Scene scene)
     {
         var root = new SceneObject("Backdrop");
         root.AddComponent<Canvas>();
-        var rect = root.GetRectTransform();
         var sky = new SceneObject("Sky", root).AddComponent<Image>();
         sky.RectTransform.Stretch();
         sky.Color = new ColorF(1f, 0.86f, 0.78f);
@@ -32,7 +32,5 @@ public static class BackdropScene
             bubble.ShadowColor = new ColorF(0.3f, 0.1f, 0.4f, 0.25f);
         }
         root.AddComponent<DialogTour>();
-        _ = rect;
-        _ = scene;
     }
 }

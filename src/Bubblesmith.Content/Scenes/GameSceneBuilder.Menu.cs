@@ -73,7 +73,7 @@ public static partial class GameSceneBuilder
     {
         var dialog = Dialog(parent, "SettingDialog", new Vector2(900f, 1120f), out var box);
         var title = UiKit.Rect(box, "Title", new Vector2(0.5f, 1f), new Vector2(800f, 150f), new Vector2(0f, -60f));
-        UiKit.Label(title.SceneObject, "Text", "Language", 84f, UiKit.Ink, outline: 0f);
+        UiKit.Label(title.SceneObject, "Text", "Language · 言語 · 语言", 76f, UiKit.Ink, outline: 0f);
 
         panel.settingDialogButtonEnglish = LanguageToggle(box, "English", "English", 0, panel.OnTapSettingDialogButtonEnglish);
         panel.settingDialogButtonJapanese = LanguageToggle(box, "Japanese", "日本語", 1, panel.OnTapSettingDialogButtonJapanese);

@@ -25,13 +25,15 @@ public static partial class GameSceneBuilder
         var canvas = canvasObject.AddComponent<Canvas>();
         CameraManager.Instance.canvas = canvas;
 
-        BuildCoinPanel(canvasObject);
+        // Later siblings draw on top: the flying coins over the debug menu, the menu's dialogs
+        // and the tutorial layer over both.
         BuildLevelPanel(canvasObject);
         BuildStartPanel(canvasObject);
         Making.MakingScreens.Build(canvasObject, spawner);
+        var debug = BuildDebugUI(canvasObject);
+        BuildCoinPanel(canvasObject);
         BuildMenuPanel(canvasObject);
         Making.TutorialLayer.Build(canvasObject);
-        var debug = BuildDebugUI(canvasObject);
         BuildFadePanel(canvasObject);
 
         return new ScreenParts(Sparkles(world.Toys), Confetti(world.Toys), debug);

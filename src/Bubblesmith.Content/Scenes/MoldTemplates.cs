@@ -36,6 +36,11 @@ public static class MoldTemplates
     private static readonly Dictionary<string, Func<Vector2[]>> s_outlines = new(StringComparer.Ordinal)
     {
         [FallbackShape] = () => Outline2D.Circle(ToySize / 2f, 64),
+        ["rounded-square"] = () => Outline2D.RoundedSquare(ToySize * 0.88f, ToySize * 0.2f),
+        ["heart"] = () => Outline2D.Heart(ToySize),
+        ["star"] = () => Outline2D.Star(5, ToySize * 0.56f, ToySize * 0.3f),
+        ["hexagon"] = () => Outline2D.Hexagon(ToySize / 2f),
+        ["flower"] = () => Outline2D.Flower(6, ToySize / 2f, ToySize * 0.36f),
     };
 
     private static readonly Dictionary<string, Lazy<MoldMeshes>> s_meshes = s_outlines.ToDictionary(
@@ -89,6 +94,7 @@ public static class MoldTemplates
                 break;
             case MoldKind:
                 AddPart(root, "Mold", meshes.Mold, meshes.MoldMaterial, new Vector3(0f, -MoldMeshes.ToyThickness, 0f));
+                AddPart(root, "Cavity", meshes.Cavity, meshes.CavityMaterial, new Vector3(0f, -MoldMeshes.ToyThickness, 0f));
                 break;
             case ThumbnailKind:
                 AddPart(root, "Thumbnail", meshes.Whole, meshes.ToyMaterial, Vector3.Zero).Transform.LocalScale = new Vector3(0.35f);
@@ -111,8 +117,8 @@ public static class MoldTemplates
 
     /// <summary>The meshes and materials of one shape.</summary>
     private sealed record MoldMeshes(
-        Mesh ToyBase, Mesh Bubble, IReadOnlyList<Vector2> BubbleCentres, Mesh Whole, Mesh Frame, Mesh Mold,
-        Material ToyMaterial, Material FrameMaterial, Material MoldMaterial)
+        Mesh ToyBase, Mesh Bubble, IReadOnlyList<Vector2> BubbleCentres, Mesh Whole, Mesh Frame, Mesh Mold, Mesh Cavity,
+        Material ToyMaterial, Material FrameMaterial, Material MoldMaterial, Material CavityMaterial)
     {
         public const float ToyThickness = 0.24f;
         private const float BubbleRadius = 0.21f;
@@ -129,17 +135,25 @@ public static class MoldTemplates
             float frameRadius = Radius(outline) + 0.2f;
             var frame = Primitives.Torus(frameRadius, 0.07f, 64, 10);
 
-            float moldSize = Radius(outline) * 2f + 1.1f;
-            var cavity = Outline2D.Normalize(outline, Radius(outline) * 2f + 0.1f);
-            var rim = Extrusion.Build(Outline2D.RoundedSquare(moldSize, 0.5f), new ExtrusionOptions { Thickness = 0.46f, BevelRadius = 0.12f, Holes = [cavity] });
-            var floor = Extrusion.Build(Outline2D.RoundedSquare(moldSize - 0.2f, 0.45f), new ExtrusionOptions { Thickness = 0.12f, BevelRadius = 0.03f });
-            var mold = new MeshBuilder().Append(rim).Append(floor);
+            float radius = Radius(outline);
+            float moldSize = radius * 2f + 1.1f;
+            float grow = (radius + 0.06f) / radius;
+            var cavityOutline = outline.Select(p => p * grow).ToArray();
+            var rim = Extrusion.Build(Outline2D.RoundedSquare(moldSize, 0.5f), new ExtrusionOptions { Thickness = 0.46f, BevelRadius = 0.12f, Holes = [cavityOutline] });
+
+            // The cavity's floor has a dimple under every bubble of the toy it makes.
+            const float floorThickness = 0.12f;
+            var holes = centres.Select(c => Outline2D.Circle(BubbleRadius, 20).Select(p => p + c).ToArray()).ToArray();
+            var cavity = Extrusion.Build(cavityOutline, new ExtrusionOptions { Thickness = floorThickness, BevelRadius = 0.02f, Holes = holes });
+            var dimple = Dome.Build(new DomeOptions { Radius = BubbleRadius, Height = 0.09f, RimWidth = 0f, Push = 1f, Segments = 20, Rings = 5 });
+            foreach (var c in centres) cavity.Append(dimple, Matrix4x4.CreateTranslation(c.X, floorThickness, c.Y));
 
             return new MoldMeshes(
-                toyBase.ToMesh("ToyBase"), dome.ToMesh("Bubble"), centres, whole.ToMesh("Toy"), frame.ToMesh("Frame"), mold.ToMesh("Mold"),
+                toyBase.ToMesh("ToyBase"), dome.ToMesh("Bubble"), centres, whole.ToMesh("Toy"), frame.ToMesh("Frame"), rim.ToMesh("Mold"), cavity.ToMesh("Cavity"),
                 new Material(ColorF.FromHex("FF9CCB"), "Silicone") { Glossiness = 0.65f },
                 new Material(ColorF.FromHex("6FD6CB"), "Sprue") { Glossiness = 0.5f },
-                new Material(ColorF.FromHex("D9C6FF"), "Mold") { Glossiness = 0.35f });
+                new Material(ColorF.FromHex("D9C6FF"), "Mold") { Glossiness = 0.35f },
+                new Material(ColorF.FromHex("C4AAF5"), "MoldCavity") { Glossiness = 0.3f });
         }
 
         private static float Radius(ReadOnlySpan<Vector2> outline)

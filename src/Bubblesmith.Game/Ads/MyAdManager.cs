@@ -1,5 +1,6 @@
 using Bubblesmith.Game.Flow;
 using Kiln.Logging;
+using Vantry.Platform;
 using Vantry.Ads;
 using Vantry.Ads.Kit;
 using Vantry.Core;
@@ -35,7 +36,7 @@ public sealed class MyAdManager : SceneSingleton<MyAdManager>
     /// <summary>Whether rewarded requests are served as interstitials: 1 only in the region "US", 2 always.</summary>
     public static bool SwitchesRewardToInterstitial => ABTester.Instance.SwitchRewardAds switch
     {
-        1 => string.Equals(DeviceRegion.Code, "US", StringComparison.OrdinalIgnoreCase),
+        1 => string.Equals(DeviceLocale.Region, "US", StringComparison.OrdinalIgnoreCase),
         2 => true,
         _ => false,
     };

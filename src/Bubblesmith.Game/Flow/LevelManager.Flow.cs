@@ -1,7 +1,10 @@
 using System.Numerics;
 using Bubblesmith.Game.Ads;
+using Bubblesmith.Game.Making;
+using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Shelf;
+using Kiln.Animation;
 using Kiln.Input;
 using Kiln.Logging;
 using Kiln.Scenes;
@@ -54,8 +57,8 @@ public sealed partial class LevelManager
     /// <summary>Opens reward popping over the finished level; that screen ends the level itself.</summary>
     public void GoToPopping()
     {
-        // With customers, the customer manager takes its customer away here (SetCustomerActive(false)),
-        // and the popping controller's completion effect is switched off before the screen opens.
+        // With customers, the customer manager takes its customer away here (SetCustomerActive(false)).
+        PopManager.Instance.completeEffect?.SetActive(false);
         if (currentToy is { IsDestroyed: false } toy) toy.SetActive(false);
         var ui = UIManager.Instance;
         ui.HideScreen(ScreenNames.CompletePanel);
@@ -72,7 +75,7 @@ public sealed partial class LevelManager
         }
         toysParent?.SetActive(false);
         shelfToysParent?.SetActive(true);
-        // The molding controller's press is put away here while a shelf toy is popped.
+        PressParent()?.SetActive(false);
 
         var ui = UIManager.Instance;
         if (ui.IsScreenActive(ScreenNames.SelectMoldPanel)) ui.HideScreen(ScreenNames.SelectMoldPanel);
@@ -90,17 +93,33 @@ public sealed partial class LevelManager
         _shelfPopToy.Transform.LocalEulerAngles = Vector3.Zero;
         _shelfPopToy.Transform.LocalScale = Vector3.One;
         if (_shelfPopToy.Children.Count > 0) _shelfPopToy.Children[0].Transform.LocalPosition = Vector3.Zero;
-        // The copy's toy loads the pop effects of toy `num`, and the popping controller takes it
-        // as its shelf-pop target (not reward popping) and allows popping.
+        if (_shelfPopToy.GetComponent<Animator>() is { } animator) animator.Enabled = false;
+        _shelfPopToy.GetComponent<Toy>()?.LoadEffect(num);
+        var popping = PopManager.Instance;
+        popping.SetPopTargetToy(_shelfPopToy, false, true);
+        popping.AllowPopping();
+    }
+
+    /// <summary>The object that holds the press in use, put away while a shelf toy is popped.</summary>
+    private SceneObject? PressParent()
+    {
+        if (!MoldingManager.IsInstantiated()) return null;
+        var molding = MoldingManager.Instance;
+        return (legacyPress ? molding.pressLegacy : molding.press)?.Parent;
     }
 
     /// <summary>Ends shelf popping: the copy goes, the level's own toy and the press come back.</summary>
     public void BackFromShelfPopping()
     {
+        var popping = PopManager.Instance;
+        popping.completed = true;
+        if (popping.targetToy is { IsDestroyed: false } target) target.SceneObject.Destroy();
+        popping.targetToy = null;
         if (_shelfPopToy is { IsDestroyed: false } copy) copy.Destroy();
         _shelfPopToy = null;
         toysParent?.SetActive(true);
         shelfToysParent?.SetActive(false);
+        PressParent()?.SetActive(true);
         UIManager.Instance.HideScreen(ScreenNames.ShelfPoppingPanel);
     }
 

@@ -23,6 +23,8 @@ public abstract class AbstractPushButton : Component
 
     private bool _bobRunning;
     private Tween? _bob;
+    private float _pushDistance = DefaultPushDistance;
+    private float _duration = DefaultDuration;
 
     /// <summary>The bob loop runs while this holds.</summary>
     public bool EnabledPushAnimation { get; private set; }
@@ -45,17 +47,24 @@ public abstract class AbstractPushButton : Component
 
     protected override void OnCreated() => DefaultPosition = FacePosition;
 
-    /// <summary>Starts the bob; nothing happens when it already runs.</summary>
+    /// <summary>Starts the bob (when the button is next shown, if it is hidden now); nothing happens when it already runs.</summary>
     protected void StartPushAnimation(float pushDistance, float duration)
     {
         EnabledPushAnimation = true;
-        if (_bobRunning) return;
+        _pushDistance = pushDistance;
+        _duration = duration;
+        if (_bobRunning || !IsActiveAndEnabled) return;
         _bobRunning = true;
         StartSequence(Bob(pushDistance, duration));
     }
 
     /// <summary>The face goes back to rest at the bob's next check, and the bob ends.</summary>
     protected void StopPushAnimation() => EnabledPushAnimation = false;
+
+    protected override void OnEnabled()
+    {
+        if (EnabledPushAnimation) StartPushAnimation(_pushDistance, _duration);
+    }
 
     protected override void OnDisabled()
     {

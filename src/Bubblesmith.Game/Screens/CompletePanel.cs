@@ -3,6 +3,7 @@ using System.Numerics;
 using Bubblesmith.Game.Ads;
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Screens.CompletePanels;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Shelf;
@@ -205,7 +206,10 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
         nextButtonNoCoins?.Hide();
         keepButton?.Hide();
         keepRewardButton?.Hide();
-        LevelManager.Instance.GoToNextLevel(false);
+        var level = LevelManager.Instance;
+        // On the way to a new mold the gauge shows first; it goes on to the next level itself.
+        if (MoldGaugePanel.ShowsAfter(level.CurrentLevelTable, level.CurrentLevel) && UIManager.Instance.ShowScreen(ScreenNames.MoldGaugePanel)) return;
+        level.GoToNextLevel(false);
     }
 
     /// <summary>The congratulation, then one or two offers by the run's switches.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Screens.MenuPanels;
+using Bubblesmith.Game.Shelf;
 using Kiln.Logging;
 using Kiln.Scenes;
 using Kiln.Tweening;
@@ -116,7 +118,7 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
     {
         if (!EnabledButtons) return;
         EnabledButtons = false;
-        // Popping of the shelf toy stops here while the player decides.
+        PopManager.Instance.EndPopping();
         StopTutorial();
         PopUp(deleteDialog, 0.5f);
     }
@@ -124,7 +126,7 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
     public void OnTapDialogDeleteButton()
     {
         if (!EnabledButtons) return;
-        // The shelf toy being popped leaves the shelf's list here.
+        CreatedToyManager.Instance.RemoveShelfToyNum(ShelfPanel.Instance.currentPopNum);
         deleteDialog?.SetActive(false);
         OnTapMenuButton();
     }
@@ -133,7 +135,7 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
     {
         if (!EnabledButtons) return;
         deleteDialog?.SetActive(false);
-        // Popping of the shelf toy is allowed again here.
+        PopManager.Instance.AllowPopping();
     }
 
     public void OnTapSettingButton()

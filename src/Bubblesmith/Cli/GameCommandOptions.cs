@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Bubblesmith.Content.Scenes;
-using Bubblesmith.Game.Flow;
 
 namespace Bubblesmith.Cli;
 
@@ -84,7 +83,7 @@ public static class GameCommandOptions
             ScreenshotsAt = shots,
             Seed = result.GetValue(Seed),
             Build = result.GetValue(Build),
-            Region = string.IsNullOrWhiteSpace(region) ? DeviceRegion.Detect() : region.Trim().ToUpperInvariant(),
+            Region = string.IsNullOrWhiteSpace(region) ? null : region.Trim().ToUpperInvariant(),
             RemoteConfigUrl = result.GetValue(RemoteConfig),
         };
     }

@@ -26,8 +26,8 @@ public sealed record GameOptions
 
     public BuildKind Build { get; init; } = BuildKind.Release;
 
-    /// <summary>The device's two-letter region code; empty when none is known.</summary>
-    public string Region { get; init; } = "";
+    /// <summary>The device's two-letter region code; null keeps the one the session's locale names.</summary>
+    public string? Region { get; init; }
 
     /// <summary>Where the remote configuration is fetched from; null keeps the build's setting.</summary>
     public string? RemoteConfigUrl { get; init; }

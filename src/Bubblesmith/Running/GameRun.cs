@@ -6,8 +6,7 @@ using Kiln.Hosting;
 using Kiln.Logging;
 using Kiln.Raylib;
 using Kiln.UI;
-using Vantry.Analytics;
-using Vantry.Analytics.Services;
+using Vantry.Core;
 using Vantry.RemoteConfig;
 using Vantry.Storages;
 
@@ -56,23 +55,20 @@ public static class GameRun
         using var scope = context.Enter();
         secrets.Use(context);
         context.Random.Reseed(options.Seed);
-        DeviceRegion.Code = options.Region;
         GameContent.Install(context, new GameContentOptions { Build = options.Build });
         StartSdk(options);
         context.Scenes.LoadScene(FastLoader.LoaderSceneName);
     }
 
     /// <summary>
-    /// The SDK's start-up sequence runs here, once per process before the first scene: the
-    /// user record, consent, advertising, analytics and the minimum-version check. Until that
-    /// sequence is connected, this starts the part the loader waits for: the app analytics
-    /// service, whose activation starts the remote fetch of the feature switches.
+    /// The SDK's start-up, once per process before the first scene: the invariant culture,
+    /// the user record, consent, then advertising, analytics (whose app analytics service
+    /// starts the remote fetch of the feature switches) and the minimum-version check.
     /// </summary>
     private static void StartSdk(GameOptions options)
     {
-        AnalyticsBuild.IsDevelopmentBuild = options.Build != BuildKind.Release;
         if (options.RemoteConfigUrl is { } url) RemoteConfigManager.Instance.ServerUrl = url;
-        AnalyticsServices.Instance.ActivateAppAnalytics(true);
+        RuntimeInitializer.InitializeBeforeSceneLoad(new StartupOptions { Region = options.Region });
     }
 
     private static int RunHeadless(EngineHost host, GameOptions options)

@@ -174,7 +174,10 @@ public sealed partial class ConsentManager : SettingsObject<ConsentManager>
     private void Finish()
     {
         if (state != ActiveState.Activating) return;
-        if (AdFacadeLink.Current is { MediationType: AdFacadeLink.MediationNetworkWithOwnConsentFlow })
+        // The network is told the player consented; never in a region where the law asks while the player has not accepted
+        // (only possible when the consent dialog could not be shown).
+        bool unanswered = !IsConsentedToMorvane && IsSensitiveRegionForMorvane();
+        if (AdFacadeLink.Current is { MediationType: AdFacadeLink.MediationNetworkWithOwnConsentFlow } && !unanswered)
             NetworkConsents.Current.MediationNetwork.SetConsentedAll();
         Dialogs.HideAll();
         state = ActiveState.Activated;

@@ -45,17 +45,17 @@ public sealed class GameSceneTests
     public void AMoldWithoutItsOwnModelIsMadeFromTheRoundOneAndNamedInTheLog()
     {
         using var game = Started();
-        Vantry.StageSystem.StageScoreManager.Default.LastClearStageID = 2;
-        LevelManager.Instance.ReloadScene(true);
-        game.StepUntilReloaded();
         var level = LevelManager.Instance;
-        level.SetSelectMoldID("heart");
-        Assert.Equal("heart", level.CurrentMoldSettingID);
+        var templates = SceneTemplates.Current;
 
-        var mold = level.CurrentMold!;
+        var mold = templates.Instantiate("molds/unicorn", level.moldsParent!)!;
+        templates.Instantiate("molds/unicorn", level.moldsParent!);
+        var heart = templates.Instantiate("molds/heart", level.moldsParent!)!;
+
         Assert.Equal("molds/circle(Clone)", mold.Name);
-        Assert.True(game.Logged("SceneTemplates: no template 'molds/heart'; using 'molds/circle'."));
-        Assert.NotNull(level.CurrentToy!.Find("Bubbles/Bubble0"));
+        Assert.Equal("molds/heart(Clone)", heart.Name);
+        Assert.Single(game.Log.Messages, m => m == "SceneTemplates: no template 'molds/unicorn'; using 'molds/circle'.");
+        Assert.NotNull(SceneTemplates.Current.Get("toys/star")!.Find("Bubbles/Bubble0"));
     }
 
     [Fact]

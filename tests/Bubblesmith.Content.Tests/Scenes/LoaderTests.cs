@@ -43,6 +43,7 @@ public sealed class LoaderTests
         var screens = UIManager.Instance.Screens.Keys.Order().ToArray();
         Assert.Equal(["CoinPanel", "FadePanel", "LevelPanel", "MenuPanel", "PressPanel", "SelectMoldPanel", "SelectStripScrollPanel", "StartPanel"], screens);
         // Level 1 offers one mold, so the mold choice passes straight on to the strips.
+        Assert.True(game.Logged("SelectMoldPanel.Show()"));
         Assert.False(StartPanel.Instance.SceneObject.ActiveSelf);
         Assert.False(SelectMoldPanel.Instance.SceneObject.ActiveSelf);
         Assert.True(SelectStripScrollPanel.Instance.SceneObject.ActiveSelf);

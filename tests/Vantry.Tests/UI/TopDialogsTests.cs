@@ -126,16 +126,20 @@ public sealed class TopDialogsTests
         manager.HideAll();
     }
 
-    [Fact]
-    public void Without_a_layer_the_consent_flow_still_finishes_without_consent()
+    [Theory]
+    [InlineData("US", 1)]
+    [InlineData("FR", -1)]
+    public void Without_a_layer_the_consent_flow_still_finishes_without_consent(string region, int networkConsent)
     {
-        using var sdk = new DialogHost(region: "US");
+        using var sdk = new DialogHost(region: region);
         sdk.Host.Context.Resources.Unregister(TopDialogsTemplate.ResourceName);
         sdk.Host.Context.Resources.Register(TopDialogsTemplate.ResourceName, "not a template");
+        AdFacadeLink.Current = new Consent.FakeAdFacade { UsesMediationConsentFlow = false };
         bool settled = false;
         ConsentManager.Instance.Activate(() => settled = true);
         Assert.True(settled);
         Assert.False(ConsentManager.Instance.IsConsentedToMorvane);
+        Assert.Equal(networkConsent, NetworkConsents.Current.MediationNetwork.Consent);
     }
 
     [Theory]

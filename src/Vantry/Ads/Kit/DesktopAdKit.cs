@@ -26,6 +26,12 @@ public sealed class DesktopAdKit : IAdMediationKit
     private IAdKitListener? _listener;
     private DesktopAdView? _view;
 
+    /// <summary>
+    /// How an answer leaves the main thread when the settings ask for thread-pool answers:
+    /// queued on the thread pool. Tests hand in a worker that finishes before it returns.
+    /// </summary>
+    public Action<Action> OffMainThread { get; set; } = static answer => ThreadPool.QueueUserWorkItem(static a => ((Action)a!)(), answer);
+
     /// <summary>The full-screen view, made on first show.</summary>
     public DesktopAdView View => _view is { IsDestroyed: false } view ? view : _view = DesktopAdView.Create();
 
@@ -270,9 +276,9 @@ public sealed class DesktopAdKit : IAdMediationKit
     private static void After(float seconds, Action action) => ApplicationStatusDetector.Instance.DoAfterSecondsRealtime(seconds, action);
 
     /// <summary>Answers on the main thread now, or from a thread-pool thread.</summary>
-    private static void Deliver(AdKitSettings settings, Action answer)
+    private void Deliver(AdKitSettings settings, Action answer)
     {
-        if (settings.CallbackThread == AdKitThread.ThreadPool) ThreadPool.QueueUserWorkItem(static a => ((Action)a!)(), answer);
+        if (settings.CallbackThread == AdKitThread.ThreadPool) OffMainThread(answer);
         else answer();
     }
 

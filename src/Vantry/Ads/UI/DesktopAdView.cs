@@ -43,7 +43,7 @@ public sealed class DesktopAdView : Component
     /// <summary>Whole seconds until the advertisement may be closed (or the reward is earned).</summary>
     public int SecondsLeft { get; private set; }
 
-    public bool IsCloseShown => _close is { } close && close.SceneObject.ActiveSelf;
+    public bool IsCloseShown => IsPlaying && _close is { } close && close.SceneObject.ActiveSelf;
 
     public bool IsRewardEarned { get; private set; }
 

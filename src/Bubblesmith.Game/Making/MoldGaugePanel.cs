@@ -1,0 +1,96 @@
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Tables;
+using Bubblesmith.Game.Making.MoldGaugePanels;
+using Bubblesmith.Game.Screens;
+using Kiln.Logging;
+using Vantry.Core;
+
+namespace Bubblesmith.Game.Making;
+
+/// <summary>
+/// The mold gauge screen after a level: the bar fills from the last level's value to this
+/// one's; at 100 the new mold reveal takes over, otherwise the Next button goes on to the next
+/// level. A scene singleton of the game scene; the completion screen opens it on levels whose
+/// row belongs to a run that ends in a new mold.
+/// </summary>
+public sealed class MoldGaugePanel : SceneSingleton<MoldGaugePanel>, IScreenPanel
+{
+    public MoldGauge? moldGauge;
+    public NextButton? nextButton;
+
+    /// <summary>The Next button was tapped.</summary>
+    public bool CanNext;
+
+    public bool EnabledButtons;
+
+    /// <summary>The value the gauge fills to.</summary>
+    public int NextGaugeNum;
+
+    public bool IsAnimation => moldGauge?.IsAnimation ?? false;
+
+    /// <summary>
+    /// Whether the gauge is shown after level <paramref name="level"/>: its row is in the table
+    /// and the run of rows it belongs to ends with a row that names a new mold.
+    /// </summary>
+    public static bool ShowsAfter(LevelTable table, int level)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var rows = table.levelSettings;
+        if (level < 1 || level > rows.Count) return false;
+        for (int i = level - 1; i < rows.Count; i++)
+        {
+            if (rows[i].newMoldSetting is not null) return true;
+        }
+        return false;
+    }
+
+    public void Show()
+    {
+        Log.Info("MoldGaugePanel.Show()");
+        nextButton?.Init();
+        var (from, to) = LevelManager.Instance.GaugeFromTo;
+        NextGaugeNum = to;
+        moldGauge?.SetGauge(from);
+        CanNext = false;
+        SceneObject.SetActive(true);
+        UpdateGauge(to);
+    }
+
+    public void Hide()
+    {
+        Log.Info("MoldGaugePanel.Hide()");
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Next: the level flow goes on to the next level.</summary>
+    public void OnTapNextButton()
+    {
+        if (!EnabledButtons) return;
+        CanNext = true;
+        EnabledButtons = false;
+        LevelManager.Instance.GoToNextLevel(false);
+    }
+
+    private void UpdateGauge(int to)
+    {
+        moldGauge?.UpdateGauge(to);
+        MainThreadActionContainer.Instance.DoAfterFlagActivated(() => IsDestroyed || !IsAnimation, () =>
+        {
+            if (IsDestroyed) return;
+            if (NextGaugeNum >= MoldGauge.Full)
+            {
+                var ui = UIManager.Instance;
+                ui.ShowScreen(ScreenNames.NewMoldPanel);
+                Hide();
+                ui.HideScreen(ScreenNames.CompletePanel);
+                return;
+            }
+            EnabledButtons = true;
+            if (nextButton is not null)
+            {
+                nextButton.SceneObject.SetActive(true);
+                nextButton.DOFade(0.6f);
+            }
+        });
+    }
+}

@@ -1,0 +1,6 @@
+namespace Bubblesmith.Game.Making.MoldGaugePanels;
+
+/// <summary>The mold gauge screen's Next button.</summary>
+public sealed class NextButton : RevealPushButton
+{
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Kiln;
+using Kiln.Rendering;
+using Kiln.Scenes;
+using Kiln.UI;
+
+namespace Bubblesmith.Game.Shelf;
+
+/// <summary>
+/// Shows 3-D models on the user interface as a picture: the models stand under
+/// <see cref="stage"/>, an inactive holder below this element, in the element's own space
+/// (canvas units, x right, y up, z away from the viewer), and are drawn on the processor into
+/// the texture of <see cref="image"/>. The picture is drawn again in the late phase whenever a
+/// model moves, turns, scales or changes colour. The user interface draws over the 3-D view,
+/// so this is how toys and items appear in frames, gauges and result screens. A component of
+/// the element; the screen that fills the stage owns the models.
+/// </summary>
+public sealed class ModelImage : Component
+{
+    /// <summary>Largest picture side in pixels.</summary>
+    public const int MaxPixels = 384;
+
+    /// <summary>The holder of the models; kept inactive so they are never part of the 3-D view.</summary>
+    public SceneObject? stage;
+
+    /// <summary>The image that shows the picture; the element's own when not set.</summary>
+    public Image? image;
+
+    /// <summary>When on, the models are scaled to fill the element (with <see cref="fitMargin"/>) once, when first drawn after <see cref="Refit"/>.</summary>
+    public bool fit;
+
+    /// <summary>Part of the element left free around fitted models.</summary>
+    public float fitMargin = 0.12f;
+
+    /// <summary>Direction towards the light, in the element's space.</summary>
+    public Vector3 lightDirection = Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.55f));
+
+    private readonly ModelRasterizer _rasterizer = new();
+    private readonly List<(MeshRenderer Renderer, Matrix4x4 Matrix)> _parts = [];
+    private Texture2D? _texture;
+    private long _signature;
+    private bool _dirty = true;
+    private float _fitScale = 1f;
+    private Vector3 _fitOffset;
+    private bool _fitted;
+
+    /// <summary>How often the picture was drawn (for tests and measurements).</summary>
+    public int RenderCount { get; private set; }
+
+    /// <summary>The picture as last drawn, or null before the first.</summary>
+    public Texture2D? Texture => _texture;
+
+    /// <summary>The stage, made (inactive, under this element) when none is set.</summary>
+    public SceneObject Stage
+    {
+        get
+        {
+            if (stage is null or { IsDestroyed: true })
+            {
+                stage = new SceneObject("Stage", SceneObject);
+                stage.SetActive(false);
+            }
+            return stage;
+        }
+    }
+
+    /// <summary>Draws the picture again at the next late phase.</summary>
+    public void Refresh() => _dirty = true;
+
+    /// <summary>Fits the models again at the next drawing (after new models were put on the stage).</summary>
+    public void Refit()
+    {
+        _fitted = false;
+        _dirty = true;
+    }
+
+    /// <summary>Puts <paramref name="model"/> on the stage (keeping its local values) and draws the picture again.</summary>
+    public void Show(SceneObject model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        model.SetParent(Stage, keepWorld: false);
+        Refit();
+    }
+
+    /// <summary>Destroys every model on the stage.</summary>
+    public void Clear()
+    {
+        foreach (var child in Stage.Children.ToArray()) child.Destroy();
+        Refit();
+    }
+
+    protected override void OnEnabled() => _dirty = true;
+
+    protected override void OnLateUpdate() => RenderIfChanged();
+
+    /// <summary>Draws the picture now if anything changed since the last drawing.</summary>
+    public void RenderIfChanged()
+    {
+        var target = image ?? SceneObject.GetComponent<Image>();
+        if (target is null) return;
+        Collect();
+        long signature = Signature();
+        if (!_dirty && signature == _signature && _texture is not null) return;
+        _dirty = false;
+        _signature = signature;
+        Render(target);
+    }
+
+    private void Render(Image target)
+    {
+        var rect = target.RectTransform;
+        var local = rect.Rect;
+        if (local.Width <= 0f || local.Height <= 0f) return;
+        float pixelsPerUnit = rect.Canvas is { } canvas ? canvas.ScaleFactor : 0.5f;
+        float scale = MathF.Min(pixelsPerUnit, MaxPixels / MathF.Max(local.Width, local.Height));
+        int width = Math.Max(4, (int)MathF.Round(local.Width * scale));
+        int height = Math.Max(4, (int)MathF.Round(local.Height * scale));
+
+        if (fit && !_fitted) FitParts(local);
+        var fitMatrix = fit ? Matrix4x4.CreateTranslation(_fitOffset) * Matrix4x4.CreateScale(_fitScale) : Matrix4x4.Identity;
+
+        _rasterizer.LightDirection = lightDirection;
+        _rasterizer.Begin(width, height);
+        var area = new RectF(local.X, local.Y, local.Width, local.Height);
+        foreach (var (renderer, matrix) in _parts)
+        {
+            if (renderer.CurrentMesh is { } mesh) _rasterizer.Draw(mesh, matrix * fitMatrix, area, renderer.SharedMaterial);
+        }
+        var pixels = _rasterizer.End();
+        if (_texture is null || _texture.Width != width || _texture.Height != height)
+        {
+            _texture = new Texture2D(width, height, "ModelImage") { Wrap = TextureWrap.Clamp };
+        }
+        _texture.SetPixels32(pixels);
+        target.Texture = _texture;
+        RenderCount++;
+    }
+
+    /// <summary>The enabled renderers on the stage whose objects are switched on below it, with their matrices into this element's space.</summary>
+    private void Collect()
+    {
+        _parts.Clear();
+        if (stage is null or { IsDestroyed: true }) return;
+        foreach (var renderer in stage.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (!renderer.Enabled || !ShownBelowStage(renderer.SceneObject)) continue;
+            _parts.Add((renderer, ToElement(renderer.Transform)));
+        }
+    }
+
+    private bool ShownBelowStage(SceneObject obj)
+    {
+        for (var o = obj; o is not null && !ReferenceEquals(o, stage); o = o.Parent)
+        {
+            if (!o.ActiveSelf) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Local matrices multiplied up to (not including) this element: independent of where the element is on screen.</summary>
+    private Matrix4x4 ToElement(Transform transform)
+    {
+        var matrix = Matrix4x4.Identity;
+        for (var t = transform; t is not null && !ReferenceEquals(t.SceneObject, SceneObject); t = t.Parent)
+        {
+            matrix *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        }
+        return matrix;
+    }
+
+    private long Signature()
+    {
+        var hash = new HashCode();
+        hash.Add(_parts.Count);
+        foreach (var (renderer, matrix) in _parts)
+        {
+            hash.Add(matrix);
+            if (renderer.CurrentMesh is { } mesh)
+            {
+                hash.Add(mesh);
+                hash.Add(mesh.ColorVersion);
+                hash.Add(mesh.GeometryVersion);
+            }
+            hash.Add(renderer.SharedMaterial.Color);
+        }
+        if (image?.RectTransform is { } rect) hash.Add(rect.Size);
+        return hash.ToHashCode();
+    }
+
+    private void FitParts(CanvasRect local)
+    {
+        _fitted = true;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var (renderer, matrix) in _parts)
+        {
+            if (renderer.CurrentMesh is not { } mesh) continue;
+            foreach (var v in mesh.VertexSpan)
+            {
+                var p = Vector3.Transform(v, matrix);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        if (!(max.X > min.X) || !(max.Y > min.Y))
+        {
+            _fitScale = 1f;
+            _fitOffset = Vector3.Zero;
+            return;
+        }
+        var size = max - min;
+        float room = 1f - 2f * fitMargin;
+        _fitScale = MathF.Min(local.Width * room / size.X, local.Height * room / size.Y);
+        var centre = (min + max) * 0.5f;
+        var target = new Vector3(local.X + local.Width * 0.5f, local.Y + local.Height * 0.5f, 0f) / _fitScale;
+        _fitOffset = new Vector3(target.X - centre.X, target.Y - centre.Y, -centre.Z);
+    }
+}

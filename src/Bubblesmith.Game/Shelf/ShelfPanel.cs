@@ -1,0 +1,279 @@
+using System.Collections;
+using System.Numerics;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Popping;
+using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Localization;
+using Bubblesmith.Game.Shelf.ShelfPanels;
+using Kiln.Logging;
+using Kiln.Scenes;
+using Kiln.Timing;
+using Kiln.UI;
+using Vantry.Core;
+using Vantry.IOUtility;
+
+namespace Bubblesmith.Game.Shelf;
+
+/// <summary>
+/// The shelf: a wall of frames, three across and four down a page, paged sideways, in which
+/// the kept toys stand. A toy's frame takes it down for shelf popping, the first empty frame
+/// starts making the next toy (or unlocks its slot), and the screen hosts the daily bonus
+/// button and three one-time hints. The frames are built again on every show. A scene
+/// singleton of the game scene, shown at the start of a level (from level 2) and from the menu.
+/// </summary>
+public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILocalizedScreen
+{
+    public const string UsedShelf = "UsedShelf";
+    public const string FirstShelfPop = "FirstShelfPop";
+    public const string FirstDailyBonus = "FirstDailyBonus";
+
+    /// <summary>Seconds of the slide from the neighbouring page the first time a shelf of several pages opens.</summary>
+    public const float SlideInSeconds = 0.5f;
+
+    /// <summary>The first-toy tap hint's position.</summary>
+    public static readonly Vector3 FirstToyHintPosition = new(390f, 1170f, 0f);
+
+    public FrameButton? frameButtonTemplate;
+
+    /// <summary>The paged scroll view; its content holds the frames.</summary>
+    public PagedScrollView? scrollInertiaSnap;
+
+    public MakeButton? makeButton;
+    public SceneObject? DailyBonusTutorialBG;
+    public SceneObject? DailyBonusTutorialFinger;
+    public SceneObject? DailyBonusButton;
+    public SceneObject? DailyBonusNotice;
+    public Text? textCollection;
+    public Text? textMake;
+    public Text? textButtonUnlock;
+
+    /// <summary>The frames currently built.</summary>
+    public List<FrameButton> FrameButtons = [];
+
+    /// <summary>Column x positions within a page (canvas units).</summary>
+    public float[] positionX = [-362f, 0f, 362f];
+
+    /// <summary>Row y positions, top row first.</summary>
+    public float[] positionY = [796f, 375f, -38f, -443f];
+
+    /// <summary>The toy number taken down for shelf popping.</summary>
+    public int currentPopNum;
+
+    public int pageCount;
+
+    /// <summary>The page to show when the shelf opens again; −1 until it was first shown in this scene.</summary>
+    public int prevPageIdx = -1;
+
+    public bool dailyBonusReady;
+
+    private SequenceHandle? _slideIn;
+
+    protected override void InitValidly()
+    {
+        var screen = Context.Input.ScreenSize;
+        float f = ShelfLayout.ColumnFactor(screen.X, screen.Y);
+        positionX[0] *= f;
+        positionX[2] *= f;
+    }
+
+    public void Show()
+    {
+        Log.Info("ShelfPanel.Show()");
+        Localize();
+        makeButton?.Hide();
+        var level = LevelManager.Instance;
+        var shelfToys = CreatedToyManager.Instance.GetShelfToyNums();
+
+        dailyBonusReady = DailyBonusProgress.IsDailyBonusReady();
+        HideDailyBonusHint();
+        bool bonusButton = DailyBonusProgress.IsAvailable(level.ActiveDailyBonusOrder, level.CurrentLevel)
+            && UIManager.Instance.GetScreen(ScreenNames.DailyBonusPanel) is not null;
+        DailyBonusButton?.SetActive(bonusButton);
+        if (bonusButton) DailyBonusNotice?.SetActive(dailyBonusReady);
+
+        ShowOneHint(level, shelfToys.Count, bonusButton);
+
+        ShelfHints.ClearPendingDrag();
+        CameraManager.Instance.SelectShelfCameraCamera();
+        BuildFrames(shelfToys);
+        SceneObject.SetActive(true);
+        ShowPage();
+
+        if (shelfToys.Count >= UnLockShelfManager.Instance.GetUnlockedCount() && makeButton is not null)
+        {
+            makeButton.Init();
+            makeButton.Show();
+            makeButton.DOFade(0.1f);
+        }
+
+        // The completion effects of the level stay out of the shelf's picture.
+        var popping = PopManager.Instance;
+        popping.popEndEffect?.SetActive(false);
+        popping.completeEffect?.SetActive(false);
+        UIManager.Instance.congratsEffect?.SetActive(false);
+    }
+
+    public void Hide()
+    {
+        Log.Info("ShelfPanel.Hide()");
+        SceneObject.SetActive(false);
+        CameraManager.Instance.ShelfToMain();
+    }
+
+    public void Localize()
+    {
+        textCollection?.Loc("ShelfPanel.Collection");
+        textMake?.Loc("ShelfPanel.Make");
+        textButtonUnlock?.Loc("ShelfPanel.ButtonUnlock");
+    }
+
+    public void OnTapBackButton() => Hide();
+
+    /// <summary>Starts making: a level already under way starts again; otherwise the selection screen of this level opens.</summary>
+    public void OnTapMakeButton()
+    {
+        ShelfHints.Stop();
+        var level = LevelManager.Instance;
+        if (!level.beforeMaking)
+        {
+            level.GoToNextLevel(true);
+            return;
+        }
+        Hide();
+        var cameras = CameraManager.Instance;
+        cameras.MoveCamera(cameras.MakingCamera, 0f, null);
+        MenuPanel.Instance.Show();
+        var ui = UIManager.Instance;
+        var screen = level.CurrentLevel < 3 ? ScreenNames.SelectStripScrollPanel : ScreenNames.SelectMoldPanel;
+        if (!ui.IsScreenActive(screen)) ui.ShowScreen(screen);
+    }
+
+    public void OnTapDailyBonusButton()
+    {
+        HideDailyBonusHint();
+        UIManager.Instance.ShowScreen(ScreenNames.DailyBonusPanel);
+        ShelfHints.Stop();
+        foreach (var frame in FrameButtons) frame.SetRewardParticleActive(false);
+    }
+
+    /// <summary>The daily bonus panel closed: the badge shows while a reached day is unclaimed; the sparkles come back.</summary>
+    public void OnHideDailyBonusButton()
+    {
+        DailyBonusNotice?.SetActive(DailyBonusProgress.GetClaimedDay() < DailyBonusProgress.GetCurrentDay());
+        foreach (var frame in FrameButtons) frame.SetRewardParticleActive(true);
+    }
+
+    /// <summary>The shelf opens next time on the page of frame <paramref name="frameId"/>.</summary>
+    public void SetPrevPage(int frameId) => prevPageIdx = ShelfLayout.PageOf(frameId);
+
+    private void HideDailyBonusHint()
+    {
+        DailyBonusTutorialBG?.SetActive(false);
+        DailyBonusTutorialFinger?.SetActive(false);
+    }
+
+    private void ShowOneHint(LevelManager level, int toyCount, bool bonusButton)
+    {
+        if (!EncryptedPrefs.LoadEncryptedBool(MyEncryptedPrefsKeys.UsedShelf, MyEncryptedPrefsKeys.UsedShelfDefault) && toyCount == 1)
+        {
+            ShelfHints.ShowTap(FirstToyHintPosition);
+            EncryptedPrefs.SaveEncryptedBool(MyEncryptedPrefsKeys.UsedShelf, true);
+        }
+        else if (EncryptedPrefs.LoadEncryptedBool(MyEncryptedPrefsKeys.FirstShelfPop, MyEncryptedPrefsKeys.FirstShelfPopDefault)
+                 && level.CurrentLevel > 3 && level.ShelfPopReward && toyCount >= 1)
+        {
+            ShelfHints.ShowTap(new Vector3(positionX[0] + 397f, 1170f, 0f));
+        }
+        else if (bonusButton && dailyBonusReady
+                 && EncryptedPrefs.LoadEncryptedBool(MyEncryptedPrefsKeys.FirstDailyBonus, MyEncryptedPrefsKeys.FirstDailyBonusDefault))
+        {
+            DailyBonusTutorialBG?.SetActive(true);
+            DailyBonusTutorialFinger?.SetActive(true);
+            EncryptedPrefs.SaveEncryptedBool(MyEncryptedPrefsKeys.FirstDailyBonus, false);
+        }
+    }
+
+    /// <summary>Every frame again: the kept toys in slot order, the first empty frame the make frame, locked slots marked.</summary>
+    private void BuildFrames(List<int> shelfToys)
+    {
+        foreach (var frame in FrameButtons)
+        {
+            if (!frame.IsDestroyed) frame.SceneObject.Destroy();
+        }
+        FrameButtons = [];
+        int c = shelfToys.Count;
+        pageCount = ShelfLayout.PageCount(c);
+        if (frameButtonTemplate is null)
+        {
+            Log.Error("ShelfPanel: no frame template; the shelf shows no frames.");
+            return;
+        }
+        float w = CanvasWidth();
+        var parent = frameButtonTemplate.SceneObject.Parent;
+        var unlocked = UnLockShelfManager.Instance.GetUnlockedSlots();
+        var plan = ShelfLayout.Plan(shelfToys, unlocked.Contains);
+        for (int index = 0; index < plan.Count; index++)
+        {
+            var slot = plan[index];
+            var frame = SceneObject.Instantiate(frameButtonTemplate, parent);
+            frame.Transform.LocalPosition = ShelfLayout.FramePosition(index, pageCount, w, positionX, positionY);
+            frame.Init(slot.Id, slot.ToyNum, slot.IsMake, slot.IsReward);
+            frame.SceneObject.SetActive(true);
+            FrameButtons.Add(frame);
+        }
+
+        if (scrollInertiaSnap?.Content is { } content)
+        {
+            content.SizeDelta = content.SizeDelta with { X = w * pageCount };
+            scrollInertiaSnap.InitPages(pageCount, 1);
+            scrollInertiaSnap.SetPagePosition(ShelfLayout.FirstEmptyPage(c), 0);
+        }
+    }
+
+    private void ShowPage()
+    {
+        var view = scrollInertiaSnap;
+        if (view is null) return;
+        if (pageCount > 1)
+        {
+            view.Enabled = true;
+            if (prevPageIdx == -1)
+            {
+                prevPageIdx = pageCount - 1;
+                if (_slideIn is { IsRunning: true }) StopSequence(_slideIn);
+                _slideIn = StartSequence(SlideIn(view, prevPageIdx));
+            }
+            else
+            {
+                view.SetPagePosition(prevPageIdx, 0);
+            }
+            return;
+        }
+        // One page: nothing to scroll; the content stands on its only page.
+        view.Enabled = false;
+        view.SetPagePosition(0, 0);
+    }
+
+    /// <summary>The shelf slides from the page before the last onto the last one.</summary>
+    private IEnumerator SlideIn(PagedScrollView view, int lastPage)
+    {
+        if (view.Content is not { } content) yield break;
+        var p0 = content.AnchoredPosition;
+        view.Enabled = false;
+        view.SetPagePosition(lastPage - 1, 0);
+        var p1 = content.AnchoredPosition;
+        float elapsed = 0f;
+        while (elapsed < SlideInSeconds)
+        {
+            content.AnchoredPosition = p0 + (p1 - p0) * (1f - MathF.Sin(MathF.PI / 2f * elapsed / SlideInSeconds));
+            yield return null;
+            elapsed += Time.DeltaTime;
+        }
+        content.AnchoredPosition = p0;
+        view.SetPagePosition(lastPage, 0);
+        view.Enabled = true;
+    }
+
+    private float CanvasWidth() =>
+        (SceneObject.GetComponent<RectTransform>()?.Canvas ?? Canvas.RootOf(SceneObject))?.Size.X ?? Canvas.DefaultReferenceResolution.X;
+}

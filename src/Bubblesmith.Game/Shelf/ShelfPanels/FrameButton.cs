@@ -1,0 +1,183 @@
+using System.Numerics;
+using Bubblesmith.Game.Ads;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Popping;
+using Bubblesmith.Game.Screens.Localization;
+using Bubblesmith.Game.Trading;
+using Kiln.Animation;
+using Kiln.Scenes;
+using Kiln.Timing;
+using Kiln.UI;
+using Vantry.Core;
+
+namespace Bubblesmith.Game.Shelf.ShelfPanels;
+
+/// <summary>
+/// One frame of the shelf wall: it holds a kept toy (a tap takes it down for shelf popping),
+/// or it is the make frame (a tap starts making the next toy, or unlocks the slot behind a
+/// rewarded advertisement), or an empty outline, locked or not. Built by the shelf screen
+/// from a template on every show; the toy model under <see cref="modelPosition"/> is its own.
+/// </summary>
+public sealed class FrameButton : Component
+{
+    /// <summary>Where the toy model stands in the frame, in canvas units of the model holder.</summary>
+    public static readonly Vector3 ModelLocalPosition = new(-30f, -70f, 100f);
+
+    public static readonly Vector3 ModelLocalEulerAngles = new(290f, 20f, 0f);
+
+    public static readonly Vector3 ModelLocalScale = new(45f, 45f, 45f);
+
+    /// <summary>Degrees a second the shine turns.</summary>
+    public const float ShineSpeed = 20f;
+
+    public SceneObject? frameLine;
+    public SceneObject? make;
+    public SceneObject? reward;
+    public SceneObject? rewardMake;
+    public SceneObject? rewardMakeNew;
+    public SceneObject? shade;
+
+    /// <summary>The holder of the toy model (the stage of a model picture).</summary>
+    public SceneObject? modelPosition;
+
+    public SceneObject? shine;
+    public SceneObject? unlockEffect;
+    public SceneObject? rewardParticle;
+    public SceneObject? lockIcon;
+    public Image? imageButtonMake;
+    public LocalizeImageSetting imageButtonMakeSetting = new();
+
+    /// <summary>The slot number, from 1.</summary>
+    public int ID;
+
+    /// <summary>The toy number shown, −1 for none.</summary>
+    public int ToyNum = -1;
+
+    public bool HasToy;
+
+    /// <summary>This empty frame starts making the next toy.</summary>
+    public bool IsMake;
+
+    /// <summary>This slot is locked.</summary>
+    public bool IsReward;
+
+    /// <summary>Taps are accepted.</summary>
+    public bool EnableButtons;
+
+    /// <summary>The toy model shown.</summary>
+    public SceneObject? toyObj;
+
+    protected override void OnCreated()
+    {
+        if (SceneObject.GetComponent<Button>() is { } button) button.OnClick += OnTapButton;
+    }
+
+    public void Init(int id, int num, bool isMake, bool isReward)
+    {
+        ApplyMakePicture();
+        EnableButtons = false;
+        foreach (var part in new[] { frameLine, make, reward, rewardMake, rewardMakeNew, shine, shade, unlockEffect, lockIcon })
+            part?.SetActive(false);
+        rewardParticle?.SetActive(true);
+        ID = id;
+        ToyNum = num;
+        HasToy = num >= 0;
+
+        if (HasToy)
+        {
+            EnableButtons = true;
+            BuildModel(num);
+            shade?.SetActive(true);
+            return;
+        }
+
+        IsMake = isMake;
+        IsReward = isReward;
+        if (IsMake)
+        {
+            EnableButtons = true;
+            if (IsReward)
+            {
+                rewardMakeNew?.SetActive(true);
+                shine?.SetActive(true);
+            }
+            else
+            {
+                make?.SetActive(true);
+            }
+            return;
+        }
+        frameLine?.SetActive(true);
+        if (IsReward) lockIcon?.SetActive(true);
+    }
+
+    public void SetRewardParticleActive(bool active) => rewardParticle?.SetActive(active);
+
+    public void OnTapButton()
+    {
+        if (!EnableButtons) return;
+        EnableButtons = false;
+        var shelf = ShelfPanel.Instance;
+        if (HasToy)
+        {
+            ShelfHints.Stop();
+            shelf.currentPopNum = ToyNum;
+            shelf.SetPrevPage(ID);
+            if (toyObj is not null) LevelManager.Instance.GoToShelfPopping(toyObj, ToyNum);
+            return;
+        }
+        if (!IsMake) return;
+
+        ShelfHints.Stop();
+        if (!IsReward)
+        {
+            shelf.OnTapMakeButton();
+            return;
+        }
+        MyAdManager.Instance.ShowRewardConditionalWithKey("RewardFrame", OnUnlockWatched, _ => EnableButtons = true);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (shine is { ActiveInHierarchy: true }) shine.Transform.LocalEulerAngles += new Vector3(0f, 0f, ShineSpeed * Time.DeltaTime);
+    }
+
+    private void OnUnlockWatched()
+    {
+        UnLockShelfManager.Instance.Add(ID);
+        IsMake = true;
+        IsReward = false;
+        ShelfPanel.Instance.makeButton?.Hide();
+        this.DoAfterSeconds(0.3f, () =>
+        {
+            rewardMakeNew?.SetActive(false);
+            shine?.SetActive(false);
+            make?.SetActive(true);
+            unlockEffect?.SetActive(true);
+            EnableButtons = true;
+        });
+    }
+
+    /// <summary>A copy of the toy's base model in its saved colours, standing in the frame.</summary>
+    private void BuildModel(int num)
+    {
+        if (toyObj is { IsDestroyed: false } old) old.Destroy();
+        toyObj = null;
+        if (modelPosition is null) return;
+        var copy = TradeItemSpawner.CopyBaseModel(num, modelPosition);
+        if (copy is null) return;
+        if (copy.Children.Count > 0) copy.Children[0].Transform.LocalPosition = new Vector3(0.5f, 0f, 2f);
+        copy.Transform.LocalPosition = ModelLocalPosition;
+        copy.Transform.LocalEulerAngles = ModelLocalEulerAngles;
+        copy.Transform.LocalScale = ModelLocalScale;
+        foreach (var toy in copy.GetComponents<Toy>()) toy.LoadColor(num);
+        copy.SetActive(true);
+        if (copy.GetComponent<Animator>() is { } animator) animator.Destroy();
+        toyObj = copy;
+    }
+
+    private void ApplyMakePicture()
+    {
+        if (imageButtonMake?.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Loc("ShelfPanel.ButtonMake");
+    }
+}

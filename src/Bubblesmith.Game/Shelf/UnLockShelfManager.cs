@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Bubblesmith.Game.Flow;
+using Kiln;
+using Vantry.Storages;
+
+namespace Bubblesmith.Game.Shelf;
+
+/// <summary>
+/// The unlocked shelf slots, saved under "UnLockShelf" as the slot numbers in the order they
+/// were unlocked ("1_2_3_4_5_6_7"). With nothing stored the first six slots are unlocked. A
+/// plain object, one per run (per engine context); every call reads the store again.
+/// </summary>
+public sealed class UnLockShelfManager
+{
+    /// <summary>The slots unlocked before any is added.</summary>
+    public static readonly IReadOnlyList<int> DefaultSlots = [1, 2, 3, 4, 5, 6];
+
+    private static readonly ConditionalWeakTable<EngineContext, UnLockShelfManager> s_instances = new();
+
+    private UnLockShelfManager()
+    {
+    }
+
+    public static UnLockShelfManager Instance => s_instances.GetValue(EngineContext.Current, _ => new UnLockShelfManager());
+
+    private static string Key => MyKeyValueStoreKeys.UnLockShelf;
+
+    /// <summary>Unlocks slot <paramref name="num"/>: appended to the stored list, or to the default list when none is stored. Not checked for duplicates.</summary>
+    public void Add(int num) =>
+        StoredList.Append(KeyValueStore.Get(Key), Key, Text(num), [.. DefaultSlots.Select(Text)]);
+
+    public bool IsUnLocked(int id) => GetUnlockedSlots().Contains(id);
+
+    /// <summary>The number of entries of the unlocked list (a slot unlocked twice counts twice).</summary>
+    public int GetUnlockedCount() => GetUnlockedSlots().Count;
+
+    /// <summary>The unlocked slot numbers in the order they were unlocked.</summary>
+    public List<int> GetUnlockedSlots()
+    {
+        var value = KeyValueStore.Get(Key).GetString(Key);
+        return string.IsNullOrWhiteSpace(value) ? [.. DefaultSlots] : MyStringConverter.StringToIntList(value);
+    }
+
+    private static string Text(int num) => num.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,29 @@
+using Bubblesmith.Cli;
+
+namespace Bubblesmith.Tests.Cli;
+
+public sealed class WindowRunTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "bubblesmith-window-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [DisplayFact]
+    public void AnAutomatedWindowRunSavesItsScreenshotsAndQuits()
+    {
+        var loader = Path.Combine(_root, "loader.png");
+        var start = Path.Combine(_root, "start.png");
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+
+        int code = CommandLine.Run(["--frames", "90", "--screenshot-at", "2:" + loader, "--screenshot", start, "--data-dir", Path.Combine(_root, "data")], output, error);
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.True(new FileInfo(loader).Length > 1000);
+        Assert.True(new FileInfo(start).Length > new FileInfo(loader).Length, "The start screen shows more than the loader.");
+    }
+}

@@ -1,0 +1,58 @@
+using Vantry.Ads;
+using Vantry.Ads.UI;
+
+namespace Vantry.Tests.Ads;
+
+/// <summary>The banner shown on open, its failures, and the SDK's strip behind it.</summary>
+public sealed class BannerTests
+{
+    [Fact]
+    public void The_banner_shown_on_open_appears_at_its_place_once_it_loaded()
+    {
+        using var ads = new AdsHost().Start();
+        while (ads.Manager.RunNextLoad()) { }
+        Assert.True(ads.Host.RunUntil(() => ads.Manager.IsBannerShown && ads.DesktopKit!.Banners.Values.Any(b => b.IsVisible), 300));
+        ads.Host.Step(2);
+        var banner = ads.DesktopKit!.Banners["desktop-banner"];
+        Assert.Equal(AdPosition.BottomCenter, banner.Position);
+        Assert.Equal(1, ads.Sent("ad_banner_show"));
+        Assert.Equal(1, ads.Manager.GetTotalImpressionsOfBanners());
+
+        ads.Manager.HideBanner();
+        Assert.False(banner.IsVisible);
+    }
+
+    [Fact]
+    public void A_banner_that_cannot_load_fails_with_failed_to_load()
+    {
+        var kit = new ScriptedKit();
+        using var ads = new AdsHost("""{"showsBannerOnOpen": false, "preBidAdIds": []}""", kit: kit).Start();
+        var result = new ShowResult();
+        ads.Manager.ShowBannerWithKey("menu_banner", result.Success, result.Failure);
+        while (ads.Manager.RunNextLoad()) { }
+        kit.Listener.OnBannerLoadFailed("desktop-banner", "no fill");
+        ads.Host.Step(2);
+        Assert.Equal([AdManager.Error.FailedToLoad], result.Failures);
+    }
+
+    [Theory]
+    [InlineData(AdPosition.BottomCenter, 0f, true)]
+    [InlineData(AdPosition.TopLeft, 1f, true)]
+    [InlineData(AdPosition.Centered, 0.5f, false)]
+    public void The_background_lies_along_the_banner_and_a_transparent_colour_paints_white(AdPosition position, float edge, bool outer)
+    {
+        using var ads = new AdsHost($$"""{"bannerPosition": {{(int)position}}}""");
+        var background = ads.Manager.BannerBackgroundObject;
+        background.Show(Kiln.ColorF.Clear);
+        ads.Host.Step();
+
+        Assert.True(background.IsShown);
+        Assert.Equal(Kiln.ColorF.White, background.InnerCover!.Color);
+        var inner = background.InnerCover.RectTransform;
+        Assert.Equal(edge, inner.AnchorMin.Y);
+        Assert.Equal(50f * BannerBackground.CanvasUnitsPerDp, inner.Size.Y);
+        Assert.Equal(outer, background.OuterCover!.SceneObject.ActiveSelf);
+        background.Hide();
+        Assert.False(background.IsShown);
+    }
+}

@@ -1,0 +1,81 @@
+using Kiln.Hosting;
+using Vantry.Ads;
+using Vantry.Conditions;
+using Vantry.Core;
+using Compare = Vantry.Conditions.Calculator.CompareOperation;
+
+namespace Vantry.Tests.Ads;
+
+/// <summary>The pacing the ad manager keeps: its default interstitial condition, the times it measures and the resume shift.</summary>
+public sealed class PacingTests
+{
+    private static ShowResult WatchInterstitial(AdsHost ads)
+    {
+        var result = new ShowResult();
+        ads.Manager.ShowInterstitial(result.Success, result.Failure, null);
+        ads.Host.Step(2);
+        ads.DesktopKit!.View.Close!.Click();
+        ads.Host.Step(2);
+        return result;
+    }
+
+    private static void Reload(AdsHost ads)
+    {
+        ads.Advance(1.1);
+        ads.LoadAll();
+    }
+
+    [Fact]
+    public void By_default_an_interstitial_waits_ten_seconds_after_the_last_interstitial_and_the_last_reward()
+    {
+        using var ads = new AdsHost(kitSettings: AdsHost.Quick with { InterstitialSeconds = 0f, RewardedSeconds = 0f }).Start().LoadAll();
+        Assert.Equal(AdManager.Error.None, ads.Manager.EnsureCanShowInterstitial());
+
+        Assert.Single(WatchInterstitial(ads).Successes);
+        Reload(ads);
+        Assert.Equal(AdManager.Error.SkippedByConditionToShow, ads.Manager.EnsureCanShowInterstitial());
+        ads.Now = ads.Now.AddSeconds(10);
+        Assert.Equal(AdManager.Error.None, ads.Manager.EnsureCanShowInterstitial());
+
+        var reward = new ShowResult();
+        ads.Manager.ShowRewardBasedVideo(reward.Rewarded, reward.Failure, null);
+        ads.Host.Step(3);
+        ads.DesktopKit!.View.Close!.Click();
+        ads.Host.Step(3);
+        Assert.Single(reward.Successes);
+        Assert.Equal(AdManager.Error.SkippedByConditionToShow, ads.Manager.EnsureCanShowInterstitial());
+        ads.Now = ads.Now.AddSeconds(10);
+        Assert.Equal(AdManager.Error.None, ads.Manager.EnsureCanShowInterstitial());
+    }
+
+    [Fact]
+    public void The_measured_times_start_from_never_and_follow_the_clock()
+    {
+        using var ads = new AdsHost(kitSettings: AdsHost.Quick with { InterstitialSeconds = 0f }).Start().LoadAll();
+        Assert.True(ads.Manager.GetTimeSpanFromLastInterstitial() > TimeSpan.FromDays(365 * 2000));
+        Assert.True(ads.Manager.GetTimeSpanFromLastRewardSuccess() > TimeSpan.FromDays(365 * 2000));
+
+        WatchInterstitial(ads);
+        ads.Now = ads.Now.AddSeconds(42);
+        Assert.Equal(TimeSpan.FromSeconds(42), ads.Manager.GetTimeSpanFromLastInterstitial());
+        Assert.Equal(0, ads.Manager.GetTotalGamesOnLastInterstitial());
+    }
+
+    [Fact]
+    public void A_pause_counts_towards_the_intervals_a_second_time()
+    {
+        using var ads = new AdsHost(kitSettings: AdsHost.Quick with { InterstitialSeconds = 0f }).Start().LoadAll();
+        ApplicationStatusDetector.Instance.LocalNow = () => ads.Now;
+        ads.Manager.SetConditionToShow(AdManager.DefaultInterstitialKey, ConditionFactory.IntervalFromLastInterstitialAd(120f, Compare.GreaterThanOrEqualTo));
+        WatchInterstitial(ads);
+        Reload(ads);
+
+        ads.Host.Context.Application.ReportPause(true);
+        ads.Now = ads.Now.AddSeconds(60);
+        ads.Host.Context.Application.ReportPause(false);
+        ads.Host.Step();
+
+        Assert.InRange(ads.Manager.GetTimeSpanFromLastInterstitial().TotalSeconds, 119.9, 121.5);
+        Assert.Equal(AdManager.Error.None, ads.Manager.EnsureCanShowInterstitial());
+    }
+}
