@@ -105,6 +105,10 @@ internal sealed class MakingGame : IDisposable
         Host.Step(30);
     }
 
+    /// <summary>Whether the picture of the 3-D thumbnail under <paramref name="holder"/> shows something.</summary>
+    public static bool HasPicture(SceneObject? holder) =>
+        holder?.GetComponent<ModelPicture>()?.Picture is { } picture && picture.GetPixels32().Count(p => p.A > 0) > picture.Width * picture.Height / 20;
+
     public Vector2 Centre(SceneObject element)
     {
         using var scope = Host.Context.Enter();

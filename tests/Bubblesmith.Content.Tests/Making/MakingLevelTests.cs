@@ -31,6 +31,7 @@ public sealed class MakingLevelTests
         }
         else
         {
+            Assert.All(game.MoldButtons, b => Assert.True(MakingGame.HasPicture(b.thumbnailObject)));
             var firstToy = flow.CurrentToy;
             var chosen = game.MoldButtons[moldToTap];
             game.TapMold(moldToTap);
@@ -45,6 +46,7 @@ public sealed class MakingLevelTests
 
         Assert.True(game.Host.RunUntil(() => SelectStripScrollPanel.Instance.SceneObject.ActiveInHierarchy && game.Buttons.Count > 0, 120));
         Assert.Equal(row, game.Buttons.Select(b => b.SpawnObjectIndex));
+        Assert.All(game.Buttons, b => Assert.True(MakingGame.HasPicture(b.thumbnailObject)));
         // A long row slides in from the left; let it settle before touching it.
         game.Host.Step(90);
 
