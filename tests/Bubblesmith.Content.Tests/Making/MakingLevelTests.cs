@@ -3,6 +3,8 @@ using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Tutorials;
 using Bubblesmith.Game.Shelf;
+using Vantry.Ads;
+using Vantry.Core;
 using Vantry.Storages;
 
 namespace Bubblesmith.Content.Tests.Making;
@@ -83,21 +85,46 @@ public sealed class MakingLevelTests
     }
 
     [Fact]
-    public void AFailedAdvertisementForARewardMoldLeavesTheChoiceOpen()
+    public void ARewardMoldGoesOnAfterTheAdvertisementAndRaisesTheRarity()
     {
+        // A run without advertising grants every reward.
         using var game = new MakingGame(3);
+        var panel = SelectMoldPanel.Instance;
         int reward = game.MoldButtons.FindIndex(b => b.IsReward);
         Assert.True(reward > 0);
-        var panel = SelectMoldPanel.Instance;
         Assert.True(panel.nextButton!.SceneObject.ActiveSelf);
         Assert.False(panel.rewardNextButton!.SceneObject.ActiveSelf);
 
         game.TapMold(reward);
         Assert.False(panel.nextButton.SceneObject.ActiveSelf);
         Assert.True(panel.rewardNextButton.SceneObject.ActiveSelf);
+        var toy = LevelManager.Instance.CurrentToy!.GetComponent<Toy>()!;
+        int rarity = toy.rarity;
         game.Tap(panel.rewardNextButton.SceneObject);
+
+        Assert.True(game.Host.RunUntil(() => SelectStripScrollPanel.Instance.SceneObject.ActiveInHierarchy, 30));
+        Assert.True(game.Logged("Reward Mold!"));
+        Assert.False(panel.SceneObject.ActiveInHierarchy);
+        Assert.Equal(game.MoldButtons[reward].MoldSetting!.id, LevelManager.Instance.CurrentMoldSettingID);
+        Assert.Equal(Math.Min(rarity + 1, 3), toy.rarity);
+        Assert.False(LevelManager.Instance.beforeMaking);
+    }
+
+    [Fact]
+    public void AFailedAdvertisementForARewardMoldLeavesTheChoiceOpen()
+    {
+        using var game = new MakingGame(3);
+        using (game.Host.Context.Enter())
+        {
+            // The advertising of a run whose start-up has not reached the ad units yet.
+            AdFacadeLink.Current = AdManager.Instance;
+        }
+        var panel = SelectMoldPanel.Instance;
+        game.TapMold(game.MoldButtons.FindIndex(b => b.IsReward));
+        game.Tap(panel.rewardNextButton!.SceneObject);
         Assert.True(game.Logged("MyAdManager: rewarded 'RewardMold'"));
         game.Host.Step(30);
+        Assert.False(game.Logged("Reward Mold!"));
         Assert.True(panel.SceneObject.ActiveInHierarchy);
         Assert.True(panel.EnabledButtons);
 
