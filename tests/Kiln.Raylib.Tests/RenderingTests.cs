@@ -261,4 +261,15 @@ public sealed class RenderingTests(WindowFixture window)
         Assert.True(picture.Count(100, 10, 100, 90, c => c.R < 30 && c.G < 30 && c.B < 30) > 60, "the CJK line's dark outline");
         return 0;
     });
+    [DisplayFact]
+    public void Offscreen_pictures_stay_opaque_under_translucent_drawing() => window.Run(() =>
+    {
+        using var renderer = new SceneRenderer();
+        var picture = Draw(renderer, new RenderFrame(), r => r.FillRect(new RectF(50f, 50f, 100f, 100f), new ColorF(0f, 0f, 1f, 0.5f)));
+
+        var inside = picture.At(100, 100);
+        Assert.True(inside.B > inside.R, $"the blue shows through half, got {inside}");
+        Assert.Equal(255, inside.A); // a picture read back or used as a texture has no see-through holes
+        return 0;
+    });
 }
