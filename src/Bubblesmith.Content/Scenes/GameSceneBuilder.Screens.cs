@@ -30,6 +30,7 @@ public static partial class GameSceneBuilder
         BuildLevelPanel(canvasObject);
         BuildStartPanel(canvasObject);
         Making.MakingScreens.Build(canvasObject, spawner);
+        BuildCompletePanel(canvasObject);
         var debug = BuildDebugUI(canvasObject);
         BuildCoinPanel(canvasObject);
         BuildMenuPanel(canvasObject);

@@ -40,7 +40,7 @@ public sealed class LoaderTests
         game.RunUntilGame();
 
         var screens = UIManager.Instance.Screens.Keys.Order().ToArray();
-        Assert.Equal(["CoinPanel", "FadePanel", "LevelPanel", "MenuPanel", "PressPanel", "SelectMoldPanel", "SelectStripScrollPanel", "StartPanel"], screens);
+        Assert.Equal(["CoinPanel", "CompletePanel", "FadePanel", "LevelPanel", "MenuPanel", "PressPanel", "SelectMoldPanel", "SelectStripScrollPanel", "StartPanel"], screens);
         Assert.True(game.Logged("SelectMoldPanel.Show()"));
         Assert.False(StartPanel.Instance.SceneObject.ActiveSelf);
         Assert.Equal("molds/circle(Clone)", LevelManager.Instance.moldsParent!.Children.Single().Name);

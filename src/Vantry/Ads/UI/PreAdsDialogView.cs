@@ -15,7 +15,7 @@ internal static class PreAdsDialogView
     {
         var root = AdArt.CreateOverlay("PreAdsDialog", PreAdsDialog.SortingOrder);
         var dim = AdArt.Stretched(root, "Dim").SceneObject.AddComponent<Image>();
-        dim.Color = new ColorF(0.12f, 0.06f, 0.22f, 0.55f);
+        dim.Color = new ColorF(0.16f, 0.08f, 0.28f, 0.45f);
 
         var card = AdArt.Card(root, "Card", new Vector2(880f, 860f), new Vector2(0f, 40f)).SceneObject;
         AdArt.AdBadge(card, new Vector2(110f, -70f), new Vector2(0f, 1f));
