@@ -57,6 +57,7 @@ public sealed class CompletePanelTests
     {
         // No advertisement can be shown: the façade has not been started in this scene.
         using var world = new LevelWorld(noCoins: false);
+        Vantry.Core.AdFacadeLink.Current = Vantry.Ads.AdManager.Instance;
         UIManager.Instance.ShowLevelComplete();
         world.Game.Step(2 * Second);
         int before = world.Coins;
@@ -88,6 +89,8 @@ public sealed class CompletePanelTests
     public void AFailedRewardedKeepKeepsNothingAndAddsNoSlot()
     {
         using var world = new LevelWorld(noCoins: true, useShelf: true);
+        // The advertising of a run whose start-up has not reached the ad units yet.
+        Vantry.Core.AdFacadeLink.Current = Vantry.Ads.AdManager.Instance;
         for (int i = 0; i < 6; i++) CreatedToyManager.Instance.AddShelfToyNum(100 + i);
         UIManager.Instance.ShowLevelComplete();
         world.Game.Step(2 * Second);
