@@ -37,6 +37,7 @@ public static class GameContent
         var (tables, lang) = Load(options.ResourcesRoot);
         LangLocalizer.Setup(lang, new EngineLangPreferences(), DeviceLanguage.Detect);
         MoldTemplates.Register(SceneTemplates.Current, tables.MoldTable);
+        Toys.MoldModels.Register(SceneTemplates.Current);
         context.Scenes.RegisterScene(FastLoader.LoaderSceneName, LoaderSceneBuilder.Build);
         context.Scenes.RegisterScene(GameSceneName, scene => GameSceneBuilder.Build(scene, tables, options));
     }
