@@ -2,6 +2,8 @@ using System.Collections.Frozen;
 using System.Globalization;
 using System.Net.Http;
 using System.Text.Json;
+using Kiln;
+using Kiln.Hosting;
 using Kiln.Logging;
 using Vantry.Core;
 
@@ -13,7 +15,8 @@ namespace Vantry.RemoteConfig;
 /// for the cache expiration, and made readable by <see cref="ActivateAsync"/>. Defaults
 /// stand for every key until values are activated. Fetch and activation finish on a
 /// thread-pool thread; callers move their continuations to the main thread with
-/// <see cref="RemoteConfigManager"/>'s continue-on-main-thread wait. Owned by the manager.
+/// <see cref="RemoteConfigManager"/>'s continue-on-main-thread wait; both tasks are
+/// registered with the context's <see cref="WorkerTasks"/> for fixed-frame hosts. Owned by the manager.
 /// </summary>
 public sealed class RemoteConfigService
 {
@@ -68,6 +71,7 @@ public sealed class RemoteConfigService
                 ? "No remote configuration address is set."
                 : $"The remote configuration address must be http or https: {url}"));
         LastFetch = task;
+        WorkerTasks.For(EngineContext.Current).Track(task);
         return task;
     }
 
@@ -85,6 +89,7 @@ public sealed class RemoteConfigService
             return true;
         });
         LastActivation = task;
+        WorkerTasks.For(EngineContext.Current).Track(task);
         return task;
     }
 
