@@ -29,6 +29,7 @@ public sealed class RemoteConfigService
     private static readonly HttpClient s_http = new() { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxResponseBytes };
 
     private readonly string _cachePath;
+    private readonly Lock _activationLock = new();
     private FrozenDictionary<string, string> _defaults = FrozenDictionary<string, string>.Empty;
     private volatile FrozenDictionary<string, string>? _fetched;
     private volatile FrozenDictionary<string, string> _active = FrozenDictionary<string, string>.Empty;
@@ -83,10 +84,15 @@ public sealed class RemoteConfigService
     {
         var task = Task.Run(() =>
         {
-            var fetched = Interlocked.Exchange(ref _fetched, null);
-            if (fetched is null) return false;
-            _active = fetched;
-            return true;
+            // Two activations may run at once (the game's and a caller's after one fetch); the
+            // one that finds nothing waiting must not report before the other made the values active.
+            lock (_activationLock)
+            {
+                var fetched = Interlocked.Exchange(ref _fetched, null);
+                if (fetched is null) return false;
+                _active = fetched;
+                return true;
+            }
         });
         LastActivation = task;
         WorkerTasks.For(EngineContext.Current).Track(task);
