@@ -32,6 +32,9 @@ public sealed record GameOptions
     /// <summary>Where the remote configuration is fetched from; null keeps the build's setting.</summary>
     public string? RemoteConfigUrl { get; init; }
 
+    /// <summary>Levels the game plays by itself (the autoplay bot); null lets the player play.</summary>
+    public int? Autoplay { get; init; }
+
     /// <summary>The frame count the run stops at, if any: <see cref="Frames"/>, else enough for the screenshots asked for.</summary>
     public int? LastFrame
     {

@@ -1,3 +1,4 @@
+using Bubblesmith.Autoplay;
 using Bubblesmith.Cli;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
@@ -43,7 +44,9 @@ public static class GameRun
         var dataDir = string.IsNullOrWhiteSpace(options.DataDir) ? EngineContext.DefaultDataPath() : options.DataDir;
         using var host = new EngineHost(EngineHost.CreateGameContext(dataDir));
         Prepare(host.Context, secrets, options);
-        return options.Headless ? RunHeadless(host, options) : RunWindow(host, options, error);
+        var bot = options.Autoplay is { } levels ? new AutoplayBot(levels, options.Seed) : null;
+        int result = options.Headless ? RunHeadless(host, options, bot) : RunWindow(host, options, error, bot);
+        return bot?.ExitCode(result) ?? result;
     }
 
     /// <summary>Everything before the first frame: keys, seed, region, content, the SDK's start-up and the loader scene.</summary>
@@ -71,9 +74,10 @@ public static class GameRun
         RuntimeInitializer.InitializeBeforeSceneLoad(new StartupOptions { Region = options.Region });
     }
 
-    private static int RunHeadless(EngineHost host, GameOptions options)
+    private static int RunHeadless(EngineHost host, GameOptions options, AutoplayBot? bot)
     {
         var context = host.Context;
+        bot?.Attach(host);
         if (options.Screenshot is not null || options.ScreenshotsAt.Count > 0)
             Log.Warning("A headless run draws nothing; no screenshots are taken.");
         var stop = new CancellationTokenSource();
@@ -111,7 +115,7 @@ public static class GameRun
         host.Step(FixedStep);
     }
 
-    private static int RunWindow(EngineHost host, GameOptions options, TextWriter error)
+    private static int RunWindow(EngineHost host, GameOptions options, TextWriter error, AutoplayBot? bot)
     {
         bool automated = options.LastFrame is not null;
         var desktopOptions = new DesktopOptions
@@ -128,6 +132,7 @@ public static class GameRun
             return ExitCodes.Failure;
         }
         var context = host.Context;
+        bot?.Attach(host);
         desktop.Overlay = renderer => CanvasRenderer.Draw(context, renderer);
         return desktop.Run() == 0 ? ExitCodes.Success : ExitCodes.Failure;
     }

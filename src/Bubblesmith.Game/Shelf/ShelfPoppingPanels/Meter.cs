@@ -14,6 +14,9 @@ public sealed class Meter : Component
 {
     public const float DegreesPerDigit = 36f;
 
+    /// <summary>Degrees left at which a roll lands on its digit.</summary>
+    public const float ArriveAngle = 0.01f;
+
     /// <summary>The faces of the digits 0 to 9.</summary>
     public List<CanvasGroup> meters = [];
 
@@ -62,6 +65,8 @@ public sealed class Meter : Component
     {
         if (difAngle == 0f) return;
         float step = Math.Min(Time.DeltaTime * Math.Min(difAngle, 100f) / rotTime * 3f, difAngle);
+        // The slowing roll only nears its digit; the last hundredth of a degree lands on it.
+        if (difAngle - step < ArriveAngle) step = difAngle;
         currentAngle = (currentAngle + step) % 360f;
         difAngle -= step;
         Transform.LocalEulerAngles = new(currentAngle, 0f, 0f);
