@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
 using Kiln.Hosting;
+using Vantry.Platform;
 using Vantry.Storages;
 
 namespace Bubblesmith.Benchmarks;
@@ -22,7 +23,7 @@ public class SceneReloadBenchmarks
         _host = new HeadlessHost();
         new StorageSecrets("Bench-Password-0001!", "BenchPrefsPassword000001", "BenchPrefsSalt0000000001").Use(_host.Context);
         using var scope = _host.Context.Enter();
-        DeviceRegion.Code = "CN";
+        DeviceLocale.Region = "CN";
         GameContent.Install(_host.Context, new GameContentOptions { Build = BuildKind.Release });
         _host.Context.Scenes.LoadScene(Game.Flow.FastLoader.LoaderSceneName);
         if (!_host.RunUntil(() => _host.Context.Scenes.ActiveScene.Name == GameContent.GameSceneName, 300))

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
+using Kiln.Audio;
 using Kiln.Hosting;
 using Kiln.Logging;
+using Kiln.Raylib.Audio;
 using Kiln.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -13,14 +15,18 @@ namespace Kiln.Raylib;
 /// then the picture — background, lit meshes, particles, overlays (the UI canvas) through the
 /// 2-D renderer — and any due screenshot. Reports focus loss or minimising as pause and the
 /// window's close button as quit through the context's application events; F11 toggles
-/// full screen, F12 saves a screenshot. The caller owns the engine host; the desktop host
-/// owns the window and every graphics resource and releases them on disposal.
+/// full screen, F12 saves a screenshot. Sounds of the context go to the audio device
+/// (silent when there is none or <see cref="DesktopOptions.Mute"/> is set). The caller owns
+/// the engine host; the desktop host owns the window, the audio output and every graphics
+/// resource and releases them on disposal.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     private readonly RaylibWindow _window;
     private readonly SceneRenderer _scene;
     private readonly RaylibRenderer2D _ui;
+    private readonly AudioMixer _mixer;
+    private readonly RaylibAudioOutput _audio;
     private readonly RenderFrame _frame = new();
     private readonly Dictionary<int, List<string>> _scheduled = [];
     private bool _wasFocused;
@@ -41,6 +47,9 @@ public sealed class DesktopHost : IDisposable
             if (!_scheduled.TryGetValue(shot.Frame, out var list)) _scheduled[shot.Frame] = list = [];
             list.Add(shot.Path);
         }
+        _mixer = AudioMixer.Of(host.Context);
+        _audio = RaylibAudioOutput.Open(options.Mute);
+        _mixer.Output = _audio;
     }
 
     public EngineHost Host { get; }
@@ -57,6 +66,9 @@ public sealed class DesktopHost : IDisposable
     public int FailedScreenshots { get; private set; }
 
     public RaylibRenderer2D Renderer2D => _ui;
+
+    /// <summary>Where the context's sounds play.</summary>
+    public RaylibAudioOutput Audio => _audio;
 
     /// <summary>Opens the window for <paramref name="host"/>, or returns null with the reason.</summary>
     public static DesktopHost? TryCreate(EngineHost host, DesktopOptions options, out string error)
@@ -93,6 +105,9 @@ public sealed class DesktopHost : IDisposable
             TrackPause();
             HandleKeys();
             var dt = Options.FixedDeltaTime ?? Math.Clamp(GetFrameTime(), 0f, Options.MaxDeltaTime);
+            // Fixed frames do not follow the clock on the wall: wait for thread-pool answers, so
+            // frame N of an automated run shows the same on a busy machine as on an idle one.
+            if (Options.FixedDeltaTime is not null) WorkerTasks.WaitBeforeFixedFrame(Host.Context);
             Host.Step(dt);
             FrameCount++;
             var last = Options.QuitAfterFrames is { } limit && FrameCount >= limit;
@@ -113,6 +128,9 @@ public sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // The context outlives the window: its later sounds (scenes torn down) go to a recorder.
+        if (ReferenceEquals(_mixer.Output, _audio)) _mixer.Output = new AudioRecorder();
+        _audio.Dispose();
         _ui.Dispose();
         _scene.Dispose();
         _window.Dispose();

@@ -1,6 +1,6 @@
 namespace Kiln.Raylib;
 
-/// <summary>How the desktop host runs: the window, and the automation of smoke runs.</summary>
+/// <summary>How the desktop host runs: the window, sound, and the automation of smoke runs.</summary>
 public sealed record DesktopOptions
 {
     public WindowOptions Window { get; init; } = new();
@@ -22,6 +22,9 @@ public sealed record DesktopOptions
 
     /// <summary>Longest frame step in seconds; a stall (window dragged, debugger) does not jump the game further.</summary>
     public float MaxDeltaTime { get; init; } = 0.1f;
+
+    /// <summary>Open no audio device: every sound plays silent (quiet automation, machines whose sound misbehaves).</summary>
+    public bool Mute { get; init; }
 
     /// <summary>Draw the frame rate in the top-left corner.</summary>
     public bool ShowFps { get; init; }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Making;
-using Bubblesmith.Game.Screens;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.Scenes;
@@ -16,15 +15,6 @@ namespace Bubblesmith.Content.Making;
 /// </summary>
 internal static class MakingKit
 {
-    /// <summary>A bobbing push button on the parts of <see cref="UiKit.PushButton"/>.</summary>
-    public static T PushButtonOf<T>(PushButtonParts parts) where T : FadingPushButton, new()
-    {
-        var button = parts.Root.AddComponent<T>();
-        button.buttonInnerImage = parts.Face.SceneObject;
-        button.canvasGroup = parts.Group;
-        return button;
-    }
-
     /// <summary>A white rounded card with a darker bottom edge (the outer image) and a pastel face (the inner image).</summary>
     public static (Image Outer, Image Inner) Frame(SceneObject parent, Vector2 size, ColorF inner)
     {

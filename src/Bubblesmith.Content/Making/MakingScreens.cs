@@ -46,14 +46,15 @@ public static class MakingScreens
         panel.selectMoldButtonTemplate = MoldButtonTemplate(content.SceneObject);
 
         var next = UiKit.PushButton(rect.SceneObject, "NextButton", "NEXT", new Vector2(0.5f, 0f), new Vector2(620f, 210f), new Vector2(0f, 160f), UiKit.Green, 96f);
-        panel.nextButton = MakingKit.PushButtonOf<NextButton>(next);
+        panel.nextButton = GameSceneBuilder.PushButtonOf<NextButton>(next);
         next.Button.OnClick += panel.OnTapNextButton;
         var reward = UiKit.PushButton(rect.SceneObject, "RewardNextButton", "NEXT", new Vector2(0.5f, 0f), new Vector2(620f, 210f), new Vector2(0f, 160f), UiKit.Purple, 96f);
-        var rewardNext = MakingKit.PushButtonOf<NextButton>(reward);
+        var rewardNext = GameSceneBuilder.PushButtonOf<NextButton>(reward);
         var (movie, loading) = MakingKit.MovieBadge(reward.Face.SceneObject, 110f);
         rewardNext.movieIcon = movie;
         rewardNext.loadingIcon = loading;
         panel.rewardNextButton = rewardNext;
+        reward.Root.SetActive(false);
         reward.Button.OnClick += panel.OnTapRewardNextButton;
         panel.textNext = [next.Label, reward.Label];
     }
@@ -79,7 +80,8 @@ public static class MakingScreens
         button.textCoin = coinText;
         button.rewardEffects = [MakingKit.Sparkle(outer.SceneObject, new Vector2(-84f, 96f)), MakingKit.Sparkle(outer.SceneObject, new Vector2(88f, -100f))];
         button.referenceColors = [ColorF.FromHex("FF6FB5"), ColorF.FromHex("7FD6FF"), ColorF.FromHex("3DDC84"), ColorF.FromHex("FFD23F"), ColorF.FromHex("FFB347")];
-        outer.SceneObject.AddComponent<Button>().OnClick += button.OnTap;
+        outer.SceneObject.AddComponent<Button>();
+        outer.SceneObject.AddComponent<SelectMoldButtonTouch>().button = button;
         root.SceneObject.SetActive(false);
         return button;
     }
@@ -170,7 +172,7 @@ public static class MakingScreens
         var rect = UiKit.Stretch(canvas, nameof(PressPanel));
         var panel = rect.SceneObject.AddComponent<PressPanel>();
         var parts = UiKit.PushButton(rect.SceneObject, "PressButton", "PRESS!", new Vector2(0.5f, 0f), new Vector2(700f, 250f), new Vector2(0f, 640f), UiKit.Pink, 120f);
-        panel.pressButton = MakingKit.PushButtonOf<PressButton>(parts);
+        panel.pressButton = GameSceneBuilder.PushButtonOf<PressButton>(parts);
         panel.textPress = parts.Label;
         parts.Button.OnClick += panel.OnTapPressButton;
     }

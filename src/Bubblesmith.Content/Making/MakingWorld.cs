@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Making;
 using Kiln;
 using Kiln.Animation;
@@ -15,7 +16,8 @@ namespace Bubblesmith.Content.Making;
 /// The 3-D side of toy making in the game scene: the molding controller with its two presses
 /// (the newer column press and the legacy lever press), the burst of sparkles, the press
 /// sounds, the strip spawner with a model of every piece, and the cover around the mold that
-/// swallows pieces dropped beside it.
+/// swallows pieces dropped beside it. Building it also points the mold rows' unlock check at
+/// the mold unlock store.
 /// </summary>
 public static class MakingWorld
 {
@@ -28,6 +30,9 @@ public static class MakingWorld
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(stripGroups);
+
+        // Mold rows count as unlocked by default or once the player took them on a reveal.
+        MoldSetting.UnLockQuery = UnLockMoldManager.Instance.IsUnLocked;
 
         var making = new SceneObject("Making", world);
         var molding = new SceneObject(nameof(MoldingManager), services).AddComponent<MoldingManager>();
@@ -52,7 +57,7 @@ public static class MakingWorld
         var templates = new SceneObject("PieceTemplates", making);
         templates.SetActive(false);
         var spawner = new SceneObject(nameof(StripSpawner), services).AddComponent<StripSpawner>();
-        spawner.spawnableStrips = PieceStandIns.Build(templates);
+        Pieces.PieceCatalog.FillSpawner(spawner, templates);
         spawner.spawnTargets = [stripGroups];
         return spawner;
     }

@@ -30,6 +30,7 @@ public static partial class GameSceneBuilder
         BuildLevelPanel(canvasObject);
         BuildStartPanel(canvasObject);
         Making.MakingScreens.Build(canvasObject, spawner);
+        BuildCompletePanel(canvasObject);
         Shelf.ShelfContent.Build(canvasObject, world.Toys.Parent ?? canvasObject, CameraManager.Instance.SceneObject.Parent ?? canvasObject, spawner);
         var debug = BuildDebugUI(canvasObject);
         BuildCoinPanel(canvasObject);
@@ -101,7 +102,7 @@ public static partial class GameSceneBuilder
     }
 
     /// <summary>A bobbing, fading button component on a push button made by the kit.</summary>
-    private static T PushButtonOf<T>(PushButtonParts parts) where T : FadingPushButton, new()
+    internal static T PushButtonOf<T>(PushButtonParts parts) where T : FadingPushButton, new()
     {
         var button = parts.Root.AddComponent<T>();
         button.buttonInnerImage = parts.Face.SceneObject;

@@ -33,6 +33,7 @@ public static partial class GameSceneBuilder
         var world = BuildWorld(scene, services);
         var spawner = MakingWorld.Build(world.Toys.Parent ?? scene.CreateObject("Making"), services, world.StripGroups);
         var screens = BuildCanvas(scene, world, spawner);
+        BuildPopping(services, world.Toys);
 
         var level = new SceneObject(nameof(LevelManager), services).AddComponent<LevelManager>();
         ConfigureLevel(level, world, tables);

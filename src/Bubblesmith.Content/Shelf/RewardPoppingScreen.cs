@@ -70,14 +70,14 @@ internal static class RewardPoppingScreen
         var letsPop = LangLocalizer.LocForLabel("PoppingPanel.LetsPop");
         var reward = UiKit.PushButton(o, "PopRewardButton", letsPop, new Vector2(0.5f, 0f), new Vector2(640f, 220f), new Vector2(0f, 430f), UiKit.Green, 92f);
         var (movie, loading) = MakingKit.MovieBadge(reward.Face.SceneObject, 110f);
-        panel.popRewardButton = MakingKit.PushButtonOf<NextButton>(reward);
+        panel.popRewardButton = GameSceneBuilder.PushButtonOf<NextButton>(reward);
         panel.popRewardButton.movieIcon = movie;
         panel.popRewardButton.loadingIcon = loading;
         panel.textLetsPop = reward.Label;
         reward.Button.OnClick += panel.OnTapRewardPopButton;
 
         var plain = UiKit.PushButton(o, "PopButton", letsPop, new Vector2(0.5f, 0f), new Vector2(640f, 220f), new Vector2(0f, 430f), UiKit.Green, 92f);
-        panel.popButton = MakingKit.PushButtonOf<NextButton>(plain);
+        panel.popButton = GameSceneBuilder.PushButtonOf<NextButton>(plain);
         plain.Button.OnClick += panel.OnTapPopButton;
 
         var noThanks = UiKit.Rect(o, "NoThanks", new Vector2(0.5f, 0f), new Vector2(520f, 120f), new Vector2(0f, 230f));
@@ -92,7 +92,7 @@ internal static class RewardPoppingScreen
         panel.newItemParent = ShelfKit.Picture(o, "NewItem", new Vector2(640f), new Vector2(0f, 520f)).Stage;
 
         var next = UiKit.PushButton(o, "NextButton", "NEXT", new Vector2(0.5f, 0f), new Vector2(560f, 210f), new Vector2(0f, 430f), UiKit.Blue, 96f);
-        panel.nextButton = MakingKit.PushButtonOf<NextButton>(next);
+        panel.nextButton = GameSceneBuilder.PushButtonOf<NextButton>(next);
         panel.textNext = next.Label;
         next.Button.OnClick += panel.OnTapNextButton;
         return panel;

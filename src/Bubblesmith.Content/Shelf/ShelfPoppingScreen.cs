@@ -50,7 +50,7 @@ internal static class ShelfPoppingScreen
         panel.newItemParent = ShelfKit.Picture(o, "NewItem", new Vector2(620f), new Vector2(0f, 80f)).Stage;
 
         var get = UiKit.PushButton(o, "GetButton", "GET", new Vector2(0.5f, 0f), new Vector2(560f, 210f), new Vector2(0f, 330f), UiKit.Green, 100f);
-        panel.nextButton = MakingKit.PushButtonOf<NextButton>(get);
+        panel.nextButton = GameSceneBuilder.PushButtonOf<NextButton>(get);
         panel.textGet = get.Label;
         get.Button.OnClick += panel.OnTapGetButton;
 

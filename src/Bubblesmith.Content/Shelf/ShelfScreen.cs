@@ -44,7 +44,7 @@ internal static class ShelfScreen
         Dots(rect.SceneObject, view);
 
         var make = UiKit.PushButton(rect.SceneObject, "MakeButton", "MAKE", new Vector2(0.5f, 0f), new Vector2(560f, 200f), new Vector2(0f, 190f), UiKit.Green, 96f);
-        panel.makeButton = MakingKit.PushButtonOf<MakeButton>(make);
+        panel.makeButton = GameSceneBuilder.PushButtonOf<MakeButton>(make);
         panel.textMake = make.Label;
         make.Button.OnClick += panel.OnTapMakeButton;
 

@@ -38,13 +38,22 @@ public sealed class MoldShape
         }
     }
 
-    /// <summary>The larger side of every toy, in world units.</summary>
-    public const float ToySize = 7.6f;
+    /// <summary>The larger side of every toy, in world units: the mold fits the making table's press.</summary>
+    public const float ToySize = 3.4f;
 
-    /// <summary>Space between neighbouring bubbles.</summary>
+    /// <summary>
+    /// The size the molds are drawn at, in design units; every length of a toy (bubbles, slab,
+    /// frame, tray) is given in design units and multiplied by <see cref="Scale"/>.
+    /// </summary>
+    public const float DesignSize = 7.6f;
+
+    /// <summary>World units per design unit.</summary>
+    public const float Scale = ToySize / DesignSize;
+
+    /// <summary>Space between neighbouring bubbles (design units).</summary>
     public const float BubbleGap = 0.12f;
 
-    /// <summary>Least silicone between a bubble and the toy's edge.</summary>
+    /// <summary>Least silicone between a bubble and the toy's edge (design units).</summary>
     public const float EdgeBorder = 0.2f;
 
     public static MoldShape? For(string id)
@@ -52,11 +61,11 @@ public sealed class MoldShape
         if (MoldOutlines.For(id) is not { } unit) return null;
         var (radius, packing) = Packing(id);
         var outline = Outline2D.Normalize(unit, ToySize);
-        var bubbles = PointGrid.Bubbles(outline, radius, BubbleGap, EdgeBorder, packing);
-        return new MoldShape(id, outline, bubbles, radius);
+        var bubbles = PointGrid.Bubbles(outline, radius * Scale, BubbleGap * Scale, EdgeBorder * Scale, packing);
+        return new MoldShape(id, outline, bubbles, radius * Scale);
     }
 
-    // Bubble size per mold, chosen so that every toy has between about 20 and 60 bubbles and
+    // Bubble radius per mold in design units, chosen so that every toy has between about 20 and 60 bubbles and
     // the figures keep bubbles in their narrow parts (ears, wings, tail).
     private static (float Radius, GridPacking Packing) Packing(string id) => id switch
     {

@@ -11,32 +11,33 @@ namespace Bubblesmith.Content.Toys;
 /// bends it). A toy is a silicone slab with a round hole under each bubble; a bubble is a
 /// dome standing in its hole, raised or pushed into it. The frame is a thin sheet round the
 /// toy; the mold is a tray with a toy-shaped recess whose floor has a cup under each bubble.
-/// All of it lies on the table plane, bottom at y = 0, centred on the origin.
+/// All of it lies on the table plane, bottom at y = 0, centred on the origin; lengths are
+/// written in design units times <see cref="MoldShape.Scale"/>.
 /// </summary>
 public sealed class ToyGeometry
 {
     /// <summary>Height of the toy's slab; the bubbles stand on its top.</summary>
-    public const float SlabThickness = 0.32f;
+    public const float SlabThickness = 0.32f * MoldShape.Scale;
 
     /// <summary>Dome height as a part of the bubble radius (and the depth of a pushed-in bubble).</summary>
     public const float DomeHeightRatio = 0.55f;
 
     /// <summary>Longest edge left on flat faces, so colours and the peel have vertices to work with.</summary>
-    public const float FlatEdge = 0.3f;
+    public const float FlatEdge = 0.42f * MoldShape.Scale;
 
-    public const float FrameThickness = 0.07f;
+    public const float FrameThickness = 0.07f * MoldShape.Scale;
 
     /// <summary>Sheet of frame round the toy's bounding box.</summary>
-    public const float FrameMargin = 0.55f;
+    public const float FrameMargin = 0.55f * MoldShape.Scale;
 
-    public const float TrayThickness = 0.5f;
+    public const float TrayThickness = 0.5f * MoldShape.Scale;
 
     /// <summary>Height of the recess floor in the mold tray (where the toy lies when it is pressed).</summary>
-    public const float TrayFloor = 0.25f;
+    public const float TrayFloor = 0.25f * MoldShape.Scale;
 
-    public const float TrayMargin = 1.0f;
+    public const float TrayMargin = 1.0f * MoldShape.Scale;
 
-    public const int DomeSegments = 28;
+    public const int DomeSegments = 24;
 
     private static readonly ConcurrentDictionary<string, Lazy<ToyGeometry?>> s_cache = new(StringComparer.Ordinal);
 
@@ -87,7 +88,7 @@ public sealed class ToyGeometry
         RimWidth = 0f,
         Push = push,
         Segments = DomeSegments,
-        Rings = 7,
+        Rings = 6,
     };
 
     private static Vector2[] Hole(Vector2 centre, float radius)
@@ -105,7 +106,7 @@ public sealed class ToyGeometry
         var slab = Extrusion.Build(shape.Outline, new ExtrusionOptions
         {
             Thickness = SlabThickness,
-            BevelRadius = 0.1f,
+            BevelRadius = 0.1f * MoldShape.Scale,
             BevelSegments = 4,
             CapBottom = true,
             Holes = holes,
@@ -116,12 +117,12 @@ public sealed class ToyGeometry
     private static MeshBuilder BuildFrame(MoldShape shape)
     {
         var extent = shape.Extent;
-        var sheet = Outline2D.RoundedRectangle(extent.X + 2f * FrameMargin, extent.Y + 2f * FrameMargin, 0.35f, 6);
-        var hole = Polygon2D.Offset(shape.Outline, 0.03f);
+        var sheet = Outline2D.RoundedRectangle(extent.X + 2f * FrameMargin, extent.Y + 2f * FrameMargin, 0.35f * MoldShape.Scale, 6);
+        var hole = Polygon2D.Offset(shape.Outline, 0.03f * MoldShape.Scale);
         var frame = Extrusion.Build(sheet, new ExtrusionOptions
         {
             Thickness = FrameThickness,
-            BevelRadius = 0.02f,
+            BevelRadius = 0.02f * MoldShape.Scale,
             BevelSegments = 2,
             CapBottom = true,
             Holes = [hole],
@@ -132,12 +133,12 @@ public sealed class ToyGeometry
     private static (MeshBuilder Tray, MeshBuilder Cavity) BuildTray(MoldShape shape)
     {
         var extent = shape.Extent;
-        var outer = Outline2D.RoundedRectangle(extent.X + 2f * TrayMargin, extent.Y + 2f * TrayMargin, 0.9f, 8);
-        var recess = Polygon2D.Offset(shape.Outline, 0.08f);
+        var outer = Outline2D.RoundedRectangle(extent.X + 2f * TrayMargin, extent.Y + 2f * TrayMargin, 0.9f * MoldShape.Scale, 8);
+        var recess = Polygon2D.Offset(shape.Outline, 0.08f * MoldShape.Scale);
         var tray = Extrusion.Build(outer, new ExtrusionOptions
         {
             Thickness = TrayThickness,
-            BevelRadius = 0.14f,
+            BevelRadius = 0.14f * MoldShape.Scale,
             BevelSegments = 4,
             CapBottom = false,
             Holes = [recess],

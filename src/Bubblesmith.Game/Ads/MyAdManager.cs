@@ -1,5 +1,6 @@
 using Bubblesmith.Game.Flow;
 using Kiln.Logging;
+using Vantry.Platform;
 using Vantry.Ads;
 using Vantry.Ads.Kit;
 using Vantry.Core;
@@ -11,7 +12,10 @@ namespace Bubblesmith.Game.Ads;
 /// pre-ad dialog when the feature switch asks for it, and rewarded requests served as
 /// interstitials where the switch "switch_reward_ads" says so. Before the first request it
 /// installs the feature switches' pacing rule; it fills the desktop kit's advertisements
-/// with the player's made toys. A scene singleton of the game scene, without state of its own.
+/// with the player's made toys. A run whose SDK has no advertising (no ad settings, so the
+/// start-up never starts it: tools, tests of other parts) plays as an ad-free build: an
+/// interstitial is skipped and a rewarded option granted, each in the next frame, as an
+/// advertisement that ended would. A scene singleton of the game scene, without state of its own.
 /// </summary>
 public sealed class MyAdManager : SceneSingleton<MyAdManager>
 {
@@ -35,7 +39,7 @@ public sealed class MyAdManager : SceneSingleton<MyAdManager>
     /// <summary>Whether rewarded requests are served as interstitials: 1 only in the region "US", 2 always.</summary>
     public static bool SwitchesRewardToInterstitial => ABTester.Instance.SwitchRewardAds switch
     {
-        1 => string.Equals(DeviceRegion.Code, "US", StringComparison.OrdinalIgnoreCase),
+        1 => string.Equals(DeviceLocale.Region, "US", StringComparison.OrdinalIgnoreCase),
         2 => true,
         _ => false,
     };
@@ -48,6 +52,13 @@ public sealed class MyAdManager : SceneSingleton<MyAdManager>
     /// <summary>An interstitial for <paramref name="key"/>, announced by the pre-ad dialog when "show_dialog_before_iv" is on.</summary>
     public void ShowInterstitialWithKey(string key, Action? onSuccess, Action<Error>? onFailure, Action? onStart)
     {
+        if (!HasAdvertising)
+        {
+            Log.Info($"MyAdManager: interstitial '{key}' (no advertising in this run)");
+            onStart?.Invoke();
+            this.DoOnNextFrame(onSuccess);
+            return;
+        }
         Log.Info($"MyAdManager: interstitial '{key}'");
         GameAdPacing.Install();
         var manager = AdManager.Instance;
@@ -64,6 +75,12 @@ public sealed class MyAdManager : SceneSingleton<MyAdManager>
             ShowInterstitialWithKey(key, onSuccess is null ? null : () => onSuccess(null), onFailure, null);
             return;
         }
+        if (!HasAdvertising)
+        {
+            Log.Info($"MyAdManager: rewarded '{key}' (no advertising in this run)");
+            if (onSuccess is not null) this.DoOnNextFrame(() => onSuccess(null));
+            return;
+        }
         Log.Info($"MyAdManager: rewarded '{key}'");
         GameAdPacing.Install();
         AdManager.Instance.ShowRewardBasedVideoWithKey(key, onSuccess, Wrap(onFailure), null);
@@ -75,7 +92,10 @@ public sealed class MyAdManager : SceneSingleton<MyAdManager>
 
     /// <summary>Whether a rewarded request could be served now (a loaded interstitial where rewards are switched).</summary>
     public bool IsRewardConditionalLoaded() =>
-        SwitchesRewardToInterstitial ? AdManager.Instance.IsInterstitialLoaded() : AdManager.Instance.IsRewardBasedVideoLoaded();
+        !HasAdvertising || (SwitchesRewardToInterstitial ? AdManager.Instance.IsInterstitialLoaded() : AdManager.Instance.IsRewardBasedVideoLoaded());
+
+    /// <summary>The SDK's ad façade is there (the start-up starts it once consent has settled).</summary>
+    public static bool HasAdvertising => AdFacadeLink.Current is not null;
 
     private static Action<AdManager.Error>? Wrap(Action<Error>? onFailure) =>
         onFailure is null ? null : error => onFailure((Error)(int)error);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Logging;
+using Vantry.Platform;
 
 namespace Bubblesmith.Game.Flow;
 
@@ -158,6 +159,6 @@ public sealed class ABTester
     {
         private ABTester? _instance;
 
-        public ABTester Get() => _instance ??= new ABTester(string.Equals(DeviceRegion.Code, DummyRegion, StringComparison.OrdinalIgnoreCase));
+        public ABTester Get() => _instance ??= new ABTester(string.Equals(DeviceLocale.Region, DummyRegion, StringComparison.OrdinalIgnoreCase));
     }
 }

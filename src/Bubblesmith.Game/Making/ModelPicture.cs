@@ -64,9 +64,9 @@ public sealed class ModelPicture : Component
         var light = Vector3.Normalize(new Vector3(-0.45f, 0.85f, -0.35f));
 
         var result = new List<(Vertex, Vertex, Vertex)>();
-        foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>())
+        foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (!renderer.Enabled || renderer.CurrentMesh is not { } mesh) continue;
+            if (!renderer.Enabled || !ShownWithin(renderer.SceneObject, model) || renderer.CurrentMesh is not { } mesh) continue;
             var tint = renderer.SharedMaterial.Color;
             var toLocal = renderer.Transform.LocalToWorld * toModel * view;
             var vertices = mesh.VertexSpan;
@@ -97,6 +97,21 @@ public sealed class ModelPicture : Component
             }
         }
         return result;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="part"/> shows as part of <paramref name="model"/>: it and every
+    /// object up to the model are switched on. Buttons draw their pictures while still being
+    /// built, before the button itself is switched on, so the state above the model is not asked.
+    /// </summary>
+    private static bool ShownWithin(SceneObject part, SceneObject model)
+    {
+        for (var o = part; o is not null; o = o.Parent)
+        {
+            if (!o.ActiveSelf) return false;
+            if (ReferenceEquals(o, model)) return true;
+        }
+        return false;
     }
 
     /// <summary>Rasterises the triangles (x right, y up, z away) into a square picture, fitted and outlined.</summary>

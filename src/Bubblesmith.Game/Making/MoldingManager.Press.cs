@@ -104,12 +104,13 @@ public sealed partial class MoldingManager
         });
     }
 
-    private void WithPopController(Action<IPopController> call)
+    /// <summary>Calls the popping controller of the running scene; without one the call is logged and skipped.</summary>
+    internal static void WithPopController(Action<IPopController> call)
     {
-        var controller = Context.Scenes.FindAll<IPopController>(includeInactive: true).FirstOrDefault();
+        var controller = Kiln.EngineContext.Current.Scenes.FindAll<IPopController>(includeInactive: true).FirstOrDefault();
         if (controller is null)
         {
-            Log.Info("MoldingManager: no popping controller in this scene; the toy stays on the table.");
+            Log.Info("MoldingManager: no popping controller in this scene; the call is skipped.");
             return;
         }
         call(controller);

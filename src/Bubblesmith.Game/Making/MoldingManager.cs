@@ -130,8 +130,10 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
         var current = toy;
         MainThreadActionContainer.Instance.DoAfterFlagActivated(() => current.finishedColoring, () =>
         {
-            colouring.Restore();
+            // The save lists the toy's meshes on active objects, in the frame it starts, so it
+            // starts while the toy is still switched on for the colouring pass.
             SaveColours(current, level);
+            colouring.Restore();
             UIManager.Instance.HidePlaceButtonGroup();
             StartPress();
             Bubblesmith.Game.Analytics.MyAnalyticsManager.Instance.SendMoldingSettings(level.CurrentMoldSettingID, SpawnObjectIndexes);

@@ -41,6 +41,8 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         SelectMoldButtons ??= [];
         EnabledButtons = true;
         nextButton?.Hide();
+        // Both Next buttons stand in one place; the rewarded one shows only once a reward mold is picked.
+        rewardNextButton?.Hide();
         currentPrice = 0;
 
         var row = LevelManager.Instance.CurrentLevelSetting;
@@ -150,13 +152,6 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
             level.beforeMaking = false;
             MenuPanel.Instance.Hide();
         }, _ => EnabledButtons = true);
-    }
-
-    /// <summary>Calls the popping controller of the scene, if there is one.</summary>
-    internal static void WithPopController(Action<IPopController> call)
-    {
-        var controller = Kiln.EngineContext.Current.Scenes.FindAll<IPopController>(includeInactive: true).FirstOrDefault();
-        if (controller is not null) call(controller);
     }
 
     private SelectMoldButton? CreateButton(MoldSetting setting, MoldSetting.CostType cost, int rewardCount, int index)

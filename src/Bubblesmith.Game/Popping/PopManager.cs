@@ -22,7 +22,7 @@ namespace Bubblesmith.Game.Popping;
 /// next toy (reward) or the toy flips to pop its other side (shelf). A scene singleton of the
 /// game scene; it owns its sounds, effects and effect templates, not the toys it pops.
 /// </summary>
-public sealed partial class PopManager : SceneSingleton<PopManager>
+public sealed partial class PopManager : SceneSingleton<PopManager>, IPopController
 {
     /// <summary>Sweep radius of a touch in world units.</summary>
     public const float TouchRadius = 0.6f;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Bubblesmith.Game.Economy;
-using Bubblesmith.Game.Flow;
 using Kiln.Particles;
 using Kiln.Physics;
+using Vantry.Vibration;
 
 namespace Bubblesmith.Game.Popping;
 
@@ -45,7 +45,7 @@ public sealed partial class ToyBubble
             PlayBurst(burst);
         }
 
-        PlatformHooks.Vibrate(VibrationType.ImpactHeavy);
+        VibrationManager.Instance.Vibrate(VibrationManager.VibrationType.ImpactHeavy);
 
         if (PoppingScreens.PerfectGauge is { IsMax: true })
         {

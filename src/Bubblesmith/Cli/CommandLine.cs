@@ -32,12 +32,17 @@ public static class CommandLine
         var root = new RootCommand("Bubblesmith: make squeezable bubble-pop toys and pop every bubble.");
         root.Options.Add(DataDir);
         GameCommandOptions.AddTo(root);
+        AdsOption.AddTo(root);
+        SceneOption.AddTo(root);
         root.SetAction(RunGame);
         return root;
     }
 
     public static Command Save() => SaveCommands.Create();
 
-    private static int RunGame(ParseResult result) =>
-        Running.GameRun.Run(GameCommandOptions.Read(result), result.InvocationConfiguration.Error);
+    private static int RunGame(ParseResult result)
+    {
+        AdsOption.Apply(result);
+        return SceneOption.TryRun(result) ?? Running.GameRun.Run(GameCommandOptions.Read(result), result.InvocationConfiguration.Error);
+    }
 }

@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Bubblesmith.Content.Scenes;
-using Bubblesmith.Game.Flow;
 
 namespace Bubblesmith.Cli;
 
@@ -61,9 +60,16 @@ public static class GameCommandOptions
         Validators = { AbsoluteHttpUrl },
     };
 
+    public static Option<int?> Autoplay { get; } = new("--autoplay")
+    {
+        Description = "Let the game play N levels by itself through the pointer; exits 0 when all were completed without an error",
+        HelpName = "N",
+        Validators = { PositiveLevels },
+    };
+
     public static void AddTo(Command command)
     {
-        foreach (var option in new Option[] { Headless, Frames, Screenshot, ScreenshotAt, Seed, Build, Region, RemoteConfig })
+        foreach (var option in new Option[] { Headless, Frames, Screenshot, ScreenshotAt, Seed, Build, Region, RemoteConfig, Autoplay })
             command.Options.Add(option);
     }
 
@@ -84,8 +90,9 @@ public static class GameCommandOptions
             ScreenshotsAt = shots,
             Seed = result.GetValue(Seed),
             Build = result.GetValue(Build),
-            Region = string.IsNullOrWhiteSpace(region) ? DeviceRegion.Detect() : region.Trim().ToUpperInvariant(),
+            Region = string.IsNullOrWhiteSpace(region) ? null : region.Trim().ToUpperInvariant(),
             RemoteConfigUrl = result.GetValue(RemoteConfig),
+            Autoplay = result.GetValue(Autoplay),
         };
     }
 
@@ -106,6 +113,11 @@ public static class GameCommandOptions
     private static void PositiveFrames(OptionResult result)
     {
         if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames takes a whole number of at least 1.");
+    }
+
+    private static void PositiveLevels(OptionResult result)
+    {
+        if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--autoplay takes a whole number of levels, at least 1.");
     }
 
     private static void ScreenshotSpecs(OptionResult result)

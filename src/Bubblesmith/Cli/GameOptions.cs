@@ -26,11 +26,14 @@ public sealed record GameOptions
 
     public BuildKind Build { get; init; } = BuildKind.Release;
 
-    /// <summary>The device's two-letter region code; empty when none is known.</summary>
-    public string Region { get; init; } = "";
+    /// <summary>The device's two-letter region code; null keeps the one the session's locale names.</summary>
+    public string? Region { get; init; }
 
     /// <summary>Where the remote configuration is fetched from; null keeps the build's setting.</summary>
     public string? RemoteConfigUrl { get; init; }
+
+    /// <summary>Levels the game plays by itself (the autoplay bot); null lets the player play.</summary>
+    public int? Autoplay { get; init; }
 
     /// <summary>The frame count the run stops at, if any: <see cref="Frames"/>, else enough for the screenshots asked for.</summary>
     public int? LastFrame

@@ -1,3 +1,4 @@
+using Bubblesmith.Autoplay;
 using Bubblesmith.Cli;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
@@ -6,8 +7,7 @@ using Kiln.Hosting;
 using Kiln.Logging;
 using Kiln.Raylib;
 using Kiln.UI;
-using Vantry.Analytics;
-using Vantry.Analytics.Services;
+using Vantry.Core;
 using Vantry.RemoteConfig;
 using Vantry.Storages;
 
@@ -44,7 +44,9 @@ public static class GameRun
         var dataDir = string.IsNullOrWhiteSpace(options.DataDir) ? EngineContext.DefaultDataPath() : options.DataDir;
         using var host = new EngineHost(EngineHost.CreateGameContext(dataDir));
         Prepare(host.Context, secrets, options);
-        return options.Headless ? RunHeadless(host, options) : RunWindow(host, options, error);
+        var bot = options.Autoplay is { } levels ? new AutoplayBot(levels, options.Seed) : null;
+        int result = options.Headless ? RunHeadless(host, options, bot) : RunWindow(host, options, error, bot);
+        return bot?.ExitCode(result) ?? result;
     }
 
     /// <summary>Everything before the first frame: keys, seed, region, content, the SDK's start-up and the loader scene.</summary>
@@ -56,28 +58,26 @@ public static class GameRun
         using var scope = context.Enter();
         secrets.Use(context);
         context.Random.Reseed(options.Seed);
-        DeviceRegion.Code = options.Region;
         GameContent.Install(context, new GameContentOptions { Build = options.Build });
         StartSdk(options);
         context.Scenes.LoadScene(FastLoader.LoaderSceneName);
     }
 
     /// <summary>
-    /// The SDK's start-up sequence runs here, once per process before the first scene: the
-    /// user record, consent, advertising, analytics and the minimum-version check. Until that
-    /// sequence is connected, this starts the part the loader waits for: the app analytics
-    /// service, whose activation starts the remote fetch of the feature switches.
+    /// The SDK's start-up, once per process before the first scene: the invariant culture,
+    /// the user record, consent, then advertising, analytics (whose app analytics service
+    /// starts the remote fetch of the feature switches) and the minimum-version check.
     /// </summary>
     private static void StartSdk(GameOptions options)
     {
-        AnalyticsBuild.IsDevelopmentBuild = options.Build != BuildKind.Release;
         if (options.RemoteConfigUrl is { } url) RemoteConfigManager.Instance.ServerUrl = url;
-        AnalyticsServices.Instance.ActivateAppAnalytics(true);
+        RuntimeInitializer.InitializeBeforeSceneLoad(new StartupOptions { Region = options.Region });
     }
 
-    private static int RunHeadless(EngineHost host, GameOptions options)
+    private static int RunHeadless(EngineHost host, GameOptions options, AutoplayBot? bot)
     {
         var context = host.Context;
+        bot?.Attach(host);
         if (options.Screenshot is not null || options.ScreenshotsAt.Count > 0)
             Log.Warning("A headless run draws nothing; no screenshots are taken.");
         var stop = new CancellationTokenSource();
@@ -91,9 +91,9 @@ public static class GameRun
         {
             var last = options.LastFrame;
             for (int frame = 0; (last is null || frame < last) && !stop.IsCancellationRequested && !context.Application.IsQuitting; frame++)
-                host.Step(FixedStep);
+                StepHeadless(host);
             context.Application.ReportQuit();
-            host.Step(FixedStep);
+            StepHeadless(host);
         }
         finally
         {
@@ -102,7 +102,19 @@ public static class GameRun
         return ExitCodes.Success;
     }
 
-    private static int RunWindow(EngineHost host, GameOptions options, TextWriter error)
+    /// <summary>
+    /// One fixed frame of a headless run, after the SDK's worker tasks (analytics start-up,
+    /// remote fetch) have answered: frames here do not follow the clock on the wall, so
+    /// without the wait a busy machine would reach frame N before the game left the loader.
+    /// </summary>
+    public static void StepHeadless(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        WorkerTasks.WaitBeforeFixedFrame(host.Context);
+        host.Step(FixedStep);
+    }
+
+    private static int RunWindow(EngineHost host, GameOptions options, TextWriter error, AutoplayBot? bot)
     {
         bool automated = options.LastFrame is not null;
         var desktopOptions = new DesktopOptions
@@ -119,6 +131,7 @@ public static class GameRun
             return ExitCodes.Failure;
         }
         var context = host.Context;
+        bot?.Attach(host);
         desktop.Overlay = renderer => CanvasRenderer.Draw(context, renderer);
         return desktop.Run() == 0 ? ExitCodes.Success : ExitCodes.Failure;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making;
+using Bubblesmith.Game.Making.SelectMoldPanels;
 using Bubblesmith.Game.Making.SelectStripScrollPanels;
 using Bubblesmith.Game.Popping;
 using Kiln;
@@ -58,13 +59,17 @@ internal sealed class MakingGame : IDisposable
 
     public bool Logged(string text) => Host.Log.Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
 
-    /// <summary>With more than one mold offered: Next with the first mold.</summary>
-    public void ChooseMoldIfOffered()
+    public List<SelectMoldButton> MoldButtons => SelectMoldPanel.Instance.SelectMoldButtons ?? [];
+
+    /// <summary>Taps the card of mold button <paramref name="index"/>, once the row has faded in.</summary>
+    public void TapMold(int index)
     {
-        if (!SelectMoldPanel.Instance.SceneObject.ActiveInHierarchy) return;
         Host.Step(20);
-        Tap(SelectMoldPanel.Instance.nextButton!.SceneObject);
+        Tap(MoldButtons[index].outerImage!.SceneObject);
     }
+
+    /// <summary>Taps the plain Next button of the mold selection.</summary>
+    public void TapNext() => Tap(SelectMoldPanel.Instance.nextButton!.SceneObject);
 
     public void Tap(SceneObject element)
     {
@@ -99,6 +104,10 @@ internal sealed class MakingGame : IDisposable
         Host.PointerUp();
         Host.Step(30);
     }
+
+    /// <summary>Whether the picture of the 3-D thumbnail under <paramref name="holder"/> shows something.</summary>
+    public static bool HasPicture(SceneObject? holder) =>
+        holder?.GetComponent<ModelPicture>()?.Picture is { } picture && picture.GetPixels32().Count(p => p.A > 0) > picture.Width * picture.Height / 20;
 
     public Vector2 Centre(SceneObject element)
     {

@@ -1,16 +1,10 @@
-using System.Numerics;
-using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
+using Bubblesmith.Game.Screens.Tutorials;
 using Bubblesmith.Game.Shelf;
-using Kiln;
-using Kiln.Hosting;
-using Kiln.Logging;
-using Kiln.Rendering;
-using Kiln.Scenes;
-using Kiln.UI;
-using Vantry.StageSystem;
+using Vantry.Ads;
+using Vantry.Core;
 using Vantry.Storages;
 
 namespace Bubblesmith.Content.Tests.Making;
@@ -22,17 +16,39 @@ namespace Bubblesmith.Content.Tests.Making;
 public sealed class MakingLevelTests
 {
     [Theory]
-    [InlineData(1, new[] { 3 })]
-    [InlineData(2, new[] { 1, 4 })]
-    [InlineData(3, new[] { 13, 3, 0, 2 })]
-    [InlineData(4, new[] { 4, 3, 2, 16, 1, 0, 5, 17, 13, 14, 15, 27, 26 })]
-    [InlineData(5, new[] { 4, 3, 2, 16, 1, 0, 5, 17, 13, 14, 15, 27, 26 })]
-    public void ALevelIsMadeFromTheFirstScreenToTheEndOfThePress(int level, int[] row)
+    [InlineData(1, -1, new[] { 3 })]
+    [InlineData(2, 1, new[] { 1, 4 })]
+    [InlineData(3, 1, new[] { 13, 3, 0, 2 })]
+    [InlineData(4, 2, new[] { 4, 3, 2, 16, 1, 0, 5, 17, 13, 14, 15, 27, 26 })]
+    [InlineData(5, 1, new[] { 4, 3, 2, 16, 1, 0, 5, 17, 13, 14, 15, 27, 26 })]
+    public void ALevelIsMadeFromTheFirstScreenToTheEndOfThePress(int level, int moldToTap, int[] row)
     {
         using var game = new MakingGame(level);
-        game.ChooseMoldIfOffered();
+        var flow = LevelManager.Instance;
+        if (moldToTap < 0)
+        {
+            // One mold: the row is never shown and the strips come at once.
+            Assert.Single(game.MoldButtons);
+            Assert.False(SelectMoldPanel.Instance.SceneObject.ActiveInHierarchy);
+        }
+        else
+        {
+            Assert.All(game.MoldButtons, b => Assert.True(MakingGame.HasPicture(b.thumbnailObject)));
+            var firstToy = flow.CurrentToy;
+            var chosen = game.MoldButtons[moldToTap];
+            game.TapMold(moldToTap);
+            Assert.Equal(chosen.MoldSetting!.id, flow.CurrentMoldSettingID);
+            Assert.True(chosen.IsSelected);
+            Assert.Single(game.MoldButtons, b => b.IsSelected);
+            Assert.True(firstToy!.IsDestroyed);
+            Assert.Same(flow.CurrentToy, MoldingManager.Instance.toy!.SceneObject);
+            game.TapNext();
+        }
+        var mold = flow.CurrentMoldSettingID;
+
         Assert.True(game.Host.RunUntil(() => SelectStripScrollPanel.Instance.SceneObject.ActiveInHierarchy && game.Buttons.Count > 0, 120));
         Assert.Equal(row, game.Buttons.Select(b => b.SpawnObjectIndex));
+        Assert.All(game.Buttons, b => Assert.True(MakingGame.HasPicture(b.thumbnailObject)));
         // A long row slides in from the left; let it settle before touching it.
         game.Host.Step(90);
 
@@ -52,22 +68,100 @@ public sealed class MakingLevelTests
         game.Tap(PressPanel.Instance.pressButton!.SceneObject);
         Assert.True(game.Host.RunUntil(() => MoldingManager.Instance.PressStep == 7, 600));
         Assert.False(SelectStripScrollPanel.Instance.SceneObject.ActiveInHierarchy);
+        Assert.Equal(mold, flow.CurrentMoldSettingID);
+        Assert.True(game.Logged($"AnalyticsEvent:molding_settings molding_settings_mold_setting_id={mold}, molding_settings_spawn_object_indexes={string.Join("_", dropped)}"));
 
-        var mold = LevelManager.Instance.CurrentMoldSettingID;
-        Assert.True(game.Logged("molding_settings"));
-        Assert.False(string.IsNullOrEmpty(mold));
+        // The colours are saved under the toy number at the press; the number joins the made
+        // toys only when the level is won.
+        Assert.True(game.Host.RunUntil(() => game.Logged("Finished saving meshes"), 300));
+        var store = KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(level));
+        var toy = MoldingManager.Instance.toy!;
+        var meshes = toy.PartMeshes(hidePushedLooks: true);
+        Assert.NotEmpty(meshes);
+        foreach (var holder in meshes)
+            Assert.Equal(MyStringConverter.ColorArrayToString(holder.Mesh!.Colors), store.GetString(ToyMeshKey.Of(holder.SceneObject, toy.SavePathRootName)));
+        Assert.Equal(mold, CreatedToyManager.Instance.GetMoldSettingID(level));
+        Assert.DoesNotContain(level, CreatedToyManager.Instance.GetToyNums());
     }
 
-    [Fact(Skip = "The time-sliced colour save does not reach the toy's store in this scene yet; under investigation.")]
-    public void ThePressedToysColoursAreSaved()
+    [Fact]
+    public void ARewardMoldGoesOnAfterTheAdvertisementAndRaisesTheRarity()
+    {
+        // A run without advertising grants every reward.
+        using var game = new MakingGame(3);
+        var panel = SelectMoldPanel.Instance;
+        int reward = game.MoldButtons.FindIndex(b => b.IsReward);
+        Assert.True(reward > 0);
+        Assert.True(panel.nextButton!.SceneObject.ActiveSelf);
+        Assert.False(panel.rewardNextButton!.SceneObject.ActiveSelf);
+
+        game.TapMold(reward);
+        Assert.False(panel.nextButton.SceneObject.ActiveSelf);
+        Assert.True(panel.rewardNextButton.SceneObject.ActiveSelf);
+        var toy = LevelManager.Instance.CurrentToy!.GetComponent<Toy>()!;
+        int rarity = toy.rarity;
+        game.Tap(panel.rewardNextButton.SceneObject);
+
+        Assert.True(game.Host.RunUntil(() => SelectStripScrollPanel.Instance.SceneObject.ActiveInHierarchy, 30));
+        Assert.True(game.Logged("Reward Mold!"));
+        Assert.False(panel.SceneObject.ActiveInHierarchy);
+        Assert.Equal(game.MoldButtons[reward].MoldSetting!.id, LevelManager.Instance.CurrentMoldSettingID);
+        Assert.Equal(Math.Min(rarity + 1, 3), toy.rarity);
+        Assert.False(LevelManager.Instance.beforeMaking);
+    }
+
+    [Fact]
+    public void AFailedAdvertisementForARewardMoldLeavesTheChoiceOpen()
+    {
+        using var game = new MakingGame(3);
+        using (game.Host.Context.Enter())
+        {
+            // The advertising of a run whose start-up has not reached the ad units yet.
+            AdFacadeLink.Current = AdManager.Instance;
+        }
+        var panel = SelectMoldPanel.Instance;
+        game.TapMold(game.MoldButtons.FindIndex(b => b.IsReward));
+        game.Tap(panel.rewardNextButton!.SceneObject);
+        Assert.True(game.Logged("MyAdManager: rewarded 'RewardMold'"));
+        game.Host.Step(30);
+        Assert.False(game.Logged("Reward Mold!"));
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        Assert.True(panel.EnabledButtons);
+
+        game.TapMold(0);
+        game.TapNext();
+        Assert.True(game.Host.RunUntil(() => SelectStripScrollPanel.Instance.SceneObject.ActiveInHierarchy, 60));
+        Assert.Equal(game.MoldButtons[0].MoldSetting!.id, LevelManager.Instance.CurrentMoldSettingID);
+    }
+
+    [Fact]
+    public void MoldRowsAreUnlockedByDefaultOrByTheMoldUnlockStore()
     {
         using var game = new MakingGame(1);
-        Assert.True(game.Host.RunUntil(() => game.Buttons.Count > 0, 120));
+        var molds = LevelManager.Instance.moldTable.moldSettings;
+        var locked = molds.Where(m => !m.defaultUnLock).Take(2).ToArray();
+        Assert.All(molds.Where(m => m.defaultUnLock), m => Assert.True(m.UnLocked));
+        Assert.All(locked, m => Assert.False(m.UnLocked));
+
+        UnLockMoldManager.Instance.AddUnLockMoldId(locked[0].id);
+        Assert.True(locked[0].UnLocked);
+        Assert.False(locked[1].UnLocked);
+    }
+
+    [Fact]
+    public void TheDragHintShowsOnAFirstGameAndADropEndsIt()
+    {
+        using var game = new MakingGame(1);
+        var hint = FingerTutorial.Instance;
+        Assert.True(game.Host.RunUntil(() => hint.hintRoot!.ActiveInHierarchy, 30));
+        game.Host.Step(60);
+        Assert.True(hint.FingerOnImage!.Alpha > 0.5f || hint.FingerOffImage!.Alpha > 0.5f);
+
         game.DragUp(game.Buttons[0], 420f);
-        game.Tap(PressPanel.Instance.pressButton!.SceneObject);
-        var mold = LevelManager.Instance.CurrentMoldSettingID;
-        Assert.True(game.Host.RunUntil(() => CreatedToyManager.Instance.GetMoldSettingID(1) == mold, 900));
-        Assert.True(KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(1)).Count > 1);
+        Assert.False(hint.hintRoot!.ActiveInHierarchy);
+        Assert.False(hint.EnabledTutorial);
+        game.Host.Step(240);
+        Assert.False(hint.hintRoot.ActiveInHierarchy);
     }
 
     [Fact]

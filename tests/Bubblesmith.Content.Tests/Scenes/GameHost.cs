@@ -2,6 +2,7 @@ using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
 using Kiln.Hosting;
 using Kiln.Logging;
+using Vantry.Platform;
 using Vantry.Storages;
 
 namespace Bubblesmith.Content.Tests.Scenes;
@@ -73,7 +74,7 @@ internal sealed class GameHost : IDisposable
     {
         var host = new HeadlessHost(_dataPath) { KeepDataDirectory = true };
         s_secrets.Use(host.Context);
-        DeviceRegion.Code = "JP";
+        DeviceLocale.Region = "JP";
         GameContent.Install(host.Context, new GameContentOptions { Build = Build });
         Switches?.Invoke(ABTester.Instance);
         return host;

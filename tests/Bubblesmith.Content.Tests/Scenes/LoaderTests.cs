@@ -1,4 +1,5 @@
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Screens;
 using Kiln.UI;
 
@@ -40,9 +41,12 @@ public sealed class LoaderTests
         game.RunUntilGame();
 
         var screens = UIManager.Instance.Screens.Keys.Order().ToArray();
-        Assert.Equal(["CoinPanel", "FadePanel", "LevelPanel", "MenuPanel", "PressPanel", "SelectMoldPanel", "SelectStripScrollPanel", "StartPanel"], screens);
+        Assert.Equal(["CoinPanel", "CompletePanel", "FadePanel", "LevelPanel", "MenuPanel", "PressPanel", "SelectMoldPanel", "SelectStripScrollPanel", "StartPanel"], screens);
+        // Level 1 offers one mold, so the mold choice passes straight on to the strips.
         Assert.True(game.Logged("SelectMoldPanel.Show()"));
         Assert.False(StartPanel.Instance.SceneObject.ActiveSelf);
+        Assert.False(SelectMoldPanel.Instance.SceneObject.ActiveSelf);
+        Assert.True(SelectStripScrollPanel.Instance.SceneObject.ActiveSelf);
         Assert.Equal("molds/circle(Clone)", LevelManager.Instance.moldsParent!.Children.Single().Name);
         Assert.Empty(game.Log.AtLeast(Kiln.Logging.LogLevel.Warning));
         Assert.NotNull(game.Host.Context.Scenes.FindFirstActive<Canvas>());

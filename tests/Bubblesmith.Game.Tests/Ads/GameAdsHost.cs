@@ -7,6 +7,7 @@ using Vantry.Ads;
 using Vantry.Ads.Kit;
 using Vantry.Consent;
 using Vantry.Core;
+using Vantry.Platform;
 using Vantry.Tests.TestSupport;
 using Vantry.User;
 
@@ -25,7 +26,7 @@ internal sealed class GameAdsHost : IDisposable
         Host = host ?? new HeadlessHost();
         if (_ownsHost) StorageSandbox.Secrets.Use(Host.Context);
         VantryResources.Use(Host.Context);
-        DeviceRegion.Code = region;
+        DeviceLocale.Region = region;
         AdKitSettings.Current = new AdKitSettings { MinLoadSeconds = 0.05f, MaxLoadSeconds = 0.1f, StartSeconds = 0f, InterstitialSeconds = 0f, RewardedSeconds = 0f };
         ConsentManager.Instance.Data.ConsentToMorvane = consent ? Ternary.True : Ternary.Undefined;
         UserDataManager.Instance.Data.firstLongDateString = Now.Subtract(installedAgo ?? TimeSpan.FromDays(1)).ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);

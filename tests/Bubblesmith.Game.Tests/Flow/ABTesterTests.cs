@@ -1,4 +1,5 @@
 using Bubblesmith.Game.Flow;
+using Vantry.Platform;
 
 namespace Bubblesmith.Game.Tests.Flow;
 
@@ -6,7 +7,7 @@ public sealed class ABTesterTests
 {
     private static (ABTester Tester, ManualSwitchSource Source) Start(string region = "JP")
     {
-        DeviceRegion.Code = region;
+        DeviceLocale.Region = region;
         var source = new ManualSwitchSource();
         var tester = ABTester.Instance;
         tester.Source = source;
@@ -92,14 +93,4 @@ public sealed class ABTesterTests
         var rule = new InterstitialPacingRule(30, 20, 30, 10, 2);
         Assert.Equal(expected, rule.IsSatisfied(new InterstitialPacingFacts(install, open, reward, interstitial, levels)));
     }
-
-    [Theory]
-    [InlineData("en_US.UTF-8", "US")]
-    [InlineData("zh-Hans-CN", "CN")]
-    [InlineData("ja-JP", "JP")]
-    [InlineData("ja", "")]
-    [InlineData("C.UTF-8", "")]
-    [InlineData("", "")]
-    public void TheRegionIsTheLocaleNamesRegionPart(string locale, string expected) =>
-        Assert.Equal(expected, DeviceRegion.FromLocaleName(locale));
 }

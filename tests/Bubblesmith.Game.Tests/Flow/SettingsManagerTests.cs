@@ -1,6 +1,7 @@
 using Bubblesmith.Game.Flow;
 using Kiln.Scenes;
 using Vantry.IOUtility;
+using VibrationType = Vantry.Vibration.VibrationManager.VibrationType;
 
 namespace Bubblesmith.Game.Tests.Flow;
 

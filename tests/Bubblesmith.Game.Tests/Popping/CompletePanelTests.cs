@@ -53,17 +53,23 @@ public sealed class CompletePanelTests
     }
 
     [Fact]
-    public void TheRewardedOfferPaysThreeTimesAsMuch()
+    public void AFailedRewardedVideoPaysNothingAndAcceptsTapsAgain()
     {
-        using var world = new LevelWorld(sellPrice: 150);
+        // No advertisement can be shown: the façade has not been started in this scene.
+        using var world = new LevelWorld(noCoins: false);
+        Vantry.Core.AdFacadeLink.Current = Vantry.Ads.AdManager.Instance;
         UIManager.Instance.ShowLevelComplete();
-        world.Game.Step(Second);
+        world.Game.Step(2 * Second);
         int before = world.Coins;
         world.Panel.OnTapRewardNextButton();
-        Assert.True(world.Game.Logged(LogLevel.Info, "MyAdManager: rewarded 'RewardCoin'"));
         world.Game.Step(2);
-        Assert.Equal(before + 450, world.Coins);
-        Assert.True(world.Game.Host.RunUntil(() => world.Level.CurrentLevel == 2, 5 * Second));
+
+        Assert.True(world.Game.Logged(LogLevel.Info, "MyAdManager: rewarded 'RewardCoin'"));
+        Assert.True(world.Panel.EnabledButtons);
+        Assert.Equal(before, world.Coins);
+        Assert.Equal(1, world.Level.CurrentLevel);
+        world.Panel.OnTapNextButton();
+        Assert.Equal(before + 150, world.Coins);
     }
 
     [Fact]
@@ -80,19 +86,21 @@ public sealed class CompletePanelTests
     }
 
     [Fact]
-    public void TheRewardedKeepAddsASlotKeepsTheToyAndSkipsTheNextInterstitial()
+    public void AFailedRewardedKeepKeepsNothingAndAddsNoSlot()
     {
         using var world = new LevelWorld(noCoins: true, useShelf: true);
+        // The advertising of a run whose start-up has not reached the ad units yet.
+        Vantry.Core.AdFacadeLink.Current = Vantry.Ads.AdManager.Instance;
         for (int i = 0; i < 6; i++) CreatedToyManager.Instance.AddShelfToyNum(100 + i);
         UIManager.Instance.ShowLevelComplete();
         world.Game.Step(2 * Second);
         world.Panel.OnTapRewardKeepButton();
+        world.Game.Step(2);
 
-        Assert.True(world.Game.Host.RunUntil(() => world.Level.CurrentLevel == 2, 5 * Second));
-        Assert.Equal(7, CreatedToyManager.Instance.GetShelfToyNums().Count);
-        Assert.Equal(1, CreatedToyManager.Instance.GetShelfToyNums()[^1]);
-        Assert.Equal("1_2_3_4_5_6_7", Vantry.Storages.KeyValueStore.Get(MyKeyValueStoreKeys.UnLockShelf).GetString(MyKeyValueStoreKeys.UnLockShelf));
-        Assert.False(world.Game.Logged(LogLevel.Info, "MyAdManager: interstitial"));
+        Assert.True(world.Panel.EnabledButtons);
+        Assert.Equal(6, CreatedToyManager.Instance.GetShelfToyNums().Count);
+        Assert.False(world.Level.watchedIVPassReward);
+        Assert.Null(Vantry.Storages.KeyValueStore.Get(MyKeyValueStoreKeys.UnLockShelf).GetString(MyKeyValueStoreKeys.UnLockShelf));
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Kiln.Particles;
 using Kiln.Scenes;
 using Kiln.UI;
 using Vantry.IOUtility;
+using Vantry.Platform;
 
 namespace Bubblesmith.Game.Tests.Popping;
 
@@ -31,6 +32,8 @@ public sealed class PopManagerTests
         world.SweepAll();
 
         Assert.Equal(1, world.Game.Log.Entries.Count(e => e.Message == "COMPLETE"));
+        Assert.Equal(6, DesktopHaptics.Current.PulseCount);
+        Assert.Equal("ImpactHeavy", DesktopHaptics.Current.LastPulse!.Value.Kind);
         Assert.True(world.Pop.completed);
         foreach (var bubble in world.Bubbles)
         {
@@ -180,7 +183,7 @@ public sealed class PopManagerTests
         world.PlayLevel(level);
         world.Open(reward, shelf);
 
-        Assert.Equal(interstitial, world.Pop.completed);
+        // Popping opens once the advertisement has been shown or has failed (none can be shown here).
         world.Game.Step(2);
         Assert.False(world.Pop.completed);
         Assert.Equal(interstitial, world.Game.Logged(LogLevel.Info, "MyAdManager: interstitial"));

@@ -5,6 +5,7 @@ using Bubblesmith.Game.Flow;
 using Bubblesmith.Running;
 using Kiln.Hosting;
 using Vantry.Storages;
+using Vantry.UI;
 
 namespace Bubblesmith.Tests.Cli;
 
@@ -56,40 +57,62 @@ public sealed class GameCommandTests : IDisposable
     }
 
     [Fact]
-    public void AHeadlessDebugRunStartsAtLevelOneWithFiftyCoinsAndTheNextRunPlaysTheClearedLevelsSuccessor()
+    public void AFreshSaveWaitsAtTheConsentDialogBeforeTheGameOpens()
     {
-        Assert.Equal(0, Run(out _, out var error, "--headless", "--frames", "300", "--build", "debug", "--data-dir", DataDir));
+        Assert.Equal(0, Run(out _, out _, "--headless", "--frames", "200", "--data-dir", DataDir));
+        var log = File.ReadAllText(Path.Combine(DataDir, "logs", "bubblesmith.log"));
+        Assert.Contains("RuntimeInitializer: running the consent flow", log);
+        Assert.DoesNotContain("CurrentLevel=", log);
+    }
+
+    [Theory]
+    [InlineData(BuildKind.Debug, 50)]
+    [InlineData(BuildKind.Release, 0)]
+    public void AfterConsentTheFirstLaunchPlaysLevelOneAndTheNextHeadlessRunPlaysTheClearedLevelsSuccessor(BuildKind build, int coins)
+    {
+        PlayFirstLevel(build);
         var log = File.ReadAllText(Path.Combine(DataDir, "logs", "bubblesmith.log"));
         Assert.Contains("FirstAppLaunch!", log);
         Assert.Contains("CurrentLevel=1", log);
-        Assert.Equal(50, Coins());
+        Assert.Equal(coins, Coins());
 
-        ClearOneLevel();
-
-        Assert.Equal(0, Run(out _, out _, "--headless", "--frames", "120", "--data-dir", DataDir));
+        Assert.Equal(0, Run(out _, out var error, "--headless", "--frames", "300", "--data-dir", DataDir));
         log = File.ReadAllText(Path.Combine(DataDir, "logs", "bubblesmith.log"));
         Assert.Contains("CurrentLevel=2", log);
         Assert.DoesNotContain("FirstAppLaunch!", log);
         Assert.Equal("", error);
     }
 
-    [Fact]
-    public void AReleaseRunGivesNoFirstLaunchCoins()
+    /// <summary>
+    /// A first run on a headless host: the player accepts the terms, the game opens on level 1
+    /// and the level is cleared, as the level flow's debug key does.
+    /// </summary>
+    private void PlayFirstLevel(BuildKind build)
     {
-        Assert.Equal(0, Run(out _, out _, "--headless", "--frames", "200", "--data-dir", DataDir));
-        Assert.Equal(0, Coins());
+        var context = EngineHost.CreateGameContext(DataDir, console: false);
+        var capture = new Kiln.Logging.LogCapture();
+        context.Logger.AddSink(capture);
+        using var host = new EngineHost(context);
+        var secrets = StorageSecrets.Load(GameRun.StorageSettingsPath);
+        GameRun.Prepare(context, secrets, new GameOptions { Headless = true, DataDir = DataDir, Build = build });
+        Step(host, () => false, 5);
+        var consent = TopDialogsManager.Instance.Dialogs!.IconDialogButton!;
+        Assert.True(consent.IsActiveAndEnabled);
+        consent.Click();
+        Assert.True(Step(host, () => context.Scenes.ActiveScene.Name == GameContent.GameSceneName, 600), "The game scene did not open." + string.Join("\n", capture.Messages));
+        Step(host, () => false, 2);
+        LevelManager.Instance.LoadNextLevel();
+        Assert.True(Step(host, () => LevelManager.Instance.CurrentLevel == 2, 120));
     }
 
-    /// <summary>Plays the saved level to its end on a headless host, as the level flow's debug key does.</summary>
-    private void ClearOneLevel()
+    private static bool Step(EngineHost host, Func<bool> condition, int maxFrames)
     {
-        using var host = new HeadlessHost(DataDir) { KeepDataDirectory = true };
-        var secrets = StorageSecrets.Load(GameRun.StorageSettingsPath);
-        GameRun.Prepare(host.Context, secrets, new GameOptions { Headless = true, DataDir = DataDir });
-        Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveScene.Name == GameContent.GameSceneName, 300));
-        host.Step(2);
-        LevelManager.Instance.LoadNextLevel();
-        Assert.True(host.RunUntil(() => LevelManager.Instance.CurrentLevel == 2, 120));
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            GameRun.StepHeadless(host);
+        }
+        return condition();
     }
 
     private int Coins()

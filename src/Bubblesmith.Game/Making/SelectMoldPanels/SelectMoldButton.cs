@@ -111,7 +111,7 @@ public sealed class SelectMoldButton : Kiln.Scenes.Component
         if (!panel.EnabledButtons) return;
         LevelManager.Instance.SetSelectMoldID(MoldSetting.id);
         MoldingManager.Instance.ChangeMold();
-        SelectMoldPanel.WithPopController(pop => pop.UpdateBubbleList());
+        MoldingManager.WithPopController(pop => pop.UpdateBubbleList());
         PlatformHooks.Vibrate(VibrationType.ImpactMedium);
         panel.UnSelectAllButton();
         panel.currentPrice = ShowsPrice ? price : 0;

@@ -115,9 +115,12 @@ public sealed class SelectStripScrollBG : Component
         // The release is often reported in the frame of the last move (or the one after), when
         // that move has already been taken: the fling then goes on with the last move's speed.
         if (moved == 0f && _lastMoveFrame >= Time.FrameCount - 1) moved = _lastMoveDelta;
-        speed = Math.Clamp(moved / dt, -MaxSpeed, MaxSpeed);
+        speed = FlingSpeed(moved, dt);
         isTapping = false;
     }
+
+    /// <summary>The speed a row keeps when let go after moving <paramref name="moved"/> canvas units in its last frame, at most <see cref="MaxSpeed"/> either way.</summary>
+    public static float FlingSpeed(float moved, float dt) => Math.Clamp(moved / dt, -MaxSpeed, MaxSpeed);
 
     /// <summary>One frame of sliding: slow down, move, and spring back beyond the ends.</summary>
     public static (float Position, float Speed) Step(float position, float speed, float dt, float min, float max)

@@ -37,11 +37,9 @@ public sealed partial class SelectStripScrollButton
             return;
         }
 
-        var moved = PointerPosition - dragStartPos;
-        if (moved.Length() <= GestureDistance) return;
-        // Window pixels grow downwards: an upward drag has a negative y.
-        float dx = moved.X, up = -moved.Y;
-        if (MathF.Abs(dx) < 2f * up && !RewardBadgeShown)
+        var gesture = DecideGesture(PointerPosition - dragStartPos, RewardBadgeShown);
+        if (gesture == StripGesture.Undecided) return;
+        if (gesture == StripGesture.PickUp)
         {
             isSpawn = true;
             AllowDrop = true;
@@ -55,6 +53,19 @@ public sealed partial class SelectStripScrollButton
             isScroll = true;
             SelectStripScrollPanel.Instance.selectStripScrollBG?.MyOnPointerDown();
         }
+    }
+
+    /// <summary>
+    /// What a drag of <paramref name="moved"/> window pixels from the press means: nothing yet
+    /// within <see cref="GestureDistance"/>; a mostly upward drag (sideways less than twice the
+    /// rise) picks the piece up unless it is behind an advertisement; anything else scrolls.
+    /// </summary>
+    public static StripGesture DecideGesture(Vector2 moved, bool rewardBadgeShown)
+    {
+        if (moved.Length() <= GestureDistance) return StripGesture.Undecided;
+        // Window pixels grow downwards: an upward drag has a negative y.
+        float up = -moved.Y;
+        return MathF.Abs(moved.X) < 2f * up && !rewardBadgeShown ? StripGesture.PickUp : StripGesture.Scroll;
     }
 
     public void MyOnPointerEnter()

@@ -49,11 +49,20 @@ public sealed record AdKitSettings
 
     public string CountryCode { get; init; } = string.Empty;
 
-    /// <summary>The settings of the running engine context (the "fill" preset until set).</summary>
+    private static volatile AdKitSettings s_processDefault = new();
+
+    /// <summary>The settings of the running engine context: the ones set for it, else <see cref="ProcessDefault"/>.</summary>
     public static AdKitSettings Current
     {
-        get => s_current.Value.Settings;
+        get => s_current.Value.Settings ?? s_processDefault;
         set => s_current.Value.Settings = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The settings of every context that sets none: the command line's choice, made before the engine runs ("fill" until set).</summary>
+    public static AdKitSettings ProcessDefault
+    {
+        get => s_processDefault;
+        set => s_processDefault = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Sets the settings of <paramref name="context"/> (before or after it starts running).</summary>
@@ -98,6 +107,6 @@ public sealed record AdKitSettings
 
     private sealed class Holder
     {
-        public AdKitSettings Settings = new();
+        public AdKitSettings? Settings;
     }
 }

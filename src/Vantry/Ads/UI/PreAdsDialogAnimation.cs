@@ -32,7 +32,16 @@ public class PreAdsDialogAnimation : Component
     private SequenceHandle? _iconSequence;
     private SequenceHandle? _gaugeSequence;
 
-    public RectTransform? Icon { get => icon; set => icon = value; }
+    /// <summary>The icon; setting it records where it rests.</summary>
+    public RectTransform? Icon
+    {
+        get => icon;
+        set
+        {
+            icon = value;
+            RecordRest();
+        }
+    }
 
     /// <summary>A fill gauge whose fill amount is the ratio 0…1.</summary>
     public Image? Gauge { get => gauge; set => gauge = value; }
@@ -43,7 +52,9 @@ public class PreAdsDialogAnimation : Component
     /// <summary>The gauge's ratio, 0 to 1.</summary>
     public float GaugeRatio => gauge?.FillAmount ?? 0f;
 
-    protected override void OnCreated()
+    protected override void OnCreated() => RecordRest();
+
+    private void RecordRest()
     {
         if (icon is null) return;
         initialPosition = icon.AnchoredPosition;

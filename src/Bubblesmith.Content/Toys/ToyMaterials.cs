@@ -1,0 +1,29 @@
+using Kiln;
+using Kiln.Rendering;
+
+namespace Bubblesmith.Content.Toys;
+
+/// <summary>
+/// The shared materials of toys, frames and molds. A toy's colours live in its vertex
+/// colours; the materials only add the silicone look: glossy domes, a slightly duller and
+/// darker slab, a matt pale tray. Renderers share these; a renderer that needs its own reads
+/// its <c>Material</c>, which copies.
+/// </summary>
+public static class ToyMaterials
+{
+    /// <summary>The raised and pushed-in bubbles: wet-looking silicone.</summary>
+    public static Material Bubble { get; } = new(ColorF.White, "Toy Bubble") { Glossiness = 0.82f };
+
+    /// <summary>A pushed-in bubble: the same silicone in the shade of its hollow, so a dimple never reads as a dome lit from the other side.</summary>
+    public static Material PushedBubble { get; } = new(new ColorF(0.8f, 0.8f, 0.82f), "Toy Bubble Pushed") { Glossiness = 0.7f };
+
+    /// <summary>The slab between the bubbles, a little darker than a bubble of the same colour.</summary>
+    public static Material Border { get; } = new(new ColorF(0.88f, 0.88f, 0.88f), "Toy Border") { Glossiness = 0.55f };
+
+    /// <summary>The sheet round a freshly pressed toy.</summary>
+    public static Material Frame { get; } = new(new ColorF(0.9f, 0.9f, 0.9f), "Toy Frame") { Glossiness = 0.45f };
+
+    public static Material Tray { get; } = new(ColorF.FromHex("F6F0FA"), "Mold Tray") { Glossiness = 0.3f };
+
+    public static Material Cavity { get; } = new(ColorF.FromHex("E4DAF0"), "Mold Cavity") { Glossiness = 0.35f };
+}

@@ -1,0 +1,251 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Kiln.Audio;
+using Kiln.Logging;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kiln.Raylib.Audio;
+
+/// <summary>
+/// The sound device as the engine's audio output. The desktop host opens it at start-up,
+/// hands it to the context's <see cref="AudioMixer"/> and disposes it at exit; the mixer
+/// calls it on the main thread. Each clip is copied to the device once, on its first play,
+/// as a sound plus aliases sharing its samples, so a clip overlaps itself (a pop many times
+/// a second); loops play as music streams over the clip, so they wrap without a gap. The
+/// device's final mix goes through a <see cref="PeakLimiter"/>, so nothing clips.
+/// Voices are timed by the real seconds the mixer updates with (a clip's length divided by
+/// its pitch), as the headless recorder times them, so the game sees the same voices with
+/// or without a device. Without a device — none on the machine, sound turned off, or after
+/// disposal — everything plays silent and nothing fails.
+/// </summary>
+public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+{
+    /// <summary>Most device copies of one clip sounding at once; the mixer's own cap is usually lower.</summary>
+    public const int MaxSlotsPerClip = 16;
+
+    /// <summary>Clips kept on the device; past this, the least recently played idle clip is unloaded.</summary>
+    public const int MaxCachedClips = 64;
+
+    private static readonly PeakLimiter s_limiter = new();
+    private static int s_deviceOpen;
+
+    private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<long, Voice> _voices = [];
+    private readonly List<Voice> _ended = [];
+    private readonly Func<long, bool> _isLive;
+    private long _nextVoice;
+    private long _uses;
+    private bool _ownsDevice;
+
+    private RaylibAudioOutput(bool ownsDevice)
+    {
+        _ownsDevice = ownsDevice;
+        _isLive = id => id != 0 && _voices.ContainsKey(id);
+    }
+
+    /// <summary>Whether sounds reach a device (false: silent).</summary>
+    public bool IsOpen => _ownsDevice;
+
+    /// <summary>Clips with device copies.</summary>
+    public int LoadedClipCount => _clips.Count;
+
+    /// <summary>Aliases made so far over all loaded clips.</summary>
+    public int AliasCount => _clips.Values.Sum(c => c.AliasCount);
+
+    /// <summary>Voices sounding now.</summary>
+    public int VoiceCount => _voices.Count;
+
+    /// <summary>
+    /// Opens the audio device, once per process. <paramref name="muted"/> leaves it closed.
+    /// Without a device the output plays silent, and says so in one log line.
+    /// </summary>
+    public static RaylibAudioOutput Open(bool muted = false)
+    {
+        if (muted)
+        {
+            Log.Info("Sound is off: no audio device opened, every sound plays silent.");
+            return new RaylibAudioOutput(false);
+        }
+        if (Interlocked.CompareExchange(ref s_deviceOpen, 1, 0) != 0)
+        {
+            Log.Warning("The audio device is already open in this process; this output plays silent.");
+            return new RaylibAudioOutput(false);
+        }
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitAudioDevice();
+        if (!IsAudioDeviceReady())
+        {
+            Interlocked.Exchange(ref s_deviceOpen, 0);
+            Log.Warning("No audio device could be opened (no sound card or sound server); the game runs without sound.");
+            return new RaylibAudioOutput(false);
+        }
+        s_limiter.Reset();
+        AttachAudioMixedProcessor(&LimitMix);
+        Log.Info("Audio device open.");
+        return new RaylibAudioOutput(true);
+    }
+
+    public AudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var voice = new Voice(++_nextVoice, clip, ValidVolume(volume), ValidPitch(pitch), loop);
+        _voices.Add(voice.Id, voice);
+        if (_ownsDevice && clip.SampleCount > 0) Start(voice);
+        return new AudioVoice(voice.Id);
+    }
+
+    public void Stop(AudioVoice voice)
+    {
+        if (_voices.Remove(voice.Id, out var playing)) Silence(playing, cut: true);
+    }
+
+    public bool IsPlaying(AudioVoice voice) => _voices.TryGetValue(voice.Id, out var playing) && !playing.IsOver;
+
+    public void SetVolume(AudioVoice voice, float volume)
+    {
+        if (!_voices.TryGetValue(voice.Id, out var playing)) return;
+        playing.Volume = ValidVolume(volume);
+        if (playing.Music is { } music) SetMusicVolume(music, playing.Volume);
+        else if (SlotSound(playing) is { } sound) SetSoundVolume(sound, playing.Volume);
+    }
+
+    public void SetPitch(AudioVoice voice, float pitch)
+    {
+        if (!_voices.TryGetValue(voice.Id, out var playing)) return;
+        playing.Pitch = ValidPitch(pitch);
+        if (playing.Music is { } music) SetMusicPitch(music, playing.Pitch);
+        else if (SlotSound(playing) is { } sound) SetSoundPitch(sound, playing.Pitch);
+    }
+
+    /// <summary>Moves every voice on by <paramref name="realDeltaTime"/> × its pitch, feeds the loops' streams and forgets voices that ended.</summary>
+    public void Update(float realDeltaTime)
+    {
+        var dt = float.IsFinite(realDeltaTime) && realDeltaTime > 0f ? realDeltaTime : 0f;
+        foreach (var voice in _voices.Values)
+        {
+            if (voice.Music is { } music) UpdateMusicStream(music);
+            voice.Position += dt * voice.Pitch;
+            if (voice.IsOver) _ended.Add(voice);
+        }
+        foreach (var voice in _ended)
+        {
+            _voices.Remove(voice.Id);
+            Silence(voice, cut: false);
+        }
+        _ended.Clear();
+    }
+
+    /// <summary>Stops every voice, unloads every device copy (streams, then aliases, then sounds) and closes the device. The output plays silent afterwards.</summary>
+    public void Dispose()
+    {
+        foreach (var voice in _voices.Values) Silence(voice, cut: true);
+        _voices.Clear();
+        foreach (var sounds in _clips.Values) sounds.Dispose();
+        _clips.Clear();
+        if (!_ownsDevice) return;
+        _ownsDevice = false;
+        DetachAudioMixedProcessor(&LimitMix);
+        CloseAudioDevice();
+        Interlocked.Exchange(ref s_deviceOpen, 0);
+    }
+
+    // Called by the device's thread with the mixed frames, always two channels of 32-bit float.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames) => s_limiter.Process(new Span<float>(buffer, (int)frames * 2), 2);
+
+    private void Start(Voice voice)
+    {
+        var sounds = SoundsOf(voice.Clip);
+        if (!sounds.IsValid) return;
+        sounds.LastUse = ++_uses;
+        voice.Sounds = sounds;
+        if (voice.Loop)
+        {
+            if (!sounds.TryOpenMusic(out var music)) return;
+            voice.Music = music;
+            SetMusicVolume(music, voice.Volume);
+            SetMusicPitch(music, voice.Pitch);
+            PlayMusicStream(music);
+            return;
+        }
+        var slot = sounds.Acquire(voice.Id, _isLive, MaxSlotsPerClip, out var cut);
+        if (cut != 0) _voices.Remove(cut);
+        if (slot < 0) return;
+        voice.Slot = slot;
+        var sound = sounds[slot];
+        SetSoundVolume(sound, voice.Volume);
+        SetSoundPitch(sound, voice.Pitch);
+        PlaySound(sound);
+    }
+
+    // A stopped voice falls quiet at once; one that ran its length lets the device play out its last samples.
+    private static void Silence(Voice voice, bool cut)
+    {
+        if (voice.Sounds is not { } sounds) return;
+        if (voice.Music is { } music)
+        {
+            sounds.CloseMusic(music);
+            voice.Music = null;
+        }
+        if (voice.Slot >= 0 && sounds.OwnerOf(voice.Slot) == voice.Id)
+        {
+            if (cut) StopSound(sounds[voice.Slot]);
+            sounds.Release(voice.Slot, voice.Id);
+        }
+        voice.Slot = -1;
+    }
+
+    private static Sound? SlotSound(Voice voice) =>
+        voice.Sounds is { } sounds && voice.Slot >= 0 && sounds.OwnerOf(voice.Slot) == voice.Id ? sounds[voice.Slot] : null;
+
+    private ClipSounds SoundsOf(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var sounds)) return sounds;
+        if (_clips.Count >= MaxCachedClips) UnloadLeastRecentIdle();
+        sounds = ClipSounds.Load(clip);
+        if (!sounds.IsValid) Log.Warning($"The sound \"{clip.Name}\" could not be put on the audio device; it plays silent.");
+        _clips.Add(clip, sounds);
+        return sounds;
+    }
+
+    private void UnloadLeastRecentIdle()
+    {
+        ClipSounds? oldest = null;
+        foreach (var sounds in _clips.Values)
+        {
+            if ((oldest is null || sounds.LastUse < oldest.LastUse) && sounds.IsIdle(_isLive)) oldest = sounds;
+        }
+        if (oldest is null) return;
+        _clips.Remove(oldest.Clip);
+        oldest.Dispose();
+    }
+
+    private static float ValidVolume(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+
+    private static float ValidPitch(float pitch) => float.IsFinite(pitch) && pitch > 0f ? pitch : 1f;
+
+    private sealed class Voice(long id, AudioClip clip, float volume, float pitch, bool loop)
+    {
+        public long Id { get; } = id;
+
+        public AudioClip Clip { get; } = clip;
+
+        public bool Loop { get; } = loop;
+
+        public float Volume { get; set; } = volume;
+
+        public float Pitch { get; set; } = pitch;
+
+        /// <summary>Seconds of the clip played so far.</summary>
+        public float Position { get; set; }
+
+        public ClipSounds? Sounds { get; set; }
+
+        public int Slot { get; set; } = -1;
+
+        public Music? Music { get; set; }
+
+        public bool IsOver => !Loop && Position >= Clip.Length;
+    }
+}
