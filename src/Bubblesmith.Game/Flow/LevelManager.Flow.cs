@@ -74,6 +74,10 @@ public sealed partial class LevelManager
             return;
         }
         toysParent?.SetActive(false);
+        // The level's mold and frame go with its toy: a shelf toy tilted under the finger would
+        // otherwise dip into the mold's floor, which then takes the touches meant for its rim bubbles.
+        moldsParent?.SetActive(false);
+        toyFramesParent?.SetActive(false);
         shelfToysParent?.SetActive(true);
         PressParent()?.SetActive(false);
 
@@ -118,6 +122,8 @@ public sealed partial class LevelManager
         if (_shelfPopToy is { IsDestroyed: false } copy) copy.Destroy();
         _shelfPopToy = null;
         toysParent?.SetActive(true);
+        moldsParent?.SetActive(true);
+        toyFramesParent?.SetActive(true);
         shelfToysParent?.SetActive(false);
         PressParent()?.SetActive(true);
         UIManager.Instance.HideScreen(ScreenNames.ShelfPoppingPanel);

@@ -141,6 +141,12 @@ public sealed partial class PoppingPanel : SceneSingleton<PoppingPanel>, IReward
         popGauge?.Hide();
         targetToys.Clear();
 
+        // Reward popping may follow the new mold reveal; it takes the whole view.
+        var ui = UIManager.Instance;
+        foreach (var reveal in new[] { ScreenNames.NewMoldPanel, ScreenNames.NewMoldEffects, ScreenNames.NewMoldBGPanel })
+        {
+            if (ui.IsScreenActive(reveal)) ui.HideScreen(reveal);
+        }
         var cameras = CameraManager.Instance;
         cameras.SelectMainCamera();
         if (rewardView is not null) cameras.MoveCamera(rewardView, 0f, null);

@@ -30,9 +30,6 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     /// <summary>Seconds of the slide from the neighbouring page the first time a shelf of several pages opens.</summary>
     public const float SlideInSeconds = 0.5f;
 
-    /// <summary>The first-toy tap hint's position.</summary>
-    public static readonly Vector3 FirstToyHintPosition = new(390f, 1170f, 0f);
-
     public FrameButton? frameButtonTemplate;
 
     /// <summary>The paged scroll view; its content holds the frames.</summary>
@@ -103,13 +100,15 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         DailyBonusButton?.SetActive(bonusButton);
         if (bonusButton) DailyBonusNotice?.SetActive(dailyBonusReady);
 
-        ShowOneHint(level, shelfToys.Count, bonusButton);
+        bool tapHint = ChooseHint(level, shelfToys.Count, bonusButton);
 
         ShelfHints.ClearPendingDrag();
         CameraManager.Instance.SelectShelfCameraCamera();
         BuildFrames(shelfToys);
         SceneObject.SetActive(true);
-        ShowPage();
+        // Pages are placed by the view's rectangle, which a canvas has only after its first layout.
+        if (IsLaidOut()) PlacePages(shelfToys.Count, tapHint);
+        else StartSequence(PlacePagesAfterLayout(shelfToys.Count, tapHint));
 
         if (shelfToys.Count >= UnLockShelfManager.Instance.GetUnlockedCount() && makeButton is not null)
         {
@@ -184,25 +183,43 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         DailyBonusTutorialFinger?.SetActive(false);
     }
 
-    private void ShowOneHint(LevelManager level, int toyCount, bool bonusButton)
+    /// <summary>
+    /// One hint at most: the first time the shelf holds a toy, and while shelf popping has never
+    /// been left through the menu (with prizes on), a tap hint on a toy; else the daily bonus hint
+    /// once. True when the tap hint is to be shown.
+    /// </summary>
+    private bool ChooseHint(LevelManager level, int toyCount, bool bonusButton)
     {
         if (!EncryptedPrefs.LoadEncryptedBool(MyEncryptedPrefsKeys.UsedShelf, MyEncryptedPrefsKeys.UsedShelfDefault) && toyCount == 1)
         {
-            ShelfHints.ShowTap(FirstToyHintPosition);
             EncryptedPrefs.SaveEncryptedBool(MyEncryptedPrefsKeys.UsedShelf, true);
+            return true;
         }
-        else if (EncryptedPrefs.LoadEncryptedBool(MyEncryptedPrefsKeys.FirstShelfPop, MyEncryptedPrefsKeys.FirstShelfPopDefault)
-                 && level.CurrentLevel > 3 && level.ShelfPopReward && toyCount >= 1)
-        {
-            ShelfHints.ShowTap(new Vector3(positionX[0] + 397f, 1170f, 0f));
-        }
-        else if (bonusButton && dailyBonusReady
-                 && EncryptedPrefs.LoadEncryptedBool(MyEncryptedPrefsKeys.FirstDailyBonus, MyEncryptedPrefsKeys.FirstDailyBonusDefault))
+        if (EncryptedPrefs.LoadEncryptedBool(MyEncryptedPrefsKeys.FirstShelfPop, MyEncryptedPrefsKeys.FirstShelfPopDefault)
+            && level.CurrentLevel > 3 && level.ShelfPopReward && toyCount >= 1)
+            return true;
+        if (bonusButton && dailyBonusReady
+            && EncryptedPrefs.LoadEncryptedBool(MyEncryptedPrefsKeys.FirstDailyBonus, MyEncryptedPrefsKeys.FirstDailyBonusDefault))
         {
             DailyBonusTutorialBG?.SetActive(true);
             DailyBonusTutorialFinger?.SetActive(true);
             EncryptedPrefs.SaveEncryptedBool(MyEncryptedPrefsKeys.FirstDailyBonus, false);
         }
+        return false;
+    }
+
+    /// <summary>
+    /// The tap hint points at the first toy of the page the shelf opens on, where that frame will
+    /// stand once the page is in place (the page may still be sliding in).
+    /// </summary>
+    private void ShowToyHint()
+    {
+        int page = prevPageIdx >= 0 ? prevPageIdx : ShelfLayout.FirstEmptyPage(FrameButtons.Count(f => f.HasToy));
+        var frame = FrameButtons.FirstOrDefault(f => f.HasToy && ShelfLayout.PageOf(f.ID) == page);
+        if (frame is null) return;
+        int j = (frame.ID - 1) % ShelfLayout.FramesPerPage;
+        float offsetY = scrollInertiaSnap?.Content?.AnchoredPosition.Y ?? 0f;
+        ShelfHints.ShowTap(new Vector3(positionX[j % ShelfLayout.Columns], positionY[j / ShelfLayout.Columns] + offsetY, 0f));
     }
 
     /// <summary>Every frame again: the kept toys in slot order, the first empty frame the make frame, locked slots marked.</summary>
@@ -238,8 +255,23 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         {
             content.SizeDelta = content.SizeDelta with { X = w * pageCount };
             scrollInertiaSnap.InitPages(pageCount, 1);
-            scrollInertiaSnap.SetPagePosition(ShelfLayout.FirstEmptyPage(c), 0);
         }
+    }
+
+    private bool IsLaidOut() => (SceneObject.GetComponent<RectTransform>()?.Canvas ?? Canvas.RootOf(SceneObject)) is not { ScreenSize: { X: 0f } or { Y: 0f } };
+
+    private IEnumerator PlacePagesAfterLayout(int toyCount, bool tapHint)
+    {
+        yield return null;
+        PlacePages(toyCount, tapHint);
+    }
+
+    /// <summary>The page of the first empty frame, then the page to show (sliding in the first time), then the tap hint.</summary>
+    private void PlacePages(int toyCount, bool tapHint)
+    {
+        scrollInertiaSnap?.SetPagePosition(ShelfLayout.FirstEmptyPage(toyCount), 0);
+        ShowPage();
+        if (tapHint) ShowToyHint();
     }
 
     private void ShowPage()
