@@ -22,15 +22,24 @@ internal sealed class Tour(string folder) : IFrameSystem
 {
     private static readonly string[] s_molds = ["circle", "heart", "rounded-square", "star"];
 
+    private static readonly ColorF[][] s_palettes =
+    [
+        [ColorF.FromHex("A66CFF"), ColorF.FromHex("3DA5FF"), ColorF.FromHex("7FD6FF")],
+        [ColorF.FromHex("FF6FB5"), ColorF.FromHex("FFD23F"), ColorF.FromHex("F7F7F7")],
+        [ColorF.FromHex("3DDC84"), ColorF.FromHex("FFD23F"), ColorF.FromHex("3DA5FF")],
+        [ColorF.FromHex("FFB3D9"), ColorF.FromHex("D4B3FF"), ColorF.FromHex("7FD6FF")],
+        [ColorF.FromHex("FF6FB5"), ColorF.FromHex("A66CFF"), ColorF.FromHex("3DA5FF"), ColorF.FromHex("3DDC84"), ColorF.FromHex("FFD23F")],
+    ];
+
     private readonly SortedDictionary<int, Action> _steps = new()
     {
-        [301] = () => ShelfPanel.Instance.scrollInertiaSnap?.SetPagePosition(0, 0),
-        [329] = () =>
+        [61] = PaintToys,
+        [63] = () =>
         {
-            var shelf = ShelfPanel.Instance;
-            var content = shelf.scrollInertiaSnap!.Content!;
-            Log.Info($"collection-shots: content {content.AnchoredPosition} world {content.Transform.Position} frames {shelf.FrameButtons.Count} first {shelf.FrameButtons[0].Transform.Position} thirteenth {shelf.FrameButtons[12].Transform.Position} screen {Kiln.Input.Input.ScreenSize}");
+            ShelfPanel.Instance.Hide();
+            ShelfPanel.Instance.Show();
         },
+        [301] = () => ShelfPanel.Instance.scrollInertiaSnap?.SetPagePosition(0, 0),
         [331] = () => ShelfPanel.Instance.FrameButtons[0].OnTapButton(),
         [345] = () => ShelfPoppingPanel.Instance.UpdateMeter(10000, false),
         [420] = () => ShelfPoppingPanel.Instance.EndPop(),
@@ -45,6 +54,7 @@ internal sealed class Tour(string folder) : IFrameSystem
         [930] = () =>
         {
             UIManager.Instance.HideScreen(ScreenNames.PoppingPanel);
+            Bubblesmith.Game.Screens.Tutorials.TutorialFingerInfinityPanel.Instance.Hide();
             UIManager.Instance.ShowScreen(ScreenNames.NewMoldPanel);
         },
     };
@@ -87,6 +97,47 @@ internal sealed class Tour(string folder) : IFrameSystem
         EncryptedPrefs.SaveEncryptedBool(MyEncryptedPrefsKeys.FirstShelfPop, false);
     }
 
+    /// <summary>Gives every kept toy stripes of a strip palette, as if strips had been laid on it, and saves them.</summary>
+    private static void PaintToys()
+    {
+        var holder = new Kiln.Scenes.SceneObject("PaintedToys");
+        for (int n = 1; n <= 14; n++)
+        {
+            var mold = s_molds[n % s_molds.Length];
+            var copy = Bubblesmith.Game.Trading.TradeItemSpawner.CopyBaseModel(n, holder);
+            if (copy?.GetComponent<Toy>() is not { } toy) continue;
+            var palette = s_palettes[n % s_palettes.Length];
+            float turn = n * 0.7f;
+            foreach (var mesh in toy.PartMeshes(hidePushedLooks: true))
+            {
+                if (mesh.Mesh is not { } m) continue;
+                var colours = new ColorF[m.VertexCount];
+                var world = mesh.Transform.LocalToWorld;
+                for (int v = 0; v < colours.Length; v++)
+                {
+                    var p = System.Numerics.Vector3.Transform(m.VertexSpan[v], world);
+                    float band = (p.X * MathF.Cos(turn) + p.Z * MathF.Sin(turn)) * 0.9f + 10f;
+                    colours[v] = palette[(int)band % palette.Length];
+                }
+                m.SetColors(colours);
+            }
+            CreatedToyManager.Instance.SaveColor(toy, mold, n);
+            var store = Vantry.Storages.KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(n));
+            store.SetMultiKeysScope(() => store.Set(MyKeyValueStoreKeys.MoldSettingID, mold));
+        }
+        holder.Destroy();
+    }
+
+    /// <summary>Agrees to whatever consent dialog the SDK shows before the game opens.</summary>
+    private static void AnswerConsent(EngineContext context)
+    {
+        foreach (var dialogs in context.Scenes.FindAll<Vantry.UI.TopDialogs>(includeInactive: true))
+        {
+            if (dialogs.IconDialog is { ActiveInHierarchy: true }) dialogs.IconDialogButton?.Click();
+            else if (dialogs.PreCMP is { ActiveInHierarchy: true }) dialogs.PreCMPButton?.Click();
+        }
+    }
+
     public void Run(EngineContext context, FramePhase phase)
     {
         _frame++;
@@ -95,7 +146,10 @@ internal sealed class Tour(string folder) : IFrameSystem
             _announced = true;
             Log.Info($"collection-shots: the shelf opened at frame {_frame}");
         }
-        if (_steps.TryGetValue(_frame, out var step))
+        if (!_announced) AnswerConsent(context);
+        // The steps are timed from frame 60; the game must be on the shelf by then.
+        if (_frame == 60 && !_announced) Log.Error("collection-shots: the shelf is not open by frame 60; the pictures will not match.");
+        if (_announced && _steps.TryGetValue(_frame, out var step))
         {
             try
             {

@@ -35,7 +35,7 @@ internal static class ShelfScreen
         var viewRect = UiKit.Stretch(rect.SceneObject, "Frames");
         var view = viewRect.SceneObject.AddComponent<PagedScrollView>();
         // Lower than the middle, so the top row stays clear of the menu bar.
-        var content = UiKit.Centered(viewRect.SceneObject, "Content", new Vector2(1125f, 2436f), new Vector2(0f, -130f));
+        var content = UiKit.Centered(viewRect.SceneObject, "Content", new Vector2(1125f, 2436f), new Vector2(0f, -170f));
         view.Content = content;
         panel.scrollInertiaSnap = view;
         panel.frameButtonTemplate = FrameTemplate(content.SceneObject);
@@ -54,19 +54,19 @@ internal static class ShelfScreen
 
     private static void Banner(SceneObject parent, ShelfPanel panel)
     {
-        var banner = UiKit.Rect(parent, "Banner", new Vector2(0.5f, 1f), new Vector2(620f, 130f), new Vector2(0f, -175f));
+        var banner = UiKit.Rect(parent, "Banner", new Vector2(0.5f, 1f), new Vector2(560f, 124f), new Vector2(0f, -290f));
         var ribbon = UiKit.Fill(banner, UiKit.Pink, ImageShape.Pill, catchesTaps: false);
         ribbon.OutlineColor = ColorF.White;
         ribbon.OutlineWidth = 9f;
         ribbon.ShadowColor = new ColorF(0.3f, 0.12f, 0.05f, 0.35f);
         ribbon.ShadowOffset = new Vector2(0f, -12f);
         ribbon.ShadowSoftness = 16f;
-        panel.textCollection = UiKit.Label(banner.SceneObject, "Text", "COLLECTION", 78f);
+        panel.textCollection = UiKit.Label(banner.SceneObject, "Text", "COLLECTION", 74f);
     }
 
     private static void Dots(SceneObject parent, PagedScrollView view)
     {
-        var row = UiKit.Rect(parent, "PageDots", new Vector2(0.5f, 0f), new Vector2(400f, 40f), new Vector2(0f, 420f));
+        var row = UiKit.Rect(parent, "PageDots", new Vector2(0.5f, 0f), new Vector2(400f, 40f), new Vector2(0f, 360f));
         var dot = UiKit.Centered(row.SceneObject, "Dot", new Vector2(30f), Vector2.Zero);
         var image = UiKit.Fill(dot, ColorF.White, ImageShape.Circle, catchesTaps: false);
         image.OutlineColor = ShelfArt.WoodEdge;
@@ -115,7 +115,9 @@ internal static class ShelfScreen
         UiKit.Fill(picture, ColorF.White, catchesTaps: false);
         var model = picture.SceneObject.AddComponent<ModelImage>();
         frame.modelPosition = model.Stage;
-        model.Stage.Transform.LocalPosition = new Vector3(20f, -10f, 0f);
+        // The toy stands in the cubby a size up from the frame's own model placement.
+        model.Stage.Transform.LocalPosition = new Vector3(28f, 4f, 0f);
+        model.Stage.Transform.LocalScale = new Vector3(1.45f);
 
         var line = UiKit.Centered(o, "FrameLine", CubbySize - new Vector2(70f), new Vector2(0f, 12f));
         var lineImage = UiKit.Fill(line, ColorF.Clear, ImageShape.RoundedRectangle, 30f, catchesTaps: false);

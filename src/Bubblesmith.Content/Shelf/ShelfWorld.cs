@@ -19,6 +19,9 @@ internal static class ShelfWorld
     public static readonly Vector3 RewardStagePosition = new(-80f, 0f, 0f);
     public static readonly Vector3 RevealPosition = new(-40f, 0f, 0f);
 
+    /// <summary>Height of the new mold above the reveal view's ground.</summary>
+    public const float RevealHeight = 1.2f;
+
     /// <summary>Space between two toy slots and the slots' scale on offer.</summary>
     public const float SlotSpacing = 1.22f;
     public const float SlotScale = 0.36f;
@@ -49,7 +52,7 @@ internal static class ShelfWorld
         }
 
         var view = new SceneObject("RewardCamera", stage);
-        view.Transform.Position = RewardStagePosition + new Vector3(0f, 11.2f, -3.1f);
+        view.Transform.Position = RewardStagePosition + new Vector3(0f, 12.4f, -3.4f);
         view.Transform.LookAt(RewardStagePosition + new Vector3(0f, 0f, 0.55f));
         var camera = view.AddComponent<Camera>();
         camera.FieldOfView = 38f;
@@ -61,42 +64,47 @@ internal static class ShelfWorld
         return new RewardStage(floor, slots, camera, popEnd, allEnd);
     }
 
-    /// <summary>The reveal's view: the camera looks down on a mat where the new mold floats over a disc of rays.</summary>
+    /// <summary>
+    /// The reveal's view: the camera looks straight along +z at the new mold, which stands upright
+    /// before a turning disc of rays on a pastel backdrop, so that it swings in the picture's plane.
+    /// </summary>
     public static RevealParts BuildReveal(SceneObject world, CameraManager cameras)
     {
         var root = new SceneObject("NewMoldView", world);
         root.Transform.LocalPosition = RevealPosition;
+        var centre = new Vector3(0f, RevealHeight, 0f);
+
         var backdrop = new SceneObject(nameof(NewMoldBGPanel), root);
-        var floor = StageKit.Floor(backdrop, "RevealFloor", 30f, 20, (u, v) =>
+        var wall = new SceneObject("Backdrop", backdrop);
+        wall.Transform.LocalPosition = centre + new Vector3(0f, 0f, 3.2f);
+        wall.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var floor = StageKit.Floor(wall, "RevealBackdrop", 16f, 20, (u, v) =>
         {
             float r = MathF.Sqrt(u * u + v * v);
-            return ColorF.Lerp(ColorF.FromHex("FFF1D6"), ColorF.FromHex("C9B3F2"), Math.Clamp(r * 2.6f, 0f, 1f));
+            return ColorF.Lerp(ColorF.FromHex("FFF4DC"), ColorF.FromHex("C7B0F2"), Math.Clamp(r * 2.2f, 0f, 1f));
         });
-        floor.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
-        StageKit.Confetti(floor, 10f, 2.4f, 30, 11, UiKit.Pink, UiKit.Yellow, UiKit.Sky, ColorF.White);
+        StageKit.Confetti(floor, 8f, 2.6f, 26, 11, UiKit.Pink, UiKit.Yellow, UiKit.Sky, ColorF.White);
 
-        var pivot = new SceneObject("ShinePivot", backdrop);
-        pivot.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        var shine = new SceneObject("Shine", pivot);
-        var rays = StageKit.Rays(shine, "Rays", 5.2f, ShelfArt.Rays(16, ColorF.FromHex("FFF0A0")));
-        rays.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var shine = new SceneObject("Shine", backdrop);
+        shine.Transform.LocalPosition = centre + new Vector3(0f, 0f, 2.6f);
+        var rays = StageKit.Rays(shine, "Rays", 6.4f, ShelfArt.Rays(16, ColorF.FromHex("FFFBE6")));
+        rays.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var bg = backdrop.AddComponent<NewMoldBGPanel>();
         bg.shine = shine;
 
         var effectsObject = new SceneObject(nameof(NewMoldEffects), root);
         var effects = effectsObject.AddComponent<NewMoldEffects>();
         var position = new SceneObject("NewMoldPosition", effectsObject);
-        position.Transform.LocalPosition = new Vector3(0f, 0.55f, 0.15f);
-        position.Transform.LocalScale = new Vector3(1.6f);
+        position.Transform.LocalPosition = centre + new Vector3(-0.2f, 0f, -0.9f);
         effects.newMoldPosition = position;
-        effects.sparcleEffext = ShelfKit.Sparkles(effectsObject, "Sparkles", new Vector3(0f, 0.9f, 0f), 40);
+        effects.sparcleEffext = ShelfKit.Sparkles(effectsObject, "Sparkles", centre + new Vector3(0f, 0.2f, -0.6f), 40);
         effects.scaleAnimationCurve = Kiln.Tweening.AnimationCurve.Linear((0f, 0f), (0.55f, 1.15f), (0.8f, 0.95f), (1f, 1f));
-        effects.referenceColors = [ColorF.FromHex("FF9CCB")];
+        effects.referenceColors = [ColorF.FromHex("FFB3DA")];
 
         if (cameras.newMoldCamera is { } camera)
         {
-            camera.Transform.Position = RevealPosition + new Vector3(0f, 5.4f, -3.3f);
-            camera.Transform.LookAt(RevealPosition + new Vector3(0f, 0.35f, 0.2f));
+            camera.Transform.Position = RevealPosition + centre + new Vector3(0f, -0.45f, -6.6f);
+            camera.Transform.LookAt(RevealPosition + centre + new Vector3(0f, -0.45f, 0f));
             camera.FieldOfView = 40f;
         }
         return new RevealParts(bg, effects);

@@ -72,6 +72,8 @@ public sealed class NewMoldEffects : SceneSingleton<NewMoldEffects>, IScreenPane
             .AppendCallback(() =>
             {
                 copy.SetActive(true);
+                // Colouring reaches only meshes on active objects, so it is done again once the copy shows.
+                if (referenceColors.Count > 0) copy.GetComponent<ThumbnailToy>()?.SetColor(referenceColors[0]);
                 sparcleEffext?.SceneObject.SetActive(true);
                 sparcleEffext?.Play();
             })
