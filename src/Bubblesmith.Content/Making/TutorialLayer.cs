@@ -93,7 +93,8 @@ public static class TutorialLayer
                     float r = MathF.Sqrt(MathF.Pow(x - 68f, 2) + MathF.Pow(y - 16f, 2));
                     if (MathF.Abs(r - 26f) < 3.5f) c = ripple;
                 }
-                pixels[y * w + x] = c;
+                // Texture row 0 is the bottom; the shape is drawn top-down.
+                pixels[(h - 1 - y) * w + x] = c;
             }
         }
         return new Texture2D(w, h, pixels, pressed ? "HandPressed" : "Hand") { Wrap = TextureWrap.Clamp };

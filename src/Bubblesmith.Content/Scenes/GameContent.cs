@@ -35,6 +35,7 @@ public static class GameContent
         using var scope = context.Enter();
         context.Application.IsDevelopmentBuild = options.Build != BuildKind.Release;
         var (tables, lang) = Load(options.ResourcesRoot);
+        // Built-in files shipped beside the program (sample toys, …) are found by path.
         context.Resources.AddProvider(new Kiln.IO.FolderResourceProvider(options.ResourcesRoot ?? TableLoader.DefaultResourcesRoot));
         LangLocalizer.Setup(lang, new EngineLangPreferences(), DeviceLanguage.Detect);
         MoldTemplates.Register(SceneTemplates.Current, tables.MoldTable);
