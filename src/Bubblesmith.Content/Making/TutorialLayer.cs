@@ -57,7 +57,7 @@ public static class TutorialLayer
     private static Image HandImage(SceneObject parent, string name, Texture2D texture)
     {
         // The pivot is the fingertip, so the hand points at the place it is put.
-        var rect = UiKit.Centered(parent, name, new Vector2(190f, 238f), Vector2.Zero);
+        var rect = UiKit.Centered(parent, name, new Vector2(250f, 312f), Vector2.Zero);
         rect.Pivot = new Vector2(0.42f, 0.92f);
         var image = UiKit.Fill(rect, ColorF.White, catchesTaps: false);
         image.Texture = texture;
@@ -93,7 +93,8 @@ public static class TutorialLayer
                     float r = MathF.Sqrt(MathF.Pow(x - 68f, 2) + MathF.Pow(y - 16f, 2));
                     if (MathF.Abs(r - 26f) < 3.5f) c = ripple;
                 }
-                pixels[y * w + x] = c;
+                // Drawn with y down; a texture's row 0 is its bottom row.
+                pixels[(h - 1 - y) * w + x] = c;
             }
         }
         return new Texture2D(w, h, pixels, pressed ? "HandPressed" : "Hand") { Wrap = TextureWrap.Clamp };
