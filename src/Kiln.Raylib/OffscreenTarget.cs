@@ -26,8 +26,21 @@ public sealed unsafe class OffscreenTarget : IDisposable
 
     public int Height { get; }
 
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     /// <summary>Draws into the target until the scope ends: <c>using (target.Begin()) { … }</c>.</summary>
-    public RenderScope Begin() => RenderScopes.TextureMode(_target);
+    public RenderScope Begin()
+    {
+        BeginTextureMode(_target);
+        // Plain alpha blending also blends the target's own alpha, so a translucent shape over an
+        // opaque pixel would leave a see-through spot in the picture; alpha is composited "over".
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        return new RenderScope(&End);
+    }
 
     /// <summary>The pixels, top row first (as on screen), <see cref="Width"/> a row.</summary>
     public Color32[] ReadPixels()
@@ -66,4 +79,10 @@ public sealed unsafe class OffscreenTarget : IDisposable
     }
 
     public void Dispose() => UnloadRenderTexture(_target);
+
+    private static void End()
+    {
+        EndBlendMode();
+        EndTextureMode();
+    }
 }

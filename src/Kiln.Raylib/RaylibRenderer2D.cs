@@ -128,9 +128,12 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
     {
         ArgumentNullException.ThrowIfNull(text);
         if (text.Length == 0 || style.Size <= 0f) return;
-        var font = _fonts.For(text, style.Size, style.Language);
+        var face = _fonts.For(text, style.Size, style.Language);
+        var font = face.Font;
         var spacing = Spacing(style.Size);
-        var lines = TextLayout.Place(text, box, style, (line, size) => MeasureTextEx(font, line, size, spacing).X);
+        var drawSize = face.DrawSize(style.Size);
+        var offset = face.Offset(style.Size);
+        var lines = TextLayout.Place(text, box, style, (line, size) => MeasureTextEx(font, line, face.DrawSize(size), spacing).X);
         var outline = style.OutlineWidth > 0f && style.OutlineColor.A > 0f;
         var outlineColor = style.OutlineColor.ToRaylib();
         var color = style.Color.ToRaylib();
@@ -143,19 +146,19 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
                 for (var i = 0; i < steps; i++)
                 {
                     var (sin, cos) = MathF.SinCos(i * MathF.Tau / steps);
-                    DrawTextEx(font, line.Text, line.Position + new Vector2(cos, sin) * style.OutlineWidth, style.Size, spacing, outlineColor);
+                    DrawTextEx(font, line.Text, line.Position + offset + new Vector2(cos, sin) * style.OutlineWidth, drawSize, spacing, outlineColor);
                 }
             }
-            DrawTextEx(font, line.Text, line.Position, style.Size, spacing, color);
+            DrawTextEx(font, line.Text, line.Position + offset, drawSize, spacing, color);
         }
     }
 
     public Vector2 MeasureText(string text, float size)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var font = _fonts.For(text, size, null);
+        var face = _fonts.For(text, size, null);
         var spacing = Spacing(size);
-        return TextLayout.MeasureBlock(text, size, (line, s) => MeasureTextEx(font, line, s, spacing).X);
+        return TextLayout.MeasureBlock(text, size, (line, s) => MeasureTextEx(face.Font, line, face.DrawSize(s), spacing).X);
     }
 
     public void PushClip(RectF rect)

@@ -1,10 +1,10 @@
 namespace Kiln.Raylib.Tests;
 
-/// <summary>A test that needs a window: skipped when no display can be reached (opening one would end the process).</summary>
+/// <summary>A test that needs a window: skipped when none can be opened (trying in this process could end it).</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (!DisplayProbe.IsAvailable(out var reason)) Skip = reason;
+        if (!WindowProbe.IsAvailable(out var reason)) Skip = reason;
     }
 }

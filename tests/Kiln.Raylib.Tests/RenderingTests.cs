@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kiln.Geometry;
+using Kiln.Hosting;
 using Kiln.Rendering;
+using Kiln.Scenes;
+using Kiln.UI;
 
 namespace Kiln.Raylib.Tests;
 
@@ -151,6 +154,122 @@ public sealed class RenderingTests(WindowFixture window)
         r2.MeasureText("漢字", 40f);
         r2.MeasureText("漢字", 40f);
         Assert.Equal(before + 2, r2.FontReloads); // the CJK atlas is made, then extended once
+        return 0;
+    });
+    // 8 × 8 pixels in quarters of red and blue; row 0 is the bottom, so the picture's top left is blue.
+    private static Texture2D Checker()
+    {
+        var texture = new Texture2D(8, 8, "Checker") { Smooth = false, Wrap = TextureWrap.Clamp };
+        texture.Fill((x, y) => (x / 4 + y / 4) % 2 == 0 ? new Color32(255, 0, 0) : new Color32(0, 0, 255));
+        return texture;
+    }
+
+    private static void AssertChecker(Pixels picture, RectF rect, string what)
+    {
+        var quarter = rect.Size / 4f;
+        var (topLeft, topRight) = (picture.At(rect.Position + quarter), picture.At(rect.Position + quarter * new Vector2(3f, 1f)));
+        var (bottomLeft, bottomRight) = (picture.At(rect.Position + quarter * new Vector2(1f, 3f)), picture.At(rect.Position + quarter * 3f));
+        Assert.True(topLeft == new Color32(0, 0, 255) && bottomRight == new Color32(0, 0, 255), $"{what}: blue quarters, got {topLeft} and {bottomRight}");
+        Assert.True(topRight == new Color32(255, 0, 0) && bottomLeft == new Color32(255, 0, 0), $"{what}: red quarters, got {topRight} and {bottomLeft}");
+    }
+
+    [DisplayFact]
+    public void Textures_of_the_2d_renderer_keep_their_pixels_after_the_lit_scene() => window.Run(() =>
+    {
+        using var renderer = new SceneRenderer();
+        var frame = new RenderFrame { Camera = Eye, Light = LightState.Default };
+        frame.Items.Add(Item(Primitives.Sphere(1.5f, 32, 16), ColorF.White, Vector3.Zero, new Material { Texture = Checker() }));
+        var texture = Checker();
+        var plain = new RectF(10f, 10f, 60f, 60f);
+        var rounded = new RectF(110f, 10f, 80f, 80f);
+        var turned = new RectF(60f, 120f, 60f, 60f);
+
+        var picture = Draw(renderer, frame, r =>
+        {
+            r.DrawTexture(texture, plain, ColorF.White);
+            r.FillRect(new RectF(80f, 10f, 20f, 20f), ColorF.Green, 6f); // another batch entry in between
+            r.FillPartial(rounded, ColorF.White, new ImageFill(FillMethod.Horizontal, 1f), 16f, texture);
+            r.PushTransform(Matrix3x2.CreateRotation(MathF.PI / 2f, turned.Center));
+            r.DrawTexture(texture, turned, ColorF.White);
+            r.PopTransform();
+        });
+
+        AssertChecker(picture, plain, "a plain textured rectangle");
+        AssertChecker(picture, rounded, "a rounded textured fill");
+        Assert.Equal(new Color32(255, 0, 0), picture.At(turned.Position + turned.Size / 4f)); // a quarter turn brings a red quarter to the top left
+        return 0;
+    });
+
+    [DisplayFact]
+    public void Canvas_images_with_a_texture_show_the_texture() => window.Run(() =>
+    {
+        using var renderer = new SceneRenderer();
+        using var host = new HeadlessHost { WindowSize = Screen };
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        Image Picture(Vector2 at, ImageShape shape)
+        {
+            var rect = new SceneObject("Picture", canvas.SceneObject).AddComponent<RectTransform>();
+            rect.SizeDelta = new Vector2(900f);
+            rect.AnchoredPosition = at;
+            var image = rect.SceneObject.AddComponent<Image>();
+            image.Texture = Checker();
+            image.Shape = shape;
+            image.CornerRadius = 120f;
+            return image;
+        }
+        var plain = Picture(new Vector2(-600f, 0f), ImageShape.Rectangle);
+        var rounded = Picture(new Vector2(600f, 0f), ImageShape.RoundedRectangle);
+        host.Step();
+
+        var picture = Draw(renderer, new RenderFrame(), r => RenderRegistry.For(host.Context).DrawOverlays(r));
+
+        RectF OnScreen(Image image)
+        {
+            var a = canvas.CanvasToScreen(image.RectTransform.AnchoredPosition - new Vector2(450f, -450f));
+            return new RectF(a.X, a.Y, 900f * canvas.ScaleFactor, 900f * canvas.ScaleFactor);
+        }
+        AssertChecker(picture, OnScreen(plain), "a rectangular image");
+        AssertChecker(picture, OnScreen(rounded), "a rounded image");
+        return 0;
+    });
+
+    [DisplayFact]
+    public void Cjk_text_has_the_latin_em_and_baseline_and_its_outline() => window.Run(() =>
+    {
+        using var renderer = new SceneRenderer();
+        var style = new TextStyle(64f, ColorF.Green) { Align = TextAlign.Left, OutlineColor = ColorF.Black, OutlineWidth = 3f };
+
+        // "H" alone is drawn with the Latin face; next to a kanji, the whole line takes the CJK face.
+        var picture = Draw(renderer, new RenderFrame(), r =>
+        {
+            r.DrawText("H", new RectF(10f, 20f, 80f, 80f), style);
+            r.DrawText("H田", new RectF(100f, 20f, 100f, 80f), style);
+        });
+
+        static bool Fill(Color32 c) => c.G > 200 && c.R < 80 && c.B < 80;
+        (int Top, int Bottom) Ink(int x0, int x1)
+        {
+            var rows = Enumerable.Range(0, Size).Where(y => picture.Count(x0, y, x1 - x0, 1, Fill) > 0).ToList();
+            Assert.NotEmpty(rows);
+            return (rows[0], rows[^1]);
+        }
+        var latin = Ink(0, 90);
+        var cjk = Ink(95, 128); // the H only, before the kanji
+        var (latinHeight, cjkHeight) = (latin.Bottom - latin.Top, cjk.Bottom - cjk.Top);
+        Assert.True(Math.Abs(cjkHeight - latinHeight) <= latinHeight * 0.08f, $"an H is {latinHeight} px tall in the Latin face and {cjkHeight} px in the CJK face");
+        Assert.InRange(cjk.Bottom - latin.Bottom, -2, 2); // one baseline
+        Assert.True(picture.Count(100, 10, 100, 90, c => c.R < 30 && c.G < 30 && c.B < 30) > 60, "the CJK line's dark outline");
+        return 0;
+    });
+    [DisplayFact]
+    public void Offscreen_pictures_stay_opaque_under_translucent_drawing() => window.Run(() =>
+    {
+        using var renderer = new SceneRenderer();
+        var picture = Draw(renderer, new RenderFrame(), r => r.FillRect(new RectF(50f, 50f, 100f, 100f), new ColorF(0f, 0f, 1f, 0.5f)));
+
+        var inside = picture.At(100, 100);
+        Assert.True(inside.B > inside.R, $"the blue shows through half, got {inside}");
+        Assert.Equal(255, inside.A); // a picture read back or used as a texture has no see-through holes
         return 0;
     });
 }

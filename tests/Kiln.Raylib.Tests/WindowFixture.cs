@@ -16,7 +16,7 @@ public sealed class WindowFixture : IDisposable
 
     public WindowFixture()
     {
-        if (!DisplayProbe.IsAvailable(out _error)) return;
+        if (!WindowProbe.IsAvailable(out _error)) return;
         using var ready = new ManualResetEventSlim();
         _thread = new Thread(() =>
         {

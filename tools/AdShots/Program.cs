@@ -13,7 +13,8 @@ namespace AdShots;
 /// <summary>
 /// Takes pictures of the advertising screens in the desktop window: the pre-ad dialog counting
 /// down, a full-screen interstitial, a rewarded advertisement that granted its reward, and the
-/// banner with its background. Flags: --out DIR (default "ad-shots"), --size WxH, --seed S.
+/// banner with its background. Flags: --out DIR (default "ad-shots"), --size WxH, --seed S,
+/// --development (a development build's local dummy advertisements).
 /// Runs on a fresh temporary data folder with throw-away storage keys.
 /// </summary>
 public static class Program
@@ -23,6 +24,7 @@ public static class Program
         var folder = "ad-shots";
         var window = new WindowOptions { Title = "Bubblesmith — advertising" };
         int seed = 1;
+        bool development = false;
         for (int i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -30,6 +32,7 @@ public static class Program
             {
                 case "--out": folder = Next(); break;
                 case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--development": development = true; break;
                 case "--size":
                     var parts = Next().Split('x');
                     window = window with { Width = int.Parse(parts[0], CultureInfo.InvariantCulture), Height = int.Parse(parts[1], CultureInfo.InvariantCulture) };
@@ -54,6 +57,7 @@ public static class Program
         engine.Context.Random.Reseed(seed);
         new StorageSecrets(Key(20), Key(24), Key(24)).Use(engine.Context);
         VantryResources.Use();
+        Vantry.Analytics.AnalyticsBuild.IsDevelopmentBuild = development;
         // The pictures want a countdown long enough to read, the banner only when its turn comes, and loads at once.
         var settings = engine.Context.Resources.LoadText(AdManager.ResourcePath)!.TrimEnd().TrimEnd('}')
             + ""","preAdsDialogDelay": 3, "showsBannerOnOpen": false, "intervalInitialAdLoadCorutine": 0.1, "intervalAdLoadCorutine": 0.1}""";

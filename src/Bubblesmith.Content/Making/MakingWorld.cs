@@ -57,7 +57,7 @@ public static class MakingWorld
         var templates = new SceneObject("PieceTemplates", making);
         templates.SetActive(false);
         var spawner = new SceneObject(nameof(StripSpawner), services).AddComponent<StripSpawner>();
-        spawner.spawnableStrips = PieceStandIns.Build(templates);
+        Pieces.PieceCatalog.FillSpawner(spawner, templates);
         spawner.spawnTargets = [stripGroups];
         return spawner;
     }

@@ -93,7 +93,7 @@ public static class TutorialLayer
                     float r = MathF.Sqrt(MathF.Pow(x - 68f, 2) + MathF.Pow(y - 16f, 2));
                     if (MathF.Abs(r - 26f) < 3.5f) c = ripple;
                 }
-                // Drawn with y down; a texture's row 0 is its bottom row.
+                // Texture row 0 is the bottom; the shape is drawn top-down.
                 pixels[(h - 1 - y) * w + x] = c;
             }
         }

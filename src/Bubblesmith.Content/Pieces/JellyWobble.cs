@@ -54,7 +54,13 @@ public sealed class JellyWobble : Component
         var dt = Time.DeltaTime;
         _phase += dt * frequency * MathF.Tau;
         _amplitude *= MathF.Exp(-damping * dt);
-        if (_amplitude < 0.01f) _amplitude = 0f;
+        if (_amplitude < 0.01f)
+        {
+            // Still again: back to the exact resting shape.
+            _amplitude = 0f;
+            foreach (var (mesh, resting, _, _) in _meshes) mesh.SetVertices(resting);
+            return;
+        }
         Bend(_amplitude * MathF.Sin(_phase), _phase);
     }
 

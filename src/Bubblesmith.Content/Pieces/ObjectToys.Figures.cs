@@ -130,13 +130,15 @@ public static partial class ObjectToys
     {
         ArgumentNullException.ThrowIfNull(kit);
         var bone = ColorF.FromHex("F3EEDF");
-        kit.Part("Cranium", PieceShapes.Ellipsoid(0.62f, 0.58f, 0.6f, 18, 12), bone, new Vector3(0f, 0.82f, 0f));
-        kit.Part("Jaw", RoundedBox.Build(new Vector3(0.62f, 0.32f, 0.5f), 0.12f, 2), bone, new Vector3(0f, 0.3f, -0.22f));
+        // Leaning back, so that a player looking down at the table sees its face.
+        var head = kit.Holder("Head", new Vector3(0f, 0.1f, -0.25f), new Vector3(40f, 0f, 0f));
+        kit.Part("Cranium", PieceShapes.Ellipsoid(0.62f, 0.58f, 0.6f, 18, 12), bone, new Vector3(0f, 0.82f, 0f), parent: head);
+        kit.Part("Jaw", RoundedBox.Build(new Vector3(0.62f, 0.32f, 0.5f), 0.12f, 2), bone, new Vector3(0f, 0.3f, -0.22f), parent: head);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-            kit.Part("Socket", PieceShapes.Ellipsoid(0.17f, 0.15f, 0.08f, 12, 8), PiecePalette.Black, new Vector3(side * 0.23f, 0.82f, -0.54f));
-        kit.Part("Nose", PieceShapes.Standing([new(-0.07f, -0.06f), new(0.07f, -0.06f), new(0f, 0.08f)], 0.06f, 0f), PiecePalette.Black, new Vector3(0f, 0.6f, -0.6f));
+            kit.Part("Socket", PieceShapes.Ellipsoid(0.17f, 0.15f, 0.08f, 12, 8), PiecePalette.Black, new Vector3(side * 0.23f, 0.82f, -0.54f), parent: head);
+        kit.Part("Nose", PieceShapes.Standing([new(-0.07f, -0.06f), new(0.07f, -0.06f), new(0f, 0.08f)], 0.06f, 0f), PiecePalette.Black, new Vector3(0f, 0.6f, -0.6f), parent: head);
         for (var i = 0; i < 4; i++)
-            kit.Part("Tooth", PieceShapes.Flat(Outline2D.RoundedRectangle(0.1f, 0.04f, 0.01f), 0.14f, 0f), PiecePalette.DarkGray, new Vector3(-0.15f + i * 0.1f, 0.3f, -0.47f));
+            kit.Part("Tooth", PieceShapes.Flat(Outline2D.RoundedRectangle(0.1f, 0.04f, 0.01f), 0.14f, 0f), PiecePalette.DarkGray, new Vector3(-0.15f + i * 0.1f, 0.3f, -0.47f), parent: head);
         kit.Doll(0f, 0.2f, bone);
         kit.Doll(0f, -0.4f, bone);
         kit.Doll(-0.23f, 0.22f, PiecePalette.Black, reach: 0.2f);
@@ -147,20 +149,22 @@ public static partial class ObjectToys
     public static void Crown(PieceKit kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
-        kit.Part("Band", Primitives.Cylinder(0.7f, 0.5f, 24, caps: false), PiecePalette.Gold, new Vector3(0f, 0.25f, 0f), finish: PartFinish.Shiny);
-        kit.Part("Inside", Primitives.Cylinder(0.66f, 0.48f, 24, caps: false).Transform(Matrix4x4.CreateScale(-1f, 1f, 1f)), ColorF.FromHex("E0A31F"), new Vector3(0f, 0.25f, 0f));
+        // Tipped towards the player, so the band with its gems shows under the points.
+        var crown = kit.Holder("Crown", new Vector3(0f, 0.3f, -0.1f), new Vector3(32f, 0f, 0f));
+        kit.Part("Band", Primitives.Cylinder(0.7f, 0.5f, 24, caps: false), PiecePalette.Gold, new Vector3(0f, 0.25f, 0f), finish: PartFinish.Shiny, parent: crown);
+        kit.Part("Inside", Primitives.Cylinder(0.66f, 0.48f, 24, caps: false).Transform(Matrix4x4.CreateScale(-1f, 1f, 1f)), ColorF.FromHex("E0A31F"), new Vector3(0f, 0.25f, 0f), parent: crown);
         for (var i = 0; i < 7; i++)
         {
             var angle = i * MathF.Tau / 7f;
             var position = new Vector3(MathF.Cos(angle) * 0.62f, 0.5f, MathF.Sin(angle) * 0.62f);
-            kit.Part("Point", PieceShapes.Cone(0.2f, 0.5f, 8), PiecePalette.Gold, position, finish: PartFinish.Shiny);
-            kit.Part("Ball", PieceShapes.Ball(0.08f, 8, 6), PiecePalette.Gold, position + new Vector3(0f, 0.55f, 0f), finish: PartFinish.Shiny);
+            kit.Part("Point", PieceShapes.Cone(0.2f, 0.5f, 8), PiecePalette.Gold, position, finish: PartFinish.Shiny, parent: crown);
+            kit.Part("Ball", PieceShapes.Ball(0.08f, 8, 6), PiecePalette.Gold, position + new Vector3(0f, 0.55f, 0f), finish: PartFinish.Shiny, parent: crown);
         }
         ColorF[] gems = [PiecePalette.Red, PiecePalette.Blue, PiecePalette.Green];
         for (var i = 0; i < 3; i++)
         {
             var angle = MathF.PI * (1.3f + 0.2f * i);
-            kit.Part("Gem", PieceShapes.Ellipsoid(0.12f, 0.12f, 0.06f, 10, 6), gems[i], new Vector3(MathF.Cos(angle) * 0.72f, 0.26f, MathF.Sin(angle) * 0.72f), new Vector3(0f, -angle * 180f / MathF.PI - 90f, 0f), finish: PartFinish.Shiny);
+            kit.Part("Gem", PieceShapes.Ellipsoid(0.12f, 0.12f, 0.06f, 10, 6), gems[i], new Vector3(MathF.Cos(angle) * 0.72f, 0.26f, MathF.Sin(angle) * 0.72f), new Vector3(0f, -angle * 180f / MathF.PI - 90f, 0f), finish: PartFinish.Shiny, parent: crown);
         }
         kit.Gradient(0f, 0f, ColorF.FromHex("FFE07A"), PiecePalette.Gold, 1.6f, loop: true, loopBack: true);
         kit.Doll(-0.4f, -0.4f, PiecePalette.Red, reach: 0.22f);
@@ -194,15 +198,22 @@ public static partial class ObjectToys
     {
         ArgumentNullException.ThrowIfNull(kit);
         var leather = PiecePalette.Red;
-        kit.Part("Upper", PieceShapes.Standing(ShoeSide(), 0.62f, 0.14f), leather, Vector3.Zero, finish: PartFinish.Shiny);
-        kit.Part("Lining", PieceShapes.Ellipsoid(0.42f, 0.03f, 0.22f, 14, 6), ColorF.FromHex("FFD6C9"), new Vector3(0.2f, 0.58f, 0f), new Vector3(0f, 0f, 34f));
-        kit.Part("Sole", PieceShapes.Standing(SoleSide(), 0.5f, 0.04f), PiecePalette.Black, Vector3.Zero);
-        kit.Part("Heel", PieceShapes.Sweep(t => new Vector3(0.7f + 0.05f * t, 0.62f * (1f - t), 0f), t => 0.1f - 0.06f * t, 6, 10), PiecePalette.Black, Vector3.Zero);
-        kit.Part("Bow", PieceShapes.Ellipsoid(0.16f, 0.09f, 0.08f, 10, 6), PiecePalette.Pink, new Vector3(-0.55f, 0.36f, -0.3f), new Vector3(0f, 0f, 10f), finish: PartFinish.Shiny);
-        kit.Doll(-0.5f, 0f, leather);
-        kit.Doll(0.35f, 0f, leather);
-        kit.Doll(0.75f, 0f, PiecePalette.Black, reach: 0.25f);
-        kit.Doll(-0.55f, -0.3f, PiecePalette.Pink, reach: 0.2f);
+        var lining = ColorF.FromHex("FFC9D6");
+        // The insole: flat under the toes, then rising along the arch to the high heel seat.
+        kit.Part("ToeSole", PieceShapes.Flat(Outline2D.RoundedRectangle(0.8f, 0.56f, 0.26f), 0.06f, 0.02f), PiecePalette.Black, new Vector3(-0.62f, 0f, 0f));
+        kit.Part("ToeInsole", PieceShapes.Flat(Outline2D.RoundedRectangle(0.72f, 0.48f, 0.22f), 0.03f, 0f), lining, new Vector3(-0.6f, 0.06f, 0f));
+        kit.Part("Arch", PieceShapes.Flat(Outline2D.RoundedRectangle(1.1f, 0.44f, 0.2f), 0.05f, 0.02f), lining, new Vector3(0.26f, 0.38f, 0f), new Vector3(0f, 0f, 31f));
+        kit.Part("ToeCap", PieceShapes.Ellipsoid(0.42f, 0.24f, 0.31f, 16, 8), leather, new Vector3(-0.64f, 0.08f, 0f), finish: PartFinish.Shiny);
+        kit.Part("Counter", Primitives.Torus(0.24f, 0.07f, 18, 8).Transform(Matrix4x4.CreateScale(1.1f, 1f, 1f)), leather, new Vector3(0.7f, 0.8f, 0f), new Vector3(0f, 0f, 31f), finish: PartFinish.Shiny);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            kit.Part("Side", Primitives.Capsule(0.06f, 1.25f, 8, 2), leather, new Vector3(0.12f, 0.42f, side * 0.24f), new Vector3(0f, 0f, -59f), finish: PartFinish.Shiny);
+        kit.Part("Heel", PieceShapes.Sweep(t => new Vector3(0.74f + 0.06f * t, 0.72f * (1f - t), 0f), t => 0.09f - 0.055f * t, 6, 10), PiecePalette.Black, Vector3.Zero);
+        kit.Part("Bow", PieceShapes.Ellipsoid(0.14f, 0.08f, 0.1f, 10, 6), PiecePalette.Pink, new Vector3(-0.36f, 0.28f, 0f), finish: PartFinish.Shiny);
+        kit.Doll(-0.6f, 0f, leather);
+        kit.Doll(0.3f, 0f, lining, reach: 0.35f);
+        kit.Doll(0.75f, 0f, leather);
+        kit.Doll(0.95f, 0f, PiecePalette.Black, reach: 0.2f);
+        kit.Doll(-0.36f, 0f, PiecePalette.Pink, reach: 0.15f);
     }
 
     // The ghost's sheet from the crown down to its hem, as turned on a lathe.
@@ -219,26 +230,4 @@ public static partial class ObjectToys
         profile.Add(new ProfilePoint(0f, 0.06f, -Vector2.UnitY));
         return profile;
     }
-
-    // A pump seen from its side, toe at −x: a low toe box, the opening rising to a high back.
-    private static Vector2[] ShoeSide() =>
-        new OutlinePath(-1.0f, 0.06f)
-            .CubicTo(-1.02f, 0.22f, -0.86f, 0.34f, -0.58f, 0.36f)
-            .LineTo(-0.32f, 0.34f)
-            .CubicTo(-0.1f, 0.36f, 0.3f, 0.62f, 0.62f, 0.98f)
-            .QuadTo(0.74f, 1.06f, 0.78f, 0.94f)
-            .LineTo(0.76f, 0.66f)
-            .CubicTo(0.5f, 0.6f, 0.1f, 0.3f, -0.5f, 0.08f)
-            .LineTo(-1.0f, 0.06f)
-            .Close();
-
-    // The sole under it: flat under the toe, rising along the arch to the heel seat.
-    private static Vector2[] SoleSide() =>
-        new OutlinePath(-1.02f, 0.0f)
-            .LineTo(-0.5f, 0.0f)
-            .CubicTo(0.1f, 0.22f, 0.5f, 0.52f, 0.8f, 0.6f)
-            .LineTo(0.8f, 0.68f)
-            .CubicTo(0.5f, 0.62f, 0.1f, 0.32f, -0.5f, 0.09f)
-            .LineTo(-1.02f, 0.08f)
-            .Close();
 }

@@ -82,6 +82,15 @@ public sealed class PieceKit
         return obj;
     }
 
+    /// <summary>An empty object that groups parts, to turn or move them together.</summary>
+    public SceneObject Holder(string name, Vector3 position, Vector3 euler = default)
+    {
+        var obj = new SceneObject(name, _look);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalEulerAngles = euler;
+        return obj;
+    }
+
     /// <summary>A solid strip at (x, z) on the piece; <paramref name="reach"/> limits it to that many world units (negative: everywhere).</summary>
     public Strip Solid(float x, float z, ColorF colour, float reach = -1f, int effect = -1)
     {

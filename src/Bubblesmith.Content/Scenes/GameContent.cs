@@ -35,8 +35,11 @@ public static class GameContent
         using var scope = context.Enter();
         context.Application.IsDevelopmentBuild = options.Build != BuildKind.Release;
         var (tables, lang) = Load(options.ResourcesRoot);
+        // Built-in files shipped beside the program (sample toys, …) are found by path.
+        context.Resources.AddProvider(new Kiln.IO.FolderResourceProvider(options.ResourcesRoot ?? TableLoader.DefaultResourcesRoot));
         LangLocalizer.Setup(lang, new EngineLangPreferences(), DeviceLanguage.Detect);
         MoldTemplates.Register(SceneTemplates.Current, tables.MoldTable);
+        Toys.MoldModels.Register(SceneTemplates.Current);
         context.Scenes.RegisterScene(FastLoader.LoaderSceneName, LoaderSceneBuilder.Build);
         context.Scenes.RegisterScene(GameSceneName, scene => GameSceneBuilder.Build(scene, tables, options));
     }

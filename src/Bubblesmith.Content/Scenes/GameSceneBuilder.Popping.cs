@@ -27,6 +27,9 @@ public static partial class GameSceneBuilder
         pop.popSound.Volume = 0.85f;
         pop.stripEffectSound = obj.AddComponent<AudioSource>();
         pop.stripEffectSound.Volume = 0.7f;
+        var effects = new SceneObject("StripEffects", obj);
+        effects.SetActive(false);
+        pop.stripEffects = Pieces.StripEffectTemplates.Build(effects);
         pop.popEndEffect = Burst(toys.Parent ?? toys, "PopEndEffect", 36, 0.6f, [UiKit.Yellow, ColorF.White, UiKit.Pink, UiKit.Sky]);
         pop.completeEffect = Burst(toys.Parent ?? toys, "CompleteEffect", 60, 1.2f, [UiKit.Purple, UiKit.Blue, UiKit.Green, UiKit.Yellow, UiKit.Pink]);
         return pop;
@@ -42,7 +45,7 @@ public static partial class GameSceneBuilder
         UiKit.Fill(back, UiKit.Lilac.WithAlpha(0.82f), catchesTaps: false);
         panel.backPanel = back.SceneObject;
 
-        var ribbon = UiKit.Rect(rect.SceneObject, "Congrats", new Vector2(0.5f, 1f), new Vector2(940f, 250f), new Vector2(0f, -560f));
+        var ribbon = UiKit.Rect(rect.SceneObject, "Congrats", new Vector2(0.5f, 1f), new Vector2(940f, 250f), new Vector2(0f, -480f));
         var ribbonShade = UiKit.Centered(ribbon.SceneObject, "Shade", new Vector2(940f, 250f), new Vector2(0f, -16f));
         UiKit.Fill(ribbonShade, UiKit.ShadeOf(UiKit.Pink), ImageShape.Pill, catchesTaps: false).ShadowColor = UiKit.Shadow;
         var ribbonFace = UiKit.Centered(ribbon.SceneObject, "Face", new Vector2(940f, 236f), new Vector2(0f, 4f));
@@ -55,8 +58,8 @@ public static partial class GameSceneBuilder
         Star(ribbon.SceneObject, new Vector2(430f, -120f), 64f, ColorF.White);
         panel.congratsImageObject = ribbon.SceneObject;
 
-        var firstAt = new Vector2(0f, 560f);
-        var secondAt = new Vector2(0f, 300f);
+        var firstAt = new Vector2(0f, 400f);
+        var secondAt = new Vector2(0f, 170f);
         var firstSize = new Vector2(720f, 250f);
 
         var reward = UiKit.PushButton(rect.SceneObject, "NextRewardButton", "", new Vector2(0.5f, 0f), firstSize, firstAt, UiKit.Purple, 110f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Kiln.Physics;
 using Kiln.Rendering;
@@ -10,8 +11,8 @@ namespace Bubblesmith.Content.Toys;
 /// <summary>
 /// The five objects of every mold, each built under the holder it is given as the scene
 /// templates want: the toy (<see cref="ToyModel"/>), its frame (a <see cref="ToyFrame"/> whose
-/// first child is the sheet that peels off), the mold tray (its recess floor carries a box
-/// collider that dropped pieces land on), the thumbnail (a <see cref="ThumbnailToy"/> holding
+/// first child is the sheet that peels off), the mold tray (a <see cref="Mold"/>; its recess
+/// floor carries a box collider that dropped pieces land on), the thumbnail (a <see cref="ThumbnailToy"/> holding
 /// an upright copy of the toy) and the base object (the same toy, for shelves, trading and
 /// reward popping). Everything lies on the table plane with its bottom at y = 0; the toy fits
 /// the mold's recess floor at <see cref="ToyGeometry.TrayFloor"/>.
@@ -55,6 +56,7 @@ public static class MoldModels
     {
         var geometry = Geometry(id);
         var root = new SceneObject(MoldIds.MoldTemplate(id), parent);
+        root.AddComponent<Mold>();
         var tray = new SceneObject("Tray", root);
         tray.AddComponent<MeshHolder>().SharedMesh = geometry.Tray;
         tray.AddComponent<MeshRenderer>().SharedMaterial = ToyMaterials.Tray;

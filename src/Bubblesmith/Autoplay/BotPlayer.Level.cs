@@ -54,8 +54,9 @@ internal sealed partial class BotPlayer
 
     private (string, IEnumerable<object?>?)? LevelScreen()
     {
-        if (Shown<CompletePanel>() is { } complete) return ("completion", Completion(complete));
         if (PopManager.IsInstantiated() && PopManager.Instance is { completed: false, targetToy: not null } pop) return ("popping", Pop(pop));
+        if (BetweenLevels() is { } between) return between;
+        if (Shown<CompletePanel>() is { } complete) return ("completion", Completion(complete));
         if (MoldingManager.IsInstantiated() && MoldingManager.Instance.IsMolding) return ("pressing", null);
         if (Shown<SelectStripScrollPanel>() is { } strips) return ("pieces", Pieces(strips));
         if (Shown<PressPanel>() is { } press) return ("press", TapIfShown(press.pressButton?.SceneObject, 10));

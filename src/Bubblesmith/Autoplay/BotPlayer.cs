@@ -105,6 +105,7 @@ internal sealed partial class BotPlayer
         {
             _lastProgress = key;
             _progressAt = now;
+            Log.Info($"Autoplay: {phase} at level {_lastLevel.ToString(CultureInfo.InvariantCulture)}, frame {_context.Clock.FrameCount.ToString(CultureInfo.InvariantCulture)}");
             return;
         }
 

@@ -33,6 +33,7 @@ public static class CommandLine
         root.Options.Add(DataDir);
         GameCommandOptions.AddTo(root);
         AdsOption.AddTo(root);
+        SceneOption.AddTo(root);
         root.SetAction(RunGame);
         return root;
     }
@@ -42,6 +43,6 @@ public static class CommandLine
     private static int RunGame(ParseResult result)
     {
         AdsOption.Apply(result);
-        return Running.GameRun.Run(GameCommandOptions.Read(result), result.InvocationConfiguration.Error);
+        return SceneOption.TryRun(result) ?? Running.GameRun.Run(GameCommandOptions.Read(result), result.InvocationConfiguration.Error);
     }
 }

@@ -91,15 +91,27 @@ public static class GameRun
         {
             var last = options.LastFrame;
             for (int frame = 0; (last is null || frame < last) && !stop.IsCancellationRequested && !context.Application.IsQuitting; frame++)
-                host.Step(FixedStep);
+                StepHeadless(host);
             context.Application.ReportQuit();
-            host.Step(FixedStep);
+            StepHeadless(host);
         }
         finally
         {
             Console.CancelKeyPress -= OnCancel;
         }
         return ExitCodes.Success;
+    }
+
+    /// <summary>
+    /// One fixed frame of a headless run, after the SDK's worker tasks (analytics start-up,
+    /// remote fetch) have answered: frames here do not follow the clock on the wall, so
+    /// without the wait a busy machine would reach frame N before the game left the loader.
+    /// </summary>
+    public static void StepHeadless(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        WorkerTasks.WaitBeforeFixedFrame(host.Context);
+        host.Step(FixedStep);
     }
 
     private static int RunWindow(EngineHost host, GameOptions options, TextWriter error, AutoplayBot? bot)

@@ -14,6 +14,8 @@ internal sealed class FontFile
 {
     private byte[]? _data;
     private bool _failed;
+    private FaceMetrics? _metrics;
+    private bool _metricsRead;
 
     private FontFile(string path, int index, string family)
     {
@@ -61,6 +63,15 @@ internal sealed class FontFile
             _failed = true;
         }
         return _data;
+    }
+
+    /// <summary>The face's vertical measures, or null when the file cannot be read or lacks them.</summary>
+    public FaceMetrics? ReadMetrics()
+    {
+        if (_metricsRead) return _metrics;
+        _metricsRead = true;
+        if (ReadFace() is { } face) _metrics = FaceMetrics.Read(face);
+        return _metrics;
     }
 
     internal static bool IsCollection(ReadOnlySpan<byte> bytes) => bytes.Length >= 12 && bytes[..4].SequenceEqual("ttcf"u8);

@@ -24,13 +24,18 @@ internal sealed class FontSet : IDisposable
 
     private readonly Dictionary<(string Face, int Size), GlyphAtlas> _atlases = [];
     private readonly Dictionary<string, FontFile?> _files = [];
+    private readonly Dictionary<string, (float Factor, float Lift)> _fits = [];
 
-    /// <summary>A face and size for a text: CJK text gets the CJK face, everything else the Latin one.</summary>
-    public Font For(string text, float size, string? language)
+    /// <summary>
+    /// A face for a text: CJK text gets the CJK face, everything else the Latin one. Every face
+    /// is drawn with the Latin face's em and baseline, so a size means the same on both.
+    /// </summary>
+    public TextFace For(string text, float size, string? language)
     {
         var face = NeedsCjk(text) ? CjkFace(text, language) : "latin";
-        var atlas = Atlas(face, size > SmallSize * 1.25f ? LargeSize : SmallSize);
-        return atlas.For(text);
+        var (factor, lift) = Fit(face);
+        var atlas = Atlas(face, size * factor > SmallSize * 1.25f ? LargeSize : SmallSize);
+        return new TextFace(atlas.For(text), factor, lift);
     }
 
     public void Prewarm(IEnumerable<string> texts, string? language)
@@ -75,6 +80,22 @@ internal sealed class FontSet : IDisposable
             if (rune.Value is >= 0xAC00 and <= 0xD7A3 or >= 0x1100 and <= 0x11FF) return true;
         }
         return false;
+    }
+
+    // The graphics library fits a face's ascender-to-descender into the size, which shrinks the
+    // em of faces with tall line boxes; scaling by the ratio of ems gives the Latin face's em.
+    private (float Factor, float Lift) Fit(string face)
+    {
+        if (face == "latin") return (1f, 0f);
+        if (_fits.TryGetValue(face, out var fit)) return fit;
+        fit = (1f, 0f);
+        if (File("latin")?.ReadMetrics() is { } latin && File(face)?.ReadMetrics() is { } own)
+        {
+            var factor = latin.EmPerSize / own.EmPerSize;
+            fit = (factor, factor * own.BaselinePerSize - latin.BaselinePerSize);
+        }
+        _fits[face] = fit;
+        return fit;
     }
 
     private GlyphAtlas Atlas(string face, int size)

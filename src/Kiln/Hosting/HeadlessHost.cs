@@ -8,7 +8,9 @@ namespace Kiln.Hosting;
 /// The host of tests and headless runs: a fixed step (1/60 s by default), a window of
 /// 540 × 1170 pixels, scripted pointer and keys, a temporary data directory (deleted on
 /// dispose unless <see cref="KeepDataDirectory"/>) and a captured log. Waits are bounded
-/// by frames (<see cref="RunUntil"/>), never by wall-clock time. Owns its context.
+/// by frames (<see cref="RunUntil"/>), never by wall-clock time; with
+/// <see cref="WaitsForWorkerTasks"/> each frame first waits (bounded) for the context's
+/// <see cref="WorkerTasks"/>. Owns its context.
 /// </summary>
 public sealed class HeadlessHost : EngineHost
 {
@@ -48,10 +50,17 @@ public sealed class HeadlessHost : EngineHost
         set => Script.ScreenSize = value;
     }
 
+    /// <summary>
+    /// Whether each frame first waits for the context's <see cref="WorkerTasks"/>, so a frame
+    /// never races a thread-pool answer: a task started in one frame has ended by the next,
+    /// however busy the machine. Off by default, for tests that look at work still in flight.
+    /// </summary>
+    public bool WaitsForWorkerTasks { get; set; }
+
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FixedDeltaTime"/>.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Step(FixedDeltaTime);
+        for (int i = 0; i < frames; i++) StepAfterWorkers();
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds (tested before each frame), at most <paramref name="maxFrames"/> frames.</summary>
@@ -61,9 +70,15 @@ public sealed class HeadlessHost : EngineHost
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Step(FixedDeltaTime);
+            StepAfterWorkers();
         }
         return condition();
+    }
+
+    private void StepAfterWorkers()
+    {
+        if (WaitsForWorkerTasks) WorkerTasks.WaitBeforeFixedFrame(Context);
+        Step(FixedDeltaTime);
     }
 
     public void PointerDown(Vector2 position, int id = 0) => Script.SetPointer(id, position, true);

@@ -2,6 +2,8 @@ using System.Collections.Frozen;
 using System.Globalization;
 using System.Net.Http;
 using System.Text.Json;
+using Kiln;
+using Kiln.Hosting;
 using Kiln.Logging;
 using Vantry.Core;
 
@@ -13,7 +15,8 @@ namespace Vantry.RemoteConfig;
 /// for the cache expiration, and made readable by <see cref="ActivateAsync"/>. Defaults
 /// stand for every key until values are activated. Fetch and activation finish on a
 /// thread-pool thread; callers move their continuations to the main thread with
-/// <see cref="RemoteConfigManager"/>'s continue-on-main-thread wait. Owned by the manager.
+/// <see cref="RemoteConfigManager"/>'s continue-on-main-thread wait; both tasks are
+/// registered with the context's <see cref="WorkerTasks"/> for fixed-frame hosts. Owned by the manager.
 /// </summary>
 public sealed class RemoteConfigService
 {
@@ -26,6 +29,7 @@ public sealed class RemoteConfigService
     private static readonly HttpClient s_http = new() { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxResponseBytes };
 
     private readonly string _cachePath;
+    private readonly Lock _activationLock = new();
     private FrozenDictionary<string, string> _defaults = FrozenDictionary<string, string>.Empty;
     private volatile FrozenDictionary<string, string>? _fetched;
     private volatile FrozenDictionary<string, string> _active = FrozenDictionary<string, string>.Empty;
@@ -68,6 +72,7 @@ public sealed class RemoteConfigService
                 ? "No remote configuration address is set."
                 : $"The remote configuration address must be http or https: {url}"));
         LastFetch = task;
+        WorkerTasks.For(EngineContext.Current).Track(task);
         return task;
     }
 
@@ -79,12 +84,18 @@ public sealed class RemoteConfigService
     {
         var task = Task.Run(() =>
         {
-            var fetched = Interlocked.Exchange(ref _fetched, null);
-            if (fetched is null) return false;
-            _active = fetched;
-            return true;
+            // Two activations may run at once (the game's and a caller's after one fetch); the
+            // one that finds nothing waiting must not report before the other made the values active.
+            lock (_activationLock)
+            {
+                var fetched = Interlocked.Exchange(ref _fetched, null);
+                if (fetched is null) return false;
+                _active = fetched;
+                return true;
+            }
         });
         LastActivation = task;
+        WorkerTasks.For(EngineContext.Current).Track(task);
         return task;
     }
 

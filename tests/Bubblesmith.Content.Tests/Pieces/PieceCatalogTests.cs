@@ -74,4 +74,21 @@ public sealed class PieceCatalogTests
         Assert.Null(slime.SceneObject.GetComponent<StripSoftBody>());
         Assert.NotNull(spawner.Spawn((int)StripSpawner.Indexes.BlobSlimeBlue)!.SceneObject.GetComponent<StripSoftBody>());
     }
+
+    [Fact]
+    public void AJellyBarWobblesWhenPokedAndSettlesBackToItsShape()
+    {
+        using var host = new HeadlessHost();
+        var bar = PieceCatalog.Build((int)StripSpawner.Indexes.SoftBodyStripPink, null);
+        var wobble = bar.SceneObject.GetComponent<JellyWobble>()!;
+        var holder = bar.SceneObject.GetComponentInChildren<Kiln.Rendering.MeshHolder>()!;
+        var resting = holder.SharedMesh!.Vertices;
+
+        host.Step(5);
+        Assert.True(wobble.Amplitude > 0f);
+        Assert.NotEqual(resting, holder.Mesh!.Vertices);
+
+        Assert.True(host.RunUntil(() => wobble.Amplitude == 0f, 240));
+        Assert.Equal(resting, holder.Mesh!.Vertices);
+    }
 }

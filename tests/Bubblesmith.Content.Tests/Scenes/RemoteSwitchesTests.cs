@@ -75,6 +75,8 @@ public sealed class RemoteSwitchesTests
     private static void WaitForFetch(GameHost game)
     {
         var service = RemoteConfigManager.Instance.Service;
+        // The fetch starts once app analytics' thread-pool check answered; frames from here wait for it.
+        game.Host.WaitsForWorkerTasks = true;
         Assert.True(game.Host.RunUntil(() => service.LastFetch is not null, 600), "The fetch did not start.");
         Assert.True(service.LastFetch!.ContinueWith(_ => { }).Wait(TimeSpan.FromSeconds(20)), "The fetch did not end.");
         game.Host.RunUntil(() => ABTester.Instance.IsFetchComplete || service.LastActivation is { IsCompleted: false }, 600);

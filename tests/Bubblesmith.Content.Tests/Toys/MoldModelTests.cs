@@ -1,6 +1,7 @@
 using Bubblesmith.Content.Tables;
 using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Shelf;
 using Kiln.Hosting;
@@ -71,6 +72,7 @@ public sealed class MoldModelTests
         Assert.True(sheet.Bounds.Min.X < toyBounds.Min.X && sheet.Bounds.Max.X > toyBounds.Max.X);
         Assert.Equal(-sheet.Bounds.Min.X, sheet.Bounds.Max.X, 3);
 
+        Assert.NotNull(mold.GetComponent<Mold>());
         var floor = mold.GetComponentInChildren<BoxCollider>();
         Assert.NotNull(floor);
         Assert.Equal(ToyGeometry.TrayFloor, floor.Center.Y + floor.Size.Y / 2f, 4);

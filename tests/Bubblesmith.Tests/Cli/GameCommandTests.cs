@@ -110,7 +110,7 @@ public sealed class GameCommandTests : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            host.Step(GameRun.FixedStep);
+            GameRun.StepHeadless(host);
         }
         return condition();
     }

@@ -113,4 +113,41 @@ public sealed class HeadlessHostTests
         host.Step();
         Assert.Equal(7, log.Count);
     }
+
+    private sealed class TaskWatcher : Component
+    {
+        public Task? Watched;
+        public bool? EndedWhenUpdated;
+
+        protected override void OnUpdate() => EndedWhenUpdated ??= Watched?.IsCompleted;
+    }
+
+    [Fact]
+    public void AFrameOfAHostThatWaitsForWorkerTasksSeesATrackedTaskEnded()
+    {
+        using var host = new HeadlessHost { WaitsForWorkerTasks = true };
+        using var gate = new ManualResetEventSlim();
+        var task = Task.Run(gate.Wait);
+        WorkerTasks.For(host.Context).Track(task);
+        var watcher = new SceneObject("watcher").AddComponent<TaskWatcher>();
+        watcher.Watched = task;
+        // Released from another worker while the host is blocked before the frame.
+        ThreadPool.QueueUserWorkItem(_ => gate.Set());
+
+        host.Step();
+
+        Assert.True(watcher.EndedWhenUpdated);
+    }
+
+    [Fact]
+    public void ATaskThatOutlastsTheWaitLimitIsForgotten()
+    {
+        using var host = new HeadlessHost();
+        var never = new TaskCompletionSource();
+        var tasks = WorkerTasks.For(host.Context);
+        tasks.Track(never.Task);
+
+        Assert.False(tasks.WaitForRunning(TimeSpan.Zero));
+        Assert.True(tasks.WaitForRunning(TimeSpan.Zero));
+    }
 }

@@ -38,31 +38,12 @@ internal sealed class SdkHost : IDisposable
 
     /// <summary>
     /// Steps until the condition holds, at most <paramref name="maxFrames"/> frames; fails the
-    /// test otherwise. Before each frame it waits (bounded) for the services' worker-thread
-    /// tasks that are still running, so a frame never races a thread-pool answer.
+    /// test otherwise. Each frame first waits for the services' worker-thread tasks
+    /// (<see cref="HeadlessHost.WaitsForWorkerTasks"/>), so a frame never races a thread-pool answer.
     /// </summary>
     public void RunUntil(Func<bool> condition, int maxFrames = 120, string because = "the condition")
     {
-        for (var frame = 0; frame < maxFrames; frame++)
-        {
-            if (condition()) return;
-            WaitForServiceTasks();
-            Host.Step();
-        }
-        Assert.True(condition(), $"{because} did not hold within {maxFrames} frames");
-    }
-
-    /// <summary>The longest a test waits for one worker-thread answer; the services' own time limits are far shorter.</summary>
-    public static readonly TimeSpan TaskWaitLimit = TimeSpan.FromSeconds(20);
-
-    private void WaitForServiceTasks()
-    {
-        var remote = RemoteConfigManager.Instance.Service;
-        foreach (var task in new[] { AppAnalytics.Instance.DependencyCheck, remote.LastFetch, remote.LastActivation })
-        {
-            if (task is null || task.IsCompleted) continue;
-            Assert.True(((IAsyncResult)task).AsyncWaitHandle.WaitOne(TaskWaitLimit), "a service task did not end");
-        }
+        Assert.True(Host.RunUntil(condition, maxFrames), $"{because} did not hold within {maxFrames} frames");
     }
 
     /// <summary>The JSON records a service wrote to its file, oldest first.</summary>
@@ -81,7 +62,7 @@ internal sealed class SdkHost : IDisposable
 
     private HeadlessHost Open()
     {
-        var host = new HeadlessHost(DataPath);
+        var host = new HeadlessHost(DataPath) { WaitsForWorkerTasks = true };
         StorageSandbox.Secrets.Use(host.Context);
         AnalyticsBuild.IsDevelopmentBuild = _developmentBuild;
         return host;

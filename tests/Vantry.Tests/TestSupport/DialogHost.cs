@@ -17,7 +17,8 @@ public sealed class DialogHost : IDisposable
 {
     public DialogHost(string? dataPath = null, string region = "US")
     {
-        Host = new HeadlessHost(dataPath);
+        // Frames wait for the services' thread-pool answers, so frame budgets hold on a busy machine.
+        Host = new HeadlessHost(dataPath) { WaitsForWorkerTasks = true };
         StorageSandbox.Secrets.Use(Host.Context);
         VantryResources.Use(Host.Context);
         PlatformLinks.Opener = Links;

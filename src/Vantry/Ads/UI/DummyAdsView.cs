@@ -43,10 +43,10 @@ public sealed class DummyAdsView : Component
         background.Color = AdArt.Lilac;
         background.GradientBottom = AdArt.Peach;
         var safe = AdArt.Stretched(background.SceneObject, "SafeAreaBounds").SceneObject;
-        AdArt.Card(safe, "Card", new Vector2(900f, 900f), new Vector2(0f, 80f));
+        AdArt.Card(safe, "Card", new Vector2(900f, 1000f), new Vector2(0f, 60f));
         AdArt.BubbleCluster(safe, 560f, new Vector2(0f, 200f));
-        AdArt.Label(safe, "Title", "Dummy Ad", 76f, new Vector2(820f, 120f), new Vector2(0f, -240f), AdArt.Ink);
-        AdArt.Label(safe, "Hint", "A local test advertisement", 44f, new Vector2(820f, 80f), new Vector2(0f, -330f), AdArt.Ink.WithAlpha(0.6f));
+        AdArt.Label(safe, "Title", "Dummy Ad", 76f, new Vector2(820f, 120f), new Vector2(0f, -210f), AdArt.Ink);
+        AdArt.Label(safe, "Hint", "A local test advertisement", 44f, new Vector2(820f, 80f), new Vector2(0f, -300f), AdArt.Ink.WithAlpha(0.6f));
         var view = root.AddComponent<DummyAdsView>();
         var close = AdArt.CloseButton(safe, "CloseButton", 140f, new Vector2(-110f, -150f), new Vector2(1f, 1f));
         close.OnClick += view.OnClickCloseButton;

@@ -17,17 +17,17 @@ internal static class PreAdsDialogView
         var dim = AdArt.Stretched(root, "Dim").SceneObject.AddComponent<Image>();
         dim.Color = new ColorF(0.16f, 0.08f, 0.28f, 0.45f);
 
-        var card = AdArt.Card(root, "Card", new Vector2(880f, 860f), new Vector2(0f, 40f)).SceneObject;
+        var card = AdArt.Card(root, "Card", new Vector2(880f, 800f), new Vector2(0f, 20f)).SceneObject;
         AdArt.AdBadge(card, new Vector2(110f, -70f), new Vector2(0f, 1f));
 
-        var icon = AdArt.Bubble(card, "Icon", 300f, new Vector2(0f, 190f), AdArt.Pink);
+        var icon = AdArt.Bubble(card, "Icon", 300f, new Vector2(0f, 170f), AdArt.Pink);
         var seconds = AdArt.Label(icon, "Seconds", "1", 150f, new Vector2(220f, 200f), new Vector2(-4f, 6f), ColorF.White, outlined: true);
 
-        AdArt.Label(card, "Title", "An ad is coming up", 66f, new Vector2(780f, 100f), new Vector2(0f, -50f), AdArt.Ink);
-        AdArt.Label(card, "Subtitle", "Thanks for keeping Bubblesmith free!", 42f, new Vector2(780f, 70f), new Vector2(0f, -130f), AdArt.Ink.WithAlpha(0.6f));
+        AdArt.Label(card, "Title", "An ad is coming up", 66f, new Vector2(780f, 100f), new Vector2(0f, -70f), AdArt.Ink);
+        AdArt.Label(card, "Subtitle", "Thanks for keeping Bubblesmith free!", 42f, new Vector2(780f, 70f), new Vector2(0f, -150f), AdArt.Ink.WithAlpha(0.6f));
 
-        AdArt.Panel(card, "GaugeTrack", new Vector2(660f, 56f), new Vector2(0f, -260f), AdArt.Lilac, Kiln.UI.ImageShape.Pill);
-        var gauge = AdArt.Panel(card, "Gauge", new Vector2(660f, 56f), new Vector2(0f, -260f), AdArt.Purple, Kiln.UI.ImageShape.Pill);
+        AdArt.Panel(card, "GaugeTrack", new Vector2(660f, 56f), new Vector2(0f, -270f), AdArt.Lilac, Kiln.UI.ImageShape.Pill);
+        var gauge = AdArt.Panel(card, "Gauge", new Vector2(660f, 56f), new Vector2(0f, -270f), AdArt.Purple, Kiln.UI.ImageShape.Pill);
         gauge.FillMethod = ImageFillMethod.Horizontal;
         gauge.FillAmount = 0f;
 

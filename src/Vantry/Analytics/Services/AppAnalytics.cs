@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Kiln;
+using Kiln.Hosting;
 using Kiln.Logging;
 using Kiln.Timing;
 using Vantry.Core;
@@ -54,7 +55,12 @@ public sealed class AppAnalytics : AnalyticsService
         // worker thread, as the platform's does, so nothing may count on it being at once.
         var check = Task.Run(() => true);
         DependencyCheck = check;
-        ApplicationStatusDetector.Instance.DoAfterFlagActivated(() => check.IsCompleted, () =>
+        // Fixed-frame hosts wait for it, so their frame counts do not depend on the thread pool's load.
+        WorkerTasks.For(EngineContext.Current).Track(check);
+        // The answer is taken in a later frame even when the worker has already finished:
+        // otherwise whether the service (and the remote fetch waiting for it) starts inside
+        // this call or a frame later would depend on how busy the thread pool is.
+        ApplicationStatusDetector.Instance.DoOnNextFrame(() => ApplicationStatusDetector.Instance.DoAfterFlagActivated(() => check.IsCompleted, () =>
         {
             if (check.IsCompletedSuccessfully && check.Result)
             {
@@ -63,7 +69,7 @@ public sealed class AppAnalytics : AnalyticsService
             }
             State = ServiceActivation.NotActivated;
             Log.Warning("AppAnalytics: the service's dependencies are not available; events are not collected.");
-        });
+        }));
     }
 
     public void SendEvent(IEventKey eventKey, object?[] parameters)
