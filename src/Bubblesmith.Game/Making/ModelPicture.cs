@@ -105,7 +105,7 @@ public sealed class ModelPicture : Component
         var light = Vector3.Normalize(-0.45f * right + 0.35f * up - 0.82f * forward);
         var halfway = Vector3.Normalize(light - forward);
 
-        var result = new List<(Vertex, Vertex, Vertex)>();
+        var result = new List<(Vertex, Vertex, Vertex)>(parts.Sum(p => p.Renderer.CurrentMesh!.IndexSpan.Length / 3));
         foreach (var (renderer, inModel) in parts)
         {
             var mesh = renderer.CurrentMesh!;
@@ -243,23 +243,42 @@ public sealed class ModelPicture : Component
     /// <summary>Empty pixels next to the model take the outline colour, so it reads on any button colour.</summary>
     private static void Outline(Color32[] pixels, int size, Color32 outline)
     {
-        var filled = new bool[pixels.Length];
-        for (int i = 0; i < pixels.Length; i++) filled[i] = pixels[i].A > 0;
+        // The neighbourhood (every offset with dx² + dy² ≤ 5) is the union of a 5×3 and a 3×5 box,
+        // so it is spread along the rows first (two and one pixels each way) and then along the
+        // columns (one and two pixels each way), instead of visiting 25 neighbours per pixel.
+        int n = size * size;
+        var wide = new bool[n];
+        var narrow = new bool[n];
+        for (int y = 0; y < size; y++)
+        {
+            int row = y * size;
+            for (int x = 0; x < size; x++)
+            {
+                if (pixels[row + x].A == 0) continue;
+                for (int dx = -2; dx <= 2; dx++)
+                {
+                    int nx = x + dx;
+                    if (nx < 0 || nx >= size) continue;
+                    wide[row + nx] = true;
+                    if (dx is >= -1 and <= 1) narrow[row + nx] = true;
+                }
+            }
+        }
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)
             {
-                if (filled[y * size + x]) continue;
+                int at = y * size + x;
+                if (pixels[at].A > 0) continue;
                 bool near = false;
                 for (int dy = -2; dy <= 2 && !near; dy++)
                 {
-                    for (int dx = -2; dx <= 2 && !near; dx++)
-                    {
-                        int nx = x + dx, ny = y + dy;
-                        near = nx >= 0 && ny >= 0 && nx < size && ny < size && dx * dx + dy * dy <= 5 && filled[ny * size + nx];
-                    }
+                    int ny = y + dy;
+                    if (ny < 0 || ny >= size) continue;
+                    int other = ny * size + x;
+                    near = narrow[other] || (dy is >= -1 and <= 1 && wide[other]);
                 }
-                if (near) pixels[y * size + x] = outline;
+                if (near) pixels[at] = outline;
             }
         }
     }
