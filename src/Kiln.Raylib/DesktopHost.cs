@@ -105,6 +105,9 @@ public sealed class DesktopHost : IDisposable
             TrackPause();
             HandleKeys();
             var dt = Options.FixedDeltaTime ?? Math.Clamp(GetFrameTime(), 0f, Options.MaxDeltaTime);
+            // Fixed frames do not follow the clock on the wall: wait for thread-pool answers, so
+            // frame N of an automated run shows the same on a busy machine as on an idle one.
+            if (Options.FixedDeltaTime is not null) WorkerTasks.WaitBeforeFixedFrame(Host.Context);
             Host.Step(dt);
             FrameCount++;
             var last = Options.QuitAfterFrames is { } limit && FrameCount >= limit;

@@ -31,6 +31,7 @@ public static partial class GameSceneBuilder
         BuildStartPanel(canvasObject);
         Making.MakingScreens.Build(canvasObject, spawner);
         BuildCompletePanel(canvasObject);
+        Shelf.ShelfContent.Build(canvasObject, world.Toys.Parent ?? canvasObject, CameraManager.Instance.SceneObject.Parent ?? canvasObject, spawner);
         var debug = BuildDebugUI(canvasObject);
         BuildCoinPanel(canvasObject);
         BuildMenuPanel(canvasObject);

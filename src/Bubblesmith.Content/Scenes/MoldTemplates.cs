@@ -63,8 +63,6 @@ public static class MoldTemplates
                 templates.Register(id, holder => Build(kind, s_meshes[shape].Value, holder, name));
             }
         }
-        // The full models replace the simple shapes above wherever both exist.
-        Toys.MoldModels.Register(templates);
         templates.Fallback = FallbackFor;
     }
 

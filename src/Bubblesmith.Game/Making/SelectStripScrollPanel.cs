@@ -39,6 +39,9 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     public SelectStripScrollBG? selectStripScrollBG;
     public List<Text> textNew = [];
 
+    /// <summary>Labels that show the localized "SelectStripScrollPanel.DragHint" (what to do on this screen).</summary>
+    public List<Text> textDragHint = [];
+
     /// <summary>The buttons of the current tab, in row order.</summary>
     public List<SelectStripScrollButton> SelectStripScrollButtons = [];
 
@@ -67,6 +70,7 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     {
         Log.Info("SelectStripScrollPanel.Show()");
         foreach (var label in textNew) label.Value = LangLocalizer.LocForLabel("SelectStripScrollPanel.New");
+        foreach (var label in textDragHint) label.Loc("SelectStripScrollPanel.DragHint");
         SetUpTabs();
         InitButtons(0);
         selectStripScrollBG?.Init(0);

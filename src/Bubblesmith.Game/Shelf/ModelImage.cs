@@ -23,10 +23,14 @@ public sealed class ModelImage : Component
     /// <summary>The holder of the models; kept inactive so they are never part of the 3-D view.</summary>
     public SceneObject? stage;
 
-    /// <summary>The image that shows the picture; the element's own when not set.</summary>
+    /// <summary>The image that shows the picture: the element's own when not set, or one of its children (drawn over its other children).</summary>
     public Image? image;
 
-    /// <summary>When on, the models are scaled to fill the element (with <see cref="fitMargin"/>) once, when first drawn after <see cref="Refit"/>.</summary>
+    /// <summary>
+    /// When on, the models are scaled to fill the element (with <see cref="fitMargin"/>), measured
+    /// as they stand at scale 1, so that a model growing from nothing still grows into the frame.
+    /// Measured again whenever other models are put on the stage.
+    /// </summary>
     public bool fit;
 
     /// <summary>Part of the element left free around fitted models.</summary>
@@ -34,6 +38,8 @@ public sealed class ModelImage : Component
 
     /// <summary>Direction towards the light, in the element's space.</summary>
     public Vector3 lightDirection = Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.55f));
+
+    private static readonly Lazy<Texture2D> s_nothing = new(() => new Texture2D(1, 1, "Nothing"));
 
     private readonly ModelRasterizer _rasterizer = new();
     private readonly List<(MeshRenderer Renderer, Matrix4x4 Matrix)> _parts = [];
@@ -43,6 +49,7 @@ public sealed class ModelImage : Component
     private float _fitScale = 1f;
     private Vector3 _fitOffset;
     private bool _fitted;
+    private int _modelsSignature;
 
     /// <summary>How often the picture was drawn (for tests and measurements).</summary>
     public int RenderCount { get; private set; }
@@ -89,6 +96,13 @@ public sealed class ModelImage : Component
         Refit();
     }
 
+    protected override void OnCreated()
+    {
+        // Until the first picture is drawn the image shows nothing rather than its plain colour.
+        var target = image ?? SceneObject.GetComponent<Image>();
+        if (target is { Texture: null }) target.Texture = s_nothing.Value;
+    }
+
     protected override void OnEnabled() => _dirty = true;
 
     protected override void OnLateUpdate() => RenderIfChanged();
@@ -99,6 +113,13 @@ public sealed class ModelImage : Component
         var target = image ?? SceneObject.GetComponent<Image>();
         if (target is null) return;
         Collect();
+        int models = ModelsSignature();
+        if (models != _modelsSignature)
+        {
+            _modelsSignature = models;
+            _fitted = false;
+            _dirty = true;
+        }
         long signature = Signature();
         if (!_dirty && signature == _signature && _texture is not null) return;
         _dirty = false;
@@ -109,7 +130,7 @@ public sealed class ModelImage : Component
     private void Render(Image target)
     {
         var rect = target.RectTransform;
-        var local = rect.Rect;
+        var local = AreaInElement(target);
         if (local.Width <= 0f || local.Height <= 0f) return;
         float pixelsPerUnit = rect.Canvas is { } canvas ? canvas.ScaleFactor : 0.5f;
         float scale = MathF.Min(pixelsPerUnit, MaxPixels / MathF.Max(local.Width, local.Height));
@@ -136,6 +157,20 @@ public sealed class ModelImage : Component
         RenderCount++;
     }
 
+    /// <summary>
+    /// The target image's rectangle in this element's space: its own when the image is on this
+    /// element, else moved by the local positions between them (a picture image drawn over the
+    /// element's other children).
+    /// </summary>
+    private CanvasRect AreaInElement(Image target)
+    {
+        var area = target.RectTransform.Rect;
+        if (ReferenceEquals(target.SceneObject, SceneObject)) return area;
+        var offset = Vector3.Zero;
+        for (var t = target.Transform; t is not null && !ReferenceEquals(t.SceneObject, SceneObject); t = t.Parent) offset += t.LocalPosition;
+        return area with { X = area.X + offset.X, Y = area.Y + offset.Y };
+    }
+
     /// <summary>The enabled renderers on the stage whose objects are switched on below it, with their matrices into this element's space.</summary>
     private void Collect()
     {
@@ -157,13 +192,18 @@ public sealed class ModelImage : Component
         return true;
     }
 
-    /// <summary>Local matrices multiplied up to (not including) this element: independent of where the element is on screen.</summary>
-    private Matrix4x4 ToElement(Transform transform)
+    /// <summary>
+    /// Local matrices multiplied up to (not including) this element: independent of where the
+    /// element is on screen. <paramref name="modelsAtRest"/> takes each model on the stage at scale 1.
+    /// </summary>
+    private Matrix4x4 ToElement(Transform transform, bool modelsAtRest = false)
     {
         var matrix = Matrix4x4.Identity;
         for (var t = transform; t is not null && !ReferenceEquals(t.SceneObject, SceneObject); t = t.Parent)
         {
-            matrix *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            bool model = modelsAtRest && t.Parent is { } parent && ReferenceEquals(parent.SceneObject, stage);
+            var scale = model ? Vector3.One : t.LocalScale;
+            matrix *= Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
         }
         return matrix;
     }
@@ -187,14 +227,23 @@ public sealed class ModelImage : Component
         return hash.ToHashCode();
     }
 
+    private int ModelsSignature()
+    {
+        if (stage is null or { IsDestroyed: true }) return 0;
+        var hash = new HashCode();
+        foreach (var child in stage.Children) hash.Add(child);
+        return hash.ToHashCode();
+    }
+
     private void FitParts(CanvasRect local)
     {
         _fitted = true;
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
-        foreach (var (renderer, matrix) in _parts)
+        foreach (var (renderer, _) in _parts)
         {
             if (renderer.CurrentMesh is not { } mesh) continue;
+            var matrix = ToElement(renderer.Transform, modelsAtRest: true);
             foreach (var v in mesh.VertexSpan)
             {
                 var p = Vector3.Transform(v, matrix);

@@ -68,9 +68,20 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
 
     private SequenceHandle? _slideIn;
 
-    protected override void InitValidly()
+    private bool _columnsFitted;
+
+    protected override void InitValidly() => FitColumns();
+
+    /// <summary>
+    /// Moves the outer columns with the screen's shape, once. A window that reports no size yet
+    /// when the screen is created (a desktop window before its first frame) is measured at the
+    /// first show instead.
+    /// </summary>
+    private void FitColumns()
     {
         var screen = Context.Input.ScreenSize;
+        if (_columnsFitted || screen.X <= 0f || screen.Y <= 0f) return;
+        _columnsFitted = true;
         float f = ShelfLayout.ColumnFactor(screen.X, screen.Y);
         positionX[0] *= f;
         positionX[2] *= f;
@@ -79,6 +90,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     public void Show()
     {
         Log.Info("ShelfPanel.Show()");
+        FitColumns();
         Localize();
         makeButton?.Hide();
         var level = LevelManager.Instance;
@@ -274,6 +286,12 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         view.Enabled = true;
     }
 
-    private float CanvasWidth() =>
-        (SceneObject.GetComponent<RectTransform>()?.Canvas ?? Canvas.RootOf(SceneObject))?.Size.X ?? Canvas.DefaultReferenceResolution.X;
+    /// <summary>The canvas width in canvas units, from the window's shape (the canvas may not have been fitted to the window yet).</summary>
+    private float CanvasWidth()
+    {
+        var canvas = SceneObject.GetComponent<RectTransform>()?.Canvas ?? Canvas.RootOf(SceneObject);
+        var reference = canvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
+        var screen = Context.Input.ScreenSize;
+        return screen.X > 0f && screen.Y > 0f ? reference.Y * screen.X / screen.Y : reference.X;
+    }
 }

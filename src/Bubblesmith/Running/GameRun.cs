@@ -110,8 +110,7 @@ public static class GameRun
     public static void StepHeadless(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (!WorkerTasks.For(host.Context).WaitForRunning(WorkerTasks.DefaultWaitLimit))
-            Log.Warning("A worker task did not end in time; the headless run goes on without it.");
+        WorkerTasks.WaitBeforeFixedFrame(host.Context);
         host.Step(FixedStep);
     }
 

@@ -77,8 +77,7 @@ public sealed class HeadlessHost : EngineHost
 
     private void StepAfterWorkers()
     {
-        if (WaitsForWorkerTasks && !WorkerTasks.For(Context).WaitForRunning(WorkerTasks.DefaultWaitLimit))
-            Context.Logger.Write(LogLevel.Warning, "HeadlessHost: a worker task did not end in time; the frames go on without it.");
+        if (WaitsForWorkerTasks) WorkerTasks.WaitBeforeFixedFrame(Context);
         Step(FixedDeltaTime);
     }
 

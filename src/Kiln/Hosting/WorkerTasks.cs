@@ -1,10 +1,12 @@
+using Kiln.Logging;
+
 namespace Kiln.Hosting;
 
 /// <summary>
 /// Thread-pool work of one engine context whose answer later frames wait for (a service's
 /// start-up check, a download). Whoever starts such a task registers it with
 /// <see cref="Track"/>. Hosts that run fixed frames instead of following the clock on the
-/// wall (the headless host, a headless game run) call <see cref="WaitForRunning"/> before
+/// wall (the headless host, a headless or automated game run) call <see cref="WaitForRunning"/> before
 /// each frame: on a busy machine a thread-pool task can take longer than thousands of
 /// such frames, so without the wait a fixed number of frames would mean something else
 /// there than on an idle machine. A window host does not wait; its frames follow real time.
@@ -21,6 +23,17 @@ public sealed class WorkerTasks
     {
         ArgumentNullException.ThrowIfNull(context);
         return context.GetStatic<WorkerTasks>();
+    }
+
+    /// <summary>
+    /// What a fixed-frame host does before each frame: waits for the tasks of
+    /// <paramref name="context"/> with <see cref="DefaultWaitLimit"/>, and logs a warning
+    /// when one did not end, since the frames then go on without its answer.
+    /// </summary>
+    public static void WaitBeforeFixedFrame(EngineContext context)
+    {
+        if (!For(context).WaitForRunning(DefaultWaitLimit))
+            context.Logger.Write(LogLevel.Warning, "A worker task did not end within the wait limit; the frames go on without its answer.");
     }
 
     /// <summary>Registers a task that frames may wait for; ended ones are forgotten on the next wait.</summary>

@@ -17,7 +17,8 @@ internal sealed class BotRun : IDisposable
 
     public BotRun(int levels, int seed, BuildKind build = BuildKind.Debug)
     {
-        Host = new HeadlessHost(_dataPath, seed) { KeepDataDirectory = true };
+        // Frames wait for the SDK's thread-pool answers, as a headless game run's do.
+        Host = new HeadlessHost(_dataPath, seed) { KeepDataDirectory = true, WaitsForWorkerTasks = true };
         var options = new GameOptions { Headless = true, DataDir = _dataPath, Seed = seed, Build = build, Autoplay = levels };
         GameRun.Prepare(Host.Context, StorageSecrets.Load(GameRun.StorageSettingsPath), options);
         Bot = new AutoplayBot(levels, seed);

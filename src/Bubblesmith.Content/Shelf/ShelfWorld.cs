@@ -1,0 +1,110 @@
+using System.Numerics;
+using Bubblesmith.Content.Scenes;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Making;
+using Kiln;
+using Kiln.Particles;
+using Kiln.Rendering;
+using Kiln.Scenes;
+
+namespace Bubblesmith.Content.Shelf;
+
+/// <summary>
+/// The 3-D places of the collection screens, away from the table: the reward stage (a pastel
+/// mat with confetti, the row of three toy slots and the viewpoint above it) and the new mold
+/// reveal's view (a mat, a turning disc of rays under the floating mold, sparkles).
+/// </summary>
+internal static class ShelfWorld
+{
+    public static readonly Vector3 RewardStagePosition = new(-80f, 0f, 0f);
+    public static readonly Vector3 RevealPosition = new(-40f, 0f, 0f);
+
+    /// <summary>Space between two toy slots and the slots' scale on offer.</summary>
+    public const float SlotSpacing = 1.22f;
+    public const float SlotScale = 0.36f;
+
+    public static RewardStage BuildRewardStage(SceneObject world)
+    {
+        var stage = new SceneObject("RewardStage", world);
+        stage.Transform.LocalPosition = RewardStagePosition;
+
+        var floor = StageKit.Floor(stage, "RewardFloor", 34f, 24, (u, v) =>
+        {
+            float r = MathF.Sqrt(u * u + v * v);
+            var edge = ColorF.Lerp(ColorF.FromHex("FFD9C7"), ColorF.FromHex("D9C9F7"), (v + 1f) * 0.5f);
+            return ColorF.Lerp(ColorF.FromHex("FFF6EC"), edge, Math.Clamp(r * 3.2f, 0f, 1f));
+        });
+        floor.Transform.LocalPosition = new Vector3(0f, -0.35f, 0f);
+        StageKit.Confetti(floor, 9f, 2.7f, 34, 3, UiKit.Pink, UiKit.Sky, UiKit.Yellow, UiKit.LightPurple, UiKit.Green);
+
+        var row = new SceneObject("ToyRow", stage);
+        var slots = new List<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = new SceneObject("Slot" + i, row);
+            slot.Transform.LocalPosition = new Vector3((i - 1) * SlotSpacing, 0f, 0f);
+            slot.Transform.LocalScale = new Vector3(SlotScale);
+            slot.Transform.LocalEulerAngles = new Vector3(0f, (i - 1) * -8f, 0f);
+            slots.Add(slot);
+        }
+
+        var view = new SceneObject("RewardCamera", stage);
+        view.Transform.Position = RewardStagePosition + new Vector3(0f, 11.2f, -3.1f);
+        view.Transform.LookAt(RewardStagePosition + new Vector3(0f, 0f, 0.55f));
+        var camera = view.AddComponent<Camera>();
+        camera.FieldOfView = 38f;
+        camera.Environment = GameSceneBuilder.Environment;
+        camera.Enabled = false;
+
+        var popEnd = ShelfKit.Sparkles(stage, "PopEndEffect", new Vector3(0f, 0.6f, 0f), 30);
+        var allEnd = ShelfKit.Confetti(stage, "AllEndEffect", new Vector3(0f, 1.5f, 0.8f));
+        return new RewardStage(floor, slots, camera, popEnd, allEnd);
+    }
+
+    /// <summary>The reveal's view: the camera looks down on a mat where the new mold floats over a disc of rays.</summary>
+    public static RevealParts BuildReveal(SceneObject world, CameraManager cameras)
+    {
+        var root = new SceneObject("NewMoldView", world);
+        root.Transform.LocalPosition = RevealPosition;
+        var backdrop = new SceneObject(nameof(NewMoldBGPanel), root);
+        var floor = StageKit.Floor(backdrop, "RevealFloor", 30f, 20, (u, v) =>
+        {
+            float r = MathF.Sqrt(u * u + v * v);
+            return ColorF.Lerp(ColorF.FromHex("FFF1D6"), ColorF.FromHex("C9B3F2"), Math.Clamp(r * 2.6f, 0f, 1f));
+        });
+        floor.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        StageKit.Confetti(floor, 10f, 2.4f, 30, 11, UiKit.Pink, UiKit.Yellow, UiKit.Sky, ColorF.White);
+
+        var pivot = new SceneObject("ShinePivot", backdrop);
+        pivot.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        var shine = new SceneObject("Shine", pivot);
+        var rays = StageKit.Rays(shine, "Rays", 5.2f, ShelfArt.Rays(16, ColorF.FromHex("FFF0A0")));
+        rays.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var bg = backdrop.AddComponent<NewMoldBGPanel>();
+        bg.shine = shine;
+
+        var effectsObject = new SceneObject(nameof(NewMoldEffects), root);
+        var effects = effectsObject.AddComponent<NewMoldEffects>();
+        var position = new SceneObject("NewMoldPosition", effectsObject);
+        position.Transform.LocalPosition = new Vector3(0f, 0.55f, 0.15f);
+        position.Transform.LocalScale = new Vector3(1.6f);
+        effects.newMoldPosition = position;
+        effects.sparcleEffext = ShelfKit.Sparkles(effectsObject, "Sparkles", new Vector3(0f, 0.9f, 0f), 40);
+        effects.scaleAnimationCurve = Kiln.Tweening.AnimationCurve.Linear((0f, 0f), (0.55f, 1.15f), (0.8f, 0.95f), (1f, 1f));
+        effects.referenceColors = [ColorF.FromHex("FF9CCB")];
+
+        if (cameras.newMoldCamera is { } camera)
+        {
+            camera.Transform.Position = RevealPosition + new Vector3(0f, 5.4f, -3.3f);
+            camera.Transform.LookAt(RevealPosition + new Vector3(0f, 0.35f, 0.2f));
+            camera.FieldOfView = 40f;
+        }
+        return new RevealParts(bg, effects);
+    }
+}
+
+/// <summary>The reward stage's parts a screen needs.</summary>
+internal sealed record RewardStage(SceneObject Floor, List<SceneObject> Slots, Camera View, ParticleEffect PopEndEffect, ParticleEffect AllEndEffect);
+
+/// <summary>The reveal view's scene singletons.</summary>
+internal sealed record RevealParts(NewMoldBGPanel Background, NewMoldEffects Effects);

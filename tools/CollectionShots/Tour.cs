@@ -1,0 +1,111 @@
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Making;
+using Bubblesmith.Game.Popping;
+using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Shelf;
+using Kiln;
+using Kiln.Hosting;
+using Kiln.Logging;
+using Kiln.Raylib;
+using Vantry.IOUtility;
+using Vantry.StageSystem;
+
+namespace CollectionShots;
+
+/// <summary>
+/// The steps of the picture tour, each at a fixed frame of the fixed-step game: the shelf opens
+/// by itself at the start of level 6, then the tour turns pages, takes a toy down, wins its
+/// prize, opens reward popping and the new mold reveal. Pictures are taken after the frames
+/// listed in <see cref="Shots"/>.
+/// </summary>
+internal sealed class Tour(string folder) : IFrameSystem
+{
+    private static readonly string[] s_molds = ["circle", "heart", "rounded-square", "star"];
+
+    private readonly SortedDictionary<int, Action> _steps = new()
+    {
+        [301] = () => ShelfPanel.Instance.scrollInertiaSnap?.SetPagePosition(0, 0),
+        [329] = () =>
+        {
+            var shelf = ShelfPanel.Instance;
+            var content = shelf.scrollInertiaSnap!.Content!;
+            Log.Info($"collection-shots: content {content.AnchoredPosition} world {content.Transform.Position} frames {shelf.FrameButtons.Count} first {shelf.FrameButtons[0].Transform.Position} thirteenth {shelf.FrameButtons[12].Transform.Position} screen {Kiln.Input.Input.ScreenSize}");
+        },
+        [331] = () => ShelfPanel.Instance.FrameButtons[0].OnTapButton(),
+        [345] = () => ShelfPoppingPanel.Instance.UpdateMeter(10000, false),
+        [420] = () => ShelfPoppingPanel.Instance.EndPop(),
+        [600] = () =>
+        {
+            LevelManager.Instance.BackFromShelfPopping();
+            MenuPanel.Instance.Hide();
+            LevelManager.Instance.GoToPopping();
+        },
+        [830] = () => PoppingPanel.Instance.OnTapPopButton(),
+        [880] = () => PoppingPanel.Instance.SetBar(0, 0.6f, 0.25f),
+        [930] = () =>
+        {
+            UIManager.Instance.HideScreen(ScreenNames.PoppingPanel);
+            UIManager.Instance.ShowScreen(ScreenNames.NewMoldPanel);
+        },
+    };
+
+    private int _frame;
+    private bool _announced;
+
+    public Action? Quit { get; set; }
+
+    public int Taken => Shots.Count;
+
+    public IReadOnlyList<ScheduledScreenshot> Shots { get; } =
+    [
+        new(300, Path.Combine(folder, "1-shelf-last-page.png")),
+        new(330, Path.Combine(folder, "2-shelf-first-page.png")),
+        new(375, Path.Combine(folder, "3-shelf-popping.png")),
+        new(560, Path.Combine(folder, "4-shelf-prize.png")),
+        new(820, Path.Combine(folder, "5-reward-offer.png")),
+        new(915, Path.Combine(folder, "6-reward-run.png")),
+        new(1060, Path.Combine(folder, "7-new-mold.png")),
+    ];
+
+    /// <summary>Level 6 next, fourteen kept toys of four molds, slots up to 16, a counter about to pass 9,999, the first toy halfway to its prize.</summary>
+    public static void PrepareSave()
+    {
+        var stages = StageScoreManager.Default;
+        for (int level = 1; level <= 5; level++) stages.Success(level, 0, 0);
+        var toys = CreatedToyManager.Instance;
+        for (int n = 1; n <= 14; n++)
+        {
+            toys.AddToyNum(n);
+            toys.AddShelfToyNum(n);
+            var store = Vantry.Storages.KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(n));
+            store.SetMultiKeysScope(() => store.Set(MyKeyValueStoreKeys.MoldSettingID, s_molds[n % s_molds.Length]));
+        }
+        for (int slot = 7; slot <= 16; slot++) UnLockShelfManager.Instance.Add(slot);
+        toys.SetEachToyPopCount(1, 3);
+        EncryptedPrefs.SaveEncryptedInt(MyEncryptedPrefsKeys.TotalPopCount, 9999);
+        EncryptedPrefs.SaveEncryptedBool(MyEncryptedPrefsKeys.UsedShelf, true);
+        EncryptedPrefs.SaveEncryptedBool(MyEncryptedPrefsKeys.FirstShelfPop, false);
+    }
+
+    public void Run(EngineContext context, FramePhase phase)
+    {
+        _frame++;
+        if (!_announced && ShelfPanel.IsInstantiated() && ShelfPanel.Instance.SceneObject.ActiveInHierarchy)
+        {
+            _announced = true;
+            Log.Info($"collection-shots: the shelf opened at frame {_frame}");
+        }
+        if (_steps.TryGetValue(_frame, out var step))
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"collection-shots: the step of frame {_frame} failed: {e}");
+            }
+        }
+        if (_frame == Shots[^1].Frame + 2) Quit?.Invoke();
+    }
+}
