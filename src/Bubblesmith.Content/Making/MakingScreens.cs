@@ -112,6 +112,7 @@ public static class MakingScreens
         var hint = UiKit.Rect(rect.SceneObject, "Hint", new Vector2(0.5f, 0f), new Vector2(1000f, 110f), new Vector2(0f, 590f));
         var hintText = UiKit.Label(hint.SceneObject, "Text", "Drag a strip onto the mold!", 56f);
         hintText.RaycastTarget = false;
+        panel.dragHint = hint.SceneObject;
     }
 
     private static SelectStripScrollButton StripButtonTemplate(SceneObject row)

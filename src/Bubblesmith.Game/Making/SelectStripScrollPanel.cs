@@ -39,6 +39,9 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     public SelectStripScrollBG? selectStripScrollBG;
     public List<Text> textNew = [];
 
+    /// <summary>"Drag a strip onto the mold!": shown with the row, hidden once a strip is laid (the press button takes its place).</summary>
+    public SceneObject? dragHint;
+
     /// <summary>The buttons of the current tab, in row order.</summary>
     public List<SelectStripScrollButton> SelectStripScrollButtons = [];
 
@@ -70,6 +73,7 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
         SetUpTabs();
         InitButtons(0);
         selectStripScrollBG?.Init(0);
+        dragHint?.SetActive(true);
         SceneObject.SetActive(true);
         StartButtonsSequences();
         ScheduleDragHint();
@@ -83,6 +87,9 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
         if (FingerTutorial.IsInstantiated()) FingerTutorial.Instance.StopTutorial();
         SceneObject.SetActive(false);
     }
+
+    /// <summary>A strip is on the mold: the hint has done its work, and the press button stands over it.</summary>
+    public void HideDragHint() => dragHint?.SetActive(false);
 
     /// <summary>The row of a tab, from the level, the switches, the unlocks and the owned items.</summary>
     public List<StripStage> GetStages(int tabIdx) => StripRows.GetStages(RowInputs(), tabIdx);
