@@ -18,8 +18,11 @@ public sealed class ModelPicture : Component
     /// <summary>Pixels of the square picture.</summary>
     public int resolution = 160;
 
-    /// <summary>Degrees the view looks down from the horizontal.</summary>
+    /// <summary>Degrees the view looks down from the horizontal, at a model lying on the table.</summary>
     public float viewPitch = 62f;
+
+    /// <summary>Degrees the view looks down at a model that stands upright facing the viewer (thinner front to back than high).</summary>
+    public float uprightViewPitch = 12f;
 
     /// <summary>Degrees the model is turned about the vertical before it is drawn.</summary>
     public float viewYaw;
@@ -56,17 +59,20 @@ public sealed class ModelPicture : Component
     private List<(Vertex A, Vertex B, Vertex C)> Gather(SceneObject model)
     {
         Matrix4x4.Invert(model.Transform.LocalToWorld, out var toModel);
-        float pitch = viewPitch * MathF.PI / 180f;
+        var renderers = model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.Enabled && ShownWithin(r.SceneObject, model) && r.CurrentMesh is not null).ToList();
+        float pitch = (StandsUpright(renderers, toModel) ? uprightViewPitch : viewPitch) * MathF.PI / 180f;
         var view = Matrix4x4.CreateRotationY(viewYaw * MathF.PI / 180f);
         var right = Vector3.UnitX;
         var up = new Vector3(0f, MathF.Cos(pitch), MathF.Sin(pitch));
         var forward = new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch));
-        var light = Vector3.Normalize(new Vector3(-0.45f, 0.85f, -0.35f));
+        // From the upper left and a little in front, as seen from the view, whichever way the model faces.
+        var light = Vector3.Normalize(-0.45f * right + 0.35f * up - 0.82f * forward);
 
         var result = new List<(Vertex, Vertex, Vertex)>();
-        foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        foreach (var renderer in renderers)
         {
-            if (!renderer.Enabled || !ShownWithin(renderer.SceneObject, model) || renderer.CurrentMesh is not { } mesh) continue;
+            var mesh = renderer.CurrentMesh!;
             var tint = renderer.SharedMaterial.Color;
             var toLocal = renderer.Transform.LocalToWorld * toModel * view;
             var vertices = mesh.VertexSpan;
@@ -97,6 +103,25 @@ public sealed class ModelPicture : Component
             }
         }
         return result;
+    }
+
+    /// <summary>Whether the model's parts together are thinner along z (front to back) than along y (up).</summary>
+    private static bool StandsUpright(List<MeshRenderer> renderers, Matrix4x4 toModel)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var renderer in renderers)
+        {
+            var toLocal = renderer.Transform.LocalToWorld * toModel;
+            foreach (var v in renderer.CurrentMesh!.VertexSpan)
+            {
+                var p = Vector3.Transform(v, toLocal);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        var extent = max - min;
+        return extent.Z < extent.Y;
     }
 
     /// <summary>

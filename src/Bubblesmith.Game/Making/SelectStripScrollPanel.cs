@@ -39,8 +39,11 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     public SelectStripScrollBG? selectStripScrollBG;
     public List<Text> textNew = [];
 
-    /// <summary>"Drag a strip onto the mold!": shown with the row, hidden once a strip is laid (the press button takes its place).</summary>
+    /// <summary>The drag hint's object: shown with the row, hidden once a strip is laid (its work is done; the press button comes up).</summary>
     public SceneObject? dragHint;
+
+    /// <summary>Labels that show the localized "SelectStripScrollPanel.DragHint" (what to do on this screen).</summary>
+    public List<Text> textDragHint = [];
 
     /// <summary>The buttons of the current tab, in row order.</summary>
     public List<SelectStripScrollButton> SelectStripScrollButtons = [];
@@ -70,6 +73,7 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     {
         Log.Info("SelectStripScrollPanel.Show()");
         foreach (var label in textNew) label.Value = LangLocalizer.LocForLabel("SelectStripScrollPanel.New");
+        foreach (var label in textDragHint) label.Loc("SelectStripScrollPanel.DragHint");
         SetUpTabs();
         InitButtons(0);
         selectStripScrollBG?.Init(0);
@@ -88,7 +92,7 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
         SceneObject.SetActive(false);
     }
 
-    /// <summary>A strip is on the mold: the hint has done its work, and the press button stands over it.</summary>
+    /// <summary>A strip is on the mold: the hint has done its work, and the press button is what to tap next.</summary>
     public void HideDragHint() => dragHint?.SetActive(false);
 
     /// <summary>The row of a tab, from the level, the switches, the unlocks and the owned items.</summary>

@@ -48,14 +48,14 @@ public sealed class GameSceneTests
         var level = LevelManager.Instance;
         var templates = SceneTemplates.Current;
 
-        var mold = templates.Instantiate("molds/griffin", level.moldsParent!)!;
-        templates.Instantiate("molds/griffin", level.moldsParent!);
+        var mold = templates.Instantiate("molds/comet", level.moldsParent!)!;
+        templates.Instantiate("molds/comet", level.moldsParent!);
         var heart = templates.Instantiate("molds/heart", level.moldsParent!)!;
 
         Assert.Equal("molds/circle(Clone)", mold.Name);
         Assert.Equal("molds/heart(Clone)", heart.Name);
-        Assert.Single(game.Log.Messages, m => m == "SceneTemplates: no template 'molds/griffin'; using 'molds/circle'.");
-        Assert.NotNull(SceneTemplates.Current.Get("toys/star")!.GetComponent<Bubblesmith.Game.Popping.Toy>());
+        Assert.Single(game.Log.Messages, m => m == "SceneTemplates: no template 'molds/comet'; using 'molds/circle'.");
+        Assert.NotEmpty(SceneTemplates.Current.Get("toys/star")!.GetComponentsInChildren<Bubblesmith.Game.Popping.ToyBubble>(includeInactive: true));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Bubblesmith.Tests.Running;
 
 /// <summary>
 /// The first level of the real game played through the pointer up to the press: the drag hint
-/// gives way to the press button, and the strip selection goes when molding starts.
+/// gives way to the press button once a strip is laid, and the strip selection goes when molding starts.
 /// </summary>
 public sealed class PressScreenTests : IDisposable
 {
@@ -31,7 +31,7 @@ public sealed class PressScreenTests : IDisposable
         _host.Drag(from, new Vector2(screen.X * 0.45f, screen.Y * 0.55f), 20);
         Assert.True(_host.RunUntil(() => PressPanel.Instance.SceneObject.ActiveInHierarchy, 60), "The press screen did not open.");
         _host.Step(10);
-        Assert.False(strips.dragHint.ActiveInHierarchy, "The drag hint stays under the press button.");
+        Assert.False(strips.dragHint.ActiveInHierarchy, "The drag hint stays once a strip is laid.");
         Assert.True(strips.SceneObject.ActiveInHierarchy, "The row stays for more strips until the press.");
 
         GameLaunch.Tap(_host, PressPanel.Instance.pressButton!.SceneObject);
