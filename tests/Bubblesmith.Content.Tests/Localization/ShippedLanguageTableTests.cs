@@ -14,6 +14,7 @@ public sealed class ShippedLanguageTableTests
         "PoppingPanel.Bonus", "PoppingPanel.LetsPop", "PoppingPanel.Reward", "PoppingPanel.NoThanks", "PoppingPanel.NewItem", "PoppingPanel.Next",
         "ShelfPanel.Collection", "ShelfPanel.Make", "ShelfPanel.ButtonUnlock", "ShelfPanel.ButtonMake",
         "ShelfPoppingPanel.Total", "ShelfPoppingPanel.NewItem", "ShelfPoppingPanel.Get",
+        "MoldGaugePanel.NewMold", "MoldGaugePanel.Next", "NewMoldPanel.NewMold", "NewMoldPanel.Get", "NewMoldPanel.NoThanks",
         "MenuPanel.AreYouSure", "MenuPanel.Delete", "MenuPanel.Cancel",
         "DailyBonusPanel.Day", "DailyBonusPanel.DailyRewards", "DailyBonusPanel.Claim", "DailyBonusPanel.Close",
     ];
