@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kiln.Raylib;
 
 namespace Bubblesmith.Tests.Cli;
@@ -24,32 +23,9 @@ internal static class WindowProbe
     {
         if (!DisplayProbe.IsAvailable(out var reason)) return reason;
         var dataDir = Path.Combine(Path.GetTempPath(), "bubblesmith-window-probe", Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "bubblesmith.dll"));
-        foreach (var argument in new[] { "--frames", "1", "--data-dir", dataDir }) start.ArgumentList.Add(argument);
         try
         {
-            using var child = Process.Start(start);
-            if (child is null) return "The window probe could not be started.";
-            var output = child.StandardError.ReadToEndAsync();
-            child.StandardOutput.ReadToEnd();
-            if (!child.WaitForExit(60_000))
-            {
-                child.Kill(entireProcessTree: true);
-                return "The window probe did not finish within a minute.";
-            }
-            if (child.ExitCode == 0) return "";
-            var last = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "";
-            return $"No window: the game's one-frame window run ended with exit code {child.ExitCode} ({last}).";
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return $"The window probe could not be started: {e.Message}";
+            return TestSupport.ChildWindowProbe.Run(Path.Combine(AppContext.BaseDirectory, "bubblesmith.dll"), "--frames", "1", "--data-dir", dataDir);
         }
         finally
         {
