@@ -113,6 +113,7 @@ public static class MakingScreens
         var hint = UiKit.Rect(rect.SceneObject, "Hint", new Vector2(0.5f, 1f), new Vector2(1000f, 110f), new Vector2(0f, -740f));
         var hintText = UiKit.Label(hint.SceneObject, "Text", "", 60f);
         hintText.RaycastTarget = false;
+        panel.dragHint = hint.SceneObject;
         panel.textDragHint = [hintText];
     }
 

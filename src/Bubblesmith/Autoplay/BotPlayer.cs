@@ -25,6 +25,9 @@ internal sealed partial class BotPlayer
     private int _lastLevel = -1;
     private string _lastProgress = "";
     private double _progressAt;
+    private readonly System.Diagnostics.Stopwatch _phaseClock = new();
+    private int _phaseFrame;
+    private string _phase = "";
 
     public BotPlayer(EngineContext context, int levels, int seed)
     {
@@ -103,8 +106,12 @@ internal sealed partial class BotPlayer
         double now = _context.Clock.RealTime;
         if (key != _lastProgress)
         {
+            ReportPhaseSpeed();
             _lastProgress = key;
             _progressAt = now;
+            _phase = phase;
+            _phaseFrame = _context.Clock.FrameCount;
+            _phaseClock.Restart();
             Log.Info($"Autoplay: {phase} at level {_lastLevel.ToString(CultureInfo.InvariantCulture)}, frame {_context.Clock.FrameCount.ToString(CultureInfo.InvariantCulture)}");
             return;
         }
@@ -112,6 +119,15 @@ internal sealed partial class BotPlayer
         if (now - _progressAt < StuckSeconds) return;
         Failure = $"Autoplay: no progress for {StuckSeconds.ToString(CultureInfo.InvariantCulture)} s at level {_lastLevel.ToString(CultureInfo.InvariantCulture)} ({phase})";
         Log.Error(Failure);
+    }
+
+    /// <summary>How fast the popping phase that just ended ran, in frames per second of the wall clock.</summary>
+    private void ReportPhaseSpeed()
+    {
+        int frames = _context.Clock.FrameCount - _phaseFrame;
+        double seconds = _phaseClock.Elapsed.TotalSeconds;
+        if (_phase != "popping" || frames < 10 || seconds <= 0) return;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: popping ran {frames} frames in {seconds:0.00} s ({frames / seconds:0.0} fps)"));
     }
 
     /// <summary>The centre of an element when a tap there would reach it.</summary>

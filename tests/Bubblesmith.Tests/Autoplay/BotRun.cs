@@ -1,15 +1,8 @@
-using System.Numerics;
 using Bubblesmith.Autoplay;
 using Bubblesmith.Cli;
 using Bubblesmith.Content.Scenes;
-using Bubblesmith.Game.Flow;
-using Bubblesmith.Game.Popping;
 using Bubblesmith.Running;
-using Kiln.Geometry;
 using Kiln.Hosting;
-using Kiln.Physics;
-using Kiln.Rendering;
-using Kiln.Scenes;
 using Vantry.Storages;
 
 namespace Bubblesmith.Tests.Autoplay;

@@ -1,15 +1,11 @@
 using System.Numerics;
-using Bubblesmith.Cli;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Screens;
-using Bubblesmith.Running;
 using Kiln.Hosting;
 using Kiln.Scenes;
 using Kiln.UI;
-using Vantry.Storages;
-using Vantry.UI;
 
 namespace Bubblesmith.Tests.Running;
 
@@ -22,12 +18,7 @@ public sealed class LanguageDialogTests : IDisposable
     private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "bubblesmith-language-tests", Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost _host;
 
-    public LanguageDialogTests()
-    {
-        _host = new HeadlessHost(_dataPath) { WaitsForWorkerTasks = true };
-        GameRun.Prepare(_host.Context, StorageSecrets.Load(GameRun.StorageSettingsPath),
-            new GameOptions { Headless = true, DataDir = _dataPath, Build = BuildKind.Debug, Region = "US" });
-    }
+    public LanguageDialogTests() => _host = GameLaunch.Start(_dataPath, BuildKind.Debug);
 
     public void Dispose() => _host.Dispose();
 
@@ -62,10 +53,7 @@ public sealed class LanguageDialogTests : IDisposable
 
     private void ReachLevelTwo()
     {
-        Assert.True(_host.RunUntil(() => TopDialogsManager.Instance.Dialogs?.IconDialogButton is { IsActiveAndEnabled: true }, 60));
-        _host.Step();
-        Tap(TopDialogsManager.Instance.Dialogs!.IconDialogButton!.SceneObject);
-        Assert.True(_host.RunUntil(() => _host.Context.Scenes.ActiveScene.Name == GameContent.GameSceneName, 600));
+        GameLaunch.AcceptConsent(_host);
         _host.Step(2);
         LevelManager.Instance.LoadNextLevel();
         Assert.True(_host.RunUntil(() => LevelManager.Instance.CurrentLevel == 2 && MenuPanel.Instance.settingButton is { SceneObject.ActiveInHierarchy: true }, 300));
@@ -74,11 +62,7 @@ public sealed class LanguageDialogTests : IDisposable
 
     private string NextLabel() => SelectMoldPanel.Instance.textNext[0].Value;
 
-    private void Tap(SceneObject element) => Tap(element.GetComponent<RectTransform>()!.ScreenRect.Center);
+    private void Tap(SceneObject element) => GameLaunch.Tap(_host, element);
 
-    private void Tap(Vector2 at)
-    {
-        _host.Tap(at);
-        _host.Step(2);
-    }
+    private void Tap(Vector2 at) => GameLaunch.Tap(_host, at);
 }

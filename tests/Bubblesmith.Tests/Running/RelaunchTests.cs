@@ -1,16 +1,10 @@
-using Bubblesmith.Cli;
 using Bubblesmith.Content.Scenes;
-using Bubblesmith.Running;
-using Kiln.Hosting;
-using Kiln.UI;
-using Vantry.Storages;
-using Vantry.UI;
 
 namespace Bubblesmith.Tests.Running;
 
 /// <summary>
-/// Launches of the game on one data folder, the way the executable runs headless: the save
-/// of the first launch decides what the next one sees before its first frame.
+/// Launches of the game on one data folder: the save of the first launch decides what the
+/// next one sees before its first frame.
 /// </summary>
 public sealed class RelaunchTests : IDisposable
 {
@@ -32,30 +26,16 @@ public sealed class RelaunchTests : IDisposable
     [InlineData(BuildKind.Release)]
     public void ASecondLaunchWithConsentInTheSaveOpensALevel(BuildKind build)
     {
-        using (var first = Launch(build))
+        using (var first = GameLaunch.Start(_dataPath, build, keepData: true))
         {
-            Assert.True(first.RunUntil(() => TopDialogsManager.Instance.Dialogs?.IconDialogButton is { IsActiveAndEnabled: true }, 60),
-                "The first launch showed no consent dialog.");
-            var accept = TopDialogsManager.Instance.Dialogs!.IconDialogButton!.SceneObject.GetComponent<RectTransform>()!;
-            first.Step();
-            first.Tap(accept.ScreenRect.Center);
-            Assert.True(first.RunUntil(() => Logged(first, "CurrentLevel="), 600), "The first launch did not open a level.");
+            GameLaunch.AcceptConsent(first);
+            Assert.True(first.RunUntil(() => GameLaunch.Logged(first, "CurrentLevel="), 600), "The first launch did not open a level.");
             first.Context.Application.ReportQuit();
             first.Step();
         }
 
-        using var second = Launch(build);
-        Assert.True(second.RunUntil(() => Logged(second, "CurrentLevel="), 600),
+        using var second = GameLaunch.Start(_dataPath, build, keepData: true);
+        Assert.True(second.RunUntil(() => GameLaunch.Logged(second, "CurrentLevel="), 600),
             "The second launch stayed in the loader:\n" + string.Join("\n", second.Log.Messages));
     }
-
-    private HeadlessHost Launch(BuildKind build)
-    {
-        var host = new HeadlessHost(_dataPath) { KeepDataDirectory = true, WaitsForWorkerTasks = true };
-        GameRun.Prepare(host.Context, StorageSecrets.Load(GameRun.StorageSettingsPath),
-            new GameOptions { Headless = true, DataDir = _dataPath, Build = build, Region = "US" });
-        return host;
-    }
-
-    private static bool Logged(HeadlessHost host, string text) => host.Log.Messages.Any(m => m.Contains(text));
 }
