@@ -35,6 +35,8 @@ internal sealed partial class BotPlayer
         _rewardTapped = false;
         _noRewards = false;
         _completionSeenAt = -1;
+        _shelfVisited = false;
+        _shelfPopsAtStart = -1;
     }
 
     /// <summary>Back on a screen after tapping a rewarded control there: the video failed or was cut short, so this level goes on without videos.</summary>
@@ -54,7 +56,7 @@ internal sealed partial class BotPlayer
 
     private (string, IEnumerable<object?>?)? LevelScreen()
     {
-        if (PopManager.IsInstantiated() && PopManager.Instance is { completed: false, targetToy: not null } pop) return ("popping", Pop(pop));
+        if (PopManager.IsInstantiated() && PopManager.Instance is { completed: false, targetToy: not null, isShelf: false } pop) return ("popping", Pop(pop));
         if (BetweenLevels() is { } between) return between;
         if (Shown<CompletePanel>() is { } complete) return ("completion", Completion(complete));
         if (MoldingManager.IsInstantiated() && MoldingManager.Instance.IsMolding) return ("pressing", null);

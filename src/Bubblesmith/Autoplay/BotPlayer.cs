@@ -77,6 +77,7 @@ internal sealed partial class BotPlayer
         if (AdvertisementOnScreen() is { } ad) return ad;
         if (DialogOnScreen() is { } dialog) return dialog;
         if (!LevelManager.IsInstantiated()) return ("loading", null);
+        if (ForcedHint() is { } hint) return hint;
         return LevelScreen() ?? ("waiting", null);
     }
 
@@ -118,7 +119,16 @@ internal sealed partial class BotPlayer
 
         if (now - _progressAt < StuckSeconds) return;
         Failure = $"Autoplay: no progress for {StuckSeconds.ToString(CultureInfo.InvariantCulture)} s at level {_lastLevel.ToString(CultureInfo.InvariantCulture)} ({phase})";
+        Log.Info("Autoplay: buttons on screen: " + DescribeButtons());
         Log.Error(Failure);
+    }
+
+    /// <summary>Every button shown, with whether a tap would reach it: what the bot saw when it got stuck.</summary>
+    private string DescribeButtons()
+    {
+        var shown = _context.Scenes.FindAll<Kiln.UI.Button>()
+            .Select(b => b.SceneObject.HierarchyPath + (BotEyes.IsTappable(b.SceneObject, Screen) ? " (tappable)" : ""));
+        return string.Join("; ", shown);
     }
 
     /// <summary>How fast the popping phase that just ended ran, in frames per second of the wall clock.</summary>
