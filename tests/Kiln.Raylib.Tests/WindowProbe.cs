@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Kiln.Raylib.Tests;
 
 /// <summary>
@@ -29,35 +27,7 @@ internal static class WindowProbe
         return window is null ? 1 : 0;
     }
 
-    private static string Probe()
-    {
-        if (!DisplayProbe.IsAvailable(out var reason)) return reason;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(WindowProbe).Assembly.Location);
-        start.ArgumentList.Add(Argument);
-        try
-        {
-            using var child = Process.Start(start);
-            if (child is null) return "The window probe could not be started.";
-            var output = child.StandardError.ReadToEndAsync();
-            child.StandardOutput.ReadToEnd();
-            if (!child.WaitForExit(60_000))
-            {
-                child.Kill(entireProcessTree: true);
-                return "The window probe did not finish within a minute.";
-            }
-            if (child.ExitCode == 0) return "";
-            var last = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "";
-            return $"No window: opening one ended with exit code {child.ExitCode} ({last}).";
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return $"The window probe could not be started: {e.Message}";
-        }
-    }
+    private static string Probe() => DisplayProbe.IsAvailable(out var reason)
+        ? TestSupport.ChildWindowProbe.Run(typeof(WindowProbe).Assembly.Location, Argument)
+        : reason;
 }

@@ -36,7 +36,7 @@ public static class MakingScreens
         var rect = UiKit.Stretch(canvas, nameof(SelectMoldPanel));
         var panel = rect.SceneObject.AddComponent<SelectMoldPanel>();
 
-        var card = UiKit.Rect(rect.SceneObject, "RowCard", new Vector2(0.5f, 0f), new Vector2(1060f, 380f), new Vector2(0f, 420f));
+        var card = UiKit.Rect(rect.SceneObject, "RowCard", new Vector2(0.5f, 0f), new Vector2(1060f, 350f), new Vector2(0f, 320f));
         UiKit.CardImage(card, 70f).RaycastTarget = false;
         var scroll = card.SceneObject.AddComponent<ScrollView>();
         scroll.Vertical = false;
@@ -45,10 +45,10 @@ public static class MakingScreens
         panel.scrollRect = scroll;
         panel.selectMoldButtonTemplate = MoldButtonTemplate(content.SceneObject);
 
-        var next = UiKit.PushButton(rect.SceneObject, "NextButton", "NEXT", new Vector2(0.5f, 0f), new Vector2(620f, 210f), new Vector2(0f, 160f), UiKit.Green, 96f);
+        var next = UiKit.PushButton(rect.SceneObject, "NextButton", "NEXT", new Vector2(0.5f, 0f), new Vector2(620f, 200f), new Vector2(0f, 95f), UiKit.Green, 96f);
         panel.nextButton = GameSceneBuilder.PushButtonOf<NextButton>(next);
         next.Button.OnClick += panel.OnTapNextButton;
-        var reward = UiKit.PushButton(rect.SceneObject, "RewardNextButton", "NEXT", new Vector2(0.5f, 0f), new Vector2(620f, 210f), new Vector2(0f, 160f), UiKit.Purple, 96f);
+        var reward = UiKit.PushButton(rect.SceneObject, "RewardNextButton", "NEXT", new Vector2(0.5f, 0f), new Vector2(620f, 200f), new Vector2(0f, 95f), UiKit.Purple, 96f);
         var rewardNext = GameSceneBuilder.PushButtonOf<NextButton>(reward);
         var (movie, loading) = MakingKit.MovieBadge(reward.Face.SceneObject, 110f);
         rewardNext.movieIcon = movie;
@@ -79,7 +79,7 @@ public static class MakingScreens
         button.coinObject = coin;
         button.textCoin = coinText;
         button.rewardEffects = [MakingKit.Sparkle(outer.SceneObject, new Vector2(-84f, 96f)), MakingKit.Sparkle(outer.SceneObject, new Vector2(88f, -100f))];
-        button.referenceColors = [ColorF.FromHex("FF6FB5"), ColorF.FromHex("7FD6FF"), ColorF.FromHex("3DDC84"), ColorF.FromHex("FFD23F"), ColorF.FromHex("FFB347")];
+        button.referenceColors = [ColorF.FromHex("7FD6FF"), ColorF.FromHex("FF6FB5"), ColorF.FromHex("3DDC84"), ColorF.FromHex("FFD23F"), ColorF.FromHex("FFB347")];
         outer.SceneObject.AddComponent<Button>();
         outer.SceneObject.AddComponent<SelectMoldButtonTouch>().button = button;
         root.SceneObject.SetActive(false);
@@ -109,9 +109,12 @@ public static class MakingScreens
         var tabs = UiKit.Rect(rect.SceneObject, "Tabs", new Vector2(0f, 0f), new Vector2(700f, 150f), new Vector2(30f, 410f));
         tabs.Pivot = new Vector2(0f, 0f);
         for (int i = 0; i < 4; i++) panel.tabs.Add(Tab(tabs.SceneObject, i));
-        var hint = UiKit.Rect(rect.SceneObject, "Hint", new Vector2(0.5f, 0f), new Vector2(1000f, 110f), new Vector2(0f, 590f));
-        var hintText = UiKit.Label(hint.SceneObject, "Text", "Drag a strip onto the mold!", 56f);
+        // What to do, on the table above the mold, clear of the piece's way up and of the press button.
+        var hint = UiKit.Rect(rect.SceneObject, "Hint", new Vector2(0.5f, 1f), new Vector2(1000f, 110f), new Vector2(0f, -740f));
+        var hintText = UiKit.Label(hint.SceneObject, "Text", "", 60f);
         hintText.RaycastTarget = false;
+        panel.dragHint = hint.SceneObject;
+        panel.textDragHint = [hintText];
     }
 
     private static SelectStripScrollButton StripButtonTemplate(SceneObject row)
@@ -131,6 +134,8 @@ public static class MakingScreens
         button.tapArea = outer.SceneObject;
         outer.SceneObject.AddComponent<SelectStripButtonTouch>().button = button;
         button.thumbnailObject = MakingKit.Picture(outer.SceneObject, 196f, new Vector2(0f, 0f));
+        // Turned, a long jelly bar lies across the picture's diagonal and fills more of the card.
+        button.thumbnailObject.GetComponent<ModelPicture>()!.viewYaw = 35f;
 
         var (movie, loading) = MakingKit.MovieBadge(outer.SceneObject, 92f);
         button.rewardObject = movie.Parent;
@@ -171,7 +176,7 @@ public static class MakingScreens
     {
         var rect = UiKit.Stretch(canvas, nameof(PressPanel));
         var panel = rect.SceneObject.AddComponent<PressPanel>();
-        var parts = UiKit.PushButton(rect.SceneObject, "PressButton", "PRESS!", new Vector2(0.5f, 0f), new Vector2(700f, 250f), new Vector2(0f, 640f), UiKit.Pink, 120f);
+        var parts = UiKit.PushButton(rect.SceneObject, "PressButton", "PRESS!", new Vector2(0.5f, 0f), new Vector2(640f, 230f), new Vector2(0f, 440f), UiKit.Pink, 112f);
         panel.pressButton = GameSceneBuilder.PushButtonOf<PressButton>(parts);
         panel.textPress = parts.Label;
         parts.Button.OnClick += panel.OnTapPressButton;

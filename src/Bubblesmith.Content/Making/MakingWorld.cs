@@ -90,8 +90,9 @@ public static class MakingWorld
         arm.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
         arm.Transform.LocalEulerAngles = new Vector3(-62f, 0f, 0f);
         Part(arm, "Beam", m.Beam, m.Legacy, new Vector3(0f, 0.2f, -1.4f));
-        Part(arm, "Pad", m.Plate, m.Head, new Vector3(0f, -0.12f, -2.4f));
-        Part(arm, "Handle", m.Handle, m.Frame, new Vector3(0f, 0.45f, -3.9f));
+        // Pressed down, the pad's underside stays just above the strips lying in the mold, so none pokes through it.
+        Part(arm, "Pad", m.Pad, m.Head, new Vector3(0f, 0.22f, -2.4f));
+        Part(arm, "Handle", m.Handle, m.Legacy, new Vector3(0f, 0.6f, -3.85f));
         var animator = root.AddComponent<Animator>();
         animator.Controller = MakingAnimations.LegacyPress();
         root.SetActive(false);
@@ -156,17 +157,18 @@ public static class MakingWorld
         part.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
-    private sealed record Meshes(Mesh Pillar, Mesh Arm, Mesh Plate, Mesh Rod, Mesh Hinge, Mesh Beam, Mesh Handle,
+    private sealed record Meshes(Mesh Pillar, Mesh Arm, Mesh Plate, Mesh Pad, Mesh Rod, Mesh Hinge, Mesh Beam, Mesh Handle,
         Material Frame, Material Head, Material Legacy)
     {
         public static Meshes Build() => new(
             RoundedBox.Build(new Vector3(1.1f, 6.8f, 0.9f), 0.35f).ToMesh("PressPillar"),
             RoundedBox.Build(new Vector3(1.0f, 0.8f, 3.6f), 0.3f).ToMesh("PressArm"),
             RoundedBox.Build(new Vector3(3.6f, 0.6f, 3.6f), 0.28f).ToMesh("PressPlate"),
+            RoundedBox.Build(new Vector3(3.3f, 0.5f, 3.3f), 0.24f).ToMesh("LegacyPad"),
             Primitives.Cylinder(0.32f, 1.6f, 20).ToMesh("PressRod"),
             RoundedBox.Build(new Vector3(2.2f, 1.1f, 0.9f), 0.3f).ToMesh("LegacyHinge"),
             RoundedBox.Build(new Vector3(0.9f, 0.4f, 3.2f), 0.18f).ToMesh("LegacyBeam"),
-            Primitives.Capsule(0.28f, 1.6f, 16, 4).ToMesh("LegacyHandle"),
+            Primitives.Capsule(0.24f, 1.1f, 16, 4).ToMesh("LegacyHandle"),
             new Material(ColorF.FromHex("F4F0FA"), "PressFrame") { Glossiness = 0.45f },
             new Material(ColorF.FromHex("A66CFF"), "PressHead") { Glossiness = 0.7f },
             new Material(ColorF.FromHex("FF8CC6"), "LegacyPress") { Glossiness = 0.55f });

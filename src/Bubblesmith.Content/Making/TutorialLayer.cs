@@ -57,7 +57,7 @@ public static class TutorialLayer
     private static Image HandImage(SceneObject parent, string name, Texture2D texture)
     {
         // The pivot is the fingertip, so the hand points at the place it is put.
-        var rect = UiKit.Centered(parent, name, new Vector2(190f, 238f), Vector2.Zero);
+        var rect = UiKit.Centered(parent, name, new Vector2(250f, 312f), Vector2.Zero);
         rect.Pivot = new Vector2(0.42f, 0.92f);
         var image = UiKit.Fill(rect, ColorF.White, catchesTaps: false);
         image.Texture = texture;

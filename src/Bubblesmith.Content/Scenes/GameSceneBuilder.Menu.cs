@@ -71,7 +71,9 @@ public static partial class GameSceneBuilder
 
     private static void BuildLanguageDialog(SceneObject parent, MenuPanel panel)
     {
-        var dialog = Dialog(parent, "SettingDialog", new Vector2(900f, 1120f), out var box);
+        // Lower than the other dialogs: its close button stands out of the card's top-right
+        // corner and would otherwise lie over the DEBUG button of development builds.
+        var dialog = Dialog(parent, "SettingDialog", new Vector2(900f, 1120f), out var box, lift: -30f);
         var title = UiKit.Rect(box, "Title", new Vector2(0.5f, 1f), new Vector2(800f, 150f), new Vector2(0f, -60f));
         UiKit.Label(title.SceneObject, "Text", "Language · 言語 · 语言", 76f, UiKit.Ink, outline: 0f);
 
@@ -98,12 +100,12 @@ public static partial class GameSceneBuilder
         return toggle;
     }
 
-    /// <summary>A dialog: a dimmed backdrop that takes every tap, its first child the card that pops up.</summary>
-    private static SceneObject Dialog(SceneObject parent, string name, Vector2 size, out SceneObject box)
+    /// <summary>A dialog: a dimmed backdrop that takes every tap, its first child the card that pops up, <paramref name="lift"/> above the centre.</summary>
+    private static SceneObject Dialog(SceneObject parent, string name, Vector2 size, out SceneObject box, float lift = 60f)
     {
         var rect = UiKit.Stretch(parent, name);
         UiKit.Fill(rect, new ColorF(0.16f, 0.08f, 0.22f, 0.45f));
-        var card = UiKit.Centered(rect.SceneObject, "Box", size, new Vector2(0f, 60f));
+        var card = UiKit.Centered(rect.SceneObject, "Box", size, new Vector2(0f, lift));
         UiKit.CardImage(card, 70f);
         box = card.SceneObject;
         return rect.SceneObject;

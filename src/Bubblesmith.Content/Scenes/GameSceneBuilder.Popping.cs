@@ -45,17 +45,17 @@ public static partial class GameSceneBuilder
         UiKit.Fill(back, UiKit.Lilac.WithAlpha(0.82f), catchesTaps: false);
         panel.backPanel = back.SceneObject;
 
-        var ribbon = UiKit.Rect(rect.SceneObject, "Congrats", new Vector2(0.5f, 1f), new Vector2(940f, 250f), new Vector2(0f, -480f));
-        var ribbonShade = UiKit.Centered(ribbon.SceneObject, "Shade", new Vector2(940f, 250f), new Vector2(0f, -16f));
+        var ribbon = UiKit.Rect(rect.SceneObject, "Congrats", new Vector2(0.5f, 1f), new Vector2(800f, 200f), new Vector2(0f, -550f));
+        var ribbonShade = UiKit.Centered(ribbon.SceneObject, "Shade", new Vector2(800f, 200f), new Vector2(0f, -14f));
         UiKit.Fill(ribbonShade, UiKit.ShadeOf(UiKit.Pink), ImageShape.Pill, catchesTaps: false).ShadowColor = UiKit.Shadow;
-        var ribbonFace = UiKit.Centered(ribbon.SceneObject, "Face", new Vector2(940f, 236f), new Vector2(0f, 4f));
+        var ribbonFace = UiKit.Centered(ribbon.SceneObject, "Face", new Vector2(800f, 188f), new Vector2(0f, 4f));
         panel.imageCompleted = UiKit.Fill(ribbonFace, UiKit.Pink, ImageShape.Pill, catchesTaps: false);
-        var shine = UiKit.Rect(ribbonFace.SceneObject, "Shine", new Vector2(0.5f, 1f), new Vector2(760f, 52f), new Vector2(0f, -26f));
+        var shine = UiKit.Rect(ribbonFace.SceneObject, "Shine", new Vector2(0.5f, 1f), new Vector2(640f, 42f), new Vector2(0f, -20f));
         UiKit.Fill(shine, new ColorF(1f, 1f, 1f, 0.3f), ImageShape.Pill, catchesTaps: false);
-        panel.textCompleted = UiKit.Label(ribbonFace.SceneObject, "Text", "COMPLETED!", 128f, ColorF.White, outline: 11f);
-        Star(ribbon.SceneObject, new Vector2(-470f, 96f), 120f, UiKit.Yellow);
-        Star(ribbon.SceneObject, new Vector2(480f, 110f), 90f, UiKit.Yellow);
-        Star(ribbon.SceneObject, new Vector2(430f, -120f), 64f, ColorF.White);
+        panel.textCompleted = UiKit.Label(ribbonFace.SceneObject, "Text", "COMPLETED!", 108f, ColorF.White, outline: 10f);
+        Star(ribbon.SceneObject, new Vector2(-400f, 64f), 104f, UiKit.Yellow);
+        Star(ribbon.SceneObject, new Vector2(-320f, -100f), 52f, ColorF.White);
+        Star(ribbon.SceneObject, new Vector2(395f, -80f), 80f, UiKit.Yellow);
         panel.congratsImageObject = ribbon.SceneObject;
 
         var firstAt = new Vector2(0f, 400f);

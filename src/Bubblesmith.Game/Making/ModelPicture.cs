@@ -11,15 +11,18 @@ namespace Bubblesmith.Game.Making;
 /// model's meshes are drawn once into a picture, seen from above at an angle, lit from the upper
 /// left and outlined, and the picture goes on this object's image. The model's own renderers
 /// are switched off, since an interface element has no place in the 3-D world. A component of
-/// the button's thumbnail holder; the picture is redrawn by every <see cref="Show"/>.
+/// the button's thumbnail holder; pictures already drawn in the process are reused.
 /// </summary>
 public sealed class ModelPicture : Component
 {
     /// <summary>Pixels of the square picture.</summary>
     public int resolution = 160;
 
-    /// <summary>Degrees the view looks down from the horizontal.</summary>
+    /// <summary>Degrees the view looks down from the horizontal, at a model lying on the table.</summary>
     public float viewPitch = 62f;
+
+    /// <summary>Degrees the view looks down at a model that stands upright facing the viewer (thinner front to back than high).</summary>
+    public float uprightViewPitch = 12f;
 
     /// <summary>Degrees the model is turned about the vertical before it is drawn.</summary>
     public float viewYaw;
@@ -34,16 +37,30 @@ public sealed class ModelPicture : Component
     /// <summary>The last picture drawn, or null.</summary>
     public Texture2D? Picture => _texture;
 
-    /// <summary>Draws <paramref name="model"/> into the picture and hides its 3-D renderers.</summary>
+    /// <summary>Whether the last <see cref="Show"/> took its picture from <see cref="ModelPictureCache"/> instead of drawing it.</summary>
+    public bool DrawnFromCache { get; private set; }
+
+    /// <summary>
+    /// Puts the picture of <paramref name="model"/> on the image and hides the model's 3-D renderers.
+    /// The picture is drawn only the first time the process sees this model, at this size and view,
+    /// in these colours; later it comes from <see cref="ModelPictureCache"/>.
+    /// </summary>
     public void Show(SceneObject model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        var triangles = Gather(model);
+        var parts = Parts(model);
+        var key = ModelPictureCache.KeyOf(parts, [resolution, viewPitch, uprightViewPitch, viewYaw, padding, outlineColor.R, outlineColor.G, outlineColor.B, outlineColor.A]);
+        DrawnFromCache = ModelPictureCache.TryGet(key, out var pixels);
+        if (!DrawnFromCache)
+        {
+            pixels = Draw(Gather(parts), resolution, padding, outlineColor);
+            ModelPictureCache.Add(key, pixels);
+        }
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Enabled = false;
         foreach (var collider in model.GetComponentsInChildren<Kiln.Physics.Collider>(includeInactive: true)) collider.Enabled = false;
 
         _texture ??= new Texture2D(resolution, resolution, "ModelPicture") { Wrap = TextureWrap.Clamp };
-        _texture.SetPixels32(Draw(triangles, resolution, padding, outlineColor));
+        _texture.SetPixels32(pixels);
         if (SceneObject.GetComponent<Image>() is { } image)
         {
             image.Texture = _texture;
@@ -53,24 +70,49 @@ public sealed class ModelPicture : Component
 
     private readonly record struct Vertex(Vector3 P, ColorF C);
 
-    private List<(Vertex A, Vertex B, Vertex C)> Gather(SceneObject model)
+    /// <summary>The renderers that show as part of the model, each with its placement inside the model.</summary>
+    private static List<(MeshRenderer Renderer, Matrix4x4 InModel)> Parts(SceneObject model) =>
+        model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.Enabled && ShownWithin(r.SceneObject, model) && r.CurrentMesh is not null)
+            .Select(r => (r, InModel(r.SceneObject, model)))
+            .ToList();
+
+    /// <summary>
+    /// The chain of local placements from <paramref name="part"/> up to, not including, the model:
+    /// the part's matrix in the model's space, the same wherever the model stands.
+    /// </summary>
+    private static Matrix4x4 InModel(SceneObject part, SceneObject model)
     {
-        Matrix4x4.Invert(model.Transform.LocalToWorld, out var toModel);
-        float pitch = viewPitch * MathF.PI / 180f;
+        var result = Matrix4x4.Identity;
+        for (var o = part; o is not null && !ReferenceEquals(o, model); o = o.Parent)
+        {
+            var t = o.Transform;
+            var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+            local.Translation = t.LocalPosition;
+            result *= local;
+        }
+        return result;
+    }
+
+    private List<(Vertex A, Vertex B, Vertex C)> Gather(List<(MeshRenderer Renderer, Matrix4x4 InModel)> parts)
+    {
+        float pitch = (StandsUpright(parts) ? uprightViewPitch : viewPitch) * MathF.PI / 180f;
         var view = Matrix4x4.CreateRotationY(viewYaw * MathF.PI / 180f);
         var right = Vector3.UnitX;
         var up = new Vector3(0f, MathF.Cos(pitch), MathF.Sin(pitch));
         var forward = new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch));
-        var light = Vector3.Normalize(new Vector3(-0.45f, 0.85f, -0.35f));
+        // From the upper left and a little in front, as seen from the view, whichever way the model faces.
+        var light = Vector3.Normalize(-0.45f * right + 0.35f * up - 0.82f * forward);
+        var halfway = Vector3.Normalize(light - forward);
 
-        var result = new List<(Vertex, Vertex, Vertex)>();
-        foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        var result = new List<(Vertex, Vertex, Vertex)>(parts.Sum(p => p.Renderer.CurrentMesh!.IndexSpan.Length / 3));
+        foreach (var (renderer, inModel) in parts)
         {
-            if (!renderer.Enabled || !ShownWithin(renderer.SceneObject, model) || renderer.CurrentMesh is not { } mesh) continue;
+            var mesh = renderer.CurrentMesh!;
             var tint = renderer.SharedMaterial.Color;
-            var toLocal = renderer.Transform.LocalToWorld * toModel * view;
+            var toLocal = inModel * view;
             var vertices = mesh.VertexSpan;
-            var colors = mesh.Colors32;
+            var colors = mesh.Colors32Span;
             var indices = mesh.IndexSpan;
             for (int i = 0; i + 2 < indices.Length; i += 3)
             {
@@ -83,8 +125,8 @@ public sealed class ModelPicture : Component
                 if (Vector3.Dot(normal, forward) > 0f) normal = -normal;
                 float diffuse = MathF.Max(0f, Vector3.Dot(normal, light));
                 float shade = 0.58f + 0.5f * diffuse;
-                float shine = MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, Vector3.Normalize(light - forward))), 24f) * 0.35f;
-                Vertex Project(Vector3 p, int index)
+                float shine = MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, halfway)), 24f) * 0.35f;
+                Vertex Project(Vector3 p, int index, ReadOnlySpan<Color32> colors)
                 {
                     ColorF baseColor = index < colors.Length ? colors[index].ToColorF() : ColorF.White;
                     var lit = new ColorF(
@@ -93,10 +135,28 @@ public sealed class ModelPicture : Component
                         Math.Clamp(baseColor.B * tint.B * shade + shine, 0f, 1f), 1f);
                     return new Vertex(new Vector3(Vector3.Dot(p, right), Vector3.Dot(p, up), Vector3.Dot(p, forward)), lit);
                 }
-                result.Add((Project(a, indices[i]), Project(b, indices[i + 1]), Project(c, indices[i + 2])));
+                result.Add((Project(a, indices[i], colors), Project(b, indices[i + 1], colors), Project(c, indices[i + 2], colors)));
             }
         }
         return result;
+    }
+
+    /// <summary>Whether the model's parts together are thinner along z (front to back) than along y (up).</summary>
+    private static bool StandsUpright(List<(MeshRenderer Renderer, Matrix4x4 InModel)> parts)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var (renderer, inModel) in parts)
+        {
+            foreach (var v in renderer.CurrentMesh!.VertexSpan)
+            {
+                var p = Vector3.Transform(v, inModel);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        var extent = max - min;
+        return extent.Z < extent.Y;
     }
 
     /// <summary>
@@ -145,18 +205,29 @@ public sealed class ModelPicture : Component
             int x1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
             int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
             int y1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
-            for (int y = y0; y <= y1; y++)
+            if (x0 > x1 || y0 > y1) continue;
+            // The weights are linear across the picture: step them along a row instead of
+            // working them out again for every pixel.
+            float inverse = 1f / area;
+            float waDx = -(pc.Y - pb.Y) * inverse, wbDx = -(pa.Y - pc.Y) * inverse;
+            float waDy = (pc.X - pb.X) * inverse, wbDy = (pa.X - pc.X) * inverse;
+            var start = new Vector2(x0 + 0.5f, y0 + 0.5f);
+            float waRow = Edge(pb, pc, start) * inverse, wbRow = Edge(pc, pa, start) * inverse;
+            var depthSpan = depth.AsSpan();
+            var pixelSpan = pixels.AsSpan();
+            for (int y = y0; y <= y1; y++, waRow += waDy, wbRow += wbDy)
             {
-                for (int x = x0; x <= x1; x++)
+                float wa = waRow, wb = wbRow;
+                int row = y * size;
+                for (int x = x0; x <= x1; x++, wa += waDx, wb += wbDx)
                 {
-                    var q = new Vector2(x + 0.5f, y + 0.5f);
-                    float wa = Edge(pb, pc, q) / area, wb = Edge(pc, pa, q) / area, wc = 1f - wa - wb;
+                    float wc = 1f - wa - wb;
                     if (wa < 0f || wb < 0f || wc < 0f) continue;
                     float z = wa * a.P.Z + wb * b.P.Z + wc * c.P.Z;
-                    int at = y * size + x;
-                    if (z >= depth[at]) continue;
-                    depth[at] = z;
-                    pixels[at] = new ColorF(
+                    int at = row + x;
+                    if (z >= depthSpan[at]) continue;
+                    depthSpan[at] = z;
+                    pixelSpan[at] = new ColorF(
                         wa * a.C.R + wb * b.C.R + wc * c.C.R,
                         wa * a.C.G + wb * b.C.G + wc * c.C.G,
                         wa * a.C.B + wb * b.C.B + wc * c.C.B, 1f).ToColor32();
@@ -172,22 +243,42 @@ public sealed class ModelPicture : Component
     /// <summary>Empty pixels next to the model take the outline colour, so it reads on any button colour.</summary>
     private static void Outline(Color32[] pixels, int size, Color32 outline)
     {
-        var filled = pixels.Select(p => p.A > 0).ToArray();
+        // The neighbourhood (every offset with dx² + dy² ≤ 5) is the union of a 5×3 and a 3×5 box,
+        // so it is spread along the rows first (two and one pixels each way) and then along the
+        // columns (one and two pixels each way), instead of visiting 25 neighbours per pixel.
+        int n = size * size;
+        var wide = new bool[n];
+        var narrow = new bool[n];
+        for (int y = 0; y < size; y++)
+        {
+            int row = y * size;
+            for (int x = 0; x < size; x++)
+            {
+                if (pixels[row + x].A == 0) continue;
+                for (int dx = -2; dx <= 2; dx++)
+                {
+                    int nx = x + dx;
+                    if (nx < 0 || nx >= size) continue;
+                    wide[row + nx] = true;
+                    if (dx is >= -1 and <= 1) narrow[row + nx] = true;
+                }
+            }
+        }
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)
             {
-                if (filled[y * size + x]) continue;
+                int at = y * size + x;
+                if (pixels[at].A > 0) continue;
                 bool near = false;
                 for (int dy = -2; dy <= 2 && !near; dy++)
                 {
-                    for (int dx = -2; dx <= 2 && !near; dx++)
-                    {
-                        int nx = x + dx, ny = y + dy;
-                        near = nx >= 0 && ny >= 0 && nx < size && ny < size && dx * dx + dy * dy <= 5 && filled[ny * size + nx];
-                    }
+                    int ny = y + dy;
+                    if (ny < 0 || ny >= size) continue;
+                    int other = ny * size + x;
+                    near = narrow[other] || (dy is >= -1 and <= 1 && wide[other]);
                 }
-                if (near) pixels[y * size + x] = outline;
+                if (near) pixels[at] = outline;
             }
         }
     }

@@ -45,6 +45,9 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         rewardNextButton?.Hide();
         currentPrice = 0;
 
+        // The panel is switched on before its buttons are built (nothing is drawn in between):
+        // colouring a thumbnail reaches only the meshes of active objects.
+        SceneObject.SetActive(true);
         var row = LevelManager.Instance.CurrentLevelSetting;
         int rewardCount = 0;
         for (int k = 0; k < row.moldSettings.Count; k++)
@@ -65,13 +68,11 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
 
         if (SelectMoldButtons.Count > 1)
         {
-            SceneObject.SetActive(true);
             nextButton?.Show();
         }
         else
         {
             foreach (var button in SelectMoldButtons) button.SceneObject.SetActive(false);
-            SceneObject.SetActive(true);
             OnTapNextButton();
         }
         // From level 4 a cross-promotion video would play here (a platform service of the kit).
@@ -163,6 +164,8 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         }
         var parent = selectMoldButtonTemplate.SceneObject.Parent ?? SceneObject;
         var button = SceneObject.Instantiate(selectMoldButtonTemplate, parent);
+        // Switched on before Init, which makes it invisible at once, for the same reason.
+        button.SceneObject.SetActive(true);
         button.Init(setting, cost, rewardCount);
         button.DOFade(0f);
         float offset = SelectMoldButton.Margin + SelectMoldButton.Width / 2 + index * (SelectMoldButton.Width + SelectMoldButton.Margin);
@@ -170,7 +173,6 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         var templateRect = selectMoldButtonTemplate.SceneObject.GetComponent<RectTransform>();
         if (rect is not null && templateRect is not null) rect.AnchoredPosition = templateRect.AnchoredPosition + new Vector2(offset, 0f);
         else button.Transform.LocalPosition = selectMoldButtonTemplate.Transform.LocalPosition + new Vector3(offset, 0f, 0f);
-        button.SceneObject.SetActive(true);
         return button;
     }
 

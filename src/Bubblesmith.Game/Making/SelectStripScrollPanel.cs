@@ -39,6 +39,12 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     public SelectStripScrollBG? selectStripScrollBG;
     public List<Text> textNew = [];
 
+    /// <summary>The drag hint's object: shown with the row, hidden once a strip is laid (its work is done; the press button comes up).</summary>
+    public SceneObject? dragHint;
+
+    /// <summary>Labels that show the localized "SelectStripScrollPanel.DragHint" (what to do on this screen).</summary>
+    public List<Text> textDragHint = [];
+
     /// <summary>The buttons of the current tab, in row order.</summary>
     public List<SelectStripScrollButton> SelectStripScrollButtons = [];
 
@@ -67,9 +73,11 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     {
         Log.Info("SelectStripScrollPanel.Show()");
         foreach (var label in textNew) label.Value = LangLocalizer.LocForLabel("SelectStripScrollPanel.New");
+        foreach (var label in textDragHint) label.Loc("SelectStripScrollPanel.DragHint");
         SetUpTabs();
         InitButtons(0);
         selectStripScrollBG?.Init(0);
+        dragHint?.SetActive(true);
         SceneObject.SetActive(true);
         StartButtonsSequences();
         ScheduleDragHint();
@@ -83,6 +91,9 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
         if (FingerTutorial.IsInstantiated()) FingerTutorial.Instance.StopTutorial();
         SceneObject.SetActive(false);
     }
+
+    /// <summary>A strip is on the mold: the hint has done its work, and the press button is what to tap next.</summary>
+    public void HideDragHint() => dragHint?.SetActive(false);
 
     /// <summary>The row of a tab, from the level, the switches, the unlocks and the owned items.</summary>
     public List<StripStage> GetStages(int tabIdx) => StripRows.GetStages(RowInputs(), tabIdx);

@@ -175,7 +175,8 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
         if (!TakeTap()) return;
         MyAdManager.Instance.ShowRewardConditionalWithKey(RewardKeepKey, () =>
         {
-            ShelfSlots.UnlockNext();
+            var slots = UnLockShelfManager.Instance;
+            slots.Add(slots.GetUnlockedCount() + 1);
             var level = LevelManager.Instance;
             level.watchedIVPassReward = true;
             CreatedToyManager.Instance.AddShelfToyNum(level.CurrentLevel);
@@ -232,7 +233,7 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
                 yield break;
             }
 
-            if (CreatedToyManager.Instance.GetShelfToyNums().Count < ShelfSlots.UnlockedCount())
+            if (CreatedToyManager.Instance.GetShelfToyNums().Count < UnLockShelfManager.Instance.GetUnlockedCount())
             {
                 ShowOffer(keepButton);
                 yield break;

@@ -146,10 +146,11 @@ public sealed class UIManager : SceneSingleton<UIManager>
     /// <summary>Hides the strip selection screen (molding starts).</summary>
     public void HidePlaceButtonGroup() => HideScreen(ScreenNames.SelectStripScrollPanel);
 
-    /// <summary>A strip is laid: the press screen opens and the menu bar goes.</summary>
+    /// <summary>A strip is laid: the press screen opens, the drag hint it would cover and the menu bar go.</summary>
     public void AllowPress()
     {
         ShowScreen(ScreenNames.PressPanel);
+        if (GetScreen(ScreenNames.SelectStripScrollPanel) is Making.SelectStripScrollPanel strips) strips.HideDragHint();
         MenuPanel.Instance.Hide();
     }
 

@@ -11,8 +11,7 @@ using Vantry.Core;
 namespace Bubblesmith.Autoplay;
 
 // The game's own screens of one level: start, mold choice, pieces onto the mold, the press,
-// popping every bubble, and an offer of the completion screen (the collection's screens are
-// in the collection part).
+// popping every bubble, and an offer of the completion screen.
 internal sealed partial class BotPlayer
 {
     /// <summary>How often the bot takes an offer behind a rewarded video when a plain one is there too.</summary>
@@ -36,7 +35,8 @@ internal sealed partial class BotPlayer
         _rewardTapped = false;
         _noRewards = false;
         _completionSeenAt = -1;
-        OnCollectionLevelStarted();
+        _shelfVisited = false;
+        _shelfPopsAtStart = -1;
     }
 
     /// <summary>Back on a screen after tapping a rewarded control there: the video failed or was cut short, so this level goes on without videos.</summary>
@@ -56,10 +56,9 @@ internal sealed partial class BotPlayer
 
     private (string, IEnumerable<object?>?)? LevelScreen()
     {
-        if (CollectionOverlay() is { } overlay) return overlay;
+        if (PopManager.IsInstantiated() && PopManager.Instance is { completed: false, targetToy: not null, isShelf: false } pop) return ("popping", Pop(pop));
+        if (BetweenLevels() is { } between) return between;
         if (Shown<CompletePanel>() is { } complete) return ("completion", Completion(complete));
-        if (PopManager.IsInstantiated() && PopManager.Instance is { completed: false, targetToy: not null } pop) return ("popping", Pop(pop));
-        if (CollectionScreen() is { } collection) return collection;
         if (MoldingManager.IsInstantiated() && MoldingManager.Instance.IsMolding) return ("pressing", null);
         if (Shown<SelectStripScrollPanel>() is { } strips) return ("pieces", Pieces(strips));
         if (Shown<PressPanel>() is { } press) return ("press", TapIfShown(press.pressButton?.SceneObject, 10));

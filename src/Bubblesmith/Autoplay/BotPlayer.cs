@@ -25,6 +25,9 @@ internal sealed partial class BotPlayer
     private int _lastLevel = -1;
     private string _lastProgress = "";
     private double _progressAt;
+    private readonly System.Diagnostics.Stopwatch _phaseClock = new();
+    private int _phaseFrame;
+    private string _phase = "";
 
     public BotPlayer(EngineContext context, int levels, int seed)
     {
@@ -74,6 +77,7 @@ internal sealed partial class BotPlayer
         if (AdvertisementOnScreen() is { } ad) return ad;
         if (DialogOnScreen() is { } dialog) return dialog;
         if (!LevelManager.IsInstantiated()) return ("loading", null);
+        if (ForcedHint() is { } hint) return hint;
         return LevelScreen() ?? ("waiting", null);
     }
 
@@ -103,15 +107,37 @@ internal sealed partial class BotPlayer
         double now = _context.Clock.RealTime;
         if (key != _lastProgress)
         {
+            ReportPhaseSpeed();
             _lastProgress = key;
             _progressAt = now;
+            _phase = phase;
+            _phaseFrame = _context.Clock.FrameCount;
+            _phaseClock.Restart();
             Log.Info($"Autoplay: {phase} at level {_lastLevel.ToString(CultureInfo.InvariantCulture)}, frame {_context.Clock.FrameCount.ToString(CultureInfo.InvariantCulture)}");
             return;
         }
 
         if (now - _progressAt < StuckSeconds) return;
         Failure = $"Autoplay: no progress for {StuckSeconds.ToString(CultureInfo.InvariantCulture)} s at level {_lastLevel.ToString(CultureInfo.InvariantCulture)} ({phase})";
+        Log.Info("Autoplay: buttons on screen: " + DescribeButtons());
         Log.Error(Failure);
+    }
+
+    /// <summary>Every button shown, with whether a tap would reach it: what the bot saw when it got stuck.</summary>
+    private string DescribeButtons()
+    {
+        var shown = _context.Scenes.FindAll<Kiln.UI.Button>()
+            .Select(b => b.SceneObject.HierarchyPath + (BotEyes.IsTappable(b.SceneObject, Screen) ? " (tappable)" : ""));
+        return string.Join("; ", shown);
+    }
+
+    /// <summary>How fast the popping phase that just ended ran, in frames per second of the wall clock.</summary>
+    private void ReportPhaseSpeed()
+    {
+        int frames = _context.Clock.FrameCount - _phaseFrame;
+        double seconds = _phaseClock.Elapsed.TotalSeconds;
+        if (_phase != "popping" || frames < 10 || seconds <= 0) return;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: popping ran {frames} frames in {seconds:0.00} s ({frames / seconds:0.0} fps)"));
     }
 
     /// <summary>The centre of an element when a tap there would reach it.</summary>

@@ -67,9 +67,14 @@ public static class GameCommandOptions
         Validators = { PositiveLevels },
     };
 
+    public static Option<bool> Mute { get; } = new("--mute")
+    {
+        Description = "Play without sound",
+    };
+
     public static void AddTo(Command command)
     {
-        foreach (var option in new Option[] { Headless, Frames, Screenshot, ScreenshotAt, Seed, Build, Region, RemoteConfig, Autoplay })
+        foreach (var option in new Option[] { Headless, Frames, Screenshot, ScreenshotAt, Seed, Build, Region, RemoteConfig, Autoplay, Mute })
             command.Options.Add(option);
     }
 
@@ -93,6 +98,7 @@ public static class GameCommandOptions
             Region = string.IsNullOrWhiteSpace(region) ? null : region.Trim().ToUpperInvariant(),
             RemoteConfigUrl = result.GetValue(RemoteConfig),
             Autoplay = result.GetValue(Autoplay),
+            Mute = result.GetValue(Mute),
         };
     }
 

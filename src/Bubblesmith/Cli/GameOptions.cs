@@ -24,6 +24,9 @@ public sealed record GameOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>No sound device is opened.</summary>
+    public bool Mute { get; init; }
+
     public BuildKind Build { get; init; } = BuildKind.Release;
 
     /// <summary>The device's two-letter region code; null keeps the one the session's locale names.</summary>

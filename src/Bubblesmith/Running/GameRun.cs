@@ -123,6 +123,7 @@ public static class GameRun
             FinalScreenshot = options.Screenshot,
             Screenshots = [.. options.ScreenshotsAt.Select(s => new ScheduledScreenshot(s.Frame, s.File))],
             FixedDeltaTime = automated ? FixedStep : null,
+            Mute = options.Mute,
         };
         using var desktop = DesktopHost.TryCreate(host, desktopOptions, out var reason);
         if (desktop is null)

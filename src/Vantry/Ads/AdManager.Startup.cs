@@ -224,9 +224,9 @@ public sealed partial class AdManager
 
     /// <summary>
     /// Hands work to the main thread from any thread: it waits in a lock-free inbox until the
-    /// next frame, when the pump passes it to the scene's main-thread action container, which
-    /// runs it in that frame's per-frame phase. Nothing here touches the engine off the main
-    /// thread, and nothing is lost when a scene reload replaces the container.
+    /// next frame, when the pump (hosted on the application status detector, which lives for
+    /// the process) runs it. Nothing here touches the engine off the main thread, and nothing
+    /// is lost when a scene load replaces the scene's objects.
     /// </summary>
     internal void Post(Action action) => _inbox.Enqueue(action);
 
@@ -244,9 +244,22 @@ public sealed partial class AdManager
         while (true)
         {
             yield return null;
-            if (_inbox.IsEmpty) continue;
-            var container = MainThreadActionContainer.Instance;
-            while (_inbox.TryDequeue(out var action)) container.AddActionOnFrame(action, false);
+            // The actions run here rather than in the scene's action container: a container made
+            // in the first frame belongs to the empty start scene and dies, with what it queued,
+            // when the loader scene replaces it; the mediation's start-up report posted before
+            // the first frame (consent already settled) was lost that way and the loader waited
+            // forever. A failing action is logged and must not stop the pump.
+            while (_inbox.TryDequeue(out var action))
+            {
+                try
+                {
+                    action();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"AdManager: a posted mediation event failed: {e}");
+                }
+            }
         }
     }
 }

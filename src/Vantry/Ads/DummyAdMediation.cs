@@ -7,8 +7,8 @@ namespace Vantry.Ads;
 /// Fakes all four formats with the local full-screen <see cref="DummyAdsView"/> and fixed
 /// revenues: everything loads at once, shows the view and reports revenue on the next frame;
 /// closing the view ends it (a rewarded one always grants). Used in development builds that
-/// ask for dummies. Runs entirely on the main thread, timed by the main-thread action
-/// container.
+/// ask for dummies. Runs entirely on the main thread, timed by the application status
+/// detector.
 /// </summary>
 public sealed class DummyAdMediation : AdMediation
 {
@@ -31,7 +31,9 @@ public sealed class DummyAdMediation : AdMediation
 
     public override bool ShouldShowPreAdsDialogForAppOpenAds => true;
 
-    private static MainThreadActionContainer Host => MainThreadActionContainer.Instance;
+    // The SDK's timers live on the detector, which is kept across scenes: a hide timed on the
+    // scene's action container would be lost in a scene load and the game would wait for it.
+    private static ApplicationStatusDetector Host => ApplicationStatusDetector.Instance;
 
     public override void LoadBanner(AdPosition position)
     {

@@ -9,7 +9,7 @@ public sealed class ShippedLanguageTableTests
     /// <summary>Every text id a screen asks for.</summary>
     private static readonly string[] s_screenIds =
     [
-        "SelectMoldPanel.Next", "PressPanel.Press", "SelectStripScrollPanel.New",
+        "SelectMoldPanel.Next", "PressPanel.Press", "SelectStripScrollPanel.New", "SelectStripScrollPanel.DragHint",
         "CompletePanel.KeepIt", "CompletePanel.Completed", "CompletePanel.DiscardIt",
         "PoppingPanel.Bonus", "PoppingPanel.LetsPop", "PoppingPanel.Reward", "PoppingPanel.NoThanks", "PoppingPanel.NewItem", "PoppingPanel.Next",
         "ShelfPanel.Collection", "ShelfPanel.Make", "ShelfPanel.ButtonUnlock", "ShelfPanel.ButtonMake",

@@ -46,6 +46,7 @@ internal sealed class MakingGame : IDisposable
             {
                 SceneTemplates.Current.Register(mold.toy, ToyTemplate);
                 SceneTemplates.Current.Register(mold.toyFrame, FrameTemplate);
+                SceneTemplates.Current.Register(mold.thumbnailMold, ThumbnailTemplate);
             }
             StageScoreManager.Default.LastClearStageID = level - 1;
             Host.Context.Scenes.LoadScene(GameContent.GameSceneName);
@@ -137,6 +138,21 @@ internal sealed class MakingGame : IDisposable
         border.AddComponent<ToyBorder>();
         border.AddComponent<MeshHolder>().Mesh = Primitives.Plane(3f, 2f).ToMesh("Border");
         border.AddComponent<MeshRenderer>();
+        return root;
+    }
+
+    /// <summary>The colour of the first vertex of the thumbnail under <paramref name="holder"/>.</summary>
+    public static ColorF ThumbnailColour(SceneObject holder) =>
+        holder.GetComponentInChildren<ThumbnailToy>(includeInactive: true)!.SceneObject.GetComponentInChildren<MeshHolder>(includeInactive: true)!.Mesh!.Colors[0];
+
+    private static SceneObject ThumbnailTemplate(SceneObject holder)
+    {
+        var root = new SceneObject("TestThumbnail", holder);
+        root.AddComponent<ThumbnailToy>();
+        var model = new SceneObject("Toy", root);
+        model.AddComponent<Toy>().savePathRoot = model;
+        model.AddComponent<MeshHolder>().Mesh = Primitives.Sphere(0.5f, 8, 4).ToMesh("Thumbnail");
+        model.AddComponent<MeshRenderer>();
         return root;
     }
 

@@ -34,6 +34,8 @@ public sealed class MakingLevelTests
         else
         {
             Assert.All(game.MoldButtons, b => Assert.True(MakingGame.HasPicture(b.thumbnailObject)));
+            // A free mold's thumbnail wears the button's reference colour 1.
+            Assert.All(game.MoldButtons.Where(b => !b.IsReward), b => Assert.Equal(b.referenceColors[1], MakingGame.ThumbnailColour(b.thumbnailObject!)));
             var firstToy = flow.CurrentToy;
             var chosen = game.MoldButtons[moldToTap];
             game.TapMold(moldToTap);
@@ -156,6 +158,10 @@ public sealed class MakingLevelTests
         Assert.True(game.Host.RunUntil(() => hint.hintRoot!.ActiveInHierarchy, 30));
         game.Host.Step(60);
         Assert.True(hint.FingerOnImage!.Alpha > 0.5f || hint.FingerOffImage!.Alpha > 0.5f);
+        // The hand points up: the finger alone is narrower than the palm below it (row 0 is the bottom).
+        var hand = hint.FingerOffImage!.Texture!;
+        int Opaque(int row) => Enumerable.Range(0, hand.Width).Count(x => hand.GetPixel(x, row).A > 0);
+        Assert.True(Opaque(hand.Height * 3 / 4) < Opaque(hand.Height / 4));
 
         game.DragUp(game.Buttons[0], 420f);
         Assert.False(hint.hintRoot!.ActiveInHierarchy);

@@ -55,9 +55,8 @@ public sealed class CompletePanelTests
     [Fact]
     public void AFailedRewardedVideoPaysNothingAndAcceptsTapsAgain()
     {
-        // No advertisement can be shown: the façade has not been started in this scene.
         using var world = new LevelWorld(noCoins: false);
-        Vantry.Core.AdFacadeLink.Current = Vantry.Ads.AdManager.Instance;
+        NoAdvertisementCanBeShown();
         UIManager.Instance.ShowLevelComplete();
         world.Game.Step(2 * Second);
         int before = world.Coins;
@@ -70,6 +69,36 @@ public sealed class CompletePanelTests
         Assert.Equal(1, world.Level.CurrentLevel);
         world.Panel.OnTapNextButton();
         Assert.Equal(before + 150, world.Coins);
+    }
+
+    [Fact]
+    public void TheRewardedOfferPaysThreeTimesAsMuch()
+    {
+        using var world = new LevelWorld(sellPrice: 150);
+        UIManager.Instance.ShowLevelComplete();
+        world.Game.Step(Second);
+        int before = world.Coins;
+        world.Panel.OnTapRewardNextButton();
+        Assert.True(world.Game.Logged(LogLevel.Info, "MyAdManager: rewarded 'RewardCoin'"));
+        world.Game.Step(2);
+        Assert.Equal(before + 450, world.Coins);
+        Assert.True(world.Game.Host.RunUntil(() => world.Level.CurrentLevel == 2, 5 * Second));
+    }
+
+    [Fact]
+    public void TheRewardedKeepAddsASlotKeepsTheToyAndSkipsTheNextInterstitial()
+    {
+        using var world = new LevelWorld(noCoins: true, useShelf: true);
+        for (int i = 0; i < 6; i++) CreatedToyManager.Instance.AddShelfToyNum(100 + i);
+        UIManager.Instance.ShowLevelComplete();
+        world.Game.Step(2 * Second);
+        world.Panel.OnTapRewardKeepButton();
+
+        Assert.True(world.Game.Host.RunUntil(() => world.Level.CurrentLevel == 2, 5 * Second));
+        Assert.Equal(1, CreatedToyManager.Instance.GetShelfToyNums()[^1]);
+        Assert.Equal(7, CreatedToyManager.Instance.GetShelfToyNums().Count);
+        Assert.Equal("1_2_3_4_5_6_7", Vantry.Storages.KeyValueStore.Get(MyKeyValueStoreKeys.UnLockShelf).GetString(MyKeyValueStoreKeys.UnLockShelf));
+        Assert.False(world.Game.Logged(LogLevel.Info, "MyAdManager: interstitial"));
     }
 
     [Fact]
@@ -89,8 +118,7 @@ public sealed class CompletePanelTests
     public void AFailedRewardedKeepKeepsNothingAndAddsNoSlot()
     {
         using var world = new LevelWorld(noCoins: true, useShelf: true);
-        // The advertising of a run whose start-up has not reached the ad units yet.
-        Vantry.Core.AdFacadeLink.Current = Vantry.Ads.AdManager.Instance;
+        NoAdvertisementCanBeShown();
         for (int i = 0; i < 6; i++) CreatedToyManager.Instance.AddShelfToyNum(100 + i);
         UIManager.Instance.ShowLevelComplete();
         world.Game.Step(2 * Second);
@@ -167,6 +195,9 @@ public sealed class CompletePanelTests
         Assert.All(items, item => Assert.Equal(new System.Numerics.Vector3(100f), item.Transform.LocalScale));
         Assert.Equal(row.Children[1], items[0].Parent);
     }
+
+    /// <summary>The real ad façade, never started in this scene: every request fails.</summary>
+    private static void NoAdvertisementCanBeShown() => Vantry.Core.AdFacadeLink.Current = Vantry.Ads.AdManager.Instance;
 
     private static List<string> Offers(LevelWorld world)
     {

@@ -1,12 +1,13 @@
-using Kiln.Raylib;
-
 namespace Bubblesmith.Tests.Cli;
 
-/// <summary>A test that opens the game window: skipped where no display can be opened (a window without one kills the process).</summary>
+/// <summary>
+/// A test that opens the game window: skipped where no window can be opened — no display, or
+/// one whose OpenGL driver is broken (a window there kills the process, so a child process tries first).
+/// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (!DisplayProbe.IsAvailable(out var reason)) Skip = reason;
+        if (!WindowProbe.IsAvailable(out var reason)) Skip = reason;
     }
 }
