@@ -24,6 +24,7 @@ internal sealed partial class BotPlayer
     private int _dragsTried;
     private bool _moldTapped;
     private bool _rewardTapped;
+    private string? _rewardScreen;
     private bool _noRewards;
     private double _completionSeenAt = -1;
 
@@ -50,8 +51,19 @@ internal sealed partial class BotPlayer
     private IEnumerable<object?>? TapRewarded(SceneObject? control, int settleFrames)
     {
         var tap = TapIfShown(control, settleFrames);
-        if (tap is not null) _rewardTapped = true;
+        if (tap is not null)
+        {
+            _rewardTapped = true;
+            _rewardScreen = _phase;
+        }
         return tap;
+    }
+
+    /// <summary>A screen other than the one of the rewarded tap: the video was watched and the game went on, so videos still work.</summary>
+    private void NoteRewardWatched(string phase)
+    {
+        if (!_rewardTapped || phase is "advertisement" or "sdk" or "waiting" or "loading" || phase == _rewardScreen) return;
+        _rewardTapped = false;
     }
 
     private (string, IEnumerable<object?>?)? LevelScreen()

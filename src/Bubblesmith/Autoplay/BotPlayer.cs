@@ -107,6 +107,7 @@ internal sealed partial class BotPlayer
         double now = _context.Clock.RealTime;
         if (key != _lastProgress)
         {
+            NoteRewardWatched(phase);
             ReportPhaseSpeed();
             _lastProgress = key;
             _progressAt = now;

@@ -10,7 +10,7 @@ public sealed class AutoplayTests
 {
     [Theory]
     [InlineData(BuildKind.Debug, 1)]
-    [InlineData(BuildKind.Release, 2, Skip = "The shelf's first forced tap hint (level 2 of a release build) opens its hole at the top of the screen, away from the kept toy's frame, so no tap goes through.")]
+    [InlineData(BuildKind.Release, 2)]
     public void TheBotPlaysLevelsFromTheFirstScreenToTheNextAndTheSaveHoldsTheirToys(BuildKind build, int seed)
     {
         using var run = new BotRun(levels: 3, seed, build);
