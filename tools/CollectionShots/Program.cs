@@ -11,7 +11,7 @@ namespace CollectionShots;
 /// <summary>
 /// Takes pictures of the collection screens in the game window: the shelf on both of its pages,
 /// a shelf toy being popped with the counter and the prize gauge, the prize won, reward popping
-/// on offer and during the run, and the new mold reveal. It plays a debug build on a prepared
+/// on offer and during the run, and the new mold reveal. It plays a release build on a prepared
 /// save in a temporary folder. Flags: --out DIR (default "collection-shots"), --size WxH.
 /// </summary>
 public static class Program
@@ -40,7 +40,7 @@ public static class Program
 
         var dataPath = Path.Combine(Path.GetTempPath(), "collection-shots-" + Guid.NewGuid().ToString("N"));
         using var host = new EngineHost(EngineHost.CreateGameContext(dataPath));
-        var options = new GameOptions { Build = BuildKind.Debug, DataDir = dataPath };
+        var options = new GameOptions { Build = BuildKind.Release, DataDir = dataPath };
         GameRun.Prepare(host.Context, StorageSecrets.Load(GameRun.StorageSettingsPath), options);
         var tour = new Tour(folder);
         using (host.Context.Enter())
