@@ -131,9 +131,7 @@ public static class GameRun
             error.WriteLine($"The game window cannot be opened: {reason} Run with --headless to play without a window.");
             return ExitCodes.Failure;
         }
-        var context = host.Context;
         bot?.Attach(host);
-        desktop.Overlay = renderer => CanvasRenderer.Draw(context, renderer);
         return desktop.Run() == 0 ? ExitCodes.Success : ExitCodes.Failure;
     }
 }
