@@ -62,6 +62,8 @@ public sealed partial class LevelManager
         if (currentToy is { IsDestroyed: false } toy) toy.SetActive(false);
         var ui = UIManager.Instance;
         ui.HideScreen(ScreenNames.CompletePanel);
+        // The mold gauge's Next leads here too; left open it would sit over the reward screen and take its taps.
+        ui.HideScreen(ScreenNames.MoldGaugePanel);
         ui.ShowScreen(ScreenNames.PoppingPanel);
     }
 
