@@ -13,7 +13,7 @@ public sealed record WindowOptions
     public int TargetFps { get; init; } = 60;
 
     /// <summary>Ask for 4x multisampling (smooth edges; costs about a quarter of the frame rate under software GL).</summary>
-    public bool Msaa { get; init; } = true;
+    public bool Msaa { get; init; } = false;
 
     public bool Resizable { get; init; } = true;
 
