@@ -1,7 +1,4 @@
-using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Screens;
-using Kiln.Scenes;
-using Kiln.Timing;
 
 namespace Bubblesmith.Game.Popping.PoppingPanels;
 
@@ -10,32 +7,6 @@ namespace Bubblesmith.Game.Popping.PoppingPanels;
 /// advertisement carries a badge whose movie icon shows while an advertisement is ready and a
 /// turning loading icon otherwise.
 /// </summary>
-public sealed class NextButton : FadingPushButton
+public sealed class NextButton : RewardedPushButton
 {
-    public SceneObject? movieIcon;
-    public SceneObject? loadingIcon;
-
-    private SequenceHandle? _adCheck;
-
-    public new void Show()
-    {
-        if (movieIcon is not null)
-        {
-            movieIcon.SetActive(false);
-            loadingIcon?.SetActive(true);
-        }
-        base.Show();
-        if (loadingIcon is not null)
-        {
-            if (_adCheck is { IsRunning: true }) StopSequence(_adCheck);
-            _adCheck = AdReadyCheck.Start(this, movieIcon, loadingIcon, () => SceneObject.ActiveInHierarchy);
-        }
-    }
-
-    public void Hide()
-    {
-        StopPushAnimation();
-        if (_adCheck is { IsRunning: true }) StopSequence(_adCheck);
-        SceneObject.SetActive(false);
-    }
 }
