@@ -52,6 +52,20 @@ public sealed class AudioOutputTests
     }
 
     [AudioDeviceFact]
+    public void A_play_reaches_the_device_mix_while_the_main_thread_goes_on()
+    {
+        var (host, output) = Open();
+        using (host)
+        using (output)
+        {
+            Assert.Equal(0f, RaylibAudioOutput.LoudestMixed);
+            output.Play(Pop, 1f, 1f, false); // queued for the device thread; nothing here waits for it
+            Assert.True(SpinWait.SpinUntil(() => RaylibAudioOutput.LoudestMixed > 0.05f, TimeSpan.FromSeconds(5)), "the pop was mixed");
+            Assert.Empty(host.Log.AtLeast(LogLevel.Warning));
+        }
+    }
+
+    [AudioDeviceFact]
     public void Past_its_slots_a_clip_cuts_its_oldest_voice_and_a_loop_plays_until_stopped()
     {
         var (host, output) = Open();

@@ -13,6 +13,7 @@ internal sealed class PeakLimiter
     public const float Ceiling = 0.89f;
 
     private readonly float _release;
+    private volatile float _loudestIn;
 
     /// <param name="sampleRate">Frames a second of the mix.</param>
     /// <param name="releaseSeconds">Time constant of the gain's return to 1 after a peak.</param>
@@ -26,20 +27,30 @@ internal sealed class PeakLimiter
     /// <summary>The gain applied to the last frame (1: untouched).</summary>
     public float Gain { get; private set; } = 1f;
 
-    public void Reset() => Gain = 1f;
+    /// <summary>The loudest sample that came in since the last <see cref="Reset"/> (before limiting).</summary>
+    public float LoudestIn => _loudestIn;
+
+    public void Reset()
+    {
+        Gain = 1f;
+        _loudestIn = 0f;
+    }
 
     /// <summary>Limits interleaved frames of <paramref name="channels"/> samples in place; one gain for all channels keeps the stereo image.</summary>
     public void Process(Span<float> interleaved, int channels)
     {
         var gain = Gain;
+        var loudest = _loudestIn;
         for (var i = 0; i + channels <= interleaved.Length; i += channels)
         {
             var peak = 0f;
             for (var c = 0; c < channels; c++) peak = MathF.Max(peak, MathF.Abs(interleaved[i + c]));
+            loudest = MathF.Max(loudest, peak);
             gain += (1f - gain) * _release;
             if (peak * gain > Ceiling) gain = Ceiling / peak;
             for (var c = 0; c < channels; c++) interleaved[i + c] *= gain;
         }
         Gain = gain;
+        _loudestIn = loudest;
     }
 }

@@ -55,6 +55,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Aliases made so far over all loaded clips.</summary>
     public int AliasCount => _clips.Values.Sum(c => c.AliasCount);
 
+    /// <summary>The loudest sample the device has mixed since it opened (what actually reached the speakers, before limiting).</summary>
+    internal static float LoudestMixed => s_limiter.LoudestIn;
+
     /// <summary>Voices sounding now.</summary>
     public int VoiceCount => _voices.Count;
 
