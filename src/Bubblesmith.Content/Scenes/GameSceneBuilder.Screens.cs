@@ -29,6 +29,7 @@ public static partial class GameSceneBuilder
         // and the tutorial layer over both.
         BuildLevelPanel(canvasObject);
         BuildStartPanel(canvasObject);
+        Customers.CustomerBubbles.Build(canvasObject);
         Making.MakingScreens.Build(canvasObject, spawner);
         BuildCompletePanel(canvasObject);
         Shelf.ShelfContent.Build(canvasObject, world.Toys.Parent ?? canvasObject, CameraManager.Instance.SceneObject.Parent ?? canvasObject, spawner);

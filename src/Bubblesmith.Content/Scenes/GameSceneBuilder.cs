@@ -31,6 +31,7 @@ public static partial class GameSceneBuilder
         new SceneObject(nameof(MyAdManager), services).AddComponent<MyAdManager>();
 
         var world = BuildWorld(scene, services);
+        Customers.CustomerArea.Build(world.Toys.Parent ?? scene.CreateObject("Customers"));
         var spawner = MakingWorld.Build(world.Toys.Parent ?? scene.CreateObject("Making"), services, world.StripGroups);
         var screens = BuildCanvas(scene, world, spawner);
         BuildPopping(services, world.Toys);
@@ -54,7 +55,7 @@ public static partial class GameSceneBuilder
         level.pressAndPopping = true;
         level.rewardPopping = true;
         level.useStripTabs = true;
-        level.withCustomer = false;
+        level.withCustomer = true;
         level.useShelf = true;
         level.shelfPopReward = true;
         level.shelfPopCounter = true;

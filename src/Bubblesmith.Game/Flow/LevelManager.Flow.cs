@@ -57,7 +57,7 @@ public sealed partial class LevelManager
     /// <summary>Opens reward popping over the finished level; that screen ends the level itself.</summary>
     public void GoToPopping()
     {
-        // With customers, the customer manager takes its customer away here (SetCustomerActive(false)).
+        if (withCustomer) Customers.CustomerManager.Instance.SetCustomerActive(false);
         PopManager.Instance.completeEffect?.SetActive(false);
         if (currentToy is { IsDestroyed: false } toy) toy.SetActive(false);
         var ui = UIManager.Instance;

@@ -131,8 +131,12 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         }
         Hide();
         SelectStripScrollPanel.Instance.Show();
-        // With a customer who asked for this mold (from level 3), the customer cheers here.
         var level = LevelManager.Instance;
+        if (level.withCustomer && !DebugManager.Instance.CreativeBuild && level.CurrentLevel > 2)
+        {
+            var requests = Customers.CustomerRequestPanel.Instance;
+            if (requests.currentMoldSetting is { } wanted && wanted.id == level.CurrentMoldSettingID) requests.EmoteHappy(3);
+        }
         level.coinConsumptionByStrip = 0;
         if ((SelectMoldButtons?.Count ?? 0) > 1) level.beforeMaking = false;
         MenuPanel.Instance.Hide();
@@ -148,6 +152,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
             Hide();
             SelectStripScrollPanel.Instance.Show();
             var level = LevelManager.Instance;
+            if (level.withCustomer) Customers.CustomerRequestPanel.Instance.EmoteHappy(3);
             level.coinConsumptionByStrip = 0;
             if (level.CurrentToy?.GetComponent<Popping.Toy>() is { } toy && toy.rarity <= 2) toy.rarity++;
             level.beforeMaking = false;

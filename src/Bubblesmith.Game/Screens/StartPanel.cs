@@ -1,4 +1,5 @@
 using Bubblesmith.Game.Ads;
+using Bubblesmith.Game.Customers;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Screens.StartPanels;
 using Kiln.Logging;
@@ -91,7 +92,7 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
             cameras.MoveCamera(cameras.MakingCamera, 1f, () =>
             {
                 ui.ShowScreen(ScreenNames.SelectMoldPanel);
-                ui.ShowScreen(ScreenNames.CustomerRequestPanel);
+                CustomerRequestPanel.Instance.Show(false, false);
             });
         }
         else
@@ -122,6 +123,8 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
         EnabledButtons = false;
         UIManager.Instance.HideScreen(ScreenNames.CustomerRequestPanel);
         Hide();
-        // The customer manager sends this customer away and brings an ordinary one for the same level.
+        var customers = CustomerManager.Instance;
+        customers.DissapearCustomer(false);
+        customers.AppearCustomer(false);
     }
 }

@@ -95,8 +95,9 @@ public sealed class UIManager : SceneSingleton<UIManager>
         var cameras = CameraManager.Instance;
         if (level.withCustomer)
         {
-            // The customer manager brings a customer here (a trading one on trading turns).
             cameras.MoveCamera(cameras.TableCamera, 0f, null);
+            // Every level is an ordinary customer's until this build has a trading engine to name the trading turns.
+            Customers.CustomerManager.Instance.AppearCustomer(false);
         }
         else
         {

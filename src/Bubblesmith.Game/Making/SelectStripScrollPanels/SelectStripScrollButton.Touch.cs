@@ -148,10 +148,11 @@ public sealed partial class SelectStripScrollButton
             CoinPanel.Instance.SetCurrentCoin();
             level.coinConsumptionByStrip += Coin;
             SelectStripScrollPanel.Instance.UpdateButtonStates();
-            // Outside the creative build the customer cheers here (EmoteHappy(3)).
+            if (!DebugManager.Instance.CreativeBuild && Customers.CustomerRequestPanel.IsInstantiated()) Customers.CustomerRequestPanel.Instance.EmoteHappy(3);
         }
         if ((WasReward || IsTrade) && level.CurrentToy?.GetComponent<Toy>() is { } toy) toy.UpRarity(true);
-        // With a customer who asked for this piece, the customer cheers here too.
+        if (level.withCustomer && level.CurrentLevelSetting.IsRequestStrip(SpawnObjectIndex) && !DebugManager.Instance.CreativeBuild)
+            Customers.CustomerRequestPanel.Instance.EmoteHappy(3);
 
         piece.Drop();
         MoldingManager.Instance.AddSpawnObjectIndex(SpawnObjectIndex);

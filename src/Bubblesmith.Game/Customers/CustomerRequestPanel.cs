@@ -1,0 +1,157 @@
+using System.Numerics;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Tables;
+using Bubblesmith.Game.Making;
+using Bubblesmith.Game.Popping;
+using Bubblesmith.Game.Screens;
+using Kiln;
+using Kiln.Logging;
+using Kiln.Scenes;
+using Kiln.Tweening;
+using Kiln.UI;
+using Vantry.Core;
+
+namespace Bubblesmith.Game.Customers;
+
+/// <summary>
+/// The customer's speech bubble: at the table it shows a thumbnail of the requested mold in
+/// the requested colours (or, for the trader, an offer to trade); while the toy is made a
+/// smaller bubble keeps the request in view and little hearts fly out of it when the player
+/// picks what the customer wanted. A scene singleton on the game scene's canvas; the screen
+/// coordinator hides it when the scene starts, the start, no-thanks and press buttons hide it.
+/// </summary>
+public sealed class CustomerRequestPanel : SceneSingleton<CustomerRequestPanel>, IScreenPanel
+{
+    /// <summary>Seconds the table bubble takes to bounce open.</summary>
+    public const float TableBubbleSeconds = 0.6f;
+
+    public const float EmoteMoveSeconds = 1.5f;
+    public const float EmoteFadeInSeconds = 0.7f;
+    public const float EmoteFadeOutDelay = 1.1f;
+    public const float EmoteFadeOutSeconds = 0.4f;
+
+    public SceneObject? RequestOnTable;
+    public SceneObject? RequestOnMake;
+    public SceneObject? RequestTrade;
+    public SceneObject? ThumbnailObject_Table;
+    public SceneObject? ThumbnailObject_Make;
+    public ColorF color = ColorF.White;
+    public List<Image> happyEmotions = [];
+    public float emoteAngle = 100f;
+    public float emoteRange = 160f;
+    public float angleRandomRange = 35f;
+    public float startPos = 300f;
+    public float moveDistance = 300f;
+    public MoldSetting? currentMoldSetting;
+
+    /// <summary>The sample colours a customer asks for on this level: the level row's index + 1.</summary>
+    private static int RequestNum => LevelManager.Instance.LevelSettingIndex + 1;
+
+    /// <summary>Reads the requested colours into the store's cache, through the requested mold's thumbnail.</summary>
+    public void Init()
+    {
+        var template = SceneTemplates.Current.Get(LevelManager.Instance.CurrentLevelSetting.RequestMoldSetting.thumbnailMold);
+        var thumbnail = template?.GetComponent<ThumbnailToy>() ?? template?.GetComponentInChildren<ThumbnailToy>(includeInactive: true);
+        thumbnail?.Toy?.LoadRequestColor(RequestNum, loadDicOnly: true, forceLoad: true);
+    }
+
+    /// <summary>The making bubble (what a screen opened by name shows).</summary>
+    void IScreenPanel.Show() => Show(false, false);
+
+    /// <summary>Shows the table bubble (<paramref name="isTable"/>), the making bubble, or the trader's bubble.</summary>
+    public void Show(bool isTable, bool isVIP)
+    {
+        Log.Info("CustomerRequestPanel.Show()");
+        if (isVIP)
+        {
+            SceneObject.SetActive(true);
+            RequestOnTable?.SetActive(false);
+            RequestOnMake?.SetActive(false);
+            RequestTrade?.SetActive(true);
+            return;
+        }
+
+        if (DebugManager.Instance.CreativeBuild) return;
+        SetRequest(LevelManager.Instance.CurrentLevelSetting.RequestMoldSetting);
+        SceneObject.SetActive(true);
+        if (isTable)
+        {
+            if (RequestOnTable is { } table)
+            {
+                table.Transform.KillTweens();
+                table.Transform.LocalScale = Vector3.Zero;
+                table.SetActive(true);
+                table.Transform.ScaleTo(1f, TableBubbleSeconds, Ease.OutBounce);
+            }
+            RequestOnMake?.SetActive(false);
+        }
+        else
+        {
+            RequestOnTable?.SetActive(false);
+            RequestOnMake?.SetActive(true);
+        }
+        RequestTrade?.SetActive(false);
+    }
+
+    public void Hide()
+    {
+        Log.Info("CustomerRequestPanel.Hide()");
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Puts a thumbnail of the requested mold in both bubbles; the same row twice makes them once.</summary>
+    public void SetRequest(MoldSetting setting)
+    {
+        ArgumentNullException.ThrowIfNull(setting);
+        if (ReferenceEquals(setting, currentMoldSetting)) return;
+        currentMoldSetting = setting;
+        foreach (var holder in (ReadOnlySpan<SceneObject?>)[ThumbnailObject_Table, ThumbnailObject_Make])
+        {
+            if (holder is null) continue;
+            var copy = SceneTemplates.Current.Instantiate(setting.thumbnailMold, holder);
+            if (copy is null) continue;
+            var thumbnail = copy.GetComponent<ThumbnailToy>() ?? copy.GetComponentInChildren<ThumbnailToy>(includeInactive: true);
+            thumbnail?.SetColor(color);
+            thumbnail?.Toy?.LoadRequestColor(RequestNum, loadDicOnly: false, forceLoad: false);
+            thumbnail?.Find<Mold>()?.Hide();
+            copy.SetActive(true);
+            holder.GetComponent<ModelPicture>()?.Show(copy);
+        }
+    }
+
+    /// <summary>
+    /// Launches <paramref name="emoteNum"/> happy emotes in a fan out of the making bubble. With the
+    /// bubble out of sight (no customer, or the table bubble up) none are made: they could not be seen.
+    /// </summary>
+    public void EmoteHappy(int emoteNum)
+    {
+        if (RequestOnMake is not { ActiveInHierarchy: true } parent || happyEmotions.Count == 0 || emoteNum <= 0) return;
+        var rng = Context.Random;
+        for (int i = 0; i < emoteNum; i++)
+        {
+            float a = EmoteAngle(i, emoteNum, rng.Range(-angleRandomRange / 2f, angleRandomRange / 2f));
+            var d = EmoteDirection(a);
+            var emote = SceneObject.Instantiate(happyEmotions[rng.Range(0, happyEmotions.Count)], parent);
+            var obj = emote.SceneObject;
+            obj.Transform.LocalPosition = d * startPos;
+            emote.Alpha = 0f;
+            obj.SetActive(true);
+            obj.Transform.LocalMoveTo(d * (startPos + moveDistance), EmoteMoveSeconds, Ease.OutSine);
+            emote.FadeTo(1f, EmoteFadeInSeconds, Ease.OutSine);
+            emote.FadeTo(0f, EmoteFadeOutSeconds).SetDelay(EmoteFadeOutDelay).OnComplete(() => obj.Destroy());
+        }
+    }
+
+    /// <summary>The angle (degrees, 0 up, 90 right) of emote <paramref name="i"/> of <paramref name="n"/>, <paramref name="jitter"/> added.</summary>
+    public float EmoteAngle(int i, int n, float jitter = 0f) =>
+        emoteAngle - emoteRange / 2f + emoteRange / (2f * n) * (2 * i + 1) + jitter;
+
+    /// <summary>The unit direction of <paramref name="degrees"/> measured from up towards the right; zero when it has no length.</summary>
+    public static Vector3 EmoteDirection(float degrees)
+    {
+        float radians = degrees * MathF.PI / 180f;
+        var d = new Vector3(MathF.Sin(radians), MathF.Cos(radians), 0f);
+        float length = d.Length();
+        return length > 1e-5f ? d / length : Vector3.Zero;
+    }
+}
