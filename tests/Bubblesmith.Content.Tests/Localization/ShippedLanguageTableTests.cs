@@ -17,6 +17,7 @@ public sealed class ShippedLanguageTableTests
         "MoldGaugePanel.NewMold", "MoldGaugePanel.Next", "NewMoldPanel.NewMold", "NewMoldPanel.Get", "NewMoldPanel.NoThanks",
         "MenuPanel.AreYouSure", "MenuPanel.Delete", "MenuPanel.Cancel",
         "DailyBonusPanel.Day", "DailyBonusPanel.DailyRewards", "DailyBonusPanel.Claim", "DailyBonusPanel.Close",
+        "CustomerRequestPanel.Trade",
     ];
 
     [Fact]

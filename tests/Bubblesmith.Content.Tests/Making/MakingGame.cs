@@ -24,7 +24,7 @@ namespace Bubblesmith.Content.Tests.Making;
 internal sealed class MakingGame : IDisposable
 {
     /// <param name="beforeLoad">Runs in the game's context before the scene loads (to prepare saved state).</param>
-    public MakingGame(int level, Action? beforeLoad = null)
+    public MakingGame(int level, Action? beforeLoad = null, bool withCustomer = false)
     {
         Host = new HeadlessHost();
         new StorageSecrets("test-object-pass-001", "TestPrefsPassword0000001", "TestPrefsSalt00000000001").Use(Host.Context);
@@ -38,6 +38,7 @@ internal sealed class MakingGame : IDisposable
                 flow.useEffectStrip = false;
                 flow.useShelf = false;
                 flow.useStripTabs = true;
+                flow.withCustomer = withCustomer;
             },
         });
         using (Host.Context.Enter())

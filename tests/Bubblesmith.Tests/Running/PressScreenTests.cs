@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Making;
+using Bubblesmith.Game.Screens;
 using Kiln.Hosting;
 
 namespace Bubblesmith.Tests.Running;
@@ -20,6 +21,10 @@ public sealed class PressScreenTests : IDisposable
     public void LayingAStripHidesTheDragHintAndPressingHidesTheStripSelection()
     {
         GameLaunch.AcceptConsent(_host);
+        // A debug build opens at the table with a customer; the start button leads on to making.
+        Assert.True(_host.RunUntil(() => StartPanel.IsInstantiated() && StartPanel.Instance is { SceneObject.ActiveInHierarchy: true, EnabledButtons: true }, 300), "No start screen showed.");
+        _host.Step(30);
+        GameLaunch.Tap(_host, StartPanel.Instance.startButton!.SceneObject);
         Assert.True(_host.RunUntil(() => SelectStripScrollPanel.IsInstantiated()
             && SelectStripScrollPanel.Instance is { SceneObject.ActiveInHierarchy: true, SelectStripScrollButtons.Count: > 0 }, 300), "No strip selection showed.");
         _host.Step(30);
