@@ -25,7 +25,6 @@ public static class CustomerArea
     public const float AppearSeconds = 1.6f;
     public const float DisappearSeconds = 1.8f;
 
-    private static readonly Lazy<Mesh> s_glow = new(() => Primitives.Cylinder(1.6f, 0.04f, 40).ToMesh("VIPGlow"));
 
     public static CustomerManager Build(SceneObject world)
     {
@@ -49,25 +48,21 @@ public static class CustomerArea
         return manager;
     }
 
-    /// <summary>A warm disc under the trader's feet and gold sparkles rising around them; hidden until a trader arrives.</summary>
+    /// <summary>Gold and white sparkles twinkling and rising all around the trader; hidden until a trader arrives.</summary>
     private static SceneObject Glow(SceneObject parent)
     {
         var glow = new SceneObject("EffectVIP", parent);
         glow.Transform.LocalPosition = StopPos + new Vector3(0f, 0.02f, 0f);
-        var disc = new SceneObject("Disc", glow);
-        disc.AddComponent<MeshHolder>().SharedMesh = s_glow.Value;
-        disc.AddComponent<MeshRenderer>().SharedMaterial = new Material(new ColorF(1f, 0.86f, 0.35f, 0.55f), "VIPGlow") { Mode = MaterialMode.Translucent, Glossiness = 0.9f };
-
         var sparkles = new SceneObject("Sparkles", glow);
         sparkles.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
         var settings = sparkles.AddComponent<ParticleEffect>().Settings;
         settings.IsLooping = true;
         settings.Duration = 2f;
-        settings.MaxParticles = 80;
-        settings.EmissionRate = 26f;
+        settings.MaxParticles = 120;
+        settings.EmissionRate = 55f;
         settings.StartLifetime = new FloatRange(0.9f, 1.6f);
         settings.StartSpeed = new FloatRange(0.2f, 0.7f);
-        settings.StartSize = new FloatRange(0.07f, 0.15f);
+        settings.StartSize = new FloatRange(0.12f, 0.24f);
         settings.StartColor = ColorRange.OneOf(ColorF.FromHex("FFD23F"), ColorF.FromHex("FFF3A8"), ColorF.White);
         settings.Gravity = new Vector3(0f, 0.6f, 0f);
         settings.Shape = EmissionShape.Sphere;

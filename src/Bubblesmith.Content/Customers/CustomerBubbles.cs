@@ -30,14 +30,14 @@ public static class CustomerBubbles
         panel.color = RequestColor;
         canvas.Find("StartPanel/Title")?.AddComponent<HiddenWithCustomer>();
 
-        var (table, tableThumb) = Bubble(rect.SceneObject, "RequestOnTable", new Vector2(470f, 430f), new Vector2(250f, 540f), 340f, tailToLeft: true);
+        var (table, tableThumb) = Bubble(rect.SceneObject, "RequestOnTable", new Vector2(470f, 430f), new Vector2(250f, 420f), 340f, tailToLeft: true);
         panel.RequestOnTable = table;
         panel.ThumbnailObject_Table = tableThumb;
 
         var (make, makeThumb) = Bubble(rect.SceneObject, "RequestOnMake", new Vector2(300f, 280f), Vector2.Zero, 230f, tailToLeft: false);
         var makeRect = make.GetComponent<RectTransform>()!;
         makeRect.AnchorMin = makeRect.AnchorMax = makeRect.Pivot = new Vector2(0f, 1f);
-        makeRect.AnchoredPosition = new Vector2(40f, -330f);
+        makeRect.AnchoredPosition = new Vector2(40f, -440f);
         panel.RequestOnMake = make;
         panel.ThumbnailObject_Make = makeThumb;
 
@@ -54,7 +54,7 @@ public static class CustomerBubbles
         return panel;
     }
 
-    /// <summary>A rounded white card with a pink rim, a square picture holder in it, and three thought dots from its lower corner.</summary>
+    /// <summary>A rounded white card with a pink rim, a square picture holder in it, and three thought dots from its left side.</summary>
     private static (SceneObject Bubble, SceneObject Thumbnail) Bubble(SceneObject parent, string name, Vector2 size, Vector2 position, float picture, bool tailToLeft)
     {
         var root = UiKit.Centered(parent, name, size, position);
@@ -67,7 +67,7 @@ public static class CustomerBubbles
             float[] dots = [58f, 40f, 26f];
             for (int i = 0; i < dots.Length; i++)
             {
-                var dot = UiKit.Rect(root.SceneObject, "Dot" + i, Vector2.Zero, new Vector2(dots[i]), new Vector2(-14f - i * 58f, -6f - i * 40f));
+                var dot = UiKit.Rect(root.SceneObject, "Dot" + i, new Vector2(0f, 0.3f), new Vector2(dots[i]), new Vector2(-10f - i * 54f, -i * 24f));
                 var image = UiKit.Fill(dot, UiKit.Card, ImageShape.Circle, catchesTaps: false);
                 image.OutlineColor = ColorF.FromHex("FFB3D9");
                 image.OutlineWidth = 7f;
@@ -80,7 +80,7 @@ public static class CustomerBubbles
     /// <summary>The trader's bubble: a gold-rimmed card with a toy and a gift trading places.</summary>
     private static SceneObject TradeBubble(SceneObject parent)
     {
-        var root = UiKit.Centered(parent, "RequestTrade", new Vector2(520f, 400f), new Vector2(250f, 540f));
+        var root = UiKit.Centered(parent, "RequestTrade", new Vector2(520f, 400f), new Vector2(250f, 420f));
         var card = UiKit.CardImage(UiKit.Stretch(root.SceneObject, "Card"), 120f);
         card.OutlineColor = UiKit.Yellow;
         card.OutlineWidth = 12f;

@@ -35,6 +35,10 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
     public float disappearTime = 1f;
     public Customer? customer;
 
+    private bool _customerIsVIP;
+    private bool _arrived;
+    private bool _makingStarted;
+
     /// <summary>The template of an ordinary customer for <paramref name="level"/>: entry (level − 1) mod count.</summary>
     public static int TemplateIndex(int level, int count)
     {
@@ -53,6 +57,8 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
     {
         if (customer is { IsDestroyed: false } previous) previous.SceneObject.Destroy();
         customer = null;
+        _customerIsVIP = isVIP;
+        _arrived = false;
 
         var template = Template(isVIP);
         if (template is null)
@@ -100,6 +106,27 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
         });
     }
 
+    /// <summary>
+    /// The player went to making from the shelf instead of the start button: the start screen
+    /// goes and the making bubble keeps the request in view. A trader has nothing to make, so it
+    /// is sent away for the level's ordinary customer, as with no-thanks. A customer still on the
+    /// way in goes straight to the making bubble when it arrives.
+    /// </summary>
+    public void MakingStartedFromShelf()
+    {
+        _makingStarted = true;
+        if (!_arrived) return;
+        StartPanel.Instance.Hide();
+        if (_customerIsVIP)
+        {
+            CustomerRequestPanel.Instance.Hide();
+            DissapearCustomer(false);
+            AppearCustomer(false);
+            return;
+        }
+        CustomerRequestPanel.Instance.Show(false, false);
+    }
+
     /// <summary>Shows or hides the whole customer area.</summary>
     public void SetCustomerActive(bool active) => SceneObject.SetActive(active);
 
@@ -112,7 +139,20 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
 
     private void OnArrived(bool isVIP)
     {
+        _arrived = true;
         var panel = CustomerRequestPanel.Instance;
+        if (_makingStarted)
+        {
+            if (isVIP)
+            {
+                DissapearCustomer(false);
+                AppearCustomer(false);
+                return;
+            }
+            panel.Init();
+            panel.Show(false, false);
+            return;
+        }
         if (isVIP) effectVIP?.SetActive(true);
         else panel.Init();
         panel.Show(true, isVIP);

@@ -157,6 +157,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         var ui = UIManager.Instance;
         var screen = level.CurrentLevel < 3 ? ScreenNames.SelectStripScrollPanel : ScreenNames.SelectMoldPanel;
         if (!ui.IsScreenActive(screen)) ui.ShowScreen(screen);
+        if (level.withCustomer) Customers.CustomerManager.Instance.MakingStartedFromShelf();
     }
 
     public void OnTapDailyBonusButton()

@@ -75,8 +75,20 @@ internal sealed partial class BotPlayer
         if (Shown<SelectStripScrollPanel>() is { } strips) return ("pieces", Pieces(strips));
         if (Shown<PressPanel>() is { } press) return ("press", TapIfShown(press.pressButton?.SceneObject, 10));
         if (Shown<SelectMoldPanel>() is { } molds) return ("mold", Mold(molds));
-        if (Shown<StartPanel>() is { } start) return ("start", TapIfShown(start.startButton?.SceneObject) ?? TapIfShown(start.rewardStartButton?.SceneObject));
+        if (Shown<StartPanel>() is { } start) return ("start", Start(start));
         return null;
+    }
+
+    /// <summary>
+    /// The start button, at the table with a customer or without one. A trader is sent away with
+    /// no-thanks once it shows (the bot does not trade), and the ordinary customer who comes
+    /// instead is started as usual.
+    /// </summary>
+    private IEnumerable<object?>? Start(StartPanel start)
+    {
+        if (!start.EnabledButtons) return null;
+        if (start.isTrade) return TapIfShown(start.noThanks, 20);
+        return TapIfShown(start.startButton?.SceneObject) ?? TapIfShown(start.rewardStartButton?.SceneObject);
     }
 
     /// <summary>Taps one of the molds offered (now and then one behind a video), then the next button that goes with it.</summary>

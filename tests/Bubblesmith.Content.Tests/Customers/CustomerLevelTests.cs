@@ -107,6 +107,24 @@ public sealed class CustomerLevelTests
         Assert.True(start.startButton!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MakingFromTheShelfTakesTheRequestToTheMakingBubbleWithoutTheStartScreen(bool arrivedFirst)
+    {
+        using var game = new MakingGame(3, withCustomer: true);
+        var customers = CustomerManager.Instance;
+        var requests = CustomerRequestPanel.Instance;
+        if (arrivedFirst) Assert.True(game.Host.RunUntil(() => StartPanel.Instance.SceneObject.ActiveInHierarchy, 200));
+
+        customers.MakingStartedFromShelf();
+        Assert.True(game.Host.RunUntil(() => requests.RequestOnMake!.ActiveInHierarchy, 200));
+        game.Host.Step(10);
+        Assert.False(StartPanel.Instance.SceneObject.ActiveInHierarchy);
+        Assert.False(requests.RequestOnTable!.ActiveSelf);
+        Assert.True(MakingGame.HasPicture(requests.ThumbnailObject_Make));
+    }
+
     [Fact]
     public void TheSameRequestTwiceMakesTheThumbnailsOnce()
     {
