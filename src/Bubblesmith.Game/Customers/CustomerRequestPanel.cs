@@ -4,6 +4,7 @@ using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Motion;
 using Kiln;
 using Kiln.Logging;
 using Kiln.Scenes;
@@ -24,11 +25,6 @@ public sealed class CustomerRequestPanel : SceneSingleton<CustomerRequestPanel>,
 {
     /// <summary>Seconds the table bubble takes to bounce open.</summary>
     public const float TableBubbleSeconds = 0.6f;
-
-    public const float EmoteMoveSeconds = 1.5f;
-    public const float EmoteFadeInSeconds = 0.7f;
-    public const float EmoteFadeOutDelay = 1.1f;
-    public const float EmoteFadeOutSeconds = 0.4f;
 
     public SceneObject? RequestOnTable;
     public SceneObject? RequestOnMake;
@@ -126,32 +122,11 @@ public sealed class CustomerRequestPanel : SceneSingleton<CustomerRequestPanel>,
     public void EmoteHappy(int emoteNum)
     {
         if (RequestOnMake is not { ActiveInHierarchy: true } parent || happyEmotions.Count == 0 || emoteNum <= 0) return;
-        var rng = Context.Random;
-        for (int i = 0; i < emoteNum; i++)
-        {
-            float a = EmoteAngle(i, emoteNum, rng.Range(-angleRandomRange / 2f, angleRandomRange / 2f));
-            var d = EmoteDirection(a);
-            var emote = SceneObject.Instantiate(happyEmotions[rng.Range(0, happyEmotions.Count)], parent);
-            var obj = emote.SceneObject;
-            obj.Transform.LocalPosition = d * startPos;
-            emote.Alpha = 0f;
-            obj.SetActive(true);
-            obj.Transform.LocalMoveTo(d * (startPos + moveDistance), EmoteMoveSeconds, Ease.OutSine);
-            emote.FadeTo(1f, EmoteFadeInSeconds, Ease.OutSine);
-            emote.FadeTo(0f, EmoteFadeOutSeconds).SetDelay(EmoteFadeOutDelay).OnComplete(() => obj.Destroy());
-        }
+        Fan.Launch(happyEmotions, parent, emoteNum, Context.Random);
     }
 
     /// <summary>The angle (degrees, 0 up, 90 right) of emote <paramref name="i"/> of <paramref name="n"/>, <paramref name="jitter"/> added.</summary>
-    public float EmoteAngle(int i, int n, float jitter = 0f) =>
-        emoteAngle - emoteRange / 2f + emoteRange / (2f * n) * (2 * i + 1) + jitter;
+    public float EmoteAngle(int i, int n, float jitter = 0f) => Fan.Angle(i, n, jitter);
 
-    /// <summary>The unit direction of <paramref name="degrees"/> measured from up towards the right; zero when it has no length.</summary>
-    public static Vector3 EmoteDirection(float degrees)
-    {
-        float radians = degrees * MathF.PI / 180f;
-        var d = new Vector3(MathF.Sin(radians), MathF.Cos(radians), 0f);
-        float length = d.Length();
-        return length > 1e-5f ? d / length : Vector3.Zero;
-    }
+    private EmoteFan Fan => new(emoteAngle, emoteRange, angleRandomRange, startPos, moveDistance);
 }

@@ -85,27 +85,13 @@ public sealed partial class PoppingPanel
     public void EmoteHappy(int emoteNum)
     {
         if (emoteParent is null || happyEmotions.Count == 0 || emoteNum <= 0) return;
-        var rng = Context.Random;
-        for (int i = 0; i < emoteNum; i++)
-        {
-            float a = EmoteAngle(i, emoteNum, rng.Range(-angleRandomRange / 2f, angleRandomRange / 2f));
-            float radians = a * MathF.PI / 180f;
-            var d = Vector3.Normalize(new Vector3(MathF.Sin(radians), MathF.Cos(radians), 0f));
-            var picture = happyEmotions[rng.Range(0, happyEmotions.Count)];
-            var emote = SceneObject.Instantiate(picture, emoteParent);
-            var obj = emote.SceneObject;
-            obj.Transform.LocalPosition = d * startPos;
-            emote.Alpha = 0f;
-            obj.SetActive(true);
-            obj.Transform.LocalMoveTo(d * (startPos + moveDistance), 1.5f, Ease.OutSine);
-            emote.FadeTo(1f, 0.7f, Ease.OutSine);
-            emote.FadeTo(0f, 0.4f).SetDelay(1.1f).OnComplete(() => obj.Destroy());
-        }
+        Fan.Launch(happyEmotions, emoteParent, emoteNum, Context.Random);
     }
 
     /// <summary>The angle (degrees, 0 up, 90 right) of emote <paramref name="i"/> of <paramref name="n"/> before its jitter is added.</summary>
-    public float EmoteAngle(int i, int n, float jitter = 0f) =>
-        emoteAngle - emoteRange / 2f + emoteRange / (2f * n) * (2 * i + 1) + jitter;
+    public float EmoteAngle(int i, int n, float jitter = 0f) => Fan.Angle(i, n, jitter);
+
+    private Screens.Motion.EmoteFan Fan => new(emoteAngle, emoteRange, angleRandomRange, startPos, moveDistance);
 
     /// <summary>From nothing to <paramref name="scale"/> over <paramref name="seconds"/>, then waits <paramref name="after"/> seconds.</summary>
     private static IEnumerator PopIn(SceneObject obj, float scale, float seconds, Ease ease, float after)

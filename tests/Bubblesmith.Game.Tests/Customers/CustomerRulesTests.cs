@@ -38,7 +38,7 @@ public sealed class CustomerRulesTests
     [InlineData(180f, 0f, -1f)]
     public void AnEmoteAngleCountsFromUpTowardsTheRight(float degrees, float x, float y)
     {
-        var d = CustomerRequestPanel.EmoteDirection(degrees);
+        var d = Bubblesmith.Game.Screens.Motion.EmoteFan.Direction(degrees);
         Assert.Equal(x, d.X, 1e-5f);
         Assert.Equal(y, d.Y, 1e-5f);
         Assert.Equal(0f, d.Z);
