@@ -118,7 +118,7 @@ public static class CustomerAnimations
         float arms = 22f + 138f * air;
         return Rest with
         {
-            BodyPosition = new Vector3(0f, 0.9f * air, 0f),
+            BodyPosition = new Vector3(0f, 0.6f * air, 0f),
             BodyScale = new Vector3(1f + 0.1f * squash - 0.03f * air, 1f - 0.14f * squash + 0.06f * air, 1f + 0.1f * squash - 0.03f * air),
             HeadAngles = new Vector3(-10f * air, 0f, 0f),
             ArmLeft = new Vector3(0f, 0f, arms),
