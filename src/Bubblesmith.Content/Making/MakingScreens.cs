@@ -33,7 +33,7 @@ public static class MakingScreens
 
     private static void BuildSelectMoldPanel(SceneObject canvas)
     {
-        var rect = UiKit.Stretch(canvas, nameof(SelectMoldPanel));
+        var rect = UiKit.Screen(canvas, nameof(SelectMoldPanel));
         var panel = rect.SceneObject.AddComponent<SelectMoldPanel>();
 
         var card = UiKit.Rect(rect.SceneObject, "RowCard", new Vector2(0.5f, 0f), new Vector2(1060f, 350f), new Vector2(0f, 320f));
@@ -88,7 +88,7 @@ public static class MakingScreens
 
     private static void BuildStripPanel(SceneObject canvas, StripSpawner spawner)
     {
-        var rect = UiKit.Stretch(canvas, nameof(SelectStripScrollPanel));
+        var rect = UiKit.Screen(canvas, nameof(SelectStripScrollPanel));
         var panel = rect.SceneObject.AddComponent<SelectStripScrollPanel>();
         panel.stripSpawner = spawner;
 
@@ -177,7 +177,7 @@ public static class MakingScreens
 
     private static void BuildPressPanel(SceneObject canvas)
     {
-        var rect = UiKit.Stretch(canvas, nameof(PressPanel));
+        var rect = UiKit.Screen(canvas, nameof(PressPanel));
         var panel = rect.SceneObject.AddComponent<PressPanel>();
         // Right of the strip tabs (four at most, from the left edge), so it never covers one.
         var parts = UiKit.PushButton(rect.SceneObject, "PressButton", "PRESS!", new Vector2(1f, 0f), new Vector2(440f, 210f), new Vector2(-40f, 425f), UiKit.Pink, 100f);
