@@ -25,7 +25,7 @@ public static class CustomerBubbles
     public static CustomerRequestPanel Build(SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var rect = UiKit.Stretch(canvas, nameof(CustomerRequestPanel));
+        var rect = UiKit.Screen(canvas, nameof(CustomerRequestPanel));
         var panel = rect.SceneObject.AddComponent<CustomerRequestPanel>();
         panel.color = RequestColor;
         canvas.Find("StartPanel/Title")?.AddComponent<HiddenWithCustomer>();
