@@ -126,6 +126,25 @@ public sealed class CustomerLevelTests
     }
 
     [Fact]
+    public void ACreativeBuildShowsNoOrdinaryRequestButTheTradersBubble()
+    {
+        using var game = new MakingGame(2, withCustomer: true);
+        var requests = CustomerRequestPanel.Instance;
+        Assert.True(game.Host.RunUntil(() => StartPanel.Instance.SceneObject.ActiveInHierarchy, 200));
+        requests.Hide();
+        DebugManager.Instance.isCreative = true;
+
+        requests.Show(true, false);
+        requests.Show(false, false);
+        Assert.False(requests.SceneObject.ActiveSelf);
+
+        requests.Show(true, true);
+        Assert.True(requests.RequestTrade!.ActiveInHierarchy);
+        Assert.False(requests.RequestOnTable!.ActiveSelf);
+        Assert.False(requests.RequestOnMake!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheSameRequestTwiceMakesTheThumbnailsOnce()
     {
         using var game = new MakingGame(2, withCustomer: true);
