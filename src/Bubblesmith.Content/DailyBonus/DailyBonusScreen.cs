@@ -1,0 +1,215 @@
+using System.Numerics;
+using Bubblesmith.Content.Scenes;
+using Bubblesmith.Content.Shelf;
+using Bubblesmith.Game.Economy.DailyBonus;
+using Bubblesmith.Game.Economy.DailyBonus.DailyBonusPanels;
+using Bubblesmith.Game.Flow.Tables;
+using Bubblesmith.Game.Trading;
+using Kiln;
+using Kiln.Audio;
+using Kiln.Scenes;
+using Kiln.UI;
+
+namespace Bubblesmith.Content.DailyBonus;
+
+/// <summary>
+/// The daily bonus in the game scene: the progress keeper with the configured gifts, and the
+/// panel over the shelf — a dimmed backdrop, a white card under a "Daily Rewards" ribbon with a
+/// calendar of seven gift tiles (three, three, and a wide tile for the seventh day), the bobbing
+/// claim button, the close button and the bursts of a claim. Called by the game scene's builder.
+/// </summary>
+public static class DailyBonusScreen
+{
+    public static readonly Vector2 CardSize = new(1010f, 1540f);
+    private static readonly Vector2 TileSize = new(290f, 350f);
+    private static readonly Vector2 WideTileSize = new(910f, 360f);
+    private static readonly float[] s_columns = [-310f, 0f, 310f];
+    private static readonly float[] s_rows = [370f, -10f];
+    private const float WideRow = -400f;
+
+    private static readonly Lazy<AudioClip> s_claimClip = new(() => Synth.Fanfare());
+
+    /// <summary>The progress keeper, among the scene's services, with the configured gift lists.</summary>
+    public static DailyBonusManager BuildManager(SceneObject services, IEnumerable<DailyBonusSetting> bonusList)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(bonusList);
+        var manager = new SceneObject(nameof(DailyBonusManager), services).AddComponent<DailyBonusManager>();
+        manager.bonusList = [.. bonusList];
+        return manager;
+    }
+
+    /// <summary>The panel under <paramref name="canvas"/>; its gifts' thumbnails come from the scene's trade item spawner.</summary>
+    public static DailyBonusPanel Build(SceneObject canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var rect = UiKit.Stretch(canvas, nameof(DailyBonusPanel));
+        var panel = rect.SceneObject.AddComponent<DailyBonusPanel>();
+        panel.Spawner = canvas.Scene.RootObjects
+            .SelectMany(o => o.GetComponentsInChildren<TradeItemSpawner>(includeInactive: true))
+            .FirstOrDefault();
+        panel.reachedInnerColor = ColorF.FromHex("FFF1C4");
+        panel.notReachedInnerColor = ColorF.FromHex("E6E0F2");
+        var o = rect.SceneObject;
+
+        var bg = UiKit.Stretch(o, "BG");
+        UiKit.Fill(bg, new ColorF(0.18f, 0.07f, 0.24f, 0.66f));
+        panel.BG = bg.SceneObject;
+
+        var content = UiKit.Centered(o, "PanelContent", CardSize, new Vector2(0f, 40f));
+        panel.PanelContent = content.SceneObject;
+        var card = UiKit.Stretch(content.SceneObject, "Card");
+        UiKit.CardImage(card, 80f);
+        var inside = UiKit.Centered(content.SceneObject, "Inside", CardSize - new Vector2(56f, 150f), new Vector2(0f, -8f));
+        var insideImage = UiKit.Fill(inside, ColorF.FromHex("FFF4EC"), ImageShape.RoundedRectangle, 60f, catchesTaps: false);
+        insideImage.OutlineColor = ColorF.FromHex("F6DCEB");
+        insideImage.OutlineWidth = 6f;
+
+        Title(content.SceneObject, panel);
+
+        for (int day = 1; day <= DailyBonusManager.Days; day++)
+        {
+            bool wide = day == DailyBonusManager.Days;
+            var position = wide ? new Vector2(0f, WideRow) : new Vector2(s_columns[(day - 1) % 3], s_rows[(day - 1) / 3]);
+            panel.itemFrames.Add(Tile(content.SceneObject, panel, day, position, wide));
+        }
+
+        var claim = UiKit.PushButton(content.SceneObject, "ClaimButton", "CLAIM", new Vector2(0.5f, 0f), new Vector2(640f, 230f), new Vector2(0f, -120f), UiKit.Green, 110f);
+        panel.ClaimButton = GameSceneBuilder.PushButtonOf<ClaimButton>(claim);
+        panel.textClaim = claim.Label;
+        claim.Button.OnClick += panel.OnTapClaimButton;
+        claim.Root.SetActive(false);
+
+        var close = UiKit.PushButton(content.SceneObject, "CloseButton", "CLOSE", new Vector2(0.5f, 0f), new Vector2(520f, 190f), new Vector2(0f, -100f), UiKit.Purple, 88f);
+        panel.CloseButton = close.Root;
+        panel.textClose = close.Label;
+        close.Button.OnClick += panel.OnTapCloseButton;
+        close.Root.SetActive(false);
+
+        panel.dailyRewardEffect = Confetti(o);
+        return panel;
+    }
+
+    private static void Title(SceneObject content, DailyBonusPanel panel)
+    {
+        var banner = UiKit.Rect(content, "DailyRewards", new Vector2(0.5f, 1f), new Vector2(780f, 170f), new Vector2(0f, 80f));
+        var ribbon = UiKit.Fill(banner, UiKit.Pink, ImageShape.Pill, catchesTaps: false);
+        ribbon.OutlineColor = ColorF.White;
+        ribbon.OutlineWidth = 10f;
+        ribbon.ShadowColor = UiKit.Shadow;
+        ribbon.ShadowOffset = new Vector2(0f, -12f);
+        ribbon.ShadowSoftness = 18f;
+        UiKit.Label(banner.SceneObject, "Text", "Daily Rewards", 86f, outline: 9f);
+        panel.imageDailyRewards = ribbon;
+        foreach (float x in new[] { -330f, 330f })
+        {
+            var star = UiKit.Centered(banner.SceneObject, "Star", new Vector2(64f), new Vector2(x, 4f));
+            UiKit.Label(star.SceneObject, "Text", "★", 64f, UiKit.Yellow, outline: 5f);
+        }
+    }
+
+    /// <summary>One day's tile: shine and glow behind (today), the tinted tile, the day label, the gift, the check mark and the claim burst.</summary>
+    private static ItemFrame Tile(SceneObject parent, DailyBonusPanel panel, int day, Vector2 position, bool wide)
+    {
+        var size = wide ? WideTileSize : TileSize;
+        var root = UiKit.Centered(parent, "ItemFrame" + day, size, position);
+        root.SceneObject.AddComponent<Button>();
+        var frame = root.SceneObject.AddComponent<ItemFrame>();
+        var o = root.SceneObject;
+
+        // Today: turning rays and a warm glow ring behind the tile.
+        var highlight = UiKit.Centered(o, "HighLight", size + new Vector2(36f), Vector2.Zero);
+        var glow = UiKit.Fill(highlight, ColorF.Clear, ImageShape.RoundedRectangle, 70f, catchesTaps: false);
+        glow.OutlineColor = UiKit.Yellow;
+        glow.OutlineWidth = 14f;
+        glow.ShadowColor = ColorF.FromHex("FFB300").WithAlpha(0.55f);
+        glow.ShadowSoftness = 34f;
+        var shine = UiKit.Centered(highlight.SceneObject, "Shine", new Vector2(wide ? 620f : 520f), new Vector2(wide ? -200f : 0f, 0f));
+        UiKit.Fill(shine, ColorF.White, catchesTaps: false).Texture = ShelfArt.Rays(12, ColorF.FromHex("FFE066"));
+        shine.SceneObject.Transform.SetSiblingIndex(0);
+        frame.highLight = highlight.SceneObject;
+        frame.shine = shine.SceneObject;
+
+        var edge = UiKit.Centered(o, "Edge", size, new Vector2(0f, -12f));
+        UiKit.Fill(edge, new ColorF(0.45f, 0.3f, 0.55f, 0.3f), ImageShape.RoundedRectangle, 56f, catchesTaps: false);
+        var tile = UiKit.Centered(o, "Inner", size, Vector2.Zero);
+        frame.inner = UiKit.Fill(tile, panel.notReachedInnerColor, ImageShape.RoundedRectangle, 56f);
+        frame.inner.OutlineColor = ColorF.White;
+        frame.inner.OutlineWidth = 8f;
+
+        var labelHolder = UiKit.Rect(o, "Day", wide ? new Vector2(0f, 1f) : new Vector2(0.5f, 1f), new Vector2(210f, 78f), wide ? new Vector2(36f, 26f) : new Vector2(0f, 26f));
+        var pill = UiKit.Fill(labelHolder, UiKit.Purple, ImageShape.Pill, catchesTaps: false);
+        pill.OutlineColor = ColorF.White;
+        pill.OutlineWidth = 6f;
+        panel.textDay.Add(UiKit.Label(labelHolder.SceneObject, "Text", "Day " + day, 50f, outline: 5f));
+
+        // The gift's picture is larger than the tile, so the claim pop can grow past its edges.
+        float pictureSide = wide ? 560f : 470f;
+        var picture = ShelfKit.Picture(o, "Gift", new Vector2(pictureSide), wide ? new Vector2(0f, -10f) : new Vector2(0f, -22f));
+        picture.fitMargin = wide ? 0.22f : 0.26f;
+        var holder = new SceneObject("ThumbnailParent", picture.Stage);
+        frame.thumbnailParent = holder;
+
+        if (wide)
+        {
+            var big = UiKit.Rect(o, "BigGift", new Vector2(1f, 0.5f), new Vector2(250f, 90f), new Vector2(-40f, 0f));
+            UiKit.Label(big.SceneObject, "Text", "★ ★ ★", 64f, UiKit.Yellow, outline: 6f);
+        }
+
+        var check = UiKit.Rect(o, "Check", new Vector2(1f, 0f), new Vector2(112f), new Vector2(18f, -18f));
+        var badge = UiKit.Fill(check, UiKit.Green, ImageShape.Circle, catchesTaps: false);
+        badge.OutlineColor = ColorF.White;
+        badge.OutlineWidth = 9f;
+        badge.ShadowColor = UiKit.Shadow;
+        badge.ShadowOffset = new Vector2(0f, -6f);
+        badge.ShadowSoftness = 12f;
+        UiKit.Label(check.SceneObject, "Text", "✓", 76f, outline: 0f);
+        frame.check = check.SceneObject;
+
+        frame.claimEffect = Sparkles(o);
+        return frame;
+    }
+
+    /// <summary>Stars and dots bursting from a claimed tile.</summary>
+    private static SceneObject Sparkles(SceneObject parent)
+    {
+        var rect = UiKit.Centered(parent, "ClaimEffect", Vector2.Zero, Vector2.Zero);
+        var burst = rect.SceneObject.AddComponent<UiBurst>();
+        burst.count = 18;
+        burst.minSpeed = 380f;
+        burst.maxSpeed = 900f;
+        burst.gravity = 500f;
+        burst.minLifetime = 0.5f;
+        burst.maxLifetime = 0.95f;
+        burst.minSize = new Vector2(18f);
+        burst.maxSize = new Vector2(38f);
+        burst.colours = [ColorF.White, UiKit.Yellow, ColorF.FromHex("FFF3A8"), UiKit.Pink];
+        rect.SceneObject.SetActive(false);
+        return rect.SceneObject;
+    }
+
+    /// <summary>Confetti thrown up over the whole panel, with a fanfare.</summary>
+    private static SceneObject Confetti(SceneObject parent)
+    {
+        var rect = UiKit.Centered(parent, "DailyRewardEffect", Vector2.Zero, new Vector2(0f, -200f));
+        var burst = rect.SceneObject.AddComponent<UiBurst>();
+        burst.count = 70;
+        burst.minSpeed = 1300f;
+        burst.maxSpeed = 2600f;
+        burst.minAngle = 55f;
+        burst.maxAngle = 125f;
+        burst.gravity = 2600f;
+        burst.minLifetime = 1.4f;
+        burst.maxLifetime = 2.2f;
+        burst.minSize = new Vector2(22f, 34f);
+        burst.maxSize = new Vector2(36f, 56f);
+        burst.shape = ImageShape.RoundedRectangle;
+        burst.colours = [UiKit.Purple, UiKit.Blue, UiKit.Green, UiKit.Yellow, UiKit.Pink, UiKit.Sky];
+        var sound = rect.SceneObject.AddComponent<AudioSource>();
+        sound.Clip = s_claimClip.Value;
+        sound.Volume = 0.7f;
+        sound.PlayOnEnable = true;
+        rect.SceneObject.SetActive(false);
+        return rect.SceneObject;
+    }
+}
