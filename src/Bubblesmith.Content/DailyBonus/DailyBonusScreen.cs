@@ -28,6 +28,7 @@ public static class DailyBonusScreen
     private const float WideRow = -400f;
 
     private static readonly Lazy<AudioClip> s_claimClip = new(() => Synth.Fanfare());
+    private static readonly Lazy<Kiln.Rendering.Texture2D> s_rays = new(() => ShelfArt.Rays(12, ColorF.FromHex("FFC21A")));
 
     /// <summary>The progress keeper, among the scene's services, with the configured gift lists.</summary>
     public static DailyBonusManager BuildManager(SceneObject services, IEnumerable<DailyBonusSetting> bonusList)
@@ -103,7 +104,7 @@ public static class DailyBonusScreen
         panel.imageDailyRewards = ribbon;
         foreach (float x in new[] { -330f, 330f })
         {
-            var star = UiKit.Centered(banner.SceneObject, "Star", new Vector2(64f), new Vector2(x, 4f));
+            var star = UiKit.Centered(banner.SceneObject, "Star", new Vector2(64f), new Vector2(x * 1.06f, 4f));
             UiKit.Label(star.SceneObject, "Text", "★", 64f, UiKit.Yellow, outline: 5f);
         }
     }
@@ -124,8 +125,8 @@ public static class DailyBonusScreen
         glow.OutlineWidth = 14f;
         glow.ShadowColor = ColorF.FromHex("FFB300").WithAlpha(0.55f);
         glow.ShadowSoftness = 34f;
-        var shine = UiKit.Centered(highlight.SceneObject, "Shine", new Vector2(wide ? 620f : 520f), new Vector2(wide ? -200f : 0f, 0f));
-        UiKit.Fill(shine, ColorF.White, catchesTaps: false).Texture = ShelfArt.Rays(12, ColorF.FromHex("FFE066"));
+        var shine = UiKit.Centered(highlight.SceneObject, "Shine", new Vector2(wide ? 860f : 720f), Vector2.Zero);
+        UiKit.Fill(shine, ColorF.White, catchesTaps: false).Texture = s_rays.Value;
         shine.SceneObject.Transform.SetSiblingIndex(0);
         frame.highLight = highlight.SceneObject;
         frame.shine = shine.SceneObject;
@@ -143,10 +144,12 @@ public static class DailyBonusScreen
         pill.OutlineWidth = 6f;
         panel.textDay.Add(UiKit.Label(labelHolder.SceneObject, "Text", "Day " + day, 50f, outline: 5f));
 
-        // The gift's picture is larger than the tile, so the claim pop can grow past its edges.
-        float pictureSide = wide ? 560f : 470f;
+        // The gift's picture is much larger than the tile, so the claim pop (up to about two and a
+        // half times the gift's size at the elastic overshoot) grows past the tile without being cut.
+        float pictureSide = wide ? 820f : 640f;
+        float giftSide = wide ? 320f : 228f;
         var picture = ShelfKit.Picture(o, "Gift", new Vector2(pictureSide), wide ? new Vector2(0f, -10f) : new Vector2(0f, -22f));
-        picture.fitMargin = wide ? 0.22f : 0.26f;
+        picture.fitMargin = (1f - giftSide / pictureSide) / 2f;
         var holder = new SceneObject("ThumbnailParent", picture.Stage);
         frame.thumbnailParent = holder;
 
@@ -175,14 +178,14 @@ public static class DailyBonusScreen
     {
         var rect = UiKit.Centered(parent, "ClaimEffect", Vector2.Zero, Vector2.Zero);
         var burst = rect.SceneObject.AddComponent<UiBurst>();
-        burst.count = 18;
-        burst.minSpeed = 380f;
-        burst.maxSpeed = 900f;
+        burst.count = 22;
+        burst.minSpeed = 450f;
+        burst.maxSpeed = 1000f;
         burst.gravity = 500f;
-        burst.minLifetime = 0.5f;
-        burst.maxLifetime = 0.95f;
-        burst.minSize = new Vector2(18f);
-        burst.maxSize = new Vector2(38f);
+        burst.minLifetime = 0.55f;
+        burst.maxLifetime = 1.05f;
+        burst.minSize = new Vector2(24f);
+        burst.maxSize = new Vector2(48f);
         burst.colours = [ColorF.White, UiKit.Yellow, ColorF.FromHex("FFF3A8"), UiKit.Pink];
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;
@@ -191,14 +194,14 @@ public static class DailyBonusScreen
     /// <summary>Confetti thrown up over the whole panel, with a fanfare.</summary>
     private static SceneObject Confetti(SceneObject parent)
     {
-        var rect = UiKit.Centered(parent, "DailyRewardEffect", Vector2.Zero, new Vector2(0f, -200f));
+        var rect = UiKit.Centered(parent, "DailyRewardEffect", Vector2.Zero, new Vector2(0f, 40f - CardSize.Y / 2f));
         var burst = rect.SceneObject.AddComponent<UiBurst>();
         burst.count = 70;
-        burst.minSpeed = 1300f;
-        burst.maxSpeed = 2600f;
-        burst.minAngle = 55f;
-        burst.maxAngle = 125f;
-        burst.gravity = 2600f;
+        burst.minSpeed = 2400f;
+        burst.maxSpeed = 4200f;
+        burst.minAngle = 60f;
+        burst.maxAngle = 120f;
+        burst.gravity = 2400f;
         burst.minLifetime = 1.4f;
         burst.maxLifetime = 2.2f;
         burst.minSize = new Vector2(22f, 34f);
