@@ -94,12 +94,7 @@ public static class DailyBonusScreen
     private static void Title(SceneObject content, DailyBonusPanel panel)
     {
         var banner = UiKit.Rect(content, "DailyRewards", new Vector2(0.5f, 1f), new Vector2(780f, 170f), new Vector2(0f, 80f));
-        var ribbon = UiKit.Fill(banner, UiKit.Pink, ImageShape.Pill, catchesTaps: false);
-        ribbon.OutlineColor = ColorF.White;
-        ribbon.OutlineWidth = 10f;
-        ribbon.ShadowColor = UiKit.Shadow;
-        ribbon.ShadowOffset = new Vector2(0f, -12f);
-        ribbon.ShadowSoftness = 18f;
+        var ribbon = Sticker(banner, UiKit.Pink, ImageShape.Pill, 10f, 12f);
         UiKit.Label(banner.SceneObject, "Text", "Daily Rewards", 86f, outline: 9f);
         panel.imageDailyRewards = ribbon;
         foreach (float x in new[] { -330f, 330f })
@@ -160,17 +155,24 @@ public static class DailyBonusScreen
         }
 
         var check = UiKit.Rect(o, "Check", new Vector2(1f, 0f), new Vector2(112f), new Vector2(18f, -18f));
-        var badge = UiKit.Fill(check, UiKit.Green, ImageShape.Circle, catchesTaps: false);
-        badge.OutlineColor = ColorF.White;
-        badge.OutlineWidth = 9f;
-        badge.ShadowColor = UiKit.Shadow;
-        badge.ShadowOffset = new Vector2(0f, -6f);
-        badge.ShadowSoftness = 12f;
+        Sticker(check, UiKit.Green, ImageShape.Circle, 9f, 6f);
         UiKit.Label(check.SceneObject, "Text", "✓", 76f, outline: 0f);
         frame.check = check.SceneObject;
 
         frame.claimEffect = Sparkles(o);
         return frame;
+    }
+
+    /// <summary>A white-rimmed shape that stands off the card with a soft shadow <paramref name="lift"/> units below it.</summary>
+    private static Image Sticker(RectTransform rect, ColorF colour, ImageShape shape, float rim, float lift)
+    {
+        var image = UiKit.Fill(rect, colour, shape, catchesTaps: false);
+        image.OutlineColor = ColorF.White;
+        image.OutlineWidth = rim;
+        image.ShadowColor = UiKit.Shadow;
+        image.ShadowOffset = new Vector2(0f, -lift);
+        image.ShadowSoftness = lift * 1.5f + 3f;
+        return image;
     }
 
     /// <summary>Stars and dots bursting from a claimed tile.</summary>
