@@ -44,7 +44,7 @@ public static class DailyBonusScreen
     public static DailyBonusPanel Build(SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var rect = UiKit.Stretch(canvas, nameof(DailyBonusPanel));
+        var rect = UiKit.Screen(canvas, nameof(DailyBonusPanel));
         var panel = rect.SceneObject.AddComponent<DailyBonusPanel>();
         panel.Spawner = canvas.Scene.RootObjects
             .SelectMany(o => o.GetComponentsInChildren<TradeItemSpawner>(includeInactive: true))

@@ -18,7 +18,7 @@ namespace Bubblesmith.Content.Tests.DailyBonus;
 /// </summary>
 internal sealed class BonusGame : IDisposable
 {
-    public BonusGame(int level)
+    public BonusGame(int level, int keptToys = 0)
     {
         Host = new HeadlessHost();
         new StorageSecrets("test-object-pass-001", "TestPrefsPassword0000001", "TestPrefsSalt00000000001").Use(Host.Context);
@@ -32,6 +32,7 @@ internal sealed class BonusGame : IDisposable
             },
         });
         StageScoreManager.Default.LastClearStageID = level - 1;
+        for (int n = 1; n <= keptToys; n++) CreatedToyManager.Instance.AddShelfToyNum(n);
         Host.Context.Scenes.LoadScene(GameContent.GameSceneName);
         Host.Step(40);
     }

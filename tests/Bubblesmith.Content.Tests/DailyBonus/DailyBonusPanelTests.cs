@@ -1,5 +1,6 @@
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Trading;
+using Kiln.UI;
 using Vantry.IOUtility;
 
 namespace Bubblesmith.Content.Tests.DailyBonus;
@@ -16,7 +17,7 @@ public sealed class DailyBonusPanelTests
     {
         using var game = new BonusGame(level: 3);
         var shelf = game.Shelf;
-        Assert.True(shelf.SceneObject.ActiveInHierarchy);
+        Assert.True(shelf.SceneObject.ActiveInHierarchy, string.Join("\n", game.Host.Log.Messages.TakeLast(25)));
         Assert.True(shelf.DailyBonusButton!.ActiveInHierarchy);
         Assert.True(shelf.DailyBonusNotice!.ActiveInHierarchy);
         Assert.Equal(game.Today, EncryptedPrefs.LoadEncryptedInt(MyEncryptedPrefsKeys.LastLoginDay, -1));
@@ -118,6 +119,19 @@ public sealed class DailyBonusPanelTests
         Assert.Equal(1, game.Manager.GetClaimedDay());
         Assert.Equal(new Dictionary<int, int> { [gift] = 1 }, DailyItems());
         Assert.False(DailyTabIsNew());
+    }
+
+    [Fact]
+    public void TheGiftButtonCoversNoFrameOfTheShelf()
+    {
+        using var game = new BonusGame(level: 3, keptToys: 2);
+        var shelf = game.Shelf;
+        Assert.True(game.Reaches(shelf.DailyBonusButton!));
+        foreach (var frame in shelf.FrameButtons)
+        {
+            var hit = EventSystem.Current.Raycast(BonusGame.Centre(frame.SceneObject));
+            Assert.False(hit is not null && hit.HierarchyPath.StartsWith(shelf.DailyBonusButton!.HierarchyPath, StringComparison.Ordinal), $"frame {frame.ID}");
+        }
     }
 
     [Theory]
