@@ -18,8 +18,12 @@ namespace Bubblesmith.Content.Trading;
 /// </summary>
 internal static class TradingScreen
 {
-    /// <summary>Centre of the toy row above the bottom edge; the opening finger hint points here.</summary>
-    public const float ToyRowY = 700f;
+    /// <summary>
+    /// Centre of the toy row above the bottom edge: the opening finger hint stands 350 below the
+    /// middle of the screen with its fingertip (and the hole of the forced tutorial) higher up,
+    /// on the second toy.
+    /// </summary>
+    public const float ToyRowY = 900f;
 
     public const float ToyButtonSize = 228f;
 
@@ -38,8 +42,8 @@ internal static class TradingScreen
         Banner(root, panel);
         Emotions(root, panel);
 
-        var card = UiKit.Rect(root, "ToyCard", new Vector2(0.5f, 0f), new Vector2(1060f, 560f), new Vector2(0f, 420f));
-        UiKit.CardImage(card, 64f).Color = UiKit.Card.WithAlpha(0.96f);
+        var card = UiKit.Rect(root, "ToyCard", new Vector2(0.5f, 0f), new Vector2(1090f, 1110f), new Vector2(0f, -60f));
+        UiKit.CardImage(card, 70f).Color = UiKit.Card.WithAlpha(0.97f);
         Tabs(card.SceneObject, panel);
         Gauge(card.SceneObject, panel);
         ToyButtons(root, panel);
@@ -73,14 +77,14 @@ internal static class TradingScreen
         string[] texts = ["Hmm…", "More, please!", "Deal!"];
         for (int type = 0; type < 3; type++)
         {
-            var bubble = UiKit.Rect(root, "Emotion" + (TradeAction)type, new Vector2(0.5f, 1f), new Vector2(620f, 190f), new Vector2(150f, -560f));
+            var bubble = UiKit.Rect(root, "Emotion" + (TradeAction)type, new Vector2(0.5f, 1f), new Vector2(620f, 190f), new Vector2(-200f, -470f));
             var card = UiKit.Stretch(bubble.SceneObject, "Card");
             var image = UiKit.CardImage(card, 95f);
             image.OutlineColor = colours[type];
             image.OutlineWidth = 10f;
             image.RaycastTarget = false;
-            // The tail points down-left, towards the enemy's side of the table.
-            var tail = UiKit.Rect(bubble.SceneObject, "Tail", new Vector2(0.2f, 0f), new Vector2(70f), new Vector2(0f, -22f));
+            // The tail points down towards the enemy's side of the table.
+            var tail = UiKit.Rect(bubble.SceneObject, "Tail", new Vector2(0.75f, 0f), new Vector2(70f), new Vector2(0f, -22f));
             tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
             var tailImage = UiKit.Fill(tail, UiKit.Card, ImageShape.RoundedRectangle, 12f, catchesTaps: false);
             tailImage.OutlineColor = colours[type];
@@ -101,7 +105,8 @@ internal static class TradingScreen
     {
         for (int i = 0; i < 4; i++)
         {
-            var tab = UiKit.Rect(card, "Tab" + i, new Vector2(0f, 1f), new Vector2(120f, 96f), new Vector2(40f + i * 136f, 60f));
+            // A row of page tabs under the toys, centred.
+            var tab = UiKit.Rect(card, "Tab" + i, new Vector2(0.5f, 0f), new Vector2(124f, 90f), new Vector2((i - 1.5f) * 140f, 700f));
             var image = UiKit.Fill(tab, UiKit.Purple, ImageShape.RoundedRectangle, 30f);
             var text = UiKit.Label(tab.SceneObject, "Text", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 60f, ColorF.White, outline: 5f);
             var component = tab.SceneObject.AddComponent<TradeItemTab>();
@@ -120,24 +125,21 @@ internal static class TradingScreen
     /// </summary>
     private static void Gauge(SceneObject card, TradingPanel panel)
     {
-        var gauge = UiKit.Rect(card, "Gauge", new Vector2(1f, 1f), new Vector2(360f, 200f), new Vector2(-40f, 70f));
-        var back = UiKit.Stretch(gauge.SceneObject, "Back");
-        var backImage = UiKit.CardImage(back, 90f);
-        backImage.RaycastTarget = false;
-        var dial = UiKit.Rect(gauge.SceneObject, "Dial", new Vector2(0.5f, 0f), new Vector2(300f), new Vector2(0f, -130f));
+        var gauge = UiKit.Rect(card, "Gauge", new Vector2(0.5f, 0f), new Vector2(560f, 290f), new Vector2(0f, 400f));
+        var dial = UiKit.Rect(gauge.SceneObject, "Dial", new Vector2(0.5f, 0f), new Vector2(540f), new Vector2(0f, -260f));
         // Pie slices from the left, clockwise over the top, each drawn over the longer one before
         // it: blue up to the right end, green up to the top, pink for the last stretch on the left,
         // where the enemy would be giving more than it agrees to.
         Slice(dial.SceneObject, "Blue", ColorF.FromHex("7FD6FF"), 0.5f);
         Slice(dial.SceneObject, "Green", ColorF.FromHex("3DDC84"), 0.25f);
         Slice(dial.SceneObject, "Pink", ColorF.FromHex("FF8FC4"), GreedyTurns);
-        var hole = UiKit.Centered(dial.SceneObject, "Hole", new Vector2(170f), Vector2.Zero);
+        var hole = UiKit.Centered(dial.SceneObject, "Hole", new Vector2(300f), Vector2.Zero);
         UiKit.Fill(hole, UiKit.Card, ImageShape.Circle, catchesTaps: false);
 
-        var needle = UiKit.Rect(dial.SceneObject, "Needle", new Vector2(0.5f), new Vector2(150f, 26f), Vector2.Zero);
+        var needle = UiKit.Rect(dial.SceneObject, "Needle", new Vector2(0.5f), new Vector2(250f, 34f), Vector2.Zero);
         needle.Pivot = new Vector2(0.06f, 0.5f);
         UiKit.Fill(needle, UiKit.Outline, ImageShape.Pill, catchesTaps: false);
-        var hub = UiKit.Centered(dial.SceneObject, "Hub", new Vector2(56f), Vector2.Zero);
+        var hub = UiKit.Centered(dial.SceneObject, "Hub", new Vector2(84f), Vector2.Zero);
         UiKit.Fill(hub, UiKit.Outline, ImageShape.Circle, catchesTaps: false).OutlineColor = ColorF.White;
         panel.needle = needle;
     }
@@ -193,12 +195,12 @@ internal static class TradingScreen
     {
         string[] labels = ["RESET", "MORE", "DEAL"];
         string[] glyphs = ["↺", "+", "✔"];
-        ColorF[] colours = [UiKit.Pink, UiKit.Blue, UiKit.Green];
         var size = new Vector2(320f, 200f);
         for (int type = 0; type < 3; type++)
         {
-            float x = (type - 1) * (size.X + 26f);
-            var parts = UiKit.PushButton(root, "TradingButton" + labels[type], "", new Vector2(0.5f, 0f), size, new Vector2(x, 150f), colours[type]);
+            // In the order of the table's buttons seen from the player's chair: Deal, More, Reset.
+            float x = (1 - type) * (size.X + 26f);
+            var parts = UiKit.PushButton(root, "TradingButton" + labels[type], "", new Vector2(0.5f, 0f), size, new Vector2(x, 110f), TradingWorld.ButtonColours[type]);
             var glyph = UiKit.Rect(parts.Face.SceneObject, "Glyph", new Vector2(0.5f, 1f), new Vector2(size.X, 90f), new Vector2(0f, -20f));
             UiKit.Label(glyph.SceneObject, "Text", glyphs[type], 84f, ColorF.White, outline: 7f);
             var label = UiKit.Rect(parts.Face.SceneObject, "Caption", new Vector2(0.5f, 0f), new Vector2(size.X - 30f, 90f), new Vector2(0f, 18f));

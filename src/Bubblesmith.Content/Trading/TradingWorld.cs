@@ -23,26 +23,26 @@ internal static class TradingWorld
     /// <summary>World position of the table's centre on the making table.</summary>
     public static readonly Vector3 TablePosition = new(0f, -0.24f, 0.6f);
 
-    public const float TopRadius = 3.1f;
+    public const float TopRadius = 2.8f;
     public const float TopHeight = 0.62f;
-    public const float ButtonOffset = 0.8f;
+    public const float ButtonOffset = 0.75f;
 
-    /// <summary>Offered things are drawn this much larger than their table scale, so a toy reads at the trading camera's distance.</summary>
-    public const float AreaScale = 2.3f;
+    /// <summary>Offered things are drawn this much larger than their table scale, so that a toy reads at the trading camera's distance.</summary>
+    public const float AreaScale = 2f;
 
     /// <summary>Centre of a side's area, in its frame.</summary>
-    public static readonly Vector3 AreaCentre = new(0f, TopHeight, -1.25f);
+    public static readonly Vector3 AreaCentre = new(0f, TopHeight, -1.1f);
 
     /// <summary>Top centre of a side's Deal button, in its frame; More and Reset follow to the right.</summary>
-    public static readonly Vector3 DealButtonTop = new(-ButtonOffset, TopHeight + 0.2f, -2.55f);
+    public static readonly Vector3 DealButtonTop = new(-ButtonOffset, TopHeight + 0.2f, -2.25f);
 
     public static readonly ColorF Wood = ColorF.FromHex("F4CFA2");
     public static readonly ColorF WoodDark = ColorF.FromHex("D9A06C");
     public static readonly ColorF PlayerSleeve = ColorF.FromHex("3DA5FF");
     public static readonly ColorF EnemySleeve = ColorF.FromHex("FF6FB5");
 
-    /// <summary>Button colours by trade action: Reset pink, More yellow, Deal green, as on the screen.</summary>
-    public static readonly ColorF[] ButtonColours = [ColorF.FromHex("FF6FB5"), ColorF.FromHex("FFD23F"), ColorF.FromHex("3DDC84")];
+    /// <summary>Button colours by trade action: Reset pink, More blue, Deal green, the same on the screen.</summary>
+    public static readonly ColorF[] ButtonColours = [ColorF.FromHex("FF6FB5"), ColorF.FromHex("3DA5FF"), ColorF.FromHex("3DDC84")];
 
     private static readonly Lazy<Meshes> s_meshes = new(Meshes.Build);
 
@@ -76,7 +76,7 @@ internal static class TradingWorld
         spawner.playerArea = playerArea;
         spawner.enemyArea = enemyArea;
         // In the area's own (scaled) units: up to ±1.4 world units across, ±0.7 deep, dropped from 1.4 above.
-        spawner.areaRange = new Vector3(0.6f, 0.6f, 0.3f);
+        spawner.areaRange = new Vector3(0.65f, 0.7f, 0.3f);
         _ = player;
         _ = enemy;
         return trading;
@@ -110,14 +110,15 @@ internal static class TradingWorld
 
         tap = TradingHands.Tapping(side, "HandTap", sleeve, out var tip);
         // Rest over the Deal button: the fingertip of the closed hand lands on its cap.
+        tap.Transform.LocalScale = new Vector3(1.5f);
         tap.Transform.LocalPosition = DealButtonTop - ClosedTipOffset(tap, tip);
         collect = TradingHands.Collecting(side, "HandCollect", sleeve);
-        collect.Transform.LocalPosition = AreaCentre + new Vector3(0.25f, 0.75f, -0.55f);
+        collect.Transform.LocalPosition = AreaCentre + new Vector3(0.25f, 0.7f, -0.5f);
         collect.Transform.LocalScale = new Vector3(1.6f);
         return side;
     }
 
-    /// <summary>Where the fingertip of a tapping hand is, relative to its wrist, with the hand in its closed pose.</summary>
+    /// <summary>Where the fingertip of a tapping hand is, relative to its wrist in its side's frame, with the hand in its closed pose.</summary>
     private static Vector3 ClosedTipOffset(Game.Screens.Motion.SpineTransformer hand, Transform tip)
     {
         var saved = hand.listSpineOriginal.Select(b => (b.LocalPosition, b.LocalEulerAngles)).ToList();
@@ -126,7 +127,9 @@ internal static class TradingWorld
             hand.listSpineOriginal[i].LocalPosition = hand.listSpineTarget[i].LocalPosition;
             hand.listSpineOriginal[i].LocalEulerAngles = hand.listSpineTarget[i].LocalEulerAngles;
         }
-        var offset = hand.Transform.InverseTransformPoint(tip.Position);
+        var parent = hand.Transform.Parent;
+        var tipInParent = parent is null ? tip.Position : parent.InverseTransformPoint(tip.Position);
+        var offset = tipInParent - hand.Transform.LocalPosition;
         for (int i = 0; i < saved.Count; i++)
         {
             hand.listSpineOriginal[i].LocalPosition = saved[i].LocalPosition;
