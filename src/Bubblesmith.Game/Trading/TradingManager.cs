@@ -109,8 +109,8 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
     protected override void OnStart()
     {
         PlaceHands();
-        var level = LevelManager.Instance;
-        bool shown = tradeEnded || isYourTurn || (level.withCustomer && IsTradingTurn(level.CurrentLevel));
+        bool tradingTurn = LevelManager.IsInstantiated() && LevelManager.Instance is { withCustomer: true } level && IsTradingTurn(level.CurrentLevel);
+        bool shown = tradeEnded || isYourTurn || tradingTurn;
         tradingSet?.SetActive(shown);
     }
 
