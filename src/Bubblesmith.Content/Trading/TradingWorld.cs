@@ -79,6 +79,8 @@ internal static class TradingWorld
         spawner.areaRange = new Vector3(0.65f, 0.7f, 0.3f);
         _ = player;
         _ = enemy;
+        // Out of the making view (and out of its physics) until a trading turn shows it.
+        set.SetActive(false);
         return trading;
     }
 

@@ -24,7 +24,8 @@ internal sealed class TradeGame : IDisposable
     /// <param name="level">The level to play (a trading turn: 4, 8, …).</param>
     /// <param name="fidgets">The tradable toys (toy key → rarity); each gets a made toy of a mold.</param>
     /// <param name="owned">The normal owned-item list before the trade.</param>
-    public TradeGame(int level, IReadOnlyDictionary<int, int> fidgets, IReadOnlyDictionary<int, int> owned)
+    /// <param name="withCustomer">The level flow's customer switch for this run (off in every shipped build).</param>
+    public TradeGame(int level, IReadOnlyDictionary<int, int> fidgets, IReadOnlyDictionary<int, int> owned, bool withCustomer = true)
     {
         Host = new HeadlessHost();
         new StorageSecrets("test-object-pass-001", "TestPrefsPassword0000001", "TestPrefsSalt00000000001").Use(Host.Context);
@@ -34,7 +35,7 @@ internal sealed class TradeGame : IDisposable
             AfterGameSceneBuilt = scene =>
             {
                 var flow = scene.RootObjects.SelectMany(o => o.GetComponentsInChildren<LevelManager>(includeInactive: true)).First();
-                flow.withCustomer = true;
+                flow.withCustomer = withCustomer;
                 flow.useShelf = false;
             },
         });

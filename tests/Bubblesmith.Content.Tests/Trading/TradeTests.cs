@@ -9,6 +9,18 @@ public sealed class TradeTests
 {
     private static readonly Dictionary<int, int> s_fidgets = new() { [-1] = 1, [-2] = 3, [-3] = 2, [-5] = 1, [-6] = 2 };
 
+    [Theory]
+    [InlineData(4, false, false)]
+    [InlineData(3, true, false)]
+    [InlineData(8, true, true)]
+    public void TheTradingTableStandsOnlyOnTradingTurnsOfLevelsWithCustomers(int level, bool withCustomer, bool shown)
+    {
+        using var game = new TradeGame(level, s_fidgets, new Dictionary<int, int>(), withCustomer);
+        Assert.Equal(shown, game.Trading.tradingSet!.ActiveSelf);
+        Assert.False(game.Panel.SceneObject.ActiveInHierarchy);
+        Assert.False(game.Trading.isYourTurn);
+    }
+
     [Fact]
     public void ATradeIsPlayedFromTheStartButtonToTheWonItems()
     {
