@@ -13,7 +13,8 @@ namespace TradingShots;
 /// turn, six made toys that can be traded, the trade opened as the start screen opens it, then
 /// an offer, a press of More and a press of Deal, up to the completion screen with the won
 /// items. The game scene is built with customers switched on for this run only. Flags:
-/// --out DIR (default "trading-shots"), --size WxH, --lang en|ja|zh.
+/// --out DIR (default "trading-shots"), --size WxH, --lang en|ja|zh, --reset (the second press
+/// is Reset instead of More, to see the table swept back).
 /// </summary>
 public static class Program
 {
@@ -22,6 +23,7 @@ public static class Program
         var folder = "trading-shots";
         var window = new WindowOptions { Title = "Bubblesmith — trading" };
         string? language = null;
+        bool reset = false;
         for (int i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -29,6 +31,7 @@ public static class Program
             {
                 case "--out": folder = Next(); break;
                 case "--lang": language = Next(); break;
+                case "--reset": reset = true; break;
                 case "--size":
                     var parts = Next().Split('x');
                     window = window with { Width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), Height = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) };
@@ -43,7 +46,7 @@ public static class Program
 
         var dataPath = Path.Combine(Path.GetTempPath(), "trading-shots-" + Guid.NewGuid().ToString("N"));
         using var host = new EngineHost(EngineHost.CreateGameContext(dataPath));
-        var tour = new Tour(folder, language);
+        var tour = new Tour(folder, language, reset);
         using (host.Context.Enter())
         {
             StorageSecrets.Load(GameRun.StorageSettingsPath).Use(host.Context);

@@ -15,9 +15,9 @@ namespace TradingShots;
 /// <summary>
 /// The steps of the picture tour, each at a fixed frame of the fixed-step game: the trade is
 /// opened as the start screen opens it, a toy is offered, More is pressed, a second toy is
-/// offered and Deal pressed. Pictures are taken after the frames listed in <see cref="Shots"/>.
+/// offered and Deal pressed (or, asked for, Reset instead of More). Pictures are taken after the frames listed in <see cref="Shots"/>.
 /// </summary>
-internal sealed class Tour(string folder, string? language) : IFrameSystem
+internal sealed class Tour(string folder, string? language, bool reset) : IFrameSystem
 {
     private static readonly string[] s_molds = ["circle", "heart", "rounded-square", "star", "flower", "hexagon"];
 
@@ -122,6 +122,7 @@ internal sealed class Tour(string folder, string? language) : IFrameSystem
         {
             LangLocalizer.SetLangByUser(lang switch { "ja" => GameLanguage.Japanese, "zh" => GameLanguage.ChineseSimplified, _ => GameLanguage.English });
         }
+        if (reset && _frame == 240) _steps[240] = () => TradingPanel.Instance.OnTapTrading((int)TradeAction.Reset);
         if (_steps.TryGetValue(_frame, out var step))
         {
             try

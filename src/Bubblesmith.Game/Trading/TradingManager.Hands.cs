@@ -59,9 +59,11 @@ public sealed partial class TradingManager
             foreach (var body in area.GetComponentsInChildren<RigidBody>(includeInactive: true)) body.IsKinematic = true;
             var home = area.Transform.Position;
             var to = home + area.Transform.Forward * (isDeny ? -7f : 7f);
+            // The turn comes back before the sweep ends; a toy offered meanwhile is not swept away with the rest.
+            var swept = area.Children.ToArray();
             area.Transform.MoveTo(to, 0.8f, Ease.InSine).SetDelay(0.3f).OnComplete(() =>
             {
-                foreach (var child in area.Children.ToArray()) child.Destroy();
+                foreach (var child in swept) child.Destroy();
                 area.Transform.Position = home;
             });
         }

@@ -52,19 +52,20 @@ public sealed class TradeTests
         Assert.Single(trading.handTapPlayer!.SceneObject.Parent!.Children, c => c.Name == "PlayerArea" && c.Children.Count == 1);
         Assert.Equal(4, panel.items.Count);
 
-        // Reset: both halves are swept back and the toy list is whole again.
+        // Reset: both halves are swept back and the toy list is whole again. The turn comes back
+        // before the sweep has ended; a toy offered at once stays on the table.
+        var swept = game.Panel.spawner!.playerArea!.Children.Concat(game.Panel.spawner.enemyArea!.Children).ToList();
         game.TapAction(0);
         game.WaitForTurn();
         Assert.Empty(trading.playerItems);
         Assert.Empty(trading.enemyItems);
         Assert.Equal(5, panel.items.Count);
-        game.Host.Step(150);
-        Assert.Empty(game.Panel.spawner!.playerArea!.Children);
-        Assert.Empty(game.Panel.spawner.enemyArea!.Children);
-
-        // Offer, ask for more, then propose the deal until the enemy takes it (it always does once the list is empty).
         var offered = new List<int> { game.TapToy(0) };
         game.WaitForTurn();
+        Assert.All(swept, o => Assert.True(o.IsDestroyed));
+        Assert.Single(game.Panel.spawner.playerArea.Children);
+
+        // Ask for more, then propose the deal until the enemy takes it (it always does once the list is empty).
         game.TapAction(1);
         Assert.True(trading.handTapPlayer!.SceneObject.ActiveSelf);
         game.WaitForTurn();
