@@ -33,7 +33,7 @@ public static class MakingScreens
 
     private static void BuildSelectMoldPanel(SceneObject canvas)
     {
-        var rect = UiKit.Stretch(canvas, nameof(SelectMoldPanel));
+        var rect = UiKit.Screen(canvas, nameof(SelectMoldPanel));
         var panel = rect.SceneObject.AddComponent<SelectMoldPanel>();
 
         var card = UiKit.Rect(rect.SceneObject, "RowCard", new Vector2(0.5f, 0f), new Vector2(1060f, 350f), new Vector2(0f, 320f));
@@ -88,7 +88,7 @@ public static class MakingScreens
 
     private static void BuildStripPanel(SceneObject canvas, StripSpawner spawner)
     {
-        var rect = UiKit.Stretch(canvas, nameof(SelectStripScrollPanel));
+        var rect = UiKit.Screen(canvas, nameof(SelectStripScrollPanel));
         var panel = rect.SceneObject.AddComponent<SelectStripScrollPanel>();
         panel.stripSpawner = spawner;
 
@@ -154,9 +154,12 @@ public static class MakingScreens
         return button;
     }
 
+    private const float TabWidth = 140f;
+    private const float TabStep = 152f;
+
     private static SelectStripScrollTab Tab(SceneObject bar, int index)
     {
-        var rect = UiKit.Rect(bar, "Tab" + index, new Vector2(0f, 0f), new Vector2(160f, 140f), new Vector2(index * 175f, 0f));
+        var rect = UiKit.Rect(bar, "Tab" + index, new Vector2(0f, 0f), new Vector2(TabWidth, 130f), new Vector2(index * TabStep, 0f));
         rect.Pivot = Vector2.Zero;
         var tab = rect.SceneObject.AddComponent<SelectStripScrollTab>();
         var face = UiKit.Fill(UiKit.Stretch(rect.SceneObject, "Face"), index == 0 ? UiKit.Pink : UiKit.Sky, ImageShape.RoundedRectangle, 40f);
@@ -164,7 +167,7 @@ public static class MakingScreens
         face.ShadowSoftness = 0f;
         face.ShadowOffset = new Vector2(0f, -12f);
         if (index == 0) UiKit.Label(face.SceneObject, "Label", "ALL", 52f);
-        tab.thumbnailParent = MakingKit.Picture(face.SceneObject, 120f, Vector2.Zero);
+        tab.thumbnailParent = MakingKit.Picture(face.SceneObject, 112f, Vector2.Zero);
         var dark = UiKit.Fill(UiKit.Stretch(rect.SceneObject, "Dark"), new ColorF(0.18f, 0.1f, 0.25f, 0.4f), ImageShape.RoundedRectangle, 40f, catchesTaps: false);
         tab.dark = dark.SceneObject;
         tab.newIcon = MakingKit.NewBadge(rect.SceneObject);
@@ -174,9 +177,10 @@ public static class MakingScreens
 
     private static void BuildPressPanel(SceneObject canvas)
     {
-        var rect = UiKit.Stretch(canvas, nameof(PressPanel));
+        var rect = UiKit.Screen(canvas, nameof(PressPanel));
         var panel = rect.SceneObject.AddComponent<PressPanel>();
-        var parts = UiKit.PushButton(rect.SceneObject, "PressButton", "PRESS!", new Vector2(0.5f, 0f), new Vector2(640f, 230f), new Vector2(0f, 440f), UiKit.Pink, 112f);
+        // Right of the strip tabs (four at most, from the left edge), so it never covers one.
+        var parts = UiKit.PushButton(rect.SceneObject, "PressButton", "PRESS!", new Vector2(1f, 0f), new Vector2(440f, 210f), new Vector2(-40f, 425f), UiKit.Pink, 100f);
         panel.pressButton = GameSceneBuilder.PushButtonOf<PressButton>(parts);
         panel.textPress = parts.Label;
         parts.Button.OnClick += panel.OnTapPressButton;

@@ -38,7 +38,7 @@ public static partial class GameSceneBuilder
     /// <summary>The completion screen over the popping view: the "completed" ribbon at the top, the offers at the bottom.</summary>
     private static void BuildCompletePanel(SceneObject canvas)
     {
-        var rect = UiKit.Stretch(canvas, nameof(CompletePanel));
+        var rect = UiKit.Screen(canvas, nameof(CompletePanel));
         var panel = rect.SceneObject.AddComponent<CompletePanel>();
 
         var back = UiKit.Stretch(rect.SceneObject, "BackPanel");

@@ -72,7 +72,7 @@ public static partial class GameSceneBuilder
 
     private static void BuildStartPanel(SceneObject canvas)
     {
-        var rect = UiKit.Stretch(canvas, nameof(StartPanel));
+        var rect = UiKit.Screen(canvas, nameof(StartPanel));
         var panel = rect.SceneObject.AddComponent<StartPanel>();
 
         var title = UiKit.Rect(rect.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(1000f, 420f), new Vector2(0f, -520f));

@@ -53,6 +53,14 @@ internal static class UiKit
         return rect;
     }
 
+    /// <summary>A screen over the whole canvas whose edges keep clear of a banner advertisement.</summary>
+    public static RectTransform Screen(SceneObject canvas, string name)
+    {
+        var rect = Stretch(canvas, name);
+        rect.SceneObject.AddComponent<Vantry.Ads.UI.BannerInset>();
+        return rect;
+    }
+
     public static Image Fill(RectTransform rect, ColorF color, ImageShape shape = ImageShape.Rectangle, float radius = 0f, bool catchesTaps = true)
     {
         var image = rect.SceneObject.AddComponent<Image>();

@@ -21,7 +21,7 @@ internal static class MoldRevealScreens
 {
     public static MoldGaugePanel BuildMoldGauge(SceneObject canvas)
     {
-        var rect = UiKit.Stretch(canvas, nameof(MoldGaugePanel));
+        var rect = UiKit.Screen(canvas, nameof(MoldGaugePanel));
         UiKit.Fill(rect, new ColorF(0.2f, 0.08f, 0.24f, 0.4f));
         var panel = rect.SceneObject.AddComponent<MoldGaugePanel>();
 
@@ -61,7 +61,7 @@ internal static class MoldRevealScreens
 
     public static NewMoldPanel BuildNewMold(SceneObject canvas)
     {
-        var rect = UiKit.Stretch(canvas, nameof(NewMoldPanel));
+        var rect = UiKit.Screen(canvas, nameof(NewMoldPanel));
         var panel = rect.SceneObject.AddComponent<NewMoldPanel>();
         var title = UiKit.Rect(rect.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(900f, 200f), new Vector2(0f, -360f));
         UiKit.Label(title.SceneObject, "Text", LangLocalizer.LocForLabel("NewMoldPanel.NewMold"), 150f, UiKit.Yellow, outline: 13f);

@@ -30,7 +30,7 @@ internal static class RewardPoppingScreen
 
     public static PoppingPanel Build(SceneObject canvas, RewardStage stage, TradeItemSpawner spawner)
     {
-        var rect = UiKit.Stretch(canvas, nameof(PoppingPanel));
+        var rect = UiKit.Screen(canvas, nameof(PoppingPanel));
         var panel = rect.SceneObject.AddComponent<PoppingPanel>();
         var o = rect.SceneObject;
         panel.spawner = spawner;

@@ -31,7 +31,7 @@ internal static class ShelfPoppingScreen
 
     public static ShelfPoppingPanel Build(SceneObject canvas, SceneObject effects, TradeItemSpawner spawner)
     {
-        var rect = UiKit.Stretch(canvas, nameof(ShelfPoppingPanel));
+        var rect = UiKit.Screen(canvas, nameof(ShelfPoppingPanel));
         var panel = rect.SceneObject.AddComponent<ShelfPoppingPanel>();
         panel.spawner = spawner;
         panel.getOrder = [.. PrizeOrder];

@@ -22,7 +22,7 @@ internal static class ShelfScreen
 
     public static ShelfPanel Build(SceneObject canvas)
     {
-        var rect = UiKit.Stretch(canvas, nameof(ShelfPanel));
+        var rect = UiKit.Screen(canvas, nameof(ShelfPanel));
         var wall = UiKit.Fill(rect, ColorF.White);
         wall.Texture = ShelfArt.WallTexture;
         var panel = rect.SceneObject.AddComponent<ShelfPanel>();

@@ -2,6 +2,7 @@ using System.Collections;
 using Kiln.Scenes;
 using Kiln.Timing;
 using Kiln.UI;
+using Vantry.Core;
 
 namespace Bubblesmith.Game.Flow;
 
@@ -43,10 +44,24 @@ public sealed class FastLoader : Component
         Show("Loading.");
         yield return Wait.Until(() => ABTester.Instance.IsFetchComplete);
         Show("Loading..");
+        HandOverMainThreadContainer();
         Operation.AllowActivation = true;
         yield return Operation;
         Show("Loading...");
         scenes.UnloadScene(LoaderSceneName);
+    }
+
+    // The SDK's start-up runs while this scene is the active one, so the main-thread container it
+    // made belongs to this scene. Left registered, it would shadow the game scene's own container,
+    // and every delayed step the game schedules as it opens would die with this scene a frame
+    // later. It runs what is waiting and goes before the game scene wakes up.
+    private void HandOverMainThreadContainer()
+    {
+        if (!MainThreadActionContainer.IsInstantiated()) return;
+        var container = MainThreadActionContainer.Instance;
+        if (!ReferenceEquals(container.SceneObject.Scene, SceneObject.Scene)) return;
+        container.FrameActions?.Invoke();
+        container.Destroy();
     }
 
     private void Show(string text)

@@ -51,6 +51,8 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     /// <summary>The current row is wider than the screen.</summary>
     public bool canScroll;
 
+    private Vector2[]? tabSlots;
+
     /// <summary>Canvas units per window pixel.</summary>
     public static float CanvasCoef => Input.ScreenSize.Y > 0 ? ReferenceHeight / Input.ScreenSize.Y : 1f;
 
@@ -213,8 +215,22 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
             }
             tabs[i + 1].SceneObject.SetActive(keys.Count > 0);
         }
+        PackTabs();
         bar?.SetActive(true);
         SelectTab(0);
+    }
+
+    // The shown tabs sit side by side in the first slots, so an empty list leaves no gap.
+    private void PackTabs()
+    {
+        tabSlots ??= [.. tabs.Select(t => t.SceneObject.GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero)];
+        int slot = 0;
+        foreach (var tab in tabs)
+        {
+            if (!tab.SceneObject.ActiveSelf) continue;
+            if (tab.SceneObject.GetComponent<RectTransform>() is { } rect && slot < tabSlots.Length) rect.AnchoredPosition = tabSlots[slot];
+            slot++;
+        }
     }
 
     private void ScheduleDragHint()

@@ -49,6 +49,9 @@ public sealed class Text : Graphic
     /// <summary>Distance between baselines as a multiple of the font size; 0 uses the default.</summary>
     public float LineSpacing { get; set; }
 
+    /// <summary>Language of the text ("ja", "zh-Hans", …): picks the regional glyph forms of CJK characters; null leaves the backend's default.</summary>
+    public string? Language { get; set; }
+
     /// <summary>The size the text needs at <see cref="FontSize"/>, in canvas units (wrapped at <paramref name="maxWidth"/> when wrapping).</summary>
     public Vector2 GetPreferredSize(float maxWidth = float.PositiveInfinity)
     {
@@ -113,6 +116,7 @@ public sealed class Text : Graphic
         OutlineWidth = OutlineWidth * scale,
         Wrap = Wrap,
         LineSpacing = LineSpacing,
+        Language = Language,
     };
 
     private Func<string, float, Vector2> Measurer() => UIRuntime.For(Context).MeasureText;

@@ -43,6 +43,9 @@ public abstract class SettingsObject<T> : IInitializable where T : SettingsObjec
 
     public bool IsInitialized => isInitialized;
 
+    /// <summary>Whether <see cref="Instance"/> was made in this context (asking does not make it).</summary>
+    public static bool IsLoaded => EngineContext.Current.GetStatic<Slot>().instance is not null;
+
     /// <summary>The resource when it exists and is a T, else a new T with default values. Does not set <see cref="Instance"/>.</summary>
     public static T Load() => TryLoad() ?? new T();
 

@@ -23,7 +23,8 @@ namespace Bubblesmith.Content.Tests.Making;
 /// </summary>
 internal sealed class MakingGame : IDisposable
 {
-    public MakingGame(int level)
+    /// <param name="beforeLoad">Runs in the game's context before the scene loads (to prepare saved state).</param>
+    public MakingGame(int level, Action? beforeLoad = null)
     {
         Host = new HeadlessHost();
         new StorageSecrets("test-object-pass-001", "TestPrefsPassword0000001", "TestPrefsSalt00000000001").Use(Host.Context);
@@ -49,6 +50,7 @@ internal sealed class MakingGame : IDisposable
                 SceneTemplates.Current.Register(mold.thumbnailMold, ThumbnailTemplate);
             }
             StageScoreManager.Default.LastClearStageID = level - 1;
+            beforeLoad?.Invoke();
             Host.Context.Scenes.LoadScene(GameContent.GameSceneName);
         }
         Host.Step(30);

@@ -3,6 +3,8 @@ using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Tutorials;
 using Bubblesmith.Game.Shelf;
+using Bubblesmith.Game.Trading;
+using Kiln.UI;
 using Vantry.Ads;
 using Vantry.Core;
 using Vantry.Storages;
@@ -181,5 +183,18 @@ public sealed class MakingLevelTests
         PressPanel.Instance.OnTapPressButton();
         Assert.True(game.Host.RunUntil(() => MoldingManager.Instance.PressStep == 7, 600));
         Assert.Equal(1, game.Host.Log.Entries.Count(e => e.Message.StartsWith("Finished coloring meshes", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ShownStripTabsSitSideBySideWhenAListIsEmpty()
+    {
+        // Nothing in the normal list, a reward item owned: the reward tab comes straight after "ALL".
+        using var game = new MakingGame(5, () => MyTradingItemManager.Instance.UpdateTradingItems(new Dictionary<int, int> { [3] = 1 }, 1));
+        game.TapNext();
+        var tabs = SelectStripScrollPanel.Instance.tabs;
+        Assert.True(game.Host.RunUntil(() => tabs[0].SceneObject.ActiveInHierarchy, 120));
+        Assert.Equal([true, false, true, false], tabs.Select(t => t.SceneObject.ActiveSelf));
+        var left = tabs.Select(t => t.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToList();
+        Assert.True(left[2].X > left[0].X + left[0].Width && left[2].X < left[0].X + 1.5f * left[0].Width, $"{left[0]} then {left[2]}");
     }
 }

@@ -2,6 +2,8 @@ using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Screens;
 using Kiln.UI;
+using Bubblesmith.Game.Screens.Tutorials;
+using Vantry.Core;
 
 namespace Bubblesmith.Content.Tests.Scenes;
 
@@ -51,5 +53,19 @@ public sealed class LoaderTests
         Assert.Equal("molds/circle(Clone)", LevelManager.Instance.moldsParent!.Children.Single().Name);
         Assert.Empty(game.Log.AtLeast(Kiln.Logging.LogLevel.Warning));
         Assert.NotNull(game.Host.Context.Scenes.FindFirstActive<Canvas>());
+    }
+
+    [Fact]
+    public void TheGameScenesDelayedStepsOutliveTheLoader()
+    {
+        // The first game's drag hint is a delayed step scheduled as the game scene opens, while the loader still
+        // exists, and the SDK's start-up has made a main-thread container in the loader scene.
+        using var game = new GameHost(switches: tester => tester.Source = new HandSwitchSource(fail: true));
+        game.LoadLoader();
+        using (game.Host.Context.Enter()) Assert.Equal(FastLoader.LoaderSceneName, MainThreadActionContainer.Instance.SceneObject.Scene.Name);
+        game.RunUntilGame();
+        var hint = FingerTutorial.Instance;
+        Assert.True(game.Host.RunUntil(() => hint.hintRoot!.ActiveInHierarchy, 120), "the drag hint shows");
+        Assert.Same(game.Host.Context.Scenes.GetSceneByName("Game"), MainThreadActionContainer.Instance.SceneObject.Scene);
     }
 }

@@ -38,10 +38,10 @@ public sealed class LangLocalizerTests
     }
 
     [Theory]
-    [InlineData(English, "Day 3", "PRESS!")]
-    [InlineData(Japanese, "Day 3", "プレス！")]
-    [InlineData(ChineseSimplified, "第3天", "压扁！")]
-    public void TextsComeInTheCurrentLanguageFilledWithParameters(GameLanguage language, string day, string press)
+    [InlineData(English, "Day 3", "PRESS!", null)]
+    [InlineData(Japanese, "Day 3", "プレス！", "ja")]
+    [InlineData(ChineseSimplified, "第3天", "压扁！", "zh-Hans")]
+    public void TextsComeInTheCurrentLanguageFilledWithParameters(GameLanguage language, string day, string press, string? tag)
     {
         using var log = new CapturedLog();
         Setup(language);
@@ -49,6 +49,7 @@ public sealed class LangLocalizerTests
         Assert.Equal(day, LangLocalizer.Loc("DailyBonusPanel.Day", 3));
         Assert.Equal(press, LangLocalizer.Loc("PressPanel.Press"));
         Assert.Equal(press.Replace('！', '!'), LangLocalizer.LocForLabel("PressPanel.Press"));
+        Assert.Equal(tag, LangLocalizer.TextLanguage); // labels draw with this language's glyph forms
     }
 
     [Fact]

@@ -35,6 +35,21 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void ALabelsLanguageReachesTheBackendSoCjkTextGetsThatLanguagesGlyphs()
+    {
+        using var ui = new UIScene();
+        var panel = ui.Panel("panel", new Vector2(400, 200));
+        var label = new SceneObject("label", panel.SceneObject).AddComponent<Text>();
+        label.Value = "下一步";
+        label.Language = "zh-Hans";
+        ui.Step();
+
+        var renderer = new RecordingRenderer();
+        CanvasRenderer.Draw(ui.Host.Context, renderer);
+        Assert.Equal("zh-Hans", Assert.Single(renderer.TextStyles).Language);
+    }
+
+    [Fact]
     public void GroupAlphaMultipliesDownTheTree()
     {
         using var ui = new UIScene();

@@ -33,7 +33,13 @@ internal sealed class RecordingRenderer(float width = 540f, float height = 1170f
 
     public void DrawTexture(Texture2D texture, RectF rect, ColorF tint, RectF? source = null) => Calls.Add($"DrawTexture {texture.Name}");
 
-    public void DrawText(string text, RectF box, TextStyle style) => Calls.Add($"DrawText {text} {style.Size:0.#}");
+    public List<TextStyle> TextStyles { get; } = [];
+
+    public void DrawText(string text, RectF box, TextStyle style)
+    {
+        Calls.Add($"DrawText {text} {style.Size:0.#}");
+        TextStyles.Add(style);
+    }
 
     public Vector2 MeasureText(string text, float size) => TextLayout.MeasureBlock(text, size, (line, s) => TextMetrics.ApproximateWidth(line, s));
 

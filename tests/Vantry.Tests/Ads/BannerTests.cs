@@ -55,4 +55,27 @@ public sealed class BannerTests
         background.Hide();
         Assert.False(background.IsShown);
     }
+
+    [Fact]
+    public void A_screen_with_a_banner_inset_keeps_its_bottom_edge_above_the_banner_while_it_shows()
+    {
+        using var ads = new AdsHost().Start();
+        var canvas = new Kiln.Scenes.SceneObject("Canvas");
+        canvas.AddComponent<Kiln.UI.Canvas>();
+        var screen = new Kiln.Scenes.SceneObject("Screen", canvas).AddComponent<Kiln.UI.RectTransform>();
+        screen.Stretch();
+        var inset = screen.SceneObject.AddComponent<BannerInset>();
+        ads.Host.Step();
+        Assert.Equal(0f, screen.OffsetMin.Y);
+
+        while (ads.Manager.RunNextLoad()) { }
+        Assert.True(ads.Host.RunUntil(() => ads.Manager.IsBannerShown, 300));
+        ads.Host.Step();
+        Assert.Equal(50f * BannerBackground.CanvasUnitsPerDp, screen.OffsetMin.Y);
+        Assert.Equal(0f, screen.OffsetMax.Y);
+
+        ads.Manager.HideBanner();
+        ads.Host.Step(2);
+        Assert.Equal((0f, 0f), (screen.OffsetMin.Y, inset.Applied.X));
+    }
 }

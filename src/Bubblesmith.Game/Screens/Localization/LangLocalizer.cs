@@ -122,6 +122,17 @@ public static class LangLocalizer
     }
 
     /// <summary>
+    /// The language tag of the texts <see cref="Loc"/> gives now ("ja", "zh-Hans"; null for
+    /// English), so labels draw Chinese with Chinese glyph forms, not Japanese ones.
+    /// </summary>
+    public static string? TextLanguage => CurrentLanguage switch
+    {
+        GameLanguage.Japanese => "ja",
+        GameLanguage.ChineseSimplified => "zh-Hans",
+        _ => null,
+    };
+
+    /// <summary>
     /// The text a label shows for <paramref name="id"/>: <see cref="Loc"/> with every full-width
     /// exclamation mark replaced by "!", since the label fonts draw the ASCII one in every language.
     /// </summary>

@@ -14,5 +14,6 @@ public static class TextExtentions
     {
         ArgumentNullException.ThrowIfNull(text);
         text.Value = LangLocalizer.LocForLabel(id, args);
+        text.Language = LangLocalizer.TextLanguage;
     }
 }
