@@ -21,17 +21,13 @@ internal sealed class Tour(string folder, string? language, bool reset) : IFrame
 {
     private static readonly string[] s_molds = ["circle", "heart", "rounded-square", "star", "flower", "hexagon"];
 
-    private static readonly ColorF[][] s_palettes =
-    [
-        [ColorF.FromHex("A66CFF"), ColorF.FromHex("3DA5FF"), ColorF.FromHex("7FD6FF")],
-        [ColorF.FromHex("FF6FB5"), ColorF.FromHex("FFD23F"), ColorF.FromHex("F7F7F7")],
-        [ColorF.FromHex("3DDC84"), ColorF.FromHex("FFD23F"), ColorF.FromHex("3DA5FF")],
-        [ColorF.FromHex("FFB3D9"), ColorF.FromHex("D4B3FF"), ColorF.FromHex("7FD6FF")],
-    ];
+    /// <summary>Strip colours a made toy wears: one per part of the toy, in turn.</summary>
+    private static readonly ColorF[] s_colours =
+        [ColorF.FromHex("A66CFF"), ColorF.FromHex("3DA5FF"), ColorF.FromHex("FFD23F"), ColorF.FromHex("FF6FB5"), ColorF.FromHex("3DDC84"), ColorF.FromHex("7FD6FF")];
 
     private readonly SortedDictionary<int, Action> _steps = new()
     {
-        [3] = PaintToys,
+        [3] = ColourToys,
         [10] = () =>
         {
             StartPanel.Instance.Show(true);
@@ -72,11 +68,16 @@ internal sealed class Tour(string folder, string? language, bool reset) : IFrame
         for (int n = 1; n <= 7; n++)
         {
             toys.AddToyNum(n);
-            var store = Vantry.Storages.KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(n));
-            store.SetMultiKeysScope(() => store.Set(MyKeyValueStoreKeys.MoldSettingID, s_molds[n % s_molds.Length]));
+            SetMold(n);
             if (n > 1) fidgets[-n] = rarities[n];
         }
         MyTradingItemManager.Instance.UpdateTradingFidgets(fidgets);
+    }
+
+    private static void SetMold(int n)
+    {
+        var store = Vantry.Storages.KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(n));
+        store.SetMultiKeysScope(() => store.Set(MyKeyValueStoreKeys.MoldSettingID, s_molds[n % s_molds.Length]));
     }
 
     private static void Offer(int button)
@@ -86,31 +87,21 @@ internal sealed class Tour(string folder, string? language, bool reset) : IFrame
         else Log.Warning($"trading-shots: toy button {button} is not on screen");
     }
 
-    /// <summary>Gives every made toy stripes of a strip palette, as if strips had been laid on it, and saves them.</summary>
-    private static void PaintToys()
+    /// <summary>Colours every made toy part by part, as if a strip had been laid on each, and saves the colours.</summary>
+    private static void ColourToys()
     {
-        var holder = new Kiln.Scenes.SceneObject("PaintedToys");
+        var holder = new Kiln.Scenes.SceneObject("ColouredToys");
         for (int n = 1; n <= 7; n++)
         {
-            var mold = s_molds[n % s_molds.Length];
-            var copy = TradeItemSpawner.CopyBaseModel(n, holder);
-            if (copy?.GetComponent<Toy>() is not { } toy) continue;
-            var palette = s_palettes[n % s_palettes.Length];
-            float turn = n * 0.7f;
+            if (TradeItemSpawner.CopyBaseModel(n, holder)?.GetComponent<Toy>() is not { } toy) continue;
+            int part = n;
             foreach (var mesh in toy.PartMeshes(hidePushedLooks: true))
             {
-                if (mesh.Mesh is not { } m) continue;
-                var colours = new ColorF[m.VertexCount];
-                var world = mesh.Transform.LocalToWorld;
-                for (int v = 0; v < colours.Length; v++)
-                {
-                    var p = System.Numerics.Vector3.Transform(m.VertexSpan[v], world);
-                    float band = (p.X * MathF.Cos(turn) + p.Z * MathF.Sin(turn)) * 0.9f + 10f;
-                    colours[v] = palette[(int)band % palette.Length];
-                }
-                m.SetColors(colours);
+                if (mesh.Mesh is { } m) m.SetColors(Enumerable.Repeat(s_colours[part++ % s_colours.Length], m.VertexCount).ToArray());
             }
-            CreatedToyManager.Instance.SaveColor(toy, mold, n);
+            CreatedToyManager.Instance.SaveColor(toy, s_molds[n % s_molds.Length], n);
+            // Saving records the level's own mold; the toy keeps the mold it was made in.
+            SetMold(n);
         }
         holder.Destroy();
     }

@@ -75,38 +75,30 @@ internal static class TradingHands
         var shade = Pieces.PieceKit.MaterialOf(GloveShade);
         var cloth = new Material(sleeve, "Sleeve " + sleeve.ToHex()) { Glossiness = 0.15f };
 
-        Part(root, "Sleeve", meshes.Sleeve, cloth, new Vector3(0f, 0.02f, -0.15f));
-        Part(root, "Cuff", meshes.Cuff, shade, new Vector3(0f, 0.02f, 0.02f));
+        TradingWorld.Part(root, "Sleeve", meshes.Sleeve, cloth, new Vector3(0f, 0.02f, -0.15f));
+        TradingWorld.Part(root, "Cuff", meshes.Cuff, shade, new Vector3(0f, 0.02f, 0.02f));
 
         var palmObject = new SceneObject("Palm", root);
         palmObject.Transform.LocalPosition = new Vector3(0f, 0f, 0.12f);
         palm = palmObject.Transform;
-        Part(palmObject, "Back", meshes.Palm, glove, new Vector3(0f, 0f, 0.2f));
+        TradingWorld.Part(palmObject, "Back", meshes.Palm, glove, new Vector3(0f, 0f, 0.2f));
         // Three stitched lines on the back of the glove, as cartoon gloves have.
-        for (int i = -1; i <= 1; i++) Part(palmObject, "Stitch", meshes.Stitch, shade, new Vector3(i * 0.09f, 0.13f, 0.2f));
+        for (int i = -1; i <= 1; i++) TradingWorld.Part(palmObject, "Stitch", meshes.Stitch, shade, new Vector3(i * 0.09f, 0.13f, 0.2f));
 
         fingers = new Transform[3];
         for (int i = 0; i < 3; i++)
         {
             var knuckle = new SceneObject("Finger" + i, palmObject);
             knuckle.Transform.LocalPosition = new Vector3(-0.12f + i * 0.12f, 0f, 0.42f);
-            Part(knuckle, "Finger", meshes.Finger, glove, new Vector3(0f, 0f, FingerLength * 0.5f - FingerRadius * 0.3f));
+            TradingWorld.Part(knuckle, "Finger", meshes.Finger, glove, new Vector3(0f, 0f, FingerLength * 0.5f - FingerRadius * 0.3f));
             fingers[i] = knuckle.Transform;
         }
 
         var thumbObject = new SceneObject("Thumb", palmObject);
         thumbObject.Transform.LocalPosition = new Vector3(-0.2f, -0.02f, 0.2f);
-        Part(thumbObject, "Thumb", meshes.Thumb, glove, new Vector3(0f, 0f, 0.12f));
+        TradingWorld.Part(thumbObject, "Thumb", meshes.Thumb, glove, new Vector3(0f, 0f, 0.12f));
         thumb = thumbObject.Transform;
         return root;
-    }
-
-    private static void Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.AddComponent<MeshHolder>().SharedMesh = mesh;
-        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
     private sealed record Meshes(Mesh Sleeve, Mesh Cuff, Mesh Palm, Mesh Stitch, Mesh Finger, Mesh Thumb)

@@ -162,7 +162,8 @@ internal static class TradingWorld
         return effect;
     }
 
-    private static void Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
+    /// <summary>A shaded part of the table or a hand: a shared mesh under <paramref name="parent"/>.</summary>
+    internal static void Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = position;
