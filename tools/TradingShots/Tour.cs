@@ -51,6 +51,7 @@ internal sealed class Tour(string folder, string? language, bool reset) : IFrame
         new(150, Path.Combine(folder, "2-offered.png")),
         new(228, Path.Combine(folder, "3-enemy-item.png")),
         new(252, Path.Combine(folder, "4-player-taps.png")),
+        new(265, Path.Combine(folder, "4b-player-presses.png")),
         new(292, Path.Combine(folder, "5-enemy-answers.png")),
         new(420, Path.Combine(folder, "6-second-offer.png")),
         new(500, Path.Combine(folder, "7-enemy-deal.png")),
