@@ -96,6 +96,7 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
     public SceneObject? tradingSet;
 
     private bool _placed;
+    private bool _setUp;
 
     public int TradeInterval => tradeInterval;
 
@@ -109,9 +110,10 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
     protected override void OnStart()
     {
         PlaceHands();
+        // A trade set up already keeps its table; otherwise the table stands only on trading turns.
+        if (_setUp) return;
         bool tradingTurn = LevelManager.IsInstantiated() && LevelManager.Instance is { withCustomer: true } level && IsTradingTurn(level.CurrentLevel);
-        bool shown = tradeEnded || isYourTurn || tradingTurn;
-        tradingSet?.SetActive(shown);
+        tradingSet?.SetActive(tradingTurn);
     }
 
     /// <summary>Begins a trade: loads the tradable toys, fills the screen's toy list and hands the first turn to the player half a second later.</summary>
@@ -119,6 +121,7 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
     {
         Log.Info("TradingManager.SetupTrading()");
         PlaceHands();
+        _setUp = true;
         tradingSet?.SetActive(true);
         tradingFidgets = MyTradingItemManager.Instance.GetTradingFidgets();
         TradingPanel.Instance.Init();

@@ -59,6 +59,8 @@ public sealed class TradingPanel : SceneSingleton<TradingPanel>, IScreenPanel, I
     /// <summary>The labels of the emotion bubbles, one per bubble (none for a bubble without text).</summary>
     public List<Text?> textEmotions = [];
 
+    private readonly Dictionary<int, int> _emotionShows = [];
+
     private static readonly string[] s_actionKeys = ["TradingPanel.Reset", "TradingPanel.More", "TradingPanel.Deal"];
     private static readonly string[] s_emotionKeys = ["TradingPanel.EmotionReset", "TradingPanel.EmotionMore", "TradingPanel.EmotionDeal"];
 
@@ -139,9 +141,11 @@ public sealed class TradingPanel : SceneSingleton<TradingPanel>, IScreenPanel, I
         tf.LocalScale = new Vector3(0.5f);
         tf.ScaleTo(1f, 0.2f, Ease.OutBack);
         bubble.SetActive(true);
+        // A bubble shown again within the second stays up for its own full second.
+        int shown = _emotionShows[type] = _emotionShows.GetValueOrDefault(type) + 1;
         MainThreadActionContainer.Instance.DoAfterSeconds(1f, () =>
         {
-            if (bubble.IsDestroyed) return;
+            if (bubble.IsDestroyed || _emotionShows.GetValueOrDefault(type) != shown) return;
             tf.ScaleTo(0f, 0.3f).OnComplete(() => bubble.SetActive(false));
         });
     }
