@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Screens;
@@ -6,7 +7,6 @@ using Bubblesmith.Game.Screens.Tutorials;
 using Kiln.Logging;
 using Kiln.Particles;
 using Kiln.Scenes;
-using Kiln.Timing;
 using Kiln.Tweening;
 using Vantry.Core;
 
@@ -248,10 +248,13 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
     private void AddRandomItem()
     {
         if (tradeEnded) return;
-        double deadline = Time.RealTime + DrawDeadline;
+        // The deadline runs on the wall clock: the frame's clock stands still while this loop draws.
+        long start = Stopwatch.GetTimestamp();
         var rng = Context.Random;
         int kind = rng.Range(0, TradeItemSpawner.KindCount);
-        while (enemyItems.Contains(kind) && Time.RealTime <= deadline) kind = rng.Range(0, TradeItemSpawner.KindCount);
+        bool anyLeft = enemyItems.Distinct().Count(k => k >= 0 && k < TradeItemSpawner.KindCount) < TradeItemSpawner.KindCount;
+        while (anyLeft && enemyItems.Contains(kind) && Stopwatch.GetElapsedTime(start).TotalSeconds <= DrawDeadline)
+            kind = rng.Range(0, TradeItemSpawner.KindCount);
         TradingPanel.Instance.spawner?.Spawn(kind, false, false);
         enemyItems.Add(kind);
         UpdateNeedle();

@@ -154,6 +154,19 @@ public sealed class TradingPanelTests
     }
 
     [Fact]
+    public void AnEnemyThatHasOfferedEveryKindStillAddsOneAgain()
+    {
+        using var screen = new Screen(1);
+        var trading = screen.Trading;
+        trading.enemyItems = Enumerable.Range(0, TradeItemSpawner.KindCount).ToList();
+        trading.playerItems = [-1];
+        trading.EnemyTurn(1, 0);
+        screen.Step(120);
+        Assert.Equal(TradeItemSpawner.KindCount + 1, trading.enemyItems.Count);
+        Assert.True(trading.isYourTurn);
+    }
+
+    [Fact]
     public void OnThePlayersTurnADealWithNothingOnTheTableEndsTheTrade()
     {
         using var screen = new Screen(2);
