@@ -105,8 +105,10 @@ internal static class TradingScreen
     {
         for (int i = 0; i < 4; i++)
         {
-            // A row of page tabs under the toys, centred.
-            var tab = UiKit.Rect(card, "Tab" + i, new Vector2(0.5f, 0f), new Vector2(124f, 90f), new Vector2((i - 1.5f) * 140f, 700f));
+            // A row of page tabs under the toys, from the first toy's left edge, so that the
+            // usable tabs stay together when the later ones turn invisible.
+            float left = -1.5f * (ToyButtonSize + 24f) - ToyButtonSize * 0.5f + 62f;
+            var tab = UiKit.Rect(card, "Tab" + i, new Vector2(0.5f, 0f), new Vector2(124f, 90f), new Vector2(left + i * 140f, 700f));
             var image = UiKit.Fill(tab, UiKit.Purple, ImageShape.RoundedRectangle, 30f);
             var text = UiKit.Label(tab.SceneObject, "Text", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 60f, ColorF.White, outline: 5f);
             var component = tab.SceneObject.AddComponent<TradeItemTab>();
