@@ -36,6 +36,7 @@ public static partial class GameSceneBuilder
         var debug = BuildDebugUI(canvasObject);
         BuildCoinPanel(canvasObject);
         BuildMenuPanel(canvasObject);
+        DailyBonus.DailyBonusScreen.Build(canvasObject);
         Making.TutorialLayer.Build(canvasObject);
         BuildFadePanel(canvasObject);
 

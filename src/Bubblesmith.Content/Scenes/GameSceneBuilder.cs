@@ -33,6 +33,7 @@ public static partial class GameSceneBuilder
         var world = BuildWorld(scene, services);
         var spawner = MakingWorld.Build(world.Toys.Parent ?? scene.CreateObject("Making"), services, world.StripGroups);
         var screens = BuildCanvas(scene, world, spawner);
+        DailyBonus.DailyBonusScreen.BuildManager(services, tables.BonusList);
         BuildPopping(services, world.Toys);
 
         var level = new SceneObject(nameof(LevelManager), services).AddComponent<LevelManager>();
@@ -61,7 +62,7 @@ public static partial class GameSceneBuilder
         level.dividePopReward = true;
         level.useAnimalStrip = false;
         level.useEffectStrip = true;
-        level.activeDailyBonusOrder = [];
+        level.activeDailyBonusOrder = [1, 2, 3, 4, 5, 6, 7];
 
         level.toysParent = world.Toys;
         level.shelfToysParent = world.ShelfToys;

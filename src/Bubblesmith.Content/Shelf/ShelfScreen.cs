@@ -183,9 +183,10 @@ internal static class ShelfScreen
         }
     }
 
+    /// <summary>The gift button in the bottom-right corner, clear of the frames, the make button and the page dots.</summary>
     private static void DailyBonus(SceneObject parent, ShelfPanel panel)
     {
-        var button = UiKit.PushButton(parent, "DailyBonusButton", "", new Vector2(1f, 1f), new Vector2(190f, 180f), new Vector2(-40f, -340f), UiKit.Yellow);
+        var button = UiKit.PushButton(parent, "DailyBonusButton", "", new Vector2(1f, 0f), new Vector2(190f, 180f), new Vector2(-40f, 150f), UiKit.Yellow);
         var box = UiKit.Centered(button.Face.SceneObject, "Gift", new Vector2(96f, 80f), new Vector2(0f, -8f));
         UiKit.Fill(box, UiKit.Pink, ImageShape.RoundedRectangle, 12f, catchesTaps: false);
         var ribbon = UiKit.Centered(box.SceneObject, "Ribbon", new Vector2(22f, 80f), Vector2.Zero);
@@ -206,7 +207,7 @@ internal static class ShelfScreen
         UiKit.Fill(hintBg, new ColorF(0.1f, 0.04f, 0.1f, 0.35f), catchesTaps: false);
         hintBg.SceneObject.Transform.SetSiblingIndex(button.Root.Transform.GetSiblingIndex());
         panel.DailyBonusTutorialBG = hintBg.SceneObject;
-        var finger = UiKit.Rect(parent, "DailyBonusTutorialFinger", new Vector2(1f, 1f), new Vector2(110f), new Vector2(-150f, -500f));
+        var finger = UiKit.Rect(parent, "DailyBonusTutorialFinger", new Vector2(1f, 0f), new Vector2(110f), new Vector2(-160f, 110f));
         var fingerImage = UiKit.Fill(finger, ColorF.White.WithAlpha(0.92f), ImageShape.Circle, catchesTaps: false);
         fingerImage.OutlineColor = UiKit.Pink;
         fingerImage.OutlineWidth = 10f;

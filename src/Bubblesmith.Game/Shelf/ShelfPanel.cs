@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Bubblesmith.Game.Economy.DailyBonus;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
@@ -93,9 +94,10 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         var level = LevelManager.Instance;
         var shelfToys = CreatedToyManager.Instance.GetShelfToyNums();
 
-        dailyBonusReady = DailyBonusProgress.IsDailyBonusReady();
+        var dailyBonus = DailyBonusManager.Instance;
+        dailyBonusReady = dailyBonus.IsDailyBonusReady();
         HideDailyBonusHint();
-        bool bonusButton = DailyBonusProgress.IsAvailable(level.ActiveDailyBonusOrder, level.CurrentLevel)
+        bool bonusButton = dailyBonus.IsAvailable(level.ActiveDailyBonusOrder, level.CurrentLevel)
             && UIManager.Instance.GetScreen(ScreenNames.DailyBonusPanel) is not null;
         DailyBonusButton?.SetActive(bonusButton);
         if (bonusButton) DailyBonusNotice?.SetActive(dailyBonusReady);
@@ -170,7 +172,8 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     /// <summary>The daily bonus panel closed: the badge shows while a reached day is unclaimed; the sparkles come back.</summary>
     public void OnHideDailyBonusButton()
     {
-        DailyBonusNotice?.SetActive(DailyBonusProgress.GetClaimedDay() < DailyBonusProgress.GetCurrentDay());
+        var dailyBonus = DailyBonusManager.Instance;
+        DailyBonusNotice?.SetActive(dailyBonus.GetClaimedDay() < dailyBonus.GetCurrentDay());
         foreach (var frame in FrameButtons) frame.SetRewardParticleActive(true);
     }
 

@@ -50,6 +50,7 @@ internal sealed partial class BotPlayer
         }
 
         if (Shown<MoldGaugePanel>() is { EnabledButtons: true } gauge && TapIfShown(gauge.nextButton?.SceneObject, 20) is { } onward) return ("mold gauge", onward);
+        if (DailyBonus() is { } dailyBonus) return dailyBonus;
         if (Shown<ShelfPoppingPanel>() is { } shelfPopping) return ("shelf popping", ShelfPopping(shelfPopping));
         if (Shown<ShelfPanel>() is { } shelf) return ("shelf", Shelf(shelf));
         if (Shown<PoppingPanel>() is not null) return ("reward popping", null);

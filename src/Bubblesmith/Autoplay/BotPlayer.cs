@@ -141,8 +141,8 @@ internal sealed partial class BotPlayer
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay: popping ran {frames} frames in {seconds:0.00} s ({frames / seconds:0.0} fps)"));
     }
 
-    /// <summary>The centre of an element when a tap there would reach it.</summary>
-    private Vector2? Tappable(SceneObject? element) => BotEyes.IsTappable(element, Screen) ? BotEyes.Centre(element) : null;
+    /// <summary>A point of an element (its centre when nothing covers it) where a tap would reach it.</summary>
+    private Vector2? Tappable(SceneObject? element) => ReachablePoint(element);
 
     private IEnumerable<object?>? TapIfShown(SceneObject? element, int settleFrames = 4) =>
         Tappable(element) is { } at ? Hands.Tap(at, settleFrames) : null;

@@ -1,0 +1,9 @@
+using Bubblesmith.Game.Screens;
+
+namespace Bubblesmith.Game.Economy.DailyBonus.DailyBonusPanels;
+
+/// <summary>The daily bonus panel's claim button: invisible until it fades in, then it bobs to invite the tap.</summary>
+public sealed class ClaimButton : FadingPushButton
+{
+    public void Hide() => SceneObject.SetActive(false);
+}
