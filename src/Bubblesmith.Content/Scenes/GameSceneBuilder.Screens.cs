@@ -33,6 +33,7 @@ public static partial class GameSceneBuilder
         Making.MakingScreens.Build(canvasObject, spawner);
         BuildCompletePanel(canvasObject);
         Shelf.ShelfContent.Build(canvasObject, world.Toys.Parent ?? canvasObject, CameraManager.Instance.SceneObject.Parent ?? canvasObject, spawner);
+        BuildTrading(canvasObject, world.Toys.Parent ?? canvasObject, CameraManager.Instance.SceneObject.Parent ?? canvasObject);
         var debug = BuildDebugUI(canvasObject);
         BuildCoinPanel(canvasObject);
         BuildMenuPanel(canvasObject);

@@ -50,7 +50,7 @@ public static partial class GameSceneBuilder
         cameras.makingCamera = ViewCamera(views, "MakingCamera", new Vector3(0f, 14.5f, -10.6f), new Vector3(0f, 0f, 0.7f), 36f);
         cameras.poppingCamera = ViewCamera(views, "PoppingCamera", new Vector3(0f, 14f, -4.5f), new Vector3(0f, 0f, 0.2f), 30f);
         cameras.tableCamera = ViewCamera(views, "TableCamera", new Vector3(0f, 4.2f, -10f), new Vector3(0f, 1.2f, 2f), 45f);
-        cameras.tradingCamera = ViewCamera(views, "TradingCamera", new Vector3(4.5f, 5.5f, -6.5f), new Vector3(0f, 0.5f, 0.5f), 42f);
+        cameras.tradingCamera = ViewCamera(views, "TradingCamera", new Vector3(0.5f, 13.2f, -10.2f), new Vector3(0f, 0f, -1.1f), 42f);
         cameras.newMoldCamera = ViewCamera(views, "NewMoldCamera", new Vector3(-40f, 3f, -6f), new Vector3(-40f, 0.5f, 0f), 40f, depth: 1f);
         cameras.shelfCamera = ViewCamera(views, "ShelfCamera", new Vector3(40f, 3f, -8f), new Vector3(40f, 3f, 0f), 45f, depth: 1f);
         cameras.uiCamera = ViewCamera(views, "UICamera", new Vector3(0f, 0f, -10f), Vector3.Zero, 60f, depth: -1f);

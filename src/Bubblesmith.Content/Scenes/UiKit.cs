@@ -53,10 +53,10 @@ internal static class UiKit
         return rect;
     }
 
-    /// <summary>A screen over the whole canvas whose edges keep clear of a banner advertisement.</summary>
-    public static RectTransform Screen(SceneObject canvas, string name)
+    /// <summary>An element over the whole of its parent (a screen over the canvas) whose edges keep clear of a banner advertisement.</summary>
+    public static RectTransform Screen(SceneObject parent, string name)
     {
-        var rect = Stretch(canvas, name);
+        var rect = Stretch(parent, name);
         rect.SceneObject.AddComponent<Vantry.Ads.UI.BannerInset>();
         return rect;
     }

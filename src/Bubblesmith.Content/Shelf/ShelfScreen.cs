@@ -22,7 +22,9 @@ internal static class ShelfScreen
 
     public static ShelfPanel Build(SceneObject canvas)
     {
-        var rect = UiKit.Screen(canvas, nameof(ShelfPanel));
+        // The wall and its frames fill the screen whatever shows below; only the row along the
+        // bottom edge (make button, page dots, gift button) keeps clear of a banner.
+        var rect = UiKit.Stretch(canvas, nameof(ShelfPanel));
         var wall = UiKit.Fill(rect, ColorF.White);
         wall.Texture = ShelfArt.WallTexture;
         var panel = rect.SceneObject.AddComponent<ShelfPanel>();
@@ -34,21 +36,22 @@ internal static class ShelfScreen
 
         var viewRect = UiKit.Stretch(rect.SceneObject, "Frames");
         var view = viewRect.SceneObject.AddComponent<PagedScrollView>();
-        // Lower than the middle, so the top row stays clear of the menu bar.
-        var content = UiKit.Centered(viewRect.SceneObject, "Content", new Vector2(1125f, 2436f), new Vector2(0f, -170f));
+        // Lower than the middle, so the top row stays clear of the menu bar and its language button.
+        var content = UiKit.Centered(viewRect.SceneObject, "Content", new Vector2(1125f, 2436f), new Vector2(0f, -230f));
         view.Content = content;
         panel.scrollInertiaSnap = view;
         panel.frameButtonTemplate = FrameTemplate(content.SceneObject);
 
         Banner(rect.SceneObject, panel);
-        Dots(rect.SceneObject, view);
+        var bottom = UiKit.Screen(rect.SceneObject, "BottomRow");
+        Dots(bottom.SceneObject, view);
 
-        var make = UiKit.PushButton(rect.SceneObject, "MakeButton", "MAKE", new Vector2(0.5f, 0f), new Vector2(560f, 200f), new Vector2(0f, 190f), UiKit.Green, 96f);
+        var make = UiKit.PushButton(bottom.SceneObject, "MakeButton", "MAKE", new Vector2(0.5f, 0f), new Vector2(560f, 200f), new Vector2(0f, 190f), UiKit.Green, 96f);
         panel.makeButton = GameSceneBuilder.PushButtonOf<MakeButton>(make);
         panel.textMake = make.Label;
         make.Button.OnClick += panel.OnTapMakeButton;
 
-        DailyBonus(rect.SceneObject, panel);
+        DailyBonus(bottom.SceneObject, panel);
         return panel;
     }
 
@@ -66,7 +69,7 @@ internal static class ShelfScreen
 
     private static void Dots(SceneObject parent, PagedScrollView view)
     {
-        var row = UiKit.Rect(parent, "PageDots", new Vector2(0.5f, 0f), new Vector2(400f, 40f), new Vector2(0f, 360f));
+        var row = UiKit.Rect(parent, "PageDots", new Vector2(0.5f, 0f), new Vector2(400f, 40f), new Vector2(0f, 320f));
         var dot = UiKit.Centered(row.SceneObject, "Dot", new Vector2(30f), Vector2.Zero);
         var image = UiKit.Fill(dot, ColorF.White, ImageShape.Circle, catchesTaps: false);
         image.OutlineColor = ShelfArt.WoodEdge;

@@ -119,6 +119,8 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
                 item.Transform.LocalPosition = Vector3.Zero;
                 item.Transform.LocalScale = new Vector3(100f);
                 cell.SetActive(true);
+                // A model on the interface is drawn as a picture by the cell's holder, if it has one.
+                cell.GetComponentInChildren<ModelPicture>(includeInactive: true)?.Show(item);
             }
         }
 

@@ -84,8 +84,7 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
         }
         if (isTrade)
         {
-            // The trading manager sets the trade up when the camera arrives.
-            cameras.MoveCamera(cameras.TradingCamera, 1f, () => ui.ShowScreen(ScreenNames.TradingPanel));
+            cameras.MoveCamera(cameras.TradingCamera, 1f, StartTrading);
         }
         else if (level.withCustomer)
         {
@@ -113,8 +112,15 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
             ui.HideScreen(ScreenNames.CustomerRequestPanel);
             Hide();
             var cameras = CameraManager.Instance;
-            cameras.MoveCamera(cameras.TradingCamera, 1f, () => ui.ShowScreen(ScreenNames.TradingPanel));
+            cameras.MoveCamera(cameras.TradingCamera, 1f, StartTrading);
         }, _ => EnabledButtons = true);
+    }
+
+    /// <summary>The camera has reached the trading table: the trade is set up and its screen opens.</summary>
+    private static void StartTrading()
+    {
+        Trading.TradingManager.Instance.SetupTrading();
+        UIManager.Instance.ShowScreen(ScreenNames.TradingPanel);
     }
 
     public void OnTapNoThanks()

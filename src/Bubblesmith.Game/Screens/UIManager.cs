@@ -133,7 +133,8 @@ public sealed class UIManager : SceneSingleton<UIManager>
     {
         ArgumentNullException.ThrowIfNull(tradedItems);
         congratsEffect?.SetActive(true);
-        ShowScreen(ScreenNames.CompletePanel);
+        if (GetScreen(ScreenNames.CompletePanel) is CompletePanel complete) complete.Show(tradedItems);
+        else ShowScreen(ScreenNames.CompletePanel);
     }
 
     public void SetShowGameUI(bool showGameUI)

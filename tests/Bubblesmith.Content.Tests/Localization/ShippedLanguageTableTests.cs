@@ -17,6 +17,8 @@ public sealed class ShippedLanguageTableTests
         "MoldGaugePanel.NewMold", "MoldGaugePanel.Next", "NewMoldPanel.NewMold", "NewMoldPanel.Get", "NewMoldPanel.NoThanks",
         "MenuPanel.AreYouSure", "MenuPanel.Delete", "MenuPanel.Cancel",
         "DailyBonusPanel.Day", "DailyBonusPanel.DailyRewards", "DailyBonusPanel.Claim", "DailyBonusPanel.Close",
+        "TradingPanel.TradingTime", "TradingPanel.Reset", "TradingPanel.More", "TradingPanel.Deal",
+        "TradingPanel.EmotionReset", "TradingPanel.EmotionMore", "TradingPanel.EmotionDeal",
         "CustomerRequestPanel.Trade",
     ];
 

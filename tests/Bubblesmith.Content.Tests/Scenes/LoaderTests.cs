@@ -44,7 +44,7 @@ public sealed class LoaderTests
 
         var screens = UIManager.Instance.Screens.Keys.Order().ToArray();
         Assert.Equal(["CoinPanel", "CompletePanel", "CustomerRequestPanel", "DailyBonusPanel", "FadePanel", "LevelPanel", "MenuPanel", "MoldGaugePanel", "NewMoldBGPanel", "NewMoldEffects", "NewMoldPanel",
-            "PoppingPanel", "PressPanel", "SelectMoldPanel", "SelectStripScrollPanel", "ShelfPanel", "ShelfPoppingPanel", "StartPanel"], screens);
+            "PoppingPanel", "PressPanel", "SelectMoldPanel", "SelectStripScrollPanel", "ShelfPanel", "ShelfPoppingPanel", "StartPanel", "TradingPanel"], screens);
         // Level 1 offers one mold, so the mold choice passes straight on to the strips.
         Assert.True(game.Logged("SelectMoldPanel.Show()"));
         Assert.False(StartPanel.Instance.SceneObject.ActiveSelf);
