@@ -2,6 +2,7 @@ using System.Numerics;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Trading;
 using Kiln.Logging;
 using Kiln.Scenes;
 using Kiln.Tweening;
@@ -46,6 +47,14 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
         return (((level - 1) % count) + count) % count;
     }
 
+    /// <summary>
+    /// Whether this level's customer is the trader: on a trading turn, the first time the level
+    /// is played in this run. A trade does not win the level, so the level is played again; the
+    /// trader coming back every time would leave no way past a trading turn (at level 4 and
+    /// below not even the no-thanks button), so the second time an ordinary customer asks for a toy.
+    /// </summary>
+    public bool TraderComes(bool tradingTurn) => tradingTurn && Visits.traderLevel != LevelManager.Instance.CurrentLevel;
+
     /// <summary>Placeholders left in the scene under the manager make way for the customers it brings itself.</summary>
     protected override void InitValidly()
     {
@@ -60,6 +69,8 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
         _customerIsVIP = isVIP;
         _arrived = false;
 
+        if (isVIP) Visits.traderLevel = LevelManager.Instance.CurrentLevel;
+        else PutTradingTableAway();
         var template = Template(isVIP);
         if (template is null)
         {
@@ -115,6 +126,7 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
     public void MakingStartedFromShelf()
     {
         _makingStarted = true;
+        PutTradingTableAway();
         if (!_arrived) return;
         StartPanel.Instance.Hide();
         if (_customerIsVIP)
@@ -129,6 +141,25 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
 
     /// <summary>Shows or hides the whole customer area.</summary>
     public void SetCustomerActive(bool active) => SceneObject.SetActive(active);
+
+    /// <summary>
+    /// An ordinary customer on a trading turn (the trader sent away, or the level played again
+    /// after a trade): the trading table that stands ready on such turns would cover the mold
+    /// and catch the touches meant for the toy's bubbles, so it goes until a trade is set up.
+    /// </summary>
+    private static void PutTradingTableAway()
+    {
+        if (!TradingManager.IsInstantiated() || UIManager.Instance.IsScreenActive(ScreenNames.TradingPanel)) return;
+        TradingManager.Instance.tradingSet?.SetActive(false);
+    }
+
+    /// <summary>The level the trader last came on, kept across scene loads for the run (not saved).</summary>
+    private sealed class TraderVisits
+    {
+        public int traderLevel = int.MinValue;
+    }
+
+    private TraderVisits Visits => Context.GetStatic<TraderVisits>();
 
     private Customer? Template(bool isVIP)
     {

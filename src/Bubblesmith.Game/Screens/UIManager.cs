@@ -96,8 +96,8 @@ public sealed class UIManager : SceneSingleton<UIManager>
         if (level.withCustomer)
         {
             cameras.MoveCamera(cameras.TableCamera, 0f, null);
-            // Every level is an ordinary customer's until this build has a trading engine to name the trading turns.
-            Customers.CustomerManager.Instance.AppearCustomer(false);
+            var customers = Customers.CustomerManager.Instance;
+            customers.AppearCustomer(customers.TraderComes(Trading.TradingManager.Instance.IsTradingTurn(level.CurrentLevel)));
         }
         else
         {

@@ -4,6 +4,7 @@ using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Trading;
 using Kiln.Rendering;
 using Kiln.Scenes;
 using Vantry.Core;
@@ -38,6 +39,7 @@ internal sealed partial class BotPlayer
         _completionSeenAt = -1;
         _shelfVisited = false;
         _shelfPopsAtStart = -1;
+        OnTradeLevelStarted();
     }
 
     /// <summary>Back on a screen after tapping a rewarded control there: the video failed or was cut short, so this level goes on without videos.</summary>
@@ -75,19 +77,27 @@ internal sealed partial class BotPlayer
         if (Shown<SelectStripScrollPanel>() is { } strips) return ("pieces", Pieces(strips));
         if (Shown<PressPanel>() is { } press) return ("press", TapIfShown(press.pressButton?.SceneObject, 10));
         if (Shown<SelectMoldPanel>() is { } molds) return ("mold", Mold(molds));
+        if (Shown<TradingPanel>() is { } trading) return ("trading", Trade(trading));
         if (Shown<StartPanel>() is { } start) return ("start", Start(start));
         return null;
     }
 
     /// <summary>
-    /// The start button, at the table with a customer or without one. A trader is sent away with
-    /// no-thanks once it shows (the bot does not trade), and the ordinary customer who comes
-    /// instead is started as usual.
+    /// The start button, at the table with a customer or without one. With a trader the bot
+    /// trades, through the plain start or now and then behind the video; otherwise it waits for
+    /// no-thanks, sends the trader away and starts the ordinary customer who comes instead.
     /// </summary>
     private IEnumerable<object?>? Start(StartPanel start)
     {
         if (!start.EnabledButtons) return null;
-        if (start.isTrade) return TapIfShown(start.noThanks, 20);
+        if (start.isTrade)
+        {
+            if (TapIfShown(start.startButton?.SceneObject) is { } trade) return trade;
+            NoteRewardOutcome();
+            _tradeBehindVideo ??= Random.Value < RewardedOfferChance;
+            if (!_noRewards && _tradeBehindVideo == true && TapRewarded(start.rewardStartButton?.SceneObject, 20) is { } watch) return watch;
+            return TapIfShown(start.noThanks, 20);
+        }
         return TapIfShown(start.startButton?.SceneObject) ?? TapIfShown(start.rewardStartButton?.SceneObject);
     }
 
@@ -160,6 +170,9 @@ internal sealed partial class BotPlayer
             .OrderBy(g => g.Key)
             .SelectMany((g, i) => i % 2 == 0 ? g.OrderBy(p => p.X) : g.OrderByDescending(p => p.X))
             .ToList();
+        // A touch that goes down on the interface (a debug button over a tall toy) pops nothing, so the sweep starts on the first bubble clear of it.
+        int start = ordered.FindIndex(p => Kiln.UI.EventSystem.Current.Raycast(p) is null);
+        if (start > 0) ordered = [.. ordered.Skip(start), .. ordered.Take(start)];
         return Hands.Swipe(ordered, Random.Range(2, 5)).Concat(Hands.Wait(2));
     }
 

@@ -26,6 +26,8 @@ internal sealed partial class BotPlayer
         if (!TutorialUnMask.IsInstantiated()) return null;
         var hint = TutorialUnMask.Instance;
         if (hint.maskParentObject is not { ActiveInHierarchy: true } || hint.unMaskTransform is not { } hole) return null;
+        // The trading hint points between the toys: the bot offers one that shows through the hole.
+        if (Shown<Bubblesmith.Game.Trading.TradingPanel>() is { } trading && Trade(trading) is { } offer) return ("trading", offer);
         var at = hole.ScreenRect.Center;
         return ("hint", at.X >= 0f && at.Y >= 0f && at.X <= Screen.X && at.Y <= Screen.Y ? Hands.Tap(at, 20) : null);
     }

@@ -4,6 +4,7 @@ using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Trading;
 using Kiln.Scenes;
 
 namespace Bubblesmith.Content.Tests.Customers;
@@ -105,6 +106,22 @@ public sealed class CustomerLevelTests
         Assert.False(requests.RequestTrade!.ActiveSelf);
         Assert.False(start.isTrade);
         Assert.True(start.startButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void OnATradingTurnTheTraderComesOnceAndTheLevelPlayedAgainHasAnOrdinaryCustomer()
+    {
+        using var game = new MakingGame(4, withCustomer: true);
+        Assert.Equal("CustomerSirBramble(Clone)", CustomerManager.Instance.customer!.SceneObject.Name);
+        Assert.True(TradingManager.Instance.tradingSet!.ActiveSelf);
+
+        // A trade does not win the level: the scene loads again on the same level.
+        using (game.Host.Context.Enter()) game.Host.Context.Scenes.ReloadActiveScene();
+        game.Host.Step(30);
+        Assert.Equal(4, LevelManager.Instance.CurrentLevel);
+        Assert.Equal("CustomerMomo(Clone)", CustomerManager.Instance.customer!.SceneObject.Name);
+        // The ready trading table would cover the mold and take the touches meant for the toy.
+        Assert.False(TradingManager.Instance.tradingSet!.ActiveSelf);
     }
 
     [Theory]
