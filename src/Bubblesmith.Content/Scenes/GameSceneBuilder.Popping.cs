@@ -22,6 +22,10 @@ public static partial class GameSceneBuilder
     {
         var obj = new SceneObject(nameof(PopManager), services);
         var pop = obj.AddComponent<PopManager>();
+        // The finished toy rises off the mold and tips up to the table camera, held out in front
+        // of the customer behind the table.
+        pop.handOverMove = new Vector3(0f, 0.9f, 0.2f);
+        pop.handOverTilt = -42f;
         pop.popSound = obj.AddComponent<AudioSource>();
         pop.popSound.Clip = s_popClip.Value;
         pop.popSound.Volume = 0.85f;

@@ -21,8 +21,17 @@ public sealed partial class PopManager
     public const float PumpSeconds = 0.4f;
     public const float PumpDepth = 0.12f;
 
-    /// <summary>How far a finished toy flies up and towards the table camera when a customer takes it.</summary>
-    public static readonly Vector3 HandOverMove = new(0f, 45f, 5.5f);
+    /// <summary>The hand-over move of a scene that sets none: up and towards the far side of the table.</summary>
+    public static readonly Vector3 DefaultHandOverMove = new(0f, 45f, 5.5f);
+
+    /// <summary>
+    /// How far a finished toy moves when a customer takes it, so that it ends in front of the
+    /// customer in the table camera's view; the scene sets it to suit its table and camera.
+    /// </summary>
+    public Vector3 handOverMove = DefaultHandOverMove;
+
+    /// <summary>Degrees the toy tips up towards the table camera as it is handed over (0: it stays level).</summary>
+    public float handOverTilt;
 
     /// <summary>
     /// Ends popping of a completed toy: the pump, the toy back at rest, then by mode the
@@ -193,7 +202,8 @@ public sealed partial class PopManager
         }
 
         Tween.Sequence()
-            .Append(pivot.MoveTo(pivot.Position + HandOverMove, moveSeconds, Ease.OutSine))
+            .Append(pivot.MoveTo(pivot.Position + handOverMove, moveSeconds, Ease.OutSine))
+            .Join(pivot.LocalRotateTo(RestAngles + new Vector3(handOverTilt, 0f, 0f), moveSeconds, Ease.OutSine))
             .Append(pivot.ScaleTo(0.8f, 0.18f, Ease.InSine))
             .AppendCallback(() => completeEffect?.SetActive(true))
             .SetTarget(pivot)
