@@ -88,14 +88,37 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Frames longer than this count as hitches (a player sees the motion stop).</summary>
+    public const int HitchMilliseconds = 50;
+
+    /// <summary>The longest frame of the run so far, wall time, after the first few frames (start-up).</summary>
+    public double LongestFrameMilliseconds { get; private set; }
+
+    /// <summary>Frames of the run longer than <see cref="HitchMilliseconds"/>, after the first few.</summary>
+    public int HitchCount { get; private set; }
+
+    // The first frames open the window, compile shaders and load the first scene.
+    private void NoteFrameTime(TimeSpan frame)
+    {
+        if (FrameCount < 10) return;
+        var ms = frame.TotalMilliseconds;
+        LongestFrameMilliseconds = Math.Max(LongestFrameMilliseconds, ms);
+        if (ms <= HitchMilliseconds) return;
+        HitchCount++;
+        Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Desktop run: frame {FrameCount} took {ms:0} ms."));
+    }
+
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached. Returns 0, or 1 when a screenshot failed.</summary>
     public int Run()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var application = Host.Context.Application;
         var clock = Stopwatch.StartNew();
+        var frameStart = clock.Elapsed;
         while (true)
         {
+            NoteFrameTime(clock.Elapsed - frameStart);
+            frameStart = clock.Elapsed;
             if (_window.ShouldClose)
             {
                 application.ReportQuit();
@@ -120,7 +143,7 @@ public sealed class DesktopHost : IDisposable
         }
         var seconds = clock.Elapsed.TotalSeconds;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Desktop run: {FrameCount} frames in {seconds:0.0} s ({(seconds > 0 ? FrameCount / seconds : 0):0.0} fps)."));
+            $"Desktop run: {FrameCount} frames in {seconds:0.0} s ({(seconds > 0 ? FrameCount / seconds : 0):0.0} fps); longest frame {LongestFrameMilliseconds:0} ms, {HitchCount} over {HitchMilliseconds} ms."));
         return FailedScreenshots == 0 ? 0 : 1;
     }
 
