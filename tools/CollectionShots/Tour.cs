@@ -7,6 +7,7 @@ using Kiln;
 using Kiln.Hosting;
 using Kiln.Logging;
 using Kiln.Raylib;
+using ShotKit;
 using Vantry.IOUtility;
 using Vantry.StageSystem;
 
@@ -18,7 +19,7 @@ namespace CollectionShots;
 /// prize, opens reward popping and the new mold reveal. Pictures are taken after the frames
 /// listed in <see cref="Shots"/>.
 /// </summary>
-internal sealed class Tour(string folder) : IFrameSystem
+internal sealed class Tour(string folder) : IShotTour
 {
     private static readonly string[] s_molds = ["circle", "heart", "rounded-square", "star"];
 
@@ -64,7 +65,6 @@ internal sealed class Tour(string folder) : IFrameSystem
 
     public Action? Quit { get; set; }
 
-    public int Taken => Shots.Count;
 
     public IReadOnlyList<ScheduledScreenshot> Shots { get; } =
     [
@@ -128,15 +128,6 @@ internal sealed class Tour(string folder) : IFrameSystem
         holder.Destroy();
     }
 
-    /// <summary>Agrees to whatever consent dialog the SDK shows before the game opens.</summary>
-    private static void AnswerConsent(EngineContext context)
-    {
-        foreach (var dialogs in context.Scenes.FindAll<Vantry.UI.TopDialogs>(includeInactive: true))
-        {
-            if (dialogs.IconDialog is { ActiveInHierarchy: true }) dialogs.IconDialogButton?.Click();
-            else if (dialogs.PreCMP is { ActiveInHierarchy: true }) dialogs.PreCMPButton?.Click();
-        }
-    }
 
     public void Run(EngineContext context, FramePhase phase)
     {
@@ -146,20 +137,10 @@ internal sealed class Tour(string folder) : IFrameSystem
             _announced = true;
             Log.Info($"collection-shots: the shelf opened at frame {_frame}");
         }
-        if (!_announced) AnswerConsent(context);
+        if (!_announced) ShotRun.AnswerConsent(context);
         // The steps are timed from frame 60; the game must be on the shelf by then.
         if (_frame == 60 && !_announced) Log.Error("collection-shots: the shelf is not open by frame 60; the pictures will not match.");
-        if (_announced && _steps.TryGetValue(_frame, out var step))
-        {
-            try
-            {
-                step();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"collection-shots: the step of frame {_frame} failed: {e}");
-            }
-        }
+        if (_announced) ShotRun.Step("collection-shots", _frame, _steps);
         if (_frame == Shots[^1].Frame + 2) Quit?.Invoke();
     }
 }

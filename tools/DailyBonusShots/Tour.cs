@@ -7,6 +7,7 @@ using Kiln;
 using Kiln.Hosting;
 using Kiln.Logging;
 using Kiln.Raylib;
+using ShotKit;
 using Vantry.IOUtility;
 using Vantry.StageSystem;
 
@@ -17,7 +18,7 @@ namespace DailyBonusShots;
 /// by itself at the start of level 5 with day 3 waiting; the tour opens the daily bonus, claims
 /// the gift and closes the panel. Pictures are taken after the frames listed in <see cref="Shots"/>.
 /// </summary>
-internal sealed class Tour(string folder, string language) : IFrameSystem
+internal sealed class Tour(string folder, string language) : IShotTour
 {
     private const int Open = 110;
     private const int Claim = 180;
@@ -34,7 +35,6 @@ internal sealed class Tour(string folder, string language) : IFrameSystem
 
     public Action? Quit { get; set; }
 
-    public int Taken => Shots.Count;
 
     public IReadOnlyList<ScheduledScreenshot> Shots { get; } =
     [
@@ -58,14 +58,6 @@ internal sealed class Tour(string folder, string language) : IFrameSystem
         MyTradingItemManager.Instance.UpdateTradingItems(new Dictionary<int, int> { [1] = 1, [13] = 1 }, (int)TradingItemList.Daily);
     }
 
-    private static void AnswerConsent(EngineContext context)
-    {
-        foreach (var dialogs in context.Scenes.FindAll<Vantry.UI.TopDialogs>(includeInactive: true))
-        {
-            if (dialogs.IconDialog is { ActiveInHierarchy: true }) dialogs.IconDialogButton?.Click();
-            else if (dialogs.PreCMP is { ActiveInHierarchy: true }) dialogs.PreCMPButton?.Click();
-        }
-    }
 
     public void Run(EngineContext context, FramePhase phase)
     {
@@ -76,19 +68,9 @@ internal sealed class Tour(string folder, string language) : IFrameSystem
             _announced = true;
             Log.Info($"daily-bonus-shots: the shelf opened at frame {_frame}");
         }
-        if (!_announced) AnswerConsent(context);
+        if (!_announced) ShotRun.AnswerConsent(context);
         if (_frame == 60 && !_announced) Log.Error("daily-bonus-shots: the shelf is not open by frame 60; the pictures will not match.");
-        if (_announced && _steps.TryGetValue(_frame, out var step))
-        {
-            try
-            {
-                step();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"daily-bonus-shots: the step of frame {_frame} failed: {e}");
-            }
-        }
+        if (_announced) ShotRun.Step("daily-bonus-shots", _frame, _steps);
         if (_frame == Shots[^1].Frame + 2) Quit?.Invoke();
     }
 }

@@ -4,6 +4,7 @@ using Bubblesmith.Running;
 using Kiln.Hosting;
 using Kiln.Logging;
 using Kiln.Raylib;
+using ShotKit;
 using Vantry.Storages;
 
 namespace TradingShots;
@@ -20,33 +21,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var folder = "trading-shots";
-        var window = new WindowOptions { Title = "Bubblesmith — trading" };
-        string? language = null;
-        bool reset = false;
-        for (int i = 0; i < args.Length; i++)
-        {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
-            {
-                case "--out": folder = Next(); break;
-                case "--lang": language = Next(); break;
-                case "--reset": reset = true; break;
-                case "--size":
-                    var parts = Next().Split('x');
-                    window = window with { Width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), Height = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) };
-                    break;
-                default:
-                    Console.Error.WriteLine($"trading-shots: unknown option {args[i]}");
-                    return 2;
-            }
-        }
-        folder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(folder);
-
-        var dataPath = Path.Combine(Path.GetTempPath(), "trading-shots-" + Guid.NewGuid().ToString("N"));
-        using var host = new EngineHost(EngineHost.CreateGameContext(dataPath));
-        var tour = new Tour(folder, language, reset);
+        if (ShotRun.Parse("trading-shots", "Bubblesmith — trading", args, "--reset") is not { } run) return 2;
+        using var host = new EngineHost(EngineHost.CreateGameContext(run.DataPath));
+        var tour = new Tour(run.Folder, run.Language, run.Switches.Contains("--reset"));
         using (host.Context.Enter())
         {
             StorageSecrets.Load(GameRun.StorageSettingsPath).Use(host.Context);
@@ -66,19 +43,6 @@ public static class Program
             host.Context.Scenes.LoadScene(GameContent.GameSceneName);
             host.Context.AddSystem(tour, FramePhase.Update, 10_000);
         }
-
-        var desktopOptions = new DesktopOptions { Window = window, FixedDeltaTime = GameRun.FixedStep, Screenshots = tour.Shots };
-        using var desktop = DesktopHost.TryCreate(host, desktopOptions, out var reason);
-        if (desktop is null)
-        {
-            Log.Error($"trading-shots: {reason}");
-            return 3;
-        }
-        var context = host.Context;
-        tour.Quit = () => context.Application.ReportQuit();
-        int result = desktop.Run();
-        Console.WriteLine($"trading-shots: {tour.Taken} pictures in {folder}");
-        try { Directory.Delete(dataPath, recursive: true); } catch (IOException) { }
-        return result;
+        return run.Show(host, tour, GameRun.FixedStep);
     }
 }

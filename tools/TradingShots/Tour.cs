@@ -8,6 +8,7 @@ using Kiln;
 using Kiln.Hosting;
 using Kiln.Logging;
 using Kiln.Raylib;
+using ShotKit;
 using Vantry.StageSystem;
 
 namespace TradingShots;
@@ -17,7 +18,7 @@ namespace TradingShots;
 /// opened as the start screen opens it, a toy is offered, More is pressed, a second toy is
 /// offered and Deal pressed (or, asked for, Reset instead of More). Pictures are taken after the frames listed in <see cref="Shots"/>.
 /// </summary>
-internal sealed class Tour(string folder, string? language, bool reset) : IFrameSystem
+internal sealed class Tour(string folder, string? language, bool reset) : IShotTour
 {
     private static readonly string[] s_molds = ["circle", "heart", "rounded-square", "star", "flower", "hexagon"];
 
@@ -43,7 +44,6 @@ internal sealed class Tour(string folder, string? language, bool reset) : IFrame
 
     public Action? Quit { get; set; }
 
-    public int Taken => Shots.Count;
 
     public IReadOnlyList<ScheduledScreenshot> Shots { get; } =
     [
@@ -115,17 +115,7 @@ internal sealed class Tour(string folder, string? language, bool reset) : IFrame
             LangLocalizer.SetLangByUser(lang switch { "ja" => GameLanguage.Japanese, "zh" => GameLanguage.ChineseSimplified, _ => GameLanguage.English });
         }
         if (reset && _frame == 240) _steps[240] = () => TradingPanel.Instance.OnTapTrading((int)TradeAction.Reset);
-        if (_steps.TryGetValue(_frame, out var step))
-        {
-            try
-            {
-                step();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"trading-shots: the step of frame {_frame} failed: {e}");
-            }
-        }
+        ShotRun.Step("trading-shots", _frame, _steps);
         if (_frame == 480) Log.Info($"trading-shots: trade ended {TradingManager.Instance.tradeEnded}, player {string.Join(",", TradingManager.Instance.playerItems)}, enemy {string.Join(",", TradingManager.Instance.enemyItems)}");
         if (_frame == Shots[^1].Frame + 2) Quit?.Invoke();
     }
