@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private bool _wasFocused;
     private bool _paused;
     private bool _pendingF12;
+    private bool? _fullScreen;
     private bool _disposed;
 
     private DesktopHost(EngineHost host, DesktopOptions options, RaylibWindow window)
@@ -207,7 +208,16 @@ public sealed class DesktopHost : IDisposable
 
     private void HandleKeys()
     {
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        var app = Host.Context.Application;
+        bool windowFull = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        _fullScreen ??= windowFull;
+        if (IsKeyPressed(KeyboardKey.F11)) app.IsFullScreen = !windowFull;
+        // The game's wish is applied when it changes, so a window that starts full screen stays so until asked.
+        if (app.IsFullScreen != _fullScreen)
+        {
+            _fullScreen = app.IsFullScreen;
+            if (app.IsFullScreen != windowFull) ToggleBorderlessWindowed();
+        }
         if (IsKeyPressed(KeyboardKey.F12)) _pendingF12 = true;
     }
 

@@ -39,6 +39,8 @@ internal static class ShelfPoppingScreen
 
         panel.counter = Counter(o, panel);
         panel.popGauge = Gauge(o);
+        GameSceneBuilder.KeepsakeButton(o, ToyKeepsakeButton.Kind.SavePicture, 690f);
+        GameSceneBuilder.KeepsakeButton(o, ToyKeepsakeButton.Kind.Share, 840f);
 
         var bg = UiKit.Stretch(o, "BG");
         UiKit.Fill(bg, new ColorF(0.2f, 0.08f, 0.24f, 0.62f));
