@@ -55,7 +55,7 @@ public static partial class GameSceneBuilder
         cameras.mainCamera = ViewCamera(views, "MainCamera", new Vector3(0f, 14.5f, -10.6f), new Vector3(0f, 0f, 0.7f), 36f, enabled: true);
         cameras.makingCamera = ViewCamera(views, "MakingCamera", new Vector3(0f, 14.5f, -10.6f), new Vector3(0f, 0f, 0.7f), 36f);
         // Popping looks almost straight down: the finger's ray then meets the bubble it is over, whichever way the toy tilts or dips.
-        cameras.poppingCamera = ViewCamera(views, "PoppingCamera", new Vector3(0f, 14.8f, -1.3f), new Vector3(0f, 0f, 0.2f), 30f);
+        cameras.poppingCamera = ViewCamera(views, "PoppingCamera", new Vector3(0f, 16.4f, -1.4f), new Vector3(0f, 0f, 0.2f), 30f);
         cameras.tableCamera = ViewCamera(views, "TableCamera", new Vector3(0f, 4.2f, -10f), new Vector3(0f, 1.2f, 2f), 45f);
         cameras.tradingCamera = ViewCamera(views, "TradingCamera", new Vector3(0.5f, 13.2f, -10.2f), new Vector3(0f, 0f, -1.1f), 42f);
         cameras.newMoldCamera = ViewCamera(views, "NewMoldCamera", new Vector3(-40f, 3f, -6f), new Vector3(-40f, 0.5f, 0f), 40f, depth: 1f);
