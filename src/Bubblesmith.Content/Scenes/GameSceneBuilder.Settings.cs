@@ -124,12 +124,12 @@ public static partial class GameSceneBuilder
         new SceneObject(nameof(ToyFileDropTarget), services).AddComponent<ToyFileDropTarget>();
     }
 
-    /// <summary>A "save picture" or "share" button in the right-hand column of a screen, <paramref name="y"/> below the top.</summary>
-    internal static void KeepsakeButton(SceneObject screen, ToyKeepsakeButton.Kind kind, float y)
+    /// <summary>A "save picture" or "share" button, anchored at <paramref name="anchor"/> of the screen at <paramref name="position"/>.</summary>
+    internal static void KeepsakeButton(SceneObject screen, ToyKeepsakeButton.Kind kind, Vector2 anchor, Vector2 position)
     {
         var name = kind == ToyKeepsakeButton.Kind.Share ? "ShareButton" : "SavePictureButton";
         var colour = kind == ToyKeepsakeButton.Kind.Share ? UiKit.Blue : UiKit.Sky;
-        var parts = UiKit.PushButton(screen, name, "", new Vector2(1f, 1f), new Vector2(320f, 124f), new Vector2(-36f, -y), colour, 46f);
+        var parts = UiKit.PushButton(screen, name, "", anchor, new Vector2(340f, 124f), position, colour, 46f);
         parts.Label.MinFontSize = 34f;
         var button = parts.Root.AddComponent<ToyKeepsakeButton>();
         button.kind = kind;
