@@ -42,6 +42,11 @@ public static class GameRun
         }
 
         var dataDir = string.IsNullOrWhiteSpace(options.DataDir) ? EngineContext.DefaultDataPath() : options.DataDir;
+        if (SaveFolder.ProblemMessage(dataDir) is { } problem)
+        {
+            error.WriteLine(problem);
+            return ExitCodes.Failure;
+        }
         using var host = new EngineHost(EngineHost.CreateGameContext(dataDir));
         Prepare(host.Context, secrets, options);
         var bot = options.Autoplay is { } levels ? new AutoplayBot(levels, options.Seed) : null;
@@ -57,6 +62,7 @@ public static class GameRun
         ArgumentNullException.ThrowIfNull(options);
         using var scope = context.Enter();
         secrets.Use(context);
+        SaveFolder.Prepare();
         context.Random.Reseed(options.Seed);
         GameContent.Install(context, new GameContentOptions { Build = options.Build });
         StartSdk(options);

@@ -13,6 +13,9 @@ internal interface IStorageRecord
 
     void WriteJson(IBufferWriter<byte> output);
 
+    /// <summary>The JSON last written went to the disk.</summary>
+    void MarkSaved();
+
     /// <exception cref="System.Text.Json.JsonException">The text is not the record's JSON.</exception>
     /// <exception cref="InvalidDataException">The JSON is well formed but its content does not fit the record.</exception>
     void FillFromJsonUtf8(ReadOnlySpan<byte> json);

@@ -50,6 +50,9 @@ public sealed class KeyValueStore : IStorageRecord
 
     public int Count => _keyValues.Count;
 
+    /// <summary>Whether every change is on the disk (false after a write that failed, until a retry succeeds).</summary>
+    public bool IsSaved => !_isDirty;
+
     public void Load()
     {
         if (_isDirty) Log.Info($"KVS:{_key} is marked dirty");
@@ -132,13 +135,12 @@ public sealed class KeyValueStore : IStorageRecord
         }
     }
 
-    /// <summary>Replaces the whole content and writes the file even when it is empty (save import).</summary>
-    internal void ReplaceAll(IEnumerable<KeyValuePair<string, string>> content)
+    /// <summary>Replaces the whole content in memory, marked unsaved (a store made for a save import).</summary>
+    internal void ReplaceContent(IEnumerable<KeyValuePair<string, string>> content)
     {
         _keyValues.Clear();
         foreach (var (key, value) in content) _keyValues[key] = value;
         _isDirty = true;
-        Save();
     }
 
     /// <summary>Forgets the content in memory and reads the file again.</summary>
@@ -181,6 +183,8 @@ public sealed class KeyValueStore : IStorageRecord
         return (int)Math.Min(size + size / 8, Array.MaxLength);
     }
 
+    void IStorageRecord.MarkSaved() => _isDirty = false;
+
     void IStorageRecord.WriteJson(IBufferWriter<byte> output)
     {
         OnBeforeSerialize();
@@ -211,8 +215,8 @@ public sealed class KeyValueStore : IStorageRecord
         }
         if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("The store's JSON object is not closed.");
         if (reader.Read()) throw new JsonException("The store has text after its JSON object.");
-        keys ??= _keys;
-        values ??= _values;
+        // A JSON object without both lists is some other file, not an empty store.
+        if (keys is null || values is null) throw new InvalidDataException("The store's JSON lacks its \"keys\" or \"values\" list.");
         if (keys.Count != values.Count) throw new InvalidDataException($"The store holds {keys.Count} keys but {values.Count} values.");
         _keys = keys;
         _values = values;
