@@ -45,10 +45,19 @@ public static class SaveArchive
         var dataPath = EngineContext.Current.DataPath;
         var live = KeyValueStore.Repo.Storage;
         SaveSwitch.Recover(dataPath, live);
-        var staged = SaveSwitch.BeginStaging(dataPath, live);
-        foreach (var (name, entries) in snapshot.Stores) Stage(staged, name, entries);
-        if (snapshot.Prefs.Count > 0) Stage(staged, EncryptedPrefs.MirrorStoreName, EncryptedPrefs.EncryptEntries(snapshot.Prefs));
-        var backup = SaveSwitch.Commit(dataPath, live);
+        string backup;
+        try
+        {
+            var staged = SaveSwitch.BeginStaging(dataPath, live);
+            foreach (var (name, entries) in snapshot.Stores) Stage(staged, name, entries);
+            if (snapshot.Prefs.Count > 0) Stage(staged, EncryptedPrefs.MirrorStoreName, EncryptedPrefs.EncryptEntries(snapshot.Prefs));
+            backup = SaveSwitch.Commit(dataPath, live);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveSwitch.Abandon(dataPath, live);
+            throw;
+        }
         Log.Info($"Imported a save of {snapshot.Stores.Count} stores and {snapshot.Prefs.Count} preferences; the previous save is kept in {backup}");
         return backup;
     }
@@ -69,5 +78,6 @@ public static class SaveArchive
         var store = new KeyValueStore(name, staged);
         store.ReplaceContent(entries);
         staged.Write(name, store);
+        SaveSwitch.Reached("staged " + name);
     }
 }

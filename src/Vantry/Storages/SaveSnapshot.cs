@@ -56,7 +56,7 @@ public sealed class SaveSnapshot
         {
             // Devices and pipes have no length to check first; Read counts what it takes.
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            if (stream.CanSeek && stream.Length > MaxFileBytes) throw TooLarge(stream.Length);
+            if (stream.CanSeek && stream.Length > MaxFileBytes) throw TooLarge(MaxFileBytes, stream.Length);
             return Read(stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -67,10 +67,12 @@ public sealed class SaveSnapshot
 
     /// <summary>Reads and checks a save from any stream, taking at most <see cref="MaxFileBytes"/> bytes of it.</summary>
     /// <exception cref="SaveFormatException">The text is too long, is not JSON or is not a save.</exception>
-    public static SaveSnapshot Read(Stream stream)
+    public static SaveSnapshot Read(Stream stream) => Read(stream, MaxFileBytes);
+
+    internal static SaveSnapshot Read(Stream stream, long maxBytes)
     {
         ArgumentNullException.ThrowIfNull(stream);
-        var bytes = ReadLimited(stream);
+        var bytes = ReadLimited(stream, maxBytes);
         try
         {
             return ReadChecked(bytes);
@@ -84,7 +86,7 @@ public sealed class SaveSnapshot
 
     // A save is one JSON object: anything else is refused at its first bytes, so an endless
     // device such as /dev/zero is not read to the limit first.
-    private static ReadOnlyMemory<byte> ReadLimited(Stream stream)
+    private static ReadOnlyMemory<byte> ReadLimited(Stream stream, long maxBytes)
     {
         var buffer = new MemoryStream();
         var chunk = new byte[81920];
@@ -92,7 +94,7 @@ public sealed class SaveSnapshot
         int read;
         while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
         {
-            if (buffer.Length + read > MaxFileBytes) throw TooLarge(buffer.Length + read);
+            if (buffer.Length + read > maxBytes) throw TooLarge(maxBytes, buffer.Length + read);
             if (!started) started = CheckStart(chunk.AsSpan(0, read), buffer.Length == 0);
             buffer.Write(chunk, 0, read);
         }
@@ -112,8 +114,8 @@ public sealed class SaveSnapshot
         return false;
     }
 
-    private static SaveFormatException TooLarge(long length) =>
-        new($"the file is more than {MaxFileBytes} bytes ({length} read), more than a save can be");
+    private static SaveFormatException TooLarge(long maxBytes, long length) =>
+        new($"the file is more than {maxBytes} bytes ({length} or more), more than a save can be");
 
     private static SaveSnapshot ReadChecked(ReadOnlyMemory<byte> bytes)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Kiln.Logging;
 using Vantry.IOUtility;
@@ -19,6 +20,17 @@ internal static class SaveSwitch
     private const string BackupNoteFile = "backup";
     private const string CommitFile = "commit";
 
+    private static readonly ContextLocal<StrongBox<Action<string>?>> s_afterStep = new(_ => new StrongBox<Action<string>?>());
+
+    /// <summary>Called after each step of an import with the step's name; a test throws from it to stand for a kill there.</summary>
+    internal static Action<string>? AfterStep
+    {
+        get => s_afterStep.Value.Value;
+        set => s_afterStep.Value.Value = value;
+    }
+
+    internal static void Reached(string step) => AfterStep?.Invoke(step);
+
     /// <summary>A storage over the staging folder that encrypts exactly as <paramref name="live"/> does.</summary>
     public static ObjectStorage BeginStaging(string dataPath, ObjectStorage live)
     {
@@ -37,11 +49,28 @@ internal static class SaveSwitch
         var staging = Path.Combine(dataPath, StagingDirectory);
         var backup = NewBackupDirectory(dataPath);
         AtomicFile.Write(Path.Combine(staging, BackupNoteFile), Encoding.UTF8.GetBytes(Path.GetRelativePath(dataPath, backup)));
+        Reached("noted the backup");
         Directory.CreateDirectory(backup);
         EncryptedPrefs.CopyEngineFileTo(backup);
+        Reached("copied the preferences");
         AtomicFile.Write(Path.Combine(staging, CommitFile), []);
+        Reached("committed");
         Finish(dataPath, live, backup);
         return backup;
+    }
+
+    /// <summary>Throws away a staged save that was not committed (an import that failed before its switch).</summary>
+    public static void Abandon(string dataPath, ObjectStorage live)
+    {
+        if (IsCommitted(dataPath)) return;
+        try
+        {
+            RollBack(dataPath, live);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"The unfinished import in {Path.Combine(dataPath, StagingDirectory)} could not be removed ({e.Message}); the next start removes it");
+        }
     }
 
     public static bool IsCommitted(string dataPath) => File.Exists(Path.Combine(dataPath, StagingDirectory, CommitFile));
@@ -51,15 +80,22 @@ internal static class SaveSwitch
     {
         var staging = Path.Combine(dataPath, StagingDirectory);
         if (!Directory.Exists(staging)) return;
-        var backup = ReadBackupNote(dataPath, staging);
-        if (File.Exists(Path.Combine(staging, CommitFile)) && backup is not null)
+        if (IsCommitted(dataPath) && ReadBackupNote(dataPath, staging) is { } backup)
         {
             Log.Warning("A save import was interrupted after the new save was complete; finishing it (the previous save is kept in " + backup + ")");
             Finish(dataPath, live, backup);
             return;
         }
         Log.Warning("A save import was interrupted before the new save was complete; the save is the one from before the import");
+        RollBack(dataPath, live);
+    }
+
+    private static void RollBack(string dataPath, ObjectStorage live)
+    {
+        var staging = Path.Combine(dataPath, StagingDirectory);
+        if (!Directory.Exists(staging)) return;
         // A backup folder made for this import holds at most the copy of the preferences.
+        var backup = ReadBackupNote(dataPath, staging);
         if (backup is not null && Directory.Exists(backup) && !Directory.Exists(Path.Combine(backup, Path.GetFileName(live.DirectoryPath))))
             Directory.Delete(backup, recursive: true);
         Directory.Delete(staging, recursive: true);
@@ -72,9 +108,12 @@ internal static class SaveSwitch
         var staged = Path.Combine(staging, Path.GetFileName(liveDir));
         Directory.CreateDirectory(backup);
         if (Directory.Exists(staged) && Directory.Exists(liveDir)) Directory.Move(liveDir, FreeName(Path.Combine(backup, Path.GetFileName(liveDir))));
+        Reached("moved the old save");
         if (Directory.Exists(staged)) Directory.Move(staged, liveDir);
+        Reached("moved the new save");
         live.ForgetDirectory();
         EncryptedPrefs.RemoveEncryptedFromEngine();
+        Reached("cleared the preferences");
         KeyValueStore.Repo.ReloadAll();
         Directory.Delete(staging, recursive: true);
     }
