@@ -2,6 +2,7 @@ using Bubblesmith.Autoplay;
 using Bubblesmith.Cli;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Shelf;
 using Kiln;
 using Kiln.Hosting;
 using Kiln.Logging;
@@ -63,6 +64,7 @@ public static class GameRun
         using var scope = context.Enter();
         secrets.Use(context);
         SaveFolder.Prepare();
+        CreatedToyManager.Instance.DropListedToysWithoutStore();
         context.Random.Reseed(options.Seed);
         GameContent.Install(context, new GameContentOptions { Build = options.Build });
         StartSdk(options);

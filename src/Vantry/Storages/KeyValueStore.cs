@@ -24,6 +24,7 @@ public sealed class KeyValueStore : IStorageRecord
     private List<string> _values = [];
     private readonly Dictionary<string, string> _keyValues = new(StringComparer.Ordinal);
     private bool _isDirty;
+    private int _version;
     private readonly string _key;
     private readonly ObjectStorage _storage;
 
@@ -92,6 +93,7 @@ public sealed class KeyValueStore : IStorageRecord
         ArgumentNullException.ThrowIfNull(key);
         _keyValues[key] = ToText(value);
         _isDirty = true;
+        _version++;
         if (AutoSave) Save();
     }
 
@@ -101,6 +103,7 @@ public sealed class KeyValueStore : IStorageRecord
     {
         if (!_keyValues.Remove(key)) return false;
         _isDirty = true;
+        _version++;
         if (AutoSave) Save();
         return true;
     }
@@ -111,6 +114,7 @@ public sealed class KeyValueStore : IStorageRecord
         _keyValues.Clear();
         _storage.Remove(_key);
         _isDirty = false;
+        _version++;
     }
 
     /// <summary>
@@ -135,12 +139,27 @@ public sealed class KeyValueStore : IStorageRecord
         }
     }
 
+    /// <summary>
+    /// For a caller that finds a value it cannot use (a stage number that is no number): the
+    /// store reads its last good generation instead, and the file with the wrong value is
+    /// kept aside. With unsaved changes, or without a readable older generation, nothing
+    /// changes and false is returned (the caller then uses its defaults).
+    /// </summary>
+    public bool FallBackToLastGood(string reason)
+    {
+        if (_isDirty) return false;
+        if (!_storage.FallBack(_key, this, reason)) return false;
+        _version++;
+        return true;
+    }
+
     /// <summary>Replaces the whole content in memory, marked unsaved (a store made for a save import).</summary>
     internal void ReplaceContent(IEnumerable<KeyValuePair<string, string>> content)
     {
         _keyValues.Clear();
         foreach (var (key, value) in content) _keyValues[key] = value;
         _isDirty = true;
+        _version++;
     }
 
     /// <summary>Forgets the content in memory and reads the file again.</summary>
@@ -183,7 +202,12 @@ public sealed class KeyValueStore : IStorageRecord
         return (int)Math.Min(size + size / 8, Array.MaxLength);
     }
 
-    void IStorageRecord.MarkSaved() => _isDirty = false;
+    int IStorageRecord.Version => _version;
+
+    void IStorageRecord.MarkSaved(int version)
+    {
+        if (version == _version) _isDirty = false;
+    }
 
     void IStorageRecord.WriteJson(IBufferWriter<byte> output)
     {

@@ -27,8 +27,8 @@ public sealed class ObjectStorage
     private readonly string _dir;
     private readonly DataPath _dataPath;
     private readonly StoredGenerations _generations;
-    // Writes that failed, in the order they failed, tried again before the next write.
-    private readonly Dictionary<string, object> _pending = new(StringComparer.Ordinal);
+    // Writes that failed and those asked for after them, in order; tried again before the next write.
+    private readonly PendingWrites _pending = new();
     private bool _isInitDir;
 
     /// <param name="dir">The folder name; also the salt of the storage's cipher.</param>
@@ -88,27 +88,35 @@ public sealed class ObjectStorage
 
     /// <summary>
     /// Writes the object's JSON (encrypted when <see cref="EncryptData"/>), replacing the file
-    /// atomically; the file it replaces becomes the last good generation. Writes that failed
-    /// earlier are tried first. A failure is reported (<see cref="SaveHealth"/>), remembered
-    /// to be tried again, and returns false; the old file stays.
+    /// atomically; the file it replaces becomes the last good generation. Writes land in the
+    /// order they were asked for: after a failure, later writes wait behind it, and each save
+    /// first tries the waiting ones again, so the files never hold a later change without an
+    /// earlier one (a toy list naming a toy whose own file was never written). A failure is
+    /// reported (<see cref="SaveHealth"/>) and returns false, as does a write left waiting;
+    /// the old file stays.
     /// </summary>
     public bool Save(string key, object obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
         var path = GetPath(key);
-        _pending.Remove(key);
         RetryPending();
+        using var content = Encode(obj);
+        if (_pending.Count > 0)
+        {
+            _pending.Add(key, content.WrittenSpan.ToArray(), obj as IStorageRecord);
+            return false;
+        }
         try
         {
-            WriteFile(key, path, obj);
+            WriteBytes(key, path, content.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _pending[key] = obj;
+            _pending.Add(key, content.WrittenSpan.ToArray(), obj as IStorageRecord);
             SaveHealth.Current.ReportFailure(key, e, DirectoryPath);
             return false;
         }
-        if (_pending.Count == 0) SaveHealth.Current.ReportSuccess();
+        SaveHealth.Current.ReportSuccess();
         return true;
     }
 
@@ -118,7 +126,8 @@ public sealed class ObjectStorage
     internal void Write(string key, object obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        WriteFile(key, GetPath(key), obj);
+        using var content = Encode(obj);
+        WriteBytes(key, GetPath(key), content.WrittenSpan);
     }
 
     /// <summary>
@@ -131,6 +140,17 @@ public sealed class ObjectStorage
     {
         ArgumentNullException.ThrowIfNull(obj);
         return _generations.Read(key, GetPath(key), obj);
+    }
+
+    /// <summary>
+    /// For an owner that finds the content it read wrong (a value out of range): moves the
+    /// current file aside and fills <paramref name="obj"/> from the last good generation, with
+    /// one warning giving <paramref name="reason"/>. False when there is no readable older generation.
+    /// </summary>
+    public bool FallBack(string key, object obj, string reason)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        return _generations.FallBack(key, GetPath(key), obj, reason);
     }
 
     public bool Remove(string key)
@@ -202,11 +222,9 @@ public sealed class ObjectStorage
             or JsonException or InvalidDataException or DecoderFallbackException or NotSupportedException
             or InvalidOperationException or OutOfMemoryException;
 
-    private void WriteFile(string key, string path, object obj)
+    private void WriteBytes(string key, string path, ReadOnlySpan<byte> content)
     {
-        using var json = ToJson(obj);
-        using var encrypted = EncryptData ? _enc.EncryptToBase64Utf8(json.WrittenSpan) : null;
-        var temp = AtomicFile.WriteTemporary(path, (encrypted ?? json).WrittenSpan);
+        var temp = AtomicFile.WriteTemporary(path, content);
         try
         {
             _generations.Replace(key, path, temp);
@@ -216,25 +234,21 @@ public sealed class ObjectStorage
             AtomicFile.TryDelete(temp);
             throw;
         }
-        if (obj is IStorageRecord record) record.MarkSaved();
     }
 
     private void RetryPending()
     {
         if (_pending.Count == 0) return;
-        foreach (var (key, obj) in _pending.ToArray())
-        {
-            try
-            {
-                WriteFile(key, GetPath(key), obj);
-                _pending.Remove(key);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                SaveHealth.Current.ReportFailure(key, e, DirectoryPath);
-                return;
-            }
-        }
+        if (_pending.Replay((key, bytes) => WriteBytes(key, GetPath(key), bytes), (key, e) => SaveHealth.Current.ReportFailure(key, e, DirectoryPath)))
+            SaveHealth.Current.ReportSuccess();
+    }
+
+    /// <summary>The bytes of the file: the object's JSON, encrypted when <see cref="EncryptData"/>.</summary>
+    private PooledBuffer Encode(object obj)
+    {
+        var json = ToJson(obj);
+        if (!EncryptData) return json;
+        using (json) return _enc.EncryptToBase64Utf8(json.WrittenSpan);
     }
 
     // Reads into a fresh record first, so a file that fails halfway changes nothing.

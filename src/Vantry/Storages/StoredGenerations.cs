@@ -71,7 +71,26 @@ internal sealed class StoredGenerations(ObjectStorage storage)
             what = $"The file of key:{key} is missing ({path}), a save of it was cut short";
         }
 
-        if (!hasLast)
+        return ReadLast(key, path, obj, what);
+    }
+
+    /// <summary>
+    /// The current file was read but its content is wrong for its owner: it is moved aside and
+    /// the last good generation is read instead (with one warning). False when there is none
+    /// readable; the object is then as it was.
+    /// </summary>
+    public bool FallBack(string key, string path, object obj, string reason)
+    {
+        _readable.Remove(key);
+        var what = $"The content of key:{key} is wrong ({reason})";
+        if (File.Exists(path)) what += MoveAside(path);
+        return ReadLast(key, path, obj, what);
+    }
+
+    private bool ReadLast(string key, string path, object obj, string what)
+    {
+        var last = LastPath(path);
+        if (!File.Exists(last))
         {
             Log.Warning(what + "; there is no older copy, defaults used");
             return false;

@@ -70,6 +70,43 @@ public sealed class SaveFailureTests : IDisposable
     }
 
     [Fact]
+    public void WritesLandInOrderSoTheToyListNeverNamesAToyWhoseStoreWasNotWritten()
+    {
+        KeyValueStore.Get("ToyList").Set("ToyList", "4");
+        var toyFile = Path.Combine(Folder, "Toy5");
+        // Only the new toy's file fails, as when the disk fills up in the middle of its save.
+        Directory.CreateDirectory(Path.Combine(toyFile, "x"));
+
+        KeyValueStore.Get("Toy5").Set("MoldSettingID", "3");
+        KeyValueStore.Get("ToyList").Set("ToyList", "4_5");
+
+        Restart();
+        Assert.Equal("4", KeyValueStore.Get("ToyList").GetString("ToyList", ""));
+        Assert.False(KeyValueStore.Repo.Storage.Exists("Toy5"));
+    }
+
+    [Fact]
+    public void WaitingWritesAreReplayedInTheirOrderOnceTheDiskTakesThemAgain()
+    {
+        KeyValueStore.Get("ToyList").Set("ToyList", "4");
+        var toyFile = Path.Combine(Folder, "Toy5");
+        Directory.CreateDirectory(Path.Combine(toyFile, "x"));
+        KeyValueStore.Get("Toy5").Set("MoldSettingID", "3");
+        KeyValueStore.Get("ToyList").Set("ToyList", "4_5");
+        Assert.False(KeyValueStore.Get("ToyList").IsSaved);
+
+        Directory.Delete(toyFile, recursive: true);
+        KeyValueStore.Get("Normal.MetaData").Set("LastClearStageID", 5);
+
+        Assert.True(KeyValueStore.Get("Toy5").IsSaved);
+        Assert.True(KeyValueStore.Get("ToyList").IsSaved);
+        Restart();
+        Assert.Equal("4_5", KeyValueStore.Get("ToyList").GetString("ToyList", ""));
+        Assert.Equal("3", KeyValueStore.Get("Toy5").GetString("MoldSettingID", ""));
+        Assert.Equal(5, KeyValueStore.Get("Normal.MetaData").GetInt("LastClearStageID", 0));
+    }
+
+    [Fact]
     public void ThePlayerSeesOneToastThatSaysWhyAndItGoesByItself()
     {
         var layer = _sdk.Layer;
