@@ -50,6 +50,12 @@ public sealed class KeyValueStore : IStorageRecord
 
     public int Count => _keyValues.Count;
 
+    /// <summary>
+    /// Goes up with every change of the content in memory (a set, a removal, a read of the
+    /// file), so that what was worked out from the content can tell whether it still holds.
+    /// </summary>
+    public int Version { get; private set; }
+
     public void Load()
     {
         if (_isDirty) Log.Info($"KVS:{_key} is marked dirty");
@@ -88,6 +94,7 @@ public sealed class KeyValueStore : IStorageRecord
     {
         ArgumentNullException.ThrowIfNull(key);
         _keyValues[key] = ToText(value);
+        Version++;
         _isDirty = true;
         if (AutoSave) Save();
     }
@@ -97,6 +104,7 @@ public sealed class KeyValueStore : IStorageRecord
     public bool Remove(string key)
     {
         if (!_keyValues.Remove(key)) return false;
+        Version++;
         _isDirty = true;
         if (AutoSave) Save();
         return true;
@@ -106,6 +114,7 @@ public sealed class KeyValueStore : IStorageRecord
     {
         Log.Info("Remove all keys of KVS:" + _key);
         _keyValues.Clear();
+        Version++;
         _storage.Remove(_key);
         _isDirty = false;
     }
@@ -137,6 +146,7 @@ public sealed class KeyValueStore : IStorageRecord
     {
         _keyValues.Clear();
         foreach (var (key, value) in content) _keyValues[key] = value;
+        Version++;
         _isDirty = true;
         Save();
     }
@@ -145,6 +155,7 @@ public sealed class KeyValueStore : IStorageRecord
     internal void Reload()
     {
         _keyValues.Clear();
+        Version++;
         _isDirty = false;
         Load();
     }
@@ -172,6 +183,7 @@ public sealed class KeyValueStore : IStorageRecord
     {
         _keyValues.Clear();
         for (var i = 0; i < _keys.Count; i++) _keyValues[_keys[i]] = _values[i];
+        Version++;
     }
 
     int IStorageRecord.EstimateJsonBytes()
