@@ -20,18 +20,24 @@ public static partial class GameSceneBuilder
         BackgroundBottom = ColorF.FromHex("DCCEF7"),
     };
 
+    // The table runs well towards the camera: a window narrower than the design sees more above
+    // and below the mold, and its front edge must stay out of the picture.
+    private static readonly Vector3 s_tableSize = new(14f, 0.6f, 16f);
+
     private static readonly Lazy<(Mesh Table, Mesh Coin)> s_worldMeshes = new(() => (
-        RoundedBox.Build(new Vector3(14f, 0.6f, 11f), 0.25f).ToMesh("Table"),
+        RoundedBox.Build(s_tableSize, 0.25f).ToMesh("Table"),
         Primitives.Cylinder(0.18f, 0.05f, 20).ToMesh("Coin")));
 
     private static WorldParts BuildWorld(Scene scene, SceneObject services)
     {
         var world = scene.CreateObject("World");
+        world.Transform.LocalScale = WorldScale.Vector;
+        WorldScale.Apply(Physics.Settings);
         var table = new SceneObject("Table", world);
-        table.Transform.LocalPosition = new Vector3(0f, -0.24f - 0.3f, 1f);
+        table.Transform.LocalPosition = new Vector3(0f, -0.24f - 0.3f, 6.5f - s_tableSize.Z * 0.5f);
         table.AddComponent<MeshHolder>().SharedMesh = s_worldMeshes.Value.Table;
         table.AddComponent<MeshRenderer>().SharedMaterial = new Material(ColorF.FromHex("F3C9A1"), "Table") { Glossiness = 0.25f };
-        table.AddComponent<BoxCollider>().Size = new Vector3(14f, 0.6f, 11f);
+        table.AddComponent<BoxCollider>().Size = s_tableSize;
 
         var parts = new WorldParts(
             Toys: new SceneObject("Toys", world),
@@ -48,7 +54,8 @@ public static partial class GameSceneBuilder
         var views = new SceneObject("Cameras", world);
         cameras.mainCamera = ViewCamera(views, "MainCamera", new Vector3(0f, 14.5f, -10.6f), new Vector3(0f, 0f, 0.7f), 36f, enabled: true);
         cameras.makingCamera = ViewCamera(views, "MakingCamera", new Vector3(0f, 14.5f, -10.6f), new Vector3(0f, 0f, 0.7f), 36f);
-        cameras.poppingCamera = ViewCamera(views, "PoppingCamera", new Vector3(0f, 14f, -4.5f), new Vector3(0f, 0f, 0.2f), 30f);
+        // Popping looks almost straight down: the finger's ray then meets the bubble it is over, whichever way the toy tilts or dips.
+        cameras.poppingCamera = ViewCamera(views, "PoppingCamera", new Vector3(0f, 16.4f, -1.4f), new Vector3(0f, 0f, 0.2f), 30f);
         cameras.tableCamera = ViewCamera(views, "TableCamera", new Vector3(0f, 4.2f, -10f), new Vector3(0f, 1.2f, 2f), 45f);
         cameras.tradingCamera = ViewCamera(views, "TradingCamera", new Vector3(0.5f, 13.2f, -10.2f), new Vector3(0f, 0f, -1.1f), 42f);
         cameras.newMoldCamera = ViewCamera(views, "NewMoldCamera", new Vector3(-40f, 3f, -6f), new Vector3(-40f, 0.5f, 0f), 40f, depth: 1f);
@@ -79,8 +86,8 @@ public static partial class GameSceneBuilder
     private static Camera ViewCamera(SceneObject parent, string name, Vector3 position, Vector3 lookAt, float fieldOfView, bool enabled = false, float depth = 0f)
     {
         var obj = new SceneObject(name, parent);
-        obj.Transform.Position = position;
-        obj.Transform.LookAt(lookAt);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LookAt(parent.Transform.TransformPoint(lookAt));
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = fieldOfView;
         camera.Depth = depth;

@@ -9,6 +9,7 @@ using Kiln.Logging;
 using Kiln.Raylib;
 using Kiln.UI;
 using Vantry.Core;
+using Vantry.Platform;
 using Vantry.RemoteConfig;
 using Vantry.Storages;
 
@@ -66,6 +67,8 @@ public static class GameRun
         SaveFolder.Prepare();
         CreatedToyManager.Instance.DropListedToysWithoutStore();
         context.Random.Reseed(options.Seed);
+        // Only a player at the window opens the store page or the mail program; automated runs record the links.
+        PlatformLinks.Opener = options.IsAutomated ? new RecordingUrlOpener() : new DesktopUrlOpener();
         GameContent.Install(context, new GameContentOptions { Build = options.Build });
         StartSdk(options);
         context.Scenes.LoadScene(FastLoader.LoaderSceneName);

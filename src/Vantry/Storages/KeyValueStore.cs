@@ -24,7 +24,6 @@ public sealed class KeyValueStore : IStorageRecord
     private List<string> _values = [];
     private readonly Dictionary<string, string> _keyValues = new(StringComparer.Ordinal);
     private bool _isDirty;
-    private int _version;
     private readonly string _key;
     private readonly ObjectStorage _storage;
 
@@ -53,6 +52,12 @@ public sealed class KeyValueStore : IStorageRecord
 
     /// <summary>Whether every change is on the disk (false after a write that failed, until a retry succeeds).</summary>
     public bool IsSaved => !_isDirty;
+
+    /// <summary>
+    /// Goes up with every change of the content in memory (a set, a removal, a read of the
+    /// file), so that what was worked out from the content can tell whether it still holds.
+    /// </summary>
+    public int Version { get; private set; }
 
     public void Load()
     {
@@ -92,8 +97,8 @@ public sealed class KeyValueStore : IStorageRecord
     {
         ArgumentNullException.ThrowIfNull(key);
         _keyValues[key] = ToText(value);
+        Version++;
         _isDirty = true;
-        _version++;
         if (AutoSave) Save();
     }
 
@@ -102,8 +107,8 @@ public sealed class KeyValueStore : IStorageRecord
     public bool Remove(string key)
     {
         if (!_keyValues.Remove(key)) return false;
+        Version++;
         _isDirty = true;
-        _version++;
         if (AutoSave) Save();
         return true;
     }
@@ -112,9 +117,9 @@ public sealed class KeyValueStore : IStorageRecord
     {
         Log.Info("Remove all keys of KVS:" + _key);
         _keyValues.Clear();
+        Version++;
         _storage.Remove(_key);
         _isDirty = false;
-        _version++;
     }
 
     /// <summary>
@@ -149,7 +154,6 @@ public sealed class KeyValueStore : IStorageRecord
     {
         if (_isDirty) return false;
         if (!_storage.FallBack(_key, this, reason)) return false;
-        _version++;
         return true;
     }
 
@@ -158,14 +162,15 @@ public sealed class KeyValueStore : IStorageRecord
     {
         _keyValues.Clear();
         foreach (var (key, value) in content) _keyValues[key] = value;
+        Version++;
         _isDirty = true;
-        _version++;
     }
 
     /// <summary>Forgets the content in memory and reads the file again.</summary>
     internal void Reload()
     {
         _keyValues.Clear();
+        Version++;
         _isDirty = false;
         Load();
     }
@@ -193,6 +198,7 @@ public sealed class KeyValueStore : IStorageRecord
     {
         _keyValues.Clear();
         for (var i = 0; i < _keys.Count; i++) _keyValues[_keys[i]] = _values[i];
+        Version++;
     }
 
     int IStorageRecord.EstimateJsonBytes()
@@ -202,11 +208,10 @@ public sealed class KeyValueStore : IStorageRecord
         return (int)Math.Min(size + size / 8, Array.MaxLength);
     }
 
-    int IStorageRecord.Version => _version;
 
     void IStorageRecord.MarkSaved(int version)
     {
-        if (version == _version) _isDirty = false;
+        if (version == Version) _isDirty = false;
     }
 
     void IStorageRecord.WriteJson(IBufferWriter<byte> output)
