@@ -110,6 +110,7 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
         if (_molding) return;
         _molding = true;
         var level = LevelManager.Instance;
+        level.EnterPhase(LevelPhase.Molding);
         bool legacy = level.legacyPress;
         if (legacy && pressLegacy is not null) pressLegacy.SetActive(true);
         if (coverMold is not null)

@@ -74,6 +74,7 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     public void Show()
     {
         Log.Info("SelectStripScrollPanel.Show()");
+        LevelManager.Enter(LevelPhase.StripLaying);
         foreach (var label in textNew) label.Value = LangLocalizer.LocForLabel("SelectStripScrollPanel.New");
         foreach (var label in textDragHint) label.Loc("SelectStripScrollPanel.DragHint");
         SetUpTabs();

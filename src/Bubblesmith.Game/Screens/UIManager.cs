@@ -87,6 +87,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
         var debug = DebugManager.Instance;
         var level = LevelManager.Instance;
         var fade = FadePanel.Instance;
+        level.EnterPhase(LevelPhase.Start);
         fade.Show();
         if (!debug.CreativeBuild) fade.FadeIn();
 
@@ -96,6 +97,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
         if (level.withCustomer)
         {
             cameras.MoveCamera(cameras.TableCamera, 0f, null);
+            level.EnterPhase(LevelPhase.Customer);
             var customers = Customers.CustomerManager.Instance;
             customers.AppearCustomer(customers.TraderComes(Trading.TradingManager.Instance.IsTradingTurn(level.CurrentLevel)));
         }
@@ -105,6 +107,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
             if (!ShowScreen(ScreenNames.SelectMoldPanel))
             {
                 Log.Info("UIManager: this scene has no mold selection; the start screen opens instead.");
+                level.EnterPhase(LevelPhase.Customer);
                 StartPanel.Instance.Show(false);
             }
         }
@@ -122,6 +125,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public void ShowLevelComplete()
     {
         var level = LevelManager.Instance;
+        level.EnterPhase(LevelPhase.Complete);
         congratsEffect?.SetActive(true);
         if (!level.withCustomer) confettiShowerRainbow?.SetActive(true);
         level.LevelSuccess();
@@ -132,6 +136,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public void ShowLevelComplete(List<SceneObject> tradedItems)
     {
         ArgumentNullException.ThrowIfNull(tradedItems);
+        LevelManager.Enter(LevelPhase.Complete);
         congratsEffect?.SetActive(true);
         if (GetScreen(ScreenNames.CompletePanel) is CompletePanel complete) complete.Show(tradedItems);
         else ShowScreen(ScreenNames.CompletePanel);
@@ -151,6 +156,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     /// <summary>A strip is laid: the press screen opens, the drag hint it would cover and the menu bar go.</summary>
     public void AllowPress()
     {
+        LevelManager.Enter(LevelPhase.PressReady);
         ShowScreen(ScreenNames.PressPanel);
         if (GetScreen(ScreenNames.SelectStripScrollPanel) is Making.SelectStripScrollPanel strips) strips.HideDragHint();
         MenuPanel.Instance.Hide();

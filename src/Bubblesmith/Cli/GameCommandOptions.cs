@@ -72,9 +72,14 @@ public static class GameCommandOptions
         Description = "Play without sound",
     };
 
+    public static Option<bool> NoScreenCheck { get; } = new("--no-screen-check")
+    {
+        Description = "With --autoplay: do not check every frame that the screens shown belong to the level's phase",
+    };
+
     public static void AddTo(Command command)
     {
-        foreach (var option in new Option[] { Headless, Frames, Screenshot, ScreenshotAt, Seed, Build, Region, RemoteConfig, Autoplay, Mute })
+        foreach (var option in new Option[] { Headless, Frames, Screenshot, ScreenshotAt, Seed, Build, Region, RemoteConfig, Autoplay, Mute, NoScreenCheck })
             command.Options.Add(option);
     }
 
@@ -99,6 +104,7 @@ public static class GameCommandOptions
             RemoteConfigUrl = result.GetValue(RemoteConfig),
             Autoplay = result.GetValue(Autoplay),
             Mute = result.GetValue(Mute),
+            ScreenCheck = !result.GetValue(NoScreenCheck),
         };
     }
 

@@ -44,7 +44,7 @@ public static class GameRun
         var dataDir = string.IsNullOrWhiteSpace(options.DataDir) ? EngineContext.DefaultDataPath() : options.DataDir;
         using var host = new EngineHost(EngineHost.CreateGameContext(dataDir));
         Prepare(host.Context, secrets, options);
-        var bot = options.Autoplay is { } levels ? new AutoplayBot(levels, options.Seed) : null;
+        var bot = options.Autoplay is { } levels ? new AutoplayBot(levels, options.Seed, options.ScreenCheck) : null;
         int result = options.Headless ? RunHeadless(host, options, bot) : RunWindow(host, options, error, bot);
         return bot?.ExitCode(result) ?? result;
     }
