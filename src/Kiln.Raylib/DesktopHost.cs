@@ -169,8 +169,10 @@ public sealed class DesktopHost : IDisposable
         {
             ClearBackground(Color.Black);
             SceneRenderer.DrawBackground(_frame.Environment, width, height);
-            _scene.Draw(_frame, width, height);
-            _scene.DrawParticles(_frame, width, height);
+            var area = PlayArea.Of(new Vector2(width, height));
+            _scene.Draw(_frame, width, height, area);
+            _scene.DrawParticles(_frame, area);
+            PlayAreaBackdrop.Draw(_frame.Environment, area, width, height);
             _ui.Begin(new Vector2(width, height));
             try
             {

@@ -20,20 +20,20 @@ internal sealed class ParticleDrawer
 
     public int Drawn { get; private set; }
 
-    public void Draw(RenderFrame frame, int width, int height)
+    public void Draw(RenderFrame frame, RectF viewport)
     {
         Drawn = 0;
-        if (frame.Camera is not { } camera || frame.Particles.Count == 0) return;
-        var screen = new Vector2(width, height);
-        var projection = camera.ProjectionMatrix(width / (float)height);
-        var pixelsPerUnitAtDepth1 = camera.Orthographic ? height * 0.5f / camera.OrthographicSize : height * 0.5f * projection.M22;
+        if (frame.Camera is not { } camera || frame.Particles.Count == 0 || viewport.IsEmpty) return;
+        var height = viewport.Height;
+        var projection = camera.ProjectionMatrix(viewport.Width / height);
+        var pixelsPerUnitAtDepth1 = height * 0.5f * projection.M22;
         _sprites.Clear();
         foreach (var batch in frame.Particles)
         {
             foreach (var particle in batch.Simulation.Particles)
             {
                 var world = Vector3.Transform(particle.Position, batch.SimulationToWorld);
-                var screenPoint = camera.WorldToScreenPoint(world, screen);
+                var screenPoint = camera.WorldToViewportPoint(world, viewport);
                 if (screenPoint.Z <= camera.Near) continue;
                 var radius = particle.Size * 0.5f * pixelsPerUnitAtDepth1 / (camera.Orthographic ? 1f : screenPoint.Z);
                 if (radius < 0.25f || particle.Color.A <= 0.004f) continue;

@@ -7,8 +7,8 @@ namespace Kiln.Raylib;
 
 /// <summary>
 /// Reads the window's input once a frame for the engine: the mouse as pointer 0 (left button
-/// pressed = down), real touches as pointers 1 and up, the mapped keys, the wheel and the
-/// window size. Positions are window pixels, origin top-left.
+/// pressed = down), real touches as pointers 1 and up, the mapped keys, the wheel, the
+/// window size and the files dropped on the window. Positions are window pixels, origin top-left.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -31,6 +31,12 @@ public sealed class RaylibInputSource : IInputSource
             snapshot.SetPointer(1 + Math.Max(GetTouchPointId(i), 0), position, true);
         }
         foreach (var (key, raylib) in s_keys) snapshot.SetKey(key, IsKeyDown(raylib));
+        if (IsFileDropped())
+        {
+            // The binding copies the paths and frees the library's list.
+            foreach (var path in GetDroppedFiles())
+                if (!string.IsNullOrEmpty(path)) snapshot.AddDroppedFile(path);
+        }
     }
 
     internal static KeyboardKey ToRaylib(Key key)

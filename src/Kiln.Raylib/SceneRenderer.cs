@@ -49,14 +49,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the frame's meshes into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Draw(RenderFrame frame, int width, int height)
+    public void Draw(RenderFrame frame, int width, int height) => Draw(frame, width, height, new RectF(0f, 0f, width, height));
+
+    /// <summary>
+    /// Draws the frame's meshes into <paramref name="viewport"/> (pixels, origin top-left) of the
+    /// current target of <paramref name="width"/> × <paramref name="height"/> pixels; nothing is drawn outside it.
+    /// </summary>
+    public void Draw(RenderFrame frame, int width, int height, RectF viewport)
     {
         ArgumentNullException.ThrowIfNull(frame);
         DrawCalls = 0;
         Triangles = 0;
-        if (frame.Camera is not { } camera || frame.Items.Count == 0 || width <= 0 || height <= 0) return;
+        if (frame.Camera is not { } camera || frame.Items.Count == 0 || width <= 0 || height <= 0 || viewport.IsEmpty) return;
         var light = frame.Light ?? new LightState(Vector3.Normalize(new Vector3(0f, -1f, 0f)), ColorF.Black, 0f);
-        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(width / (float)height);
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(viewport.Width / viewport.Height);
         ExtractPlanes(viewProjection);
         Sort(frame, camera);
 
@@ -75,6 +81,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The camera shows +x on the right while looking along +z, which mirrors the picture:
         // the fronts of triangles reach the screen clockwise, what OpenGL calls back faces.
         Rlgl.SetCullFace(0);
+        var full = viewport == new RectF(0f, 0f, width, height);
+        // GL counts viewport rows from the bottom.
+        if (!full)
+        {
+            var left = (int)MathF.Round(viewport.Left);
+            var bottom = (int)MathF.Round(height - viewport.Bottom);
+            Rlgl.Viewport(left, bottom, (int)MathF.Round(viewport.Right) - left, (int)MathF.Round(height - viewport.Top) - bottom);
+        }
         try
         {
             foreach (var (item, _) in _opaque) DrawItem(item);
@@ -83,6 +97,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         finally
         {
+            if (!full) Rlgl.Viewport(0, 0, width, height);
             Rlgl.EnableDepthMask();
             Rlgl.SetCullFace(1);
             Rlgl.DisableDepthTest();
@@ -93,10 +108,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the frame's particles over the meshes (call after <see cref="Draw"/>).</summary>
-    public void DrawParticles(RenderFrame frame, int width, int height)
+    public void DrawParticles(RenderFrame frame, int width, int height) => DrawParticles(frame, new RectF(0f, 0f, width, height));
+
+    /// <summary>Draws the frame's particles over the meshes of a picture drawn into <paramref name="viewport"/>.</summary>
+    public void DrawParticles(RenderFrame frame, RectF viewport)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        _particles.Draw(frame, width, height);
+        _particles.Draw(frame, viewport);
     }
 
     /// <summary>Particles drawn in the last frame.</summary>

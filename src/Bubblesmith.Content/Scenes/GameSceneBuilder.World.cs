@@ -20,18 +20,22 @@ public static partial class GameSceneBuilder
         BackgroundBottom = ColorF.FromHex("DCCEF7"),
     };
 
+    // The table runs well towards the camera: a window narrower than the design sees more above
+    // and below the mold, and its front edge must stay out of the picture.
+    private static readonly Vector3 s_tableSize = new(14f, 0.6f, 16f);
+
     private static readonly Lazy<(Mesh Table, Mesh Coin)> s_worldMeshes = new(() => (
-        RoundedBox.Build(new Vector3(14f, 0.6f, 11f), 0.25f).ToMesh("Table"),
+        RoundedBox.Build(s_tableSize, 0.25f).ToMesh("Table"),
         Primitives.Cylinder(0.18f, 0.05f, 20).ToMesh("Coin")));
 
     private static WorldParts BuildWorld(Scene scene, SceneObject services)
     {
         var world = scene.CreateObject("World");
         var table = new SceneObject("Table", world);
-        table.Transform.LocalPosition = new Vector3(0f, -0.24f - 0.3f, 1f);
+        table.Transform.LocalPosition = new Vector3(0f, -0.24f - 0.3f, 6.5f - s_tableSize.Z * 0.5f);
         table.AddComponent<MeshHolder>().SharedMesh = s_worldMeshes.Value.Table;
         table.AddComponent<MeshRenderer>().SharedMaterial = new Material(ColorF.FromHex("F3C9A1"), "Table") { Glossiness = 0.25f };
-        table.AddComponent<BoxCollider>().Size = new Vector3(14f, 0.6f, 11f);
+        table.AddComponent<BoxCollider>().Size = s_tableSize;
 
         var parts = new WorldParts(
             Toys: new SceneObject("Toys", world),

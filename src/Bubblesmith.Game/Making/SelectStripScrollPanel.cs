@@ -6,6 +6,7 @@ using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Screens.Tutorials;
 using Kiln.Input;
 using Kiln.Logging;
+using Kiln.Rendering;
 using Kiln.Scenes;
 using Kiln.UI;
 using Vantry.Core;
@@ -54,7 +55,10 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     private Vector2[]? tabSlots;
 
     /// <summary>Canvas units per window pixel.</summary>
-    public static float CanvasCoef => Input.ScreenSize.Y > 0 ? ReferenceHeight / Input.ScreenSize.Y : 1f;
+    public static float CanvasCoef => 1f / PlayArea.CanvasScale(Input.ScreenSize, Canvas.DefaultReferenceResolution);
+
+    /// <summary>The canvas width in canvas units (the play area's width, which a wide window keeps at the design's).</summary>
+    public static float CanvasWidth => PlayArea.CanvasSize(Input.ScreenSize, Canvas.DefaultReferenceResolution).X;
 
     /// <summary>The width of a strip button (its template's outer image).</summary>
     public float ButtonWidth => selectStripButtonTemplate?.Width ?? 0f;
@@ -155,11 +159,11 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
 
     /// <summary>Whether the row of buttons is wider than the screen.</summary>
     public bool IsScrollable() =>
-        CanvasCoef * Input.ScreenSize.X < (ButtonWidth + SelectStripScrollButton.Margin) * GetButtonsNum() + SelectStripScrollButton.Margin;
+        CanvasWidth < (ButtonWidth + SelectStripScrollButton.Margin) * GetButtonsNum() + SelectStripScrollButton.Margin;
 
     /// <summary>The row position that centres a row narrower than the screen.</summary>
     public float GetScrollCenterPosX() =>
-        CanvasCoef * Input.ScreenSize.X * 0.5f - (ButtonWidth + SelectStripScrollButton.Margin) * (GetButtonsNum() * 0.5f - 0.5f);
+        CanvasWidth * 0.5f - (ButtonWidth + SelectStripScrollButton.Margin) * (GetButtonsNum() * 0.5f - 0.5f);
 
     private StripRowInputs RowInputs()
     {

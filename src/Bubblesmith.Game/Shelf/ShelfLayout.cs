@@ -13,8 +13,8 @@ public static class ShelfLayout
     public const int Rows = 4;
     public const int FramesPerPage = Columns * Rows;
 
-    /// <summary>The screen aspect (width / height) the column positions are designed for, 1125 : 2436.</summary>
-    public const float DesignAspect = 0.46182266f;
+    /// <summary>The canvas width (canvas units) the column positions are designed for.</summary>
+    public const float DesignWidth = 1125f;
 
     /// <summary>Pages for <paramref name="toyCount"/> kept toys: a new page starts as soon as the last one is full.</summary>
     public static int PageCount(int toyCount) => Math.Max(0, toyCount) / FramesPerPage + 1;
@@ -26,11 +26,11 @@ public static class ShelfLayout
     public static int PageOf(int frameId) => (int)Math.Floor((frameId - 1) / (double)FramesPerPage);
 
     /// <summary>
-    /// How far the outer columns move for a screen of <paramref name="width"/> × <paramref name="height"/>:
-    /// half the relative change of aspect against the design, outwards on wider screens.
+    /// How far the outer columns move on a canvas <paramref name="canvasWidth"/> units wide: half the
+    /// relative change of width against the design, outwards on wider canvases.
     /// </summary>
-    public static float ColumnFactor(float width, float height) =>
-        height > 0f ? ((width / height) / DesignAspect + 1f) * 0.5f : 1f;
+    public static float ColumnFactor(float canvasWidth) =>
+        canvasWidth > 0f ? (canvasWidth / DesignWidth + 1f) * 0.5f : 1f;
 
     /// <summary>
     /// The frames of a shelf holding <paramref name="shelfToys"/>, in slot order: each frame's toy

@@ -7,6 +7,7 @@ using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Shelf.ShelfPanels;
 using Kiln.Logging;
+using Kiln.Rendering;
 using Kiln.Scenes;
 using Kiln.Timing;
 using Kiln.UI;
@@ -80,7 +81,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         var screen = Context.Input.ScreenSize;
         if (_columnsFitted || screen.X <= 0f || screen.Y <= 0f) return;
         _columnsFitted = true;
-        float f = ShelfLayout.ColumnFactor(screen.X, screen.Y);
+        float f = ShelfLayout.ColumnFactor(CanvasWidth());
         positionX[0] *= f;
         positionX[2] *= f;
     }
@@ -351,6 +352,6 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         var canvas = SceneObject.GetComponent<RectTransform>()?.Canvas ?? Canvas.RootOf(SceneObject);
         var reference = canvas?.ReferenceResolution ?? Canvas.DefaultReferenceResolution;
         var screen = Context.Input.ScreenSize;
-        return screen.X > 0f && screen.Y > 0f ? reference.Y * screen.X / screen.Y : reference.X;
+        return PlayArea.CanvasSize(screen, reference).X;
     }
 }

@@ -3,11 +3,12 @@ using Kiln.Input;
 
 namespace Kiln.Hosting;
 
-/// <summary>The input source of the <see cref="HeadlessHost"/>: pointers and keys as a test script sets them.</summary>
+/// <summary>The input source of the <see cref="HeadlessHost"/>: pointers, keys and dropped files as a test script sets them.</summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Dictionary<int, (Vector2 Position, bool IsDown)> _pointers = new() { [0] = (Vector2.Zero, false) };
     private readonly HashSet<Key> _keys = [];
+    private readonly List<string> _dropped = [];
 
     public Vector2 ScreenSize { get; set; } = new(540, 1170);
 
@@ -34,6 +35,9 @@ public sealed class ScriptedInput : IInputSource
         else _keys.Remove(key);
     }
 
+    /// <summary>A file dropped on the window: reported in the next frame only, as a window reports a drop.</summary>
+    public void DropFile(string path) => _dropped.Add(path);
+
     public void Poll(InputSnapshot snapshot)
     {
         snapshot.ScreenSize = ScreenSize;
@@ -41,5 +45,7 @@ public sealed class ScriptedInput : IInputSource
         Scroll = Vector2.Zero;
         foreach (var (id, (position, isDown)) in _pointers) snapshot.SetPointer(id, position, isDown);
         foreach (var key in _keys) snapshot.SetKey(key, true);
+        foreach (var path in _dropped) snapshot.AddDroppedFile(path);
+        _dropped.Clear();
     }
 }

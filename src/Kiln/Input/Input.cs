@@ -28,4 +28,7 @@ public static class Input
     public static Vector2 ScreenSize => State.ScreenSize;
 
     public static Vector2 Scroll => State.Scroll;
+
+    /// <summary>Files dropped on the window since the last frame (full paths).</summary>
+    public static IReadOnlyList<string> DroppedFiles => State.DroppedFiles;
 }

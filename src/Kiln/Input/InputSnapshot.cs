@@ -14,6 +14,7 @@ public sealed class InputSnapshot
 
     internal readonly List<(int Id, Vector2 Position, bool IsDown)> PointerList = [];
     internal readonly bool[] KeysHeld = new bool[s_keyCount];
+    internal readonly List<string> DroppedList = [];
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; set; }
@@ -37,10 +38,18 @@ public sealed class InputSnapshot
 
     public void SetKey(Key key, bool held) => KeysHeld[(int)key] = held;
 
+    /// <summary>Reports a file the user dropped on the window since the last frame (its full path).</summary>
+    public void AddDroppedFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        DroppedList.Add(path);
+    }
+
     internal void Clear()
     {
         PointerList.Clear();
         Array.Clear(KeysHeld);
+        DroppedList.Clear();
         Scroll = Vector2.Zero;
     }
 }

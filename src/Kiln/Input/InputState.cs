@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly List<PointerState> _pointers = [];
     private readonly List<PointerState> _touches = [];
     private readonly List<PointerState> _previous = [];
+    private readonly List<string> _dropped = [];
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _heldBefore = new bool[Enum.GetValues<Key>().Length];
     private PointerState _primary;
@@ -23,6 +24,9 @@ public sealed class InputState
 
     /// <summary>Wheel movement this frame.</summary>
     public Vector2 Scroll { get; private set; }
+
+    /// <summary>Files dropped on the window since the last frame, in the order the window reported them; empty in most frames.</summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
 
     /// <summary>Every pointer this frame (the mouse even when not pressed), by id.</summary>
     public IReadOnlyList<PointerState> Pointers => _pointers;
@@ -47,6 +51,8 @@ public sealed class InputState
         source?.Poll(_snapshot);
         if (_snapshot.ScreenSize.X > 0 && _snapshot.ScreenSize.Y > 0) ScreenSize = _snapshot.ScreenSize;
         Scroll = _snapshot.Scroll;
+        _dropped.Clear();
+        _dropped.AddRange(_snapshot.DroppedList);
 
         Array.Copy(_held, _heldBefore, _held.Length);
         Array.Copy(_snapshot.KeysHeld, _held, _held.Length);

@@ -7,6 +7,11 @@ namespace Kiln.Rendering;
 /// +z (forward) with local +x to the right of the picture and local +y up, as in the
 /// left-handed engines whose scene numbers the game uses. Screen points are window pixels with
 /// the origin at the top-left. The renderer and the <c>Camera</c> component both use this.
+/// <para>
+/// A window shows the camera's picture in its play area (<see cref="PlayArea"/>): a centred
+/// column in a wide window; in a window narrower than the reference shape the field of view
+/// widens so the reference width stays in view.
+/// </para>
 /// </summary>
 public readonly record struct CameraView
 {
@@ -70,9 +75,10 @@ public readonly record struct CameraView
         aspect = aspect > 0f ? aspect : 1f;
         var depthScale = (far + near) / (far - near);
         var depthOffset = -2f * far * near / (far - near);
+        var stretch = PlayArea.HeightStretch(aspect);
         if (Orthographic)
         {
-            var h = OrthographicSize;
+            var h = OrthographicSize * stretch;
             var w = h * aspect;
             return new Matrix4x4(
                 1f / w, 0f, 0f, 0f,
@@ -80,7 +86,7 @@ public readonly record struct CameraView
                 0f, 0f, 2f / (far - near), 0f,
                 0f, 0f, -(far + near) / (far - near), 1f);
         }
-        var f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var f = 1f / (MathF.Tan(FieldOfView * MathF.PI / 360f) * stretch);
         return new Matrix4x4(
             f / aspect, 0f, 0f, 0f,
             0f, f, 0f, 0f,
@@ -89,16 +95,21 @@ public readonly record struct CameraView
     }
 
     /// <summary>The ray from the camera through a window pixel (origin top-left).</summary>
-    public Ray ScreenPointToRay(Vector2 pixel, Vector2 screenSize)
+    public Ray ScreenPointToRay(Vector2 pixel, Vector2 screenSize) => ViewportPointToRay(pixel, PlayArea.Of(screenSize));
+
+    /// <summary>The ray through a pixel of a picture drawn into <paramref name="area"/> (pixels, origin top-left).</summary>
+    public Ray ViewportPointToRay(Vector2 pixel, RectF area)
     {
-        var ndc = ToNdc(pixel, screenSize);
-        var aspect = screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
+        var ndc = ToNdc(pixel - area.Position, area.Size);
+        var aspect = area.Height > 0f ? area.Width / area.Height : 1f;
+        var stretch = PlayArea.HeightStretch(aspect);
         if (Orthographic)
         {
-            var offset = Right * (ndc.X * OrthographicSize * aspect) + Up * (ndc.Y * OrthographicSize);
+            var half = OrthographicSize * stretch;
+            var offset = Right * (ndc.X * half * aspect) + Up * (ndc.Y * half);
             return new Ray(Position + offset + Forward * Near, Forward);
         }
-        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f) * stretch;
         var direction = Forward + Right * (ndc.X * tan * aspect) + Up * (ndc.Y * tan);
         return new Ray(Position, direction);
     }
@@ -107,22 +118,27 @@ public readonly record struct CameraView
     /// A world point in window pixels (origin top-left); z is its distance in front of the camera
     /// along the forward axis (negative behind it).
     /// </summary>
-    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize) => WorldToViewportPoint(world, PlayArea.Of(screenSize));
+
+    /// <summary>A world point in the pixels of a picture drawn into <paramref name="area"/>; z as for <see cref="WorldToScreenPoint"/>.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world, RectF area)
     {
         var view = Vector3.Transform(world, ViewMatrix);
-        var aspect = screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
+        var aspect = area.Height > 0f ? area.Width / area.Height : 1f;
+        var stretch = PlayArea.HeightStretch(aspect);
         Vector2 ndc;
         if (Orthographic)
         {
-            ndc = new Vector2(view.X / (OrthographicSize * aspect), view.Y / OrthographicSize);
+            var half = OrthographicSize * stretch;
+            ndc = new Vector2(view.X / (half * aspect), view.Y / half);
         }
         else
         {
-            var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+            var tan = MathF.Tan(FieldOfView * MathF.PI / 360f) * stretch;
             var depth = MathF.Abs(view.Z) < 1e-6f ? 1e-6f : view.Z;
             ndc = new Vector2(view.X / (depth * tan * aspect), view.Y / (depth * tan));
         }
-        return new Vector3((ndc.X + 1f) * 0.5f * screenSize.X, (1f - ndc.Y) * 0.5f * screenSize.Y, view.Z);
+        return new Vector3(area.X + (ndc.X + 1f) * 0.5f * area.Width, area.Y + (1f - ndc.Y) * 0.5f * area.Height, view.Z);
     }
 
     private static Vector2 ToNdc(Vector2 pixel, Vector2 screenSize) => new(

@@ -1,12 +1,15 @@
 using System.Numerics;
+using Kiln.Rendering;
 using Kiln.Scenes;
 
 namespace Kiln.UI;
 
 /// <summary>
 /// The root of a user interface drawn over the 3-D scene (screen-space overlay). The
-/// canvas is scaled so that its reference height (2436 canvas units) fills the window's
-/// height; its width follows the window's shape. In the UI layout phase of every frame
+/// canvas covers the window's play area (<see cref="PlayArea"/>): its reference height
+/// (2436 canvas units) fills the window's height, or its reference width the window's width
+/// when the window is narrower than the reference shape (the canvas then grows taller); a
+/// wider window gets a centred column of the reference shape. In the UI layout phase of every frame
 /// the canvas fits itself to the window, lays out its elements and records what to draw
 /// and what pointers can hit. Canvases draw in <see cref="SortingOrder"/> (then in the
 /// order they were enabled); a canvas inside another one is part of it.
@@ -18,7 +21,7 @@ namespace Kiln.UI;
 public sealed class Canvas : Component
 {
     /// <summary>The canvas size the user interface is designed for (portrait phone).</summary>
-    public static readonly Vector2 DefaultReferenceResolution = new(1125f, 2436f);
+    public static readonly Vector2 DefaultReferenceResolution = PlayArea.ReferenceSize;
 
     private Vector2 _referenceResolution = DefaultReferenceResolution;
     private RectTransform? _rect;
@@ -101,13 +104,14 @@ public sealed class Canvas : Component
     internal void Fit(Vector2 screenSize)
     {
         ScreenSize = screenSize;
-        ScaleFactor = screenSize.Y > 0f ? screenSize.Y / _referenceResolution.Y : 1f;
+        ScaleFactor = PlayArea.CanvasScale(screenSize, _referenceResolution);
         var rect = RectTransform;
         rect.ForgetMirror();
         rect.AnchorMin = new Vector2(0.5f);
         rect.AnchorMax = new Vector2(0.5f);
         rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = screenSize.Y > 0f ? screenSize / ScaleFactor : _referenceResolution;
+        // The play area is centred in the window, so the canvas centre stays the window centre.
+        rect.SizeDelta = PlayArea.CanvasSize(screenSize, _referenceResolution);
 
         var transform = Transform;
         var parentScale = transform.Parent?.LossyScale ?? Vector3.One;

@@ -75,9 +75,19 @@ public sealed class ShelfSlotTests
         Assert.Equal(1, scene.Shelf.prevPageIdx);
     }
 
+    // The canvas keeps the design width in every window (fit by width when narrow, a centred
+    // column when wide), so the columns stay put; a wider canvas would spread them.
     [Theory]
     [InlineData(1125f, 2436f, 362f)]
-    [InlineData(1080f, 1920f, 401.5f)]
-    public void OuterColumnsMoveWithTheScreensShape(float width, float height, float outer) =>
-        Assert.Equal(outer, 362f * ShelfLayout.ColumnFactor(width, height), 0.5f);
+    [InlineData(1080f, 1920f, 362f)]
+    [InlineData(400f, 1300f, 362f)]
+    [InlineData(1920f, 1080f, 362f)]
+    public void OuterColumnsKeepTheirPlaceInEveryWindowShape(float width, float height, float outer)
+    {
+        var canvas = Kiln.Rendering.PlayArea.CanvasSize(new System.Numerics.Vector2(width, height), Kiln.UI.Canvas.DefaultReferenceResolution);
+        Assert.Equal(outer, 362f * ShelfLayout.ColumnFactor(canvas.X), 1f);
+    }
+
+    [Fact]
+    public void AWiderCanvasSpreadsTheOuterColumns() => Assert.Equal(401.5f, 362f * ShelfLayout.ColumnFactor(1370.25f), 0.5f);
 }

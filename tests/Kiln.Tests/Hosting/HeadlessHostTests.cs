@@ -42,6 +42,27 @@ public sealed class HeadlessHostTests
         Assert.Equal(new Vector2(540, 1170), Kiln.Input.Input.ScreenSize);
     }
 
+    private sealed class DropLog : Component
+    {
+        public List<string> Frames = [];
+
+        protected override void OnUpdate() => Frames.Add(string.Join("|", Kiln.Input.Input.DroppedFiles));
+    }
+
+    [Fact]
+    public void ADroppedFileIsReportedInTheNextFrameOnly()
+    {
+        using var host = new HeadlessHost();
+        var log = new SceneObject("log").AddComponent<DropLog>();
+        host.Step();
+
+        host.Script.DropFile("/tmp/a.toy");
+        host.Script.DropFile("/tmp/b.toy");
+        host.Step(2);
+
+        Assert.Equal(["", "/tmp/a.toy|/tmp/b.toy", ""], log.Frames);
+    }
+
     [Fact]
     public void TouchesReportPressedPointersAndARemovedTouchIsReleasedOnce()
     {

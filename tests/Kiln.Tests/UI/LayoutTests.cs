@@ -7,13 +7,19 @@ namespace Kiln.Tests.UI;
 
 public sealed class LayoutTests
 {
+    // The canvas covers the play area: full height (or full width in a window narrower than
+    // the design), and a centred column of the design's shape in a wider window.
     [Theory]
-    [InlineData(540f, 1170f)]
-    [InlineData(1080f, 1920f)]
-    public void AnchorsAndPivotsPlaceElementsAtEveryWindowSize(float width, float height)
+    [InlineData(540f, 1170f, 1125f, 2437.5f)]
+    [InlineData(1080f, 1920f, 1125f, 2436f)]
+    [InlineData(400f, 1300f, 1125f, 3656.25f)]
+    [InlineData(1920f, 1080f, 1125f, 2436f)]
+    public void AnchorsAndPivotsPlaceElementsAtEveryWindowSize(float width, float height, float canvasWidth, float canvasHeight)
     {
         using var ui = new UIScene(width, height);
-        var scale = height / 2436f;
+        var scale = MathF.Min(height / 2436f, width / 1125f);
+        var left = (width - canvasWidth * scale) / 2;
+        var right = left + canvasWidth * scale;
 
         var corner = ui.Element("corner", new Vector2(200, 100), anchor: Vector2.One, position: new Vector2(-20, -30));
         corner.Pivot = Vector2.One;
@@ -28,10 +34,11 @@ public sealed class LayoutTests
         inner.Pivot = Vector2.Zero;
         ui.Step();
 
-        Assert.Equal(2436f, ui.Canvas.Size.Y, 3);
-        Assert.Equal(width / scale, ui.Canvas.Size.X, 2);
-        AssertRect(corner.ScreenRect, width - 220 * scale, 30 * scale, 200 * scale, 100 * scale);
-        AssertRect(bar.ScreenRect, 20 * scale, height - 160 * scale, width - 40 * scale, 150 * scale);
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 5);
+        Assert.Equal(canvasHeight, ui.Canvas.Size.Y, 1);
+        Assert.Equal(canvasWidth, ui.Canvas.Size.X, 1);
+        AssertRect(corner.ScreenRect, right - 220 * scale, 30 * scale, 200 * scale, 100 * scale);
+        AssertRect(bar.ScreenRect, left + 20 * scale, height - 160 * scale, right - left - 40 * scale, 150 * scale);
         AssertRect(inner.ScreenRect, width / 2 - 290 * scale, height / 2 + 130 * scale, 50 * scale, 50 * scale);
         Assert.Equal(new CanvasRect(-290, -180, 50, 50), Round(inner.RectInCanvas));
     }
@@ -46,7 +53,7 @@ public sealed class LayoutTests
         bar.OffsetMax = new Vector2(-10, 0);
         ui.Step();
 
-        Assert.Equal(new Vector2(ui.Canvas.Size.X - 10, 2436 + 350), bar.Size);
+        Assert.Equal(new Vector2(ui.Canvas.Size.X - 10, ui.Canvas.Size.Y + 350), bar.Size);
         Assert.Equal(new Vector2(0, -350), bar.OffsetMin);
         Assert.Equal(new Vector2(-10, 0), bar.OffsetMax);
     }
@@ -81,11 +88,12 @@ public sealed class LayoutTests
         ui.Step(10);
         Assert.Equal(new Vector2(-50, 10), corner.AnchoredPosition);
 
-        // A wider window keeps the element at its anchor.
+        // A wider window keeps the element at its anchor, on the right edge of the centred column.
         ui.Host.WindowSize = new Vector2(1000, 1170);
         ui.Step();
+        var scale = 1170f / 2436f;
         Assert.Equal(new Vector2(-50, 10), corner.AnchoredPosition);
-        Assert.Equal(1000 - 50 * 1170f / 2436f, corner.ScreenRect.Center.X, 2);
+        Assert.Equal(500 + (1125f / 2 - 50) * scale, corner.ScreenRect.Center.X, 2);
     }
 
     [Fact]
@@ -106,18 +114,18 @@ public sealed class LayoutTests
         var copy = SceneObject.Instantiate(item.SceneObject, left.SceneObject).GetComponent<RectTransform>()!;
         ui.Step();
         Assert.Equal(item.AnchoredPosition, copy.AnchoredPosition);
-        Assert.Equal(left.ScreenRect.Center.X + copy.AnchoredPosition.X * 1170f / 2436f, copy.ScreenRect.Center.X, 2);
+        Assert.Equal(left.ScreenRect.Center.X + copy.AnchoredPosition.X * ui.Canvas.ScaleFactor, copy.ScreenRect.Center.X, 2);
     }
 
     [Fact]
     public void ScaleAndRotationComeFromTheTransform()
     {
         using var ui = new UIScene();
-        var s = 1170f / 2436f;
         var bar = ui.Element("bar", new Vector2(400, 100));
         bar.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
         bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         ui.Step();
+        var s = ui.Canvas.ScaleFactor;
 
         var rect = bar.ScreenRect;
         Assert.Equal(50 * s, rect.Width, 2);

@@ -79,7 +79,7 @@ public sealed class SelectStripScrollBG : Component
         if (canScroll)
         {
             maxScrollPos = SelectStripScrollButton.Margin + ButtonWidth * 0.5f;
-            minScrollPos = canvasCoef * Input.ScreenSize.X - (SelectStripScrollButton.Margin + ButtonWidth) * Panel.GetButtonsNum() + ButtonWidth * 0.5f;
+            minScrollPos = SelectStripScrollPanel.CanvasWidth - (SelectStripScrollButton.Margin + ButtonWidth) * Panel.GetButtonsNum() + ButtonWidth * 0.5f;
         }
         if (tabIdx >= 0 && tabIdx < listPosX.Count && float.IsPositiveInfinity(listPosX[tabIdx]))
             listPosX[tabIdx] = canScroll ? maxScrollPos : Panel.GetScrollCenterPosX();
