@@ -59,10 +59,15 @@ public sealed partial class LevelManager
     public void GoToPopping()
     {
         EnterPhase(LevelPhase.RewardPopping);
-        if (withCustomer) Customers.CustomerManager.Instance.SetCustomerActive(false);
+        var ui = UIManager.Instance;
+        if (withCustomer)
+        {
+            Customers.CustomerManager.Instance.SetCustomerActive(false);
+            // The customer's request bubble goes with the customer.
+            ui.HideScreen(ScreenNames.CustomerRequestPanel);
+        }
         PopManager.Instance.completeEffect?.SetActive(false);
         if (currentToy is { IsDestroyed: false } toy) toy.SetActive(false);
-        var ui = UIManager.Instance;
         ui.HideScreen(ScreenNames.CompletePanel);
         // The mold gauge's Next leads here too; left open it would sit over the reward screen and take its taps.
         ui.HideScreen(ScreenNames.MoldGaugePanel);

@@ -1,5 +1,6 @@
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Screens.Localization;
 using Kiln.Logging;
 using Kiln.Scenes;
 using Kiln.UI;
@@ -79,6 +80,24 @@ public sealed class UIManager : SceneSingleton<UIManager>
         }
         congratsEffect?.SetActive(false);
         confettiShowerRainbow?.SetActive(false);
+        // A creative build opens without a fade; every other build fades in from this cover.
+        if (!DebugManager.Instance.CreativeBuild && GetScreen(ScreenNames.FadePanel) is FadePanel fade) fade.Cover();
+        LangLocalizer.OnChangedLang += LocalizeScreens;
+    }
+
+    protected override void OnDestroyed()
+    {
+        LangLocalizer.OnChangedLang -= LocalizeScreens;
+        base.OnDestroyed();
+    }
+
+    /// <summary>The language changed: every screen, shown or not, takes its labels again, so none keeps the old language until it reopens.</summary>
+    public void LocalizeScreens()
+    {
+        foreach (var screen in _screens.Values)
+        {
+            if (screen is ILocalizedScreen localized and not Component { IsDestroyed: true }) localized.Localize();
+        }
     }
 
     /// <summary>The scene's start: fade in, coin counter, camera and first screen, shelf, caption.</summary>

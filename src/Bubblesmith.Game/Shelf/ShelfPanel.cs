@@ -140,6 +140,10 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         textCollection?.Loc("ShelfPanel.Collection");
         textMake?.Loc("ShelfPanel.Make");
         textButtonUnlock?.Loc("ShelfPanel.ButtonUnlock");
+        foreach (var frame in FrameButtons)
+        {
+            if (!frame.IsDestroyed) frame.ApplyMakePicture();
+        }
     }
 
     public void OnTapBackButton() => Hide();

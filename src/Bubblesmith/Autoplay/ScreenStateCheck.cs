@@ -55,7 +55,7 @@ internal sealed class ScreenStateCheck(EngineContext context)
         }
 
         foreach (var (a, b) in OverlappingButtons())
-            Report($"buttons {a.HierarchyPath} and {b.HierarchyPath} overlap", shown);
+            Report($"buttons {Describe(a)} and {Describe(b)} overlap", shown);
     }
 
     /// <summary>The menu's lead-back hint dims the toy: it belongs only to a shelf toy whose popping is closed.</summary>
@@ -91,6 +91,12 @@ internal sealed class ScreenStateCheck(EngineContext context)
         if (ShelfPanel.IsInstantiated() && (Active(ShelfPanel.Instance.DailyBonusTutorialBG) || Active(ShelfPanel.Instance.DailyBonusTutorialFinger)))
             shown.Add(ScreenStateTable.DailyBonusHint);
         return shown;
+    }
+
+    private static string Describe(SceneObject button)
+    {
+        var r = button.GetComponent<RectTransform>()!.ScreenRect;
+        return string.Create(CultureInfo.InvariantCulture, $"{button.HierarchyPath} ({r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0})");
     }
 
     private static bool Active(SceneObject? obj) => obj is { IsDestroyed: false, ActiveInHierarchy: true };

@@ -58,7 +58,7 @@ public static class GameRun
         using var scope = context.Enter();
         secrets.Use(context);
         context.Random.Reseed(options.Seed);
-        GameContent.Install(context, new GameContentOptions { Build = options.Build });
+        GameContent.Install(context, new GameContentOptions { Build = options.Build, WithoutShelf = options.WithoutShelf });
         StartSdk(options);
         context.Scenes.LoadScene(FastLoader.LoaderSceneName);
     }
