@@ -44,6 +44,9 @@ public sealed record GameOptions
     /// <summary>Whether the autoplay bot checks every frame's screens against the level's phase.</summary>
     public bool ScreenCheck { get; init; } = true;
 
+    /// <summary>A run that plays or stops by itself (headless, autoplay, a frame count or screenshots): links it opens are only recorded.</summary>
+    public bool IsAutomated => Headless || Autoplay is not null || LastFrame is not null;
+
     /// <summary>The frame count the run stops at, if any: <see cref="Frames"/>, else enough for the screenshots asked for.</summary>
     public int? LastFrame
     {

@@ -65,9 +65,6 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts,
     /// <summary>Real seconds a show may wait for the kit to put the advertisement on screen before it counts as failed to play.</summary>
     [SerializeField] private float intervalShowTimeout = 8f;
 
-    /// <summary>Real seconds an advertisement may stay on screen before a kit that never reports its end counts as failed to play.</summary>
-    [SerializeField] private float intervalShowingTimeout = 240f;
-
     private readonly Dictionary<string, Condition> conditionsToShow = new(StringComparer.Ordinal);
     private DateTime datetimeOnLastInterstitial = DateTime.MinValue;
     private DateTime datetimeOnLastRewardSuccess = DateTime.MinValue;
@@ -215,13 +212,15 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts,
 
     /// <summary>
     /// When the player installed: the user record's first login, else its first install
-    /// time, else (a record that never logged in) the start of this run.
+    /// time, else (a record that never logged in, or dates that cannot be real) the start of
+    /// this run.
     /// </summary>
     private DateTime InstallTime()
     {
         var data = UserDataManager.Instance.Data;
-        if (TryParseRecordDate(data.firstLongDateString, out var first)) return first;
-        if (TryParseRecordDate(data.FirstInstallTime, out var installed)) return installed;
+        var now = LocalNow();
+        if (TryParseRecordDate(data.firstLongDateString, out var first) && StoredDates.IsPossible(first, now)) return first;
+        if (TryParseRecordDate(data.FirstInstallTime, out var installed) && StoredDates.IsPossible(installed, now)) return installed;
         return _processStart;
     }
 
