@@ -146,7 +146,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
         var level = LevelManager.Instance;
         level.EnterPhase(LevelPhase.Complete);
         congratsEffect?.SetActive(true);
-        if (!level.withCustomer) confettiShowerRainbow?.SetActive(true);
+        if (!level.withCustomer && !PlayerSettings.ReducedMotion) confettiShowerRainbow?.SetActive(true);
         level.LevelSuccess();
         ShowScreen(ScreenNames.CompletePanel);
     }
