@@ -126,12 +126,12 @@ public sealed class DesktopHost : IDisposable
             }
             if (application.IsQuitting) break;
             TrackPause();
-            HandleKeys();
             var dt = Options.FixedDeltaTime ?? Math.Clamp(GetFrameTime(), 0f, Options.MaxDeltaTime);
             // Fixed frames do not follow the clock on the wall: wait for thread-pool answers, so
             // frame N of an automated run shows the same on a busy machine as on an idle one.
             if (Options.FixedDeltaTime is not null) WorkerTasks.WaitBeforeFixedFrame(Host.Context);
             Host.Step(dt);
+            HandleKeys();
             FrameCount++;
             var last = Options.QuitAfterFrames is { } limit && FrameCount >= limit;
             DrawFrame(last);
@@ -207,10 +207,12 @@ public sealed class DesktopHost : IDisposable
         if (!Screenshots.SaveScreen(path)) FailedScreenshots++;
     }
 
+    // Read from the frame's input, which keeps a tap shorter than a frame.
     private void HandleKeys()
     {
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
-        if (IsKeyPressed(KeyboardKey.F12)) _pendingF12 = true;
+        var input = Host.Context.Input;
+        if (input.GetKeyDown(Kiln.Input.Key.F11)) ToggleBorderlessWindowed();
+        if (input.GetKeyDown(Kiln.Input.Key.F12)) _pendingF12 = true;
     }
 
     // Pause is reported on changes only, and only once the window has had focus: a virtual

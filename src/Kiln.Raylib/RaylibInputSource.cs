@@ -1,67 +1,149 @@
 using System.Numerics;
 using Kiln.Input;
-using Raylib_cs;
-using static Raylib_cs.Raylib;
+using Kiln.Raylib.Devices;
 
 namespace Kiln.Raylib;
 
 /// <summary>
-/// Reads the window's input once a frame for the engine: the mouse as pointer 0 (left button
-/// pressed = down), real touches as pointers 1 and up, the mapped keys, the wheel, the
-/// window size and the files dropped on the window. Positions are window pixels, origin top-left.
+/// Turns what the window reports (<see cref="IWindowInput"/>) into the engine's frame input:
+/// the mouse as pointer 0 (left button), touches as pointers 1 and up, the mapped keys, the
+/// wheel, the window size and dropped files. Every press and release reaches the engine in the
+/// order the window saw it, even when several fall between two frames: each pointer and key
+/// changes at most once a frame, so a press and release inside one frame become a press in
+/// this frame and a release in the next, and a double click is two clicks. The events after
+/// the first one that has to wait wait too, so the order holds across pointers and keys.
+/// With nothing waiting, the held state the window reports wins, which also covers a window
+/// whose library reports no events at all.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] s_keys = BuildKeyMap();
+    /// <summary>Events kept for later frames at most; a flood beyond it is dropped and the held state followed.</summary>
+    public const int MaxWaitingEvents = 256;
+
+    private readonly IWindowInput _window;
+    private readonly WindowInputFrame _frame = new();
+    private readonly Queue<WindowInputEvent> _waiting = new();
+    private readonly SortedDictionary<int, (Vector2 Position, bool IsDown)> _pointers = new() { [0] = (Vector2.Zero, false) };
+    private readonly HashSet<Key> _keys = [];
+    private readonly HashSet<int> _pointersChanged = [];
+    private readonly HashSet<Key> _keysChanged = [];
+    private readonly HashSet<int> _pointersWaiting = [];
+    private readonly List<int> _released = [];
+
+    /// <summary>Reads the open raylib window.</summary>
+    public RaylibInputSource()
+        : this(RaylibWindowInput.Open())
+    {
+    }
+
+    public RaylibInputSource(IWindowInput window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        _window = window;
+    }
 
     public void Poll(InputSnapshot snapshot)
     {
         ArgumentNullException.ThrowIfNull(snapshot);
-        snapshot.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
-        snapshot.Scroll = GetMouseWheelMoveV();
-        var mouse = GetMousePosition();
-        var mouseDown = IsMouseButtonDown(MouseButton.Left);
-        snapshot.SetPointer(0, mouse, mouseDown);
-        var touches = GetTouchPointCount();
-        for (var i = 0; i < touches; i++)
+        // A touch released last frame has been reported up once; now it is gone.
+        foreach (var id in _released) _pointers.Remove(id);
+        _released.Clear();
+
+        _frame.Clear();
+        _window.Read(_frame);
+        foreach (var e in _frame.Events) _waiting.Enqueue(e);
+        if (_waiting.Count > MaxWaitingEvents) _waiting.Clear();
+
+        _pointersChanged.Clear();
+        _keysChanged.Clear();
+        ApplyWaitingEvents();
+        _pointersWaiting.Clear();
+        foreach (var e in _waiting)
         {
-            var position = GetTouchPosition(i);
-            // On desktops the library mirrors the pressed mouse as touch 0; that is the mouse, not a finger.
-            if (mouseDown && Vector2.DistanceSquared(position, mouse) < 0.25f) continue;
-            snapshot.SetPointer(1 + Math.Max(GetTouchPointId(i), 0), position, true);
+            if (e.IsPointer) _pointersWaiting.Add(e.Pointer);
         }
-        foreach (var (key, raylib) in s_keys) snapshot.SetKey(key, IsKeyDown(raylib));
-        if (IsFileDropped())
+        if (_waiting.Count == 0) FollowHeldState();
+        FollowPositions();
+
+        snapshot.ScreenSize = _frame.ScreenSize;
+        snapshot.Scroll = _frame.Scroll;
+        foreach (var (id, (position, isDown)) in _pointers)
         {
-            // The binding copies the paths and frees the library's list.
-            foreach (var path in GetDroppedFiles())
-                if (!string.IsNullOrEmpty(path)) snapshot.AddDroppedFile(path);
+            snapshot.SetPointer(id, position, isDown);
+            if (id != 0 && !isDown) _released.Add(id);
+        }
+        foreach (var key in _keys) snapshot.SetKey(key, true);
+        foreach (var path in _frame.DroppedFiles)
+        {
+            if (!string.IsNullOrEmpty(path)) snapshot.AddDroppedFile(path);
         }
     }
 
-    internal static KeyboardKey ToRaylib(Key key)
+    private void ApplyWaitingEvents()
     {
-        foreach (var (k, r) in s_keys) if (k == key) return r;
-        return KeyboardKey.Null;
+        while (_waiting.TryPeek(out var e))
+        {
+            if (e.IsPointer)
+            {
+                if (_pointersChanged.Contains(e.Pointer)) return;
+                var wasDown = _pointers.TryGetValue(e.Pointer, out var p) && p.IsDown;
+                if (wasDown != e.IsDown)
+                {
+                    _pointers[e.Pointer] = (e.Position, e.IsDown);
+                    _pointersChanged.Add(e.Pointer);
+                }
+            }
+            else if (e.Key != Key.None)
+            {
+                if (_keysChanged.Contains(e.Key)) return;
+                if (e.IsDown ? _keys.Add(e.Key) : _keys.Remove(e.Key)) _keysChanged.Add(e.Key);
+            }
+            _waiting.Dequeue();
+        }
     }
 
-    private static (Key, KeyboardKey)[] BuildKeyMap()
+    private void FollowHeldState()
     {
-        var map = new List<(Key, KeyboardKey)>();
-        for (var i = 0; i < 26; i++) map.Add((Key.A + i, KeyboardKey.A + i));
-        for (var i = 0; i < 10; i++) map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
-        for (var i = 0; i < 12; i++) map.Add((Key.F1 + i, KeyboardKey.F1 + i));
-        map.AddRange(
-        [
-            (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
-            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Delete, KeyboardKey.Delete),
-            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
-            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
-            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
-            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
-            (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
-            (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal), (Key.Comma, KeyboardKey.Comma), (Key.Period, KeyboardKey.Period),
-        ]);
-        return [.. map];
+        if (!_pointersChanged.Contains(0) && _pointers[0].IsDown != _frame.IsMouseDown)
+        {
+            _pointers[0] = (_frame.MousePosition, _frame.IsMouseDown);
+            _pointersChanged.Add(0);
+        }
+        foreach (var (id, position) in _frame.Touches)
+        {
+            if (id <= 0 || _pointersChanged.Contains(id)) continue;
+            if (!_pointers.TryGetValue(id, out var p) || !p.IsDown)
+            {
+                _pointers[id] = (position, true);
+                _pointersChanged.Add(id);
+            }
+        }
+        foreach (var (id, (position, isDown)) in _pointers.ToArray())
+        {
+            if (id == 0 || !isDown || _pointersChanged.Contains(id) || _frame.Touches.Exists(t => t.Id == id)) continue;
+            _pointers[id] = (position, false);
+        }
+
+        foreach (var key in _keys.ToArray())
+        {
+            if (!_keysChanged.Contains(key) && !_frame.HeldKeys.Contains(key)) _keys.Remove(key);
+        }
+        foreach (var key in _frame.HeldKeys)
+        {
+            if (!_keysChanged.Contains(key)) _keys.Add(key);
+        }
+    }
+
+    // An unchanged pointer follows the window, unless an event of its own still waits: then it
+    // stays where its last event put it, so a deferred release lands where the press was.
+    private void FollowPositions()
+    {
+        if (!_pointersChanged.Contains(0) && !_pointersWaiting.Contains(0))
+            _pointers[0] = (_frame.MousePosition, _pointers[0].IsDown);
+        foreach (var (id, position) in _frame.Touches)
+        {
+            if (id > 0 && !_pointersChanged.Contains(id) && !_pointersWaiting.Contains(id) && _pointers.TryGetValue(id, out var p))
+                _pointers[id] = (position, p.IsDown);
+        }
     }
 }

@@ -59,6 +59,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Devices.GlfwEventTap.Uninstall();
         CloseWindow();
         Interlocked.Exchange(ref s_open, 0);
     }

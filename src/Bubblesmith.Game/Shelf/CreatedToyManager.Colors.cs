@@ -123,12 +123,13 @@ public sealed partial class CreatedToyManager
     {
         ArgumentNullException.ThrowIfNull(toy);
         LoadEffect(toy, num);
-        var store = KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(num));
+        // Decoded once and kept: the shelf, trading and shelf popping copy the same toys again and again.
+        var looks = KeptToyLooks.Current;
         var root = toy.SavePathRootName;
         foreach (var holder in toy.PartMeshes(hidePushedLooks: true))
         {
             var key = ToyMeshKey.Of(holder.SceneObject, root);
-            if (store.GetString(key) is { } value) ApplyColors(holder, key, value, $"toy {num}");
+            if (looks.ColoursOf(num, key) is { } colours) ApplyColors(holder, key, colours, $"toy {num}");
         }
     }
 
@@ -207,19 +208,21 @@ public sealed partial class CreatedToyManager
     /// Sets a mesh's colours from a colour list. A list of another length than the mesh colours
     /// the vertices it covers and leaves the rest as they are, with a warning.
     /// </summary>
-    private static void ApplyColors(MeshHolder holder, string key, string value, string source)
+    private static void ApplyColors(MeshHolder holder, string key, Color32[] stored, string source)
     {
         if (holder.Mesh is not { } mesh) return;
-        var stored = MyStringConverter.StringToColorArray(value);
         if (stored.Length == mesh.VertexCount)
         {
-            mesh.SetColors(stored);
+            mesh.SetColors32(stored);
             return;
         }
 
         Log.Warning($"CreatedToyManager: {source} has {stored.Length} colours for mesh {key} of {mesh.VertexCount} vertices; the rest keep their colours");
         var colors = mesh.Colors;
-        Array.Copy(stored, colors, Math.Min(stored.Length, colors.Length));
+        for (int i = 0; i < Math.Min(stored.Length, colors.Length); i++) colors[i] = stored[i].ToColorF();
         mesh.SetColors(colors);
     }
+
+    private static void ApplyColors(MeshHolder holder, string key, string value, string source) =>
+        ApplyColors(holder, key, KeptToyLooks.Decode(value), source);
 }

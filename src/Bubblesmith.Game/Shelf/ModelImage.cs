@@ -44,6 +44,8 @@ public sealed class ModelImage : Component
     private readonly ModelRasterizer _rasterizer = new();
     private readonly List<(MeshRenderer Renderer, Matrix4x4 Matrix)> _parts = [];
     private Texture2D? _texture;
+    private Texture2D? _still;
+    private Action? _misfit;
     private long _signature;
     private bool _dirty = true;
     private float _fitScale = 1f;
@@ -56,6 +58,9 @@ public sealed class ModelImage : Component
 
     /// <summary>The picture as last drawn, or null before the first.</summary>
     public Texture2D? Texture => _texture;
+
+    /// <summary>Raised after every drawing with the new picture (a screen may keep it, see <see cref="HandOverPicture"/>).</summary>
+    public event Action<Texture2D>? Drawn;
 
     /// <summary>The stage, made (inactive, under this element) when none is set.</summary>
     public SceneObject Stage
@@ -89,6 +94,32 @@ public sealed class ModelImage : Component
         Refit();
     }
 
+    /// <summary>
+    /// Shows a picture drawn before (of models that are not on the stage) and draws nothing
+    /// until models are put on the stage. When the picture no longer fits the element (another
+    /// window size), <paramref name="misfit"/> is called to put the models on the stage, and
+    /// they are drawn instead.
+    /// </summary>
+    public void ShowStill(Texture2D picture, Action? misfit = null)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        _still = picture;
+        _misfit = misfit;
+        _dirty = false;
+        if ((image ?? SceneObject.GetComponent<Image>()) is { } target) target.Texture = picture;
+    }
+
+    /// <summary>
+    /// Gives the last picture away: it stays on the image, and the next drawing goes into a new
+    /// texture, so whoever keeps it never sees it drawn over.
+    /// </summary>
+    public Texture2D? HandOverPicture()
+    {
+        var picture = _texture;
+        _texture = null;
+        return picture;
+    }
+
     /// <summary>Destroys every model on the stage.</summary>
     public void Clear()
     {
@@ -112,7 +143,22 @@ public sealed class ModelImage : Component
     {
         var target = image ?? SceneObject.GetComponent<Image>();
         if (target is null) return;
+        // Before its first layout a canvas has no scale yet; a picture drawn then would have the wrong size.
+        if (target.RectTransform.Canvas is { ScreenSize: { X: <= 0f } or { Y: <= 0f } }) return;
         Collect();
+        if (_still is not null)
+        {
+            if (_parts.Count == 0 && Fits(_still, target)) return;
+            _still = null;
+            _dirty = true;
+            var misfit = _misfit;
+            _misfit = null;
+            if (_parts.Count == 0 && misfit is not null)
+            {
+                misfit();
+                Collect();
+            }
+        }
         int models = ModelsSignature();
         if (models != _modelsSignature)
         {
@@ -127,15 +173,26 @@ public sealed class ModelImage : Component
         Render(target);
     }
 
+    private bool Fits(Texture2D picture, Image target)
+    {
+        var (width, height) = PictureSize(target, out _);
+        return width == 0 || (width == picture.Width && height == picture.Height);
+    }
+
+    /// <summary>The size in pixels of a picture drawn now, and the area it covers; 0 × 0 while the element has no area.</summary>
+    private (int Width, int Height) PictureSize(Image target, out CanvasRect local)
+    {
+        local = AreaInElement(target);
+        if (local.Width <= 0f || local.Height <= 0f) return (0, 0);
+        float pixelsPerUnit = target.RectTransform.Canvas is { } canvas ? canvas.ScaleFactor : 0.5f;
+        float scale = MathF.Min(pixelsPerUnit, MaxPixels / MathF.Max(local.Width, local.Height));
+        return (Math.Max(4, (int)MathF.Round(local.Width * scale)), Math.Max(4, (int)MathF.Round(local.Height * scale)));
+    }
+
     private void Render(Image target)
     {
-        var rect = target.RectTransform;
-        var local = AreaInElement(target);
-        if (local.Width <= 0f || local.Height <= 0f) return;
-        float pixelsPerUnit = rect.Canvas is { } canvas ? canvas.ScaleFactor : 0.5f;
-        float scale = MathF.Min(pixelsPerUnit, MaxPixels / MathF.Max(local.Width, local.Height));
-        int width = Math.Max(4, (int)MathF.Round(local.Width * scale));
-        int height = Math.Max(4, (int)MathF.Round(local.Height * scale));
+        var (width, height) = PictureSize(target, out var local);
+        if (width == 0) return;
 
         if (fit && !_fitted) FitParts(local);
         var fitMatrix = fit ? Matrix4x4.CreateTranslation(_fitOffset) * Matrix4x4.CreateScale(_fitScale) : Matrix4x4.Identity;
@@ -155,6 +212,7 @@ public sealed class ModelImage : Component
         _texture.SetPixels32(pixels);
         target.Texture = _texture;
         RenderCount++;
+        Drawn?.Invoke(_texture);
     }
 
     /// <summary>
@@ -224,6 +282,8 @@ public sealed class ModelImage : Component
             hash.Add(renderer.SharedMaterial.Color);
         }
         if (image?.RectTransform is { } rect) hash.Add(rect.Size);
+        // A window of another size wants the picture in another resolution.
+        hash.Add((image ?? SceneObject.GetComponent<Image>())?.RectTransform.Canvas?.ScaleFactor);
         return hash.ToHashCode();
     }
 

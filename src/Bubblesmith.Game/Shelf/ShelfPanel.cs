@@ -20,8 +20,10 @@ namespace Bubblesmith.Game.Shelf;
 /// The shelf: a wall of frames, three across and four down a page, paged sideways, in which
 /// the kept toys stand. A toy's frame takes it down for shelf popping, the first empty frame
 /// starts making the next toy (or unlocks its slot), and the screen hosts the daily bonus
-/// button and three one-time hints. The frames are built again on every show. A scene
-/// singleton of the game scene, shown at the start of a level (from level 2) and from the menu.
+/// button and three one-time hints. The frames are built again on every show, but only the
+/// page in view and its neighbours are switched on and show their toys, so a large collection
+/// costs no more than a small one. A scene singleton of the game scene, shown at the start of
+/// a level (from level 2) and from the menu.
 /// </summary>
 public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILocalizedScreen
 {
@@ -72,6 +74,9 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     private SequenceHandle? _slideIn;
 
     private bool _columnsFitted;
+
+    /// <summary>The page whose neighbourhood is switched on; −1 when none is yet.</summary>
+    private int _pageInView = -1;
 
     protected override void InitValidly() => FitColumns();
 
@@ -130,6 +135,8 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         popping.completeEffect?.SetActive(false);
         UIManager.Instance.congratsEffect?.SetActive(false);
     }
+
+    protected override void OnUpdate() => ShowPagesAround(PageInView());
 
     public void Hide()
     {
@@ -256,15 +263,41 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
             var frame = SceneObject.Instantiate(frameButtonTemplate, parent);
             frame.Transform.LocalPosition = ShelfLayout.FramePosition(index, pageCount, w, positionX, positionY);
             frame.Init(slot.Id, slot.ToyNum, slot.IsMake, slot.IsReward);
-            frame.SceneObject.SetActive(true);
             FrameButtons.Add(frame);
         }
+        _pageInView = -1;
+        ShowPagesAround(PageInView());
 
         if (scrollInertiaSnap?.Content is { } content)
         {
             content.SizeDelta = content.SizeDelta with { X = w * pageCount };
             scrollInertiaSnap.InitPages(pageCount, 1);
         }
+    }
+
+    /// <summary>
+    /// Switches on the frames of <paramref name="page"/> and the pages either side (those a swipe
+    /// brings in) with their toys, and switches the rest off.
+    /// </summary>
+    private void ShowPagesAround(int page)
+    {
+        if (page == _pageInView) return;
+        _pageInView = page;
+        for (int i = 0; i < FrameButtons.Count; i++)
+        {
+            var frame = FrameButtons[i];
+            if (frame.IsDestroyed) continue;
+            bool near = Math.Abs(i / ShelfLayout.FramesPerPage - page) <= 1;
+            frame.SceneObject.SetActive(near);
+            if (near) frame.ShowLook();
+        }
+    }
+
+    /// <summary>The page nearest to the view's position; before the view is placed, the page the shelf opens on.</summary>
+    private int PageInView()
+    {
+        if (scrollInertiaSnap is { } view && IsLaidOut()) return view.NearestPage().X;
+        return prevPageIdx >= 0 ? prevPageIdx : Math.Max(0, pageCount - 1);
     }
 
     private bool IsLaidOut() => (SceneObject.GetComponent<RectTransform>()?.Canvas ?? Canvas.RootOf(SceneObject)) is not { ScreenSize: { X: 0f } or { Y: 0f } };

@@ -38,6 +38,9 @@ public sealed record GameOptions
     /// <summary>Levels the game plays by itself (the autoplay bot); null lets the player play.</summary>
     public int? Autoplay { get; init; }
 
+    /// <summary>A run that plays or stops by itself (headless, autoplay, a frame count or screenshots): links it opens are only recorded.</summary>
+    public bool IsAutomated => Headless || Autoplay is not null || LastFrame is not null;
+
     /// <summary>The frame count the run stops at, if any: <see cref="Frames"/>, else enough for the screenshots asked for.</summary>
     public int? LastFrame
     {

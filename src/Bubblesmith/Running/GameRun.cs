@@ -2,12 +2,14 @@ using Bubblesmith.Autoplay;
 using Bubblesmith.Cli;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Shelf;
 using Kiln;
 using Kiln.Hosting;
 using Kiln.Logging;
 using Kiln.Raylib;
 using Kiln.UI;
 using Vantry.Core;
+using Vantry.Platform;
 using Vantry.RemoteConfig;
 using Vantry.Storages;
 
@@ -42,6 +44,11 @@ public static class GameRun
         }
 
         var dataDir = string.IsNullOrWhiteSpace(options.DataDir) ? EngineContext.DefaultDataPath() : options.DataDir;
+        if (SaveFolder.ProblemMessage(dataDir) is { } problem)
+        {
+            error.WriteLine(problem);
+            return ExitCodes.Failure;
+        }
         using var host = new EngineHost(EngineHost.CreateGameContext(dataDir));
         Prepare(host.Context, secrets, options);
         var bot = options.Autoplay is { } levels ? new AutoplayBot(levels, options.Seed) : null;
@@ -57,7 +64,11 @@ public static class GameRun
         ArgumentNullException.ThrowIfNull(options);
         using var scope = context.Enter();
         secrets.Use(context);
+        SaveFolder.Prepare();
+        CreatedToyManager.Instance.DropListedToysWithoutStore();
         context.Random.Reseed(options.Seed);
+        // Only a player at the window opens the store page or the mail program; automated runs record the links.
+        PlatformLinks.Opener = options.IsAutomated ? new RecordingUrlOpener() : new DesktopUrlOpener();
         GameContent.Install(context, new GameContentOptions { Build = options.Build });
         StartSdk(options);
         context.Scenes.LoadScene(FastLoader.LoaderSceneName);

@@ -30,6 +30,9 @@ public abstract partial class Component
     internal const int NoSlot = -1;
     internal const int PendingSlot = -2;
 
+    /// <summary>Removed while waiting in a list's pending adds; the list drops it when it merges them.</summary>
+    internal const int LeftPendingSlot = -3;
+
     private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> s_frameHooks = new();
 
     private SceneObject _sceneObject = null!;

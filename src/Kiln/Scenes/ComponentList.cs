@@ -11,8 +11,10 @@ internal enum ComponentListKind
 /// <summary>
 /// Components kept in creation order, for the per-frame passes and the searches. Adds
 /// wait in a pending list and are merged before the next pass; removals only clear the
-/// slot, and the holes are closed before the next pass. So a pass never sees the list
-/// change under it, and both operations are O(1) on the hot path.
+/// slot, and the holes are closed before the next pass. A component removed while still
+/// pending stays in the pending list marked as left and is dropped at the merge, so a scene
+/// unloaded in the frame it was built does not cost a search per component. So a pass never
+/// sees the list change under it, and both operations are O(1) on the hot path.
 /// </summary>
 internal sealed class ComponentList(ComponentListKind kind)
 {
@@ -21,12 +23,20 @@ internal sealed class ComponentList(ComponentListKind kind)
     private int _count;
     private int _holes;
     private int _iterating;
+    private int _pendingLeft;
 
-    public int Count => _count - _holes + _pending.Count;
+    public int Count => _count - _holes + _pending.Count - _pendingLeft;
 
     public void Add(Component component)
     {
         ref int slot = ref component.Slot(kind);
+        if (slot == Component.LeftPendingSlot)
+        {
+            // Still in the pending list from before its removal: it only needs its mark back.
+            slot = Component.PendingSlot;
+            _pendingLeft--;
+            return;
+        }
         if (slot != Component.NoSlot) return;
         slot = Component.PendingSlot;
         _pending.Add(component);
@@ -36,9 +46,12 @@ internal sealed class ComponentList(ComponentListKind kind)
     {
         ref int slot = ref component.Slot(kind);
         if (slot == Component.NoSlot) return;
+        if (slot == Component.LeftPendingSlot) return;
         if (slot == Component.PendingSlot)
         {
-            _pending.Remove(component);
+            slot = Component.LeftPendingSlot;
+            _pendingLeft++;
+            return;
         }
         else
         {
@@ -61,6 +74,7 @@ internal sealed class ComponentList(ComponentListKind kind)
     private void Settle()
     {
         if (_holes > 0) Compact();
+        if (_pendingLeft > 0) DropLeftPending();
         if (_pending.Count == 0) return;
         if (_pending.Count > 1) _pending.Sort(static (a, b) => a.Id.CompareTo(b.Id));
         int needed = _count + _pending.Count;
@@ -78,6 +92,18 @@ internal sealed class ComponentList(ComponentListKind kind)
             MergeSorted();
         }
         _pending.Clear();
+    }
+
+    private void DropLeftPending()
+    {
+        _pending.RemoveAll(c =>
+        {
+            ref int slot = ref c.Slot(kind);
+            if (slot != Component.LeftPendingSlot) return false;
+            slot = Component.NoSlot;
+            return true;
+        });
+        _pendingLeft = 0;
     }
 
     private void Compact()

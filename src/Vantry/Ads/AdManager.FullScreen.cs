@@ -14,6 +14,11 @@ public sealed partial class AdManager
     private AdRequest? _interstitialRequest;
     private AdRequest? _rewardRequest;
     private AdReward? _receivedReward;
+    // An interstitial was put on screen and has not ended: its close records pacing even when its request was given up.
+    private bool _interstitialOnScreen;
+
+    /// <summary>The longest frame the show watchdog counts.</summary>
+    private const double MaxWatchedFrameSeconds = 1.0;
 
     public void ShowInterstitial(Action? onSuccess, Action<Error>? onFailure, Action? onStart) =>
         ShowInterstitialWithKey(DefaultInterstitialKey, onSuccess, onFailure, onStart);
@@ -32,6 +37,7 @@ public sealed partial class AdManager
         var request = Remember(ref _interstitialRequest, new AdRequest(key, AdRequest.Ignoring(onSuccess), onFailure));
         onStart?.Invoke();
         skipsAppOpenAdsOnce = true;
+        _interstitialOnScreen = true;
         mediation!.ShowInterstitial();
         DebugLog("EventShowInterstitial: " + key);
         AnalyticsManager.Instance.SendEvent(DefaultEventKeys.StartInterstitialAdKey, key);
@@ -144,6 +150,7 @@ public sealed partial class AdManager
         {
             DebugLog("OnInterstitialFailedToPlay: " + unit + " error: " + error);
             AnalyticsManager.Instance.SendEvent(DefaultEventKeys.FailToPlayInterstitialAdKey, error);
+            _interstitialOnScreen = false;
             Take(ref _interstitialRequest)?.Fail(Error.FailedToPlay);
             Reload(AdType.Interstitial, intervalToRerequest);
         });
@@ -161,6 +168,8 @@ public sealed partial class AdManager
         m.OnRewardedAdReceivedReward += (unit, reward) => Post(() =>
         {
             if (_rewardRequest is null) return;
+            // A reward is an answer of the kit: the show is on, however its display was reported.
+            _rewardRequest.IsShown = true;
             _receivedReward = reward;
             DebugLog("OnRewardedAdReceivedReward: " + unit + " label:" + reward.Label + " amount:" + reward.Amount.ToString(CultureInfo.InvariantCulture));
         });
@@ -186,9 +195,11 @@ public sealed partial class AdManager
     {
         DebugLog("OnInterstitialHidden: " + unit);
         var request = Take(ref _interstitialRequest);
+        bool wasOnScreen = _interstitialOnScreen;
+        _interstitialOnScreen = false;
         Reload(AdType.Interstitial, intervalToRerequest);
-        // A second report of the same end, or one after the show was given up, changes nothing.
-        if (request is null) return;
+        // A second report of the same end changes nothing.
+        if (request is null && !wasOnScreen) return;
         var now = LocalNow();
         if (datetimeOnLastInterstitial != DateTime.MinValue)
         {
@@ -198,6 +209,8 @@ public sealed partial class AdManager
         }
         datetimeOnLastInterstitial = now;
         totalGamesOnLastInterstitial = UserDataManager.Instance.GetTotalGames();
+        // A close after the show was given up: its caller has its answer, but the player did see an interstitial.
+        if (request is null) return;
         AnalyticsManager.Instance.SendEvent(DefaultEventKeys.EndInterstitialAdKey, request.Key);
         request.Succeed(null);
     }
@@ -254,30 +267,25 @@ public sealed partial class AdManager
     }
 
     /// <summary>
-    /// Gives up on a show the kit never answers: failed to play when nothing came on screen
-    /// within <see cref="intervalShowTimeout"/>, or when what came never ended within
-    /// <see cref="intervalShowingTimeout"/> (real time).
+    /// Gives up on a show the kit never answers: failed to play when nothing of it (on screen,
+    /// reward, end, failure) was reported within <see cref="intervalShowTimeout"/> seconds of
+    /// real time spent in the foreground. Once the kit has answered, the show ends only as the
+    /// kit reports: the player may keep an advertisement up for as long as they like, or
+    /// minimise the window meanwhile, and still get what they watched for.
     /// </summary>
     private void Watch(AdRequest request, AdType type) => ApplicationStatusDetector.Instance.StartSequence(Watchdog(request, type));
 
     private IEnumerator Watchdog(AdRequest request, AdType type)
     {
-        double start = Time.RealTime;
+        var status = ApplicationStatusDetector.Instance;
+        double waited = 0;
         while (!request.IsFinished && !request.IsShown)
         {
-            if (Time.RealTime - start >= intervalShowTimeout)
+            // The frame after a long minimise carries the whole pause; it is not time the kit had.
+            if (!status.IsSuspended) waited += Math.Min(Time.RealDeltaTime, MaxWatchedFrameSeconds);
+            if (waited >= intervalShowTimeout)
             {
                 GiveUp(request, type, "never came on screen");
-                yield break;
-            }
-            yield return null;
-        }
-        start = Time.RealTime;
-        while (!request.IsFinished)
-        {
-            if (Time.RealTime - start >= intervalShowingTimeout)
-            {
-                GiveUp(request, type, "never reported its end");
                 yield break;
             }
             yield return null;

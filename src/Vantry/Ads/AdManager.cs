@@ -65,9 +65,6 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts,
     /// <summary>Real seconds a show may wait for the kit to put the advertisement on screen before it counts as failed to play.</summary>
     [SerializeField] private float intervalShowTimeout = 8f;
 
-    /// <summary>Real seconds an advertisement may stay on screen before a kit that never reports its end counts as failed to play.</summary>
-    [SerializeField] private float intervalShowingTimeout = 240f;
-
     private readonly Dictionary<string, Condition> conditionsToShow = new(StringComparer.Ordinal);
     private DateTime datetimeOnLastInterstitial = DateTime.MinValue;
     private DateTime datetimeOnLastRewardSuccess = DateTime.MinValue;

@@ -28,6 +28,8 @@ public sealed partial class NetworkAdMediation : AdMediation
     private readonly AdManager _manager;
     private AppOpenAds? _appOpen;
     private volatile bool isInterstitialShownAsAppOpen;
+    private volatile int _interstitialLoadGeneration;
+    private volatile int _rewardedLoadGeneration;
 
     public NetworkAdMediation(AdKits kits, AdManager manager)
     {
@@ -181,21 +183,26 @@ public sealed partial class NetworkAdMediation : AdMediation
         loadStep();
     };
 
-    /// <summary>A load the kit never answers becomes a load failure, so the ad manager retries it.</summary>
+    /// <summary>
+    /// A load the kit never answers becomes a load failure, so the ad manager retries it. Each
+    /// load has its own generation: the watch of an earlier load that was answered (and
+    /// followed by a newer one) must not fail the newer load.
+    /// </summary>
     private void WatchLoad(AdType type)
     {
+        int generation = type == AdType.Interstitial ? ++_interstitialLoadGeneration : ++_rewardedLoadGeneration;
         // A pre-bid may answer on another thread; only the main thread can host the watch.
         if (!MainThreadActionContainer.IsInMainThread) return;
-        ApplicationStatusDetector.Instance.StartSequence(LoadWatch(type));
+        ApplicationStatusDetector.Instance.StartSequence(LoadWatch(type, generation));
     }
 
-    private IEnumerator LoadWatch(AdType type)
+    private IEnumerator LoadWatch(AdType type, int generation)
     {
         double start = Time.RealTime;
         while (Time.RealTime - start < LoadTimeout) yield return null;
-        if (type == AdType.Interstitial && InterstitialState == AdState.Loading)
+        if (type == AdType.Interstitial && InterstitialState == AdState.Loading && generation == _interstitialLoadGeneration)
             EmitInterstitialFailedEvent(InterstitialId, "FailedToLoad:no answer from the kit");
-        else if (type == AdType.Rewarded && RewardedState == AdState.Loading)
+        else if (type == AdType.Rewarded && RewardedState == AdState.Loading && generation == _rewardedLoadGeneration)
             EmitRewardedAdFailedEvent(RewardedVideoId, "FailedToLoad:no answer from the kit");
     }
 

@@ -204,23 +204,23 @@ public sealed partial class ConsentManager : SettingsObject<ConsentManager>
         }
     }
 
-    /// <summary>When the stored status last changed; the minimum date when never or unreadable.</summary>
-    private DateTime StatusDate()
+    /// <summary>When the stored status last changed; the minimum date when never (an unreadable or impossible date is dropped on load).</summary>
+    private DateTime StatusDate() => ReadStatusDate(Loaded()) ?? DateTime.MinValue;
+
+    /// <summary>The stored status date; the minimum date when none is stored, null when the text is not a date.</summary>
+    private static DateTime? ReadStatusDate(ConsentData record)
     {
-        var text = Loaded().DateOfConsentToConsentManagementPlatformString;
+        var text = record.DateOfConsentToConsentManagementPlatformString;
         if (string.IsNullOrEmpty(text)) return DateTime.MinValue;
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var binary))
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var binary)) return null;
+        try
         {
-            try
-            {
-                return DateTime.FromBinary(binary);
-            }
-            catch (ArgumentException)
-            {
-            }
+            return DateTime.FromBinary(binary);
         }
-        Log.Warning("ConsentManager: the stored date of the consent platform status is unreadable; it counts as never.");
-        return DateTime.MinValue;
+        catch (ArgumentException)
+        {
+            return null;
+        }
     }
 
     private ConsentData Loaded()
@@ -231,6 +231,12 @@ public sealed partial class ConsentManager : SettingsObject<ConsentManager>
             Log.Warning("ConsentManager: the stored consent record is damaged; starting from a fresh one.");
         data = stored ?? new ConsentData();
         if (data.Repair()) Log.Warning("ConsentManager: the stored consent record held values out of range; they were reset.");
+        // An unreadable date, or one far in the future (an edited export), counts as never: the
+        // review date reckoned from year 9999 would overflow and stop every start.
+        var date = ReadStatusDate(data);
+        if (date is null) Log.Warning("ConsentManager: the stored date of the consent platform status is unreadable; it counts as never.");
+        if (date is null || StoredDates.Checked(date.Value, LocalNow(), "ConsentManager: the consent platform status") is null)
+            data.DateOfConsentToConsentManagementPlatformString = string.Empty;
         return data;
     }
 

@@ -7,7 +7,8 @@ namespace Vantry.Platform;
 /// The one way the SDK opens links. Only absolute https addresses with a host and
 /// <c>mailto:</c> addresses are handed to the opener; anything else (another scheme, a
 /// relative or malformed address, white space or control characters) is refused and
-/// logged. The opener is the desktop's by default and can be replaced per engine context.
+/// logged. Every engine context starts with an opener that only records (tests, tools and
+/// automated runs open nothing); the interactive game puts the desktop's opener in its place.
 /// </summary>
 public static class PlatformLinks
 {
@@ -15,7 +16,7 @@ public static class PlatformLinks
 
     private static State Current => EngineContext.CurrentOrNull is { } context ? context.GetStatic<State>() : s_processState;
 
-    /// <summary>Where accepted addresses go; tests install a recording opener.</summary>
+    /// <summary>Where accepted addresses go: a <see cref="RecordingUrlOpener"/> until the interactive game installs a <see cref="DesktopUrlOpener"/>.</summary>
     public static IUrlOpener Opener
     {
         get => Current.Opener;
@@ -61,6 +62,6 @@ public static class PlatformLinks
 
     private sealed class State
     {
-        public IUrlOpener Opener = new DesktopUrlOpener();
+        public IUrlOpener Opener = new RecordingUrlOpener();
     }
 }

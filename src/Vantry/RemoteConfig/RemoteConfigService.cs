@@ -142,7 +142,10 @@ public sealed class RemoteConfigService
     {
         var address = uri.ToString();
         var cached = RemoteConfigCache.Read(_cachePath, logger);
-        if (cached is not null && cached.Url == address && DateTime.UtcNow - cached.FetchedAtUtc < cacheExpiration)
+        // A cache stamped in the future (the clock moved forward, then back) has no age to trust:
+        // counting it fresh would freeze the remote values until the clock caught up.
+        var age = cached is null ? TimeSpan.MaxValue : DateTime.UtcNow - cached.FetchedAtUtc;
+        if (cached is not null && cached.Url == address && age >= TimeSpan.Zero && age < cacheExpiration)
         {
             _fetched = cached.Values.ToFrozenDictionary(StringComparer.Ordinal);
             return;

@@ -24,7 +24,10 @@ public sealed class StageScoreManager
     private static readonly int[] s_stageClearThresholds = [1, 5, 10, 20, 50, 100];
     private static readonly ContextLocal<StageScoreManager> s_default =
         new(_ => new StageScoreManager(DefaultKey, (best, score) => best < score, KeyValueStore.Repo));
-    private static readonly ContextLocal<StrongBox<Action<StageEvent>?>> s_sinks = new(_ => new StrongBox<Action<StageEvent>?>());
+    private static readonly ContextLocal<EventRoute> s_routes = new(_ => new EventRoute());
+
+    /// <summary>Stage events kept while nothing takes them (the analytics manager is made later on some starts).</summary>
+    public const int MaxWaitingEvents = 256;
 
     private readonly KeyValueStore _metaDataStore;
     private readonly Dictionary<string, KeyValueStore> _scoreStores = new(StringComparer.Ordinal);
@@ -42,8 +45,25 @@ public sealed class StageScoreManager
         _isBetterScore = isBetterScore;
         _kvsRepository = kvsRepository;
         _metaDataStore = kvsRepository.Get(name + ".MetaData");
+        CheckMetaData();
         CoorperateWithUserDataManager = true;
         CoorperateWithAnalyticsManager = true;
+    }
+
+    /// <summary>
+    /// A stage number that is no whole number of at least 0 (damage the cipher let through, an
+    /// edited import) would send the player back to the first stage: the store's last good
+    /// generation is read instead, or, without one, the defaults are used (both with a warning).
+    /// </summary>
+    private void CheckMetaData()
+    {
+        foreach (var key in (string[])[LastPlayStageIDKey, LastClearStageIDKey, MaxClearStageIDKey])
+        {
+            var text = _metaDataStore.GetString(key);
+            if (text is null || (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out _))) continue;
+            _metaDataStore.FallBackToLastGood($"{key} is \"{PrintableText.Of(text, 40)}\", not a stage number");
+            return;
+        }
     }
 
     /// <summary>The manager of the game's levels, "Normal", higher scores better.</summary>
@@ -52,11 +72,22 @@ public sealed class StageScoreManager
     /// <summary>
     /// Where the stage events go (start, first start, clear, first clear, score, play and
     /// clear milestones); nothing by default. The analytics layer sets it; per engine context.
+    /// Events sent while it is not set wait (up to <see cref="MaxWaitingEvents"/>) and go to it,
+    /// in order, as soon as it is set: a level can start before anything made the analytics
+    /// manager (a start that does not wait for the remote switches).
     /// </summary>
     public static Action<StageEvent>? EventSink
     {
-        get => s_sinks.Value.Value;
-        set => s_sinks.Value.Value = value;
+        get => s_routes.Value.Sink;
+        set
+        {
+            var route = s_routes.Value;
+            route.Sink = value;
+            if (value is null || route.Waiting.Count == 0) return;
+            var waiting = route.Waiting.ToArray();
+            route.Waiting.Clear();
+            foreach (var stageEvent in waiting) value(stageEvent);
+        }
     }
 
     /// <summary>The event of a skipped stage: "stage_skip" with the parameter "level_name".</summary>
@@ -201,8 +232,27 @@ public sealed class StageScoreManager
 
     private static void Send(string keyName, string eventName, params (string Name, object Value)[] parameters)
     {
-        var sink = EventSink;
-        if (sink is null) return;
-        sink(new StageEvent(keyName, eventName, [.. parameters.Select(p => KeyValuePair.Create(p.Name, p.Value))]));
+        var stageEvent = new StageEvent(keyName, eventName, [.. parameters.Select(p => KeyValuePair.Create(p.Name, p.Value))]);
+        var route = s_routes.Value;
+        if (route.Sink is { } sink)
+        {
+            sink(stageEvent);
+            return;
+        }
+        if (route.Waiting.Count < MaxWaitingEvents)
+        {
+            route.Waiting.Add(stageEvent);
+            return;
+        }
+        if (route.WarnedFull) return;
+        route.WarnedFull = true;
+        Log.Warning($"StageScoreManager: {MaxWaitingEvents} stage events wait for the analytics layer; later ones are dropped.");
+    }
+
+    private sealed class EventRoute
+    {
+        public Action<StageEvent>? Sink;
+        public readonly List<StageEvent> Waiting = [];
+        public bool WarnedFull;
     }
 }

@@ -50,6 +50,15 @@ public sealed class KeyValueStore : IStorageRecord
 
     public int Count => _keyValues.Count;
 
+    /// <summary>Whether every change is on the disk (false after a write that failed, until a retry succeeds).</summary>
+    public bool IsSaved => !_isDirty;
+
+    /// <summary>
+    /// Goes up with every change of the content in memory (a set, a removal, a read of the
+    /// file), so that what was worked out from the content can tell whether it still holds.
+    /// </summary>
+    public int Version { get; private set; }
+
     public void Load()
     {
         if (_isDirty) Log.Info($"KVS:{_key} is marked dirty");
@@ -88,6 +97,7 @@ public sealed class KeyValueStore : IStorageRecord
     {
         ArgumentNullException.ThrowIfNull(key);
         _keyValues[key] = ToText(value);
+        Version++;
         _isDirty = true;
         if (AutoSave) Save();
     }
@@ -97,6 +107,7 @@ public sealed class KeyValueStore : IStorageRecord
     public bool Remove(string key)
     {
         if (!_keyValues.Remove(key)) return false;
+        Version++;
         _isDirty = true;
         if (AutoSave) Save();
         return true;
@@ -106,6 +117,7 @@ public sealed class KeyValueStore : IStorageRecord
     {
         Log.Info("Remove all keys of KVS:" + _key);
         _keyValues.Clear();
+        Version++;
         _storage.Remove(_key);
         _isDirty = false;
     }
@@ -132,19 +144,33 @@ public sealed class KeyValueStore : IStorageRecord
         }
     }
 
-    /// <summary>Replaces the whole content and writes the file even when it is empty (save import).</summary>
-    internal void ReplaceAll(IEnumerable<KeyValuePair<string, string>> content)
+    /// <summary>
+    /// For a caller that finds a value it cannot use (a stage number that is no number): the
+    /// store reads its last good generation instead, and the file with the wrong value is
+    /// kept aside. With unsaved changes, or without a readable older generation, nothing
+    /// changes and false is returned (the caller then uses its defaults).
+    /// </summary>
+    public bool FallBackToLastGood(string reason)
+    {
+        if (_isDirty) return false;
+        if (!_storage.FallBack(_key, this, reason)) return false;
+        return true;
+    }
+
+    /// <summary>Replaces the whole content in memory, marked unsaved (a store made for a save import).</summary>
+    internal void ReplaceContent(IEnumerable<KeyValuePair<string, string>> content)
     {
         _keyValues.Clear();
         foreach (var (key, value) in content) _keyValues[key] = value;
+        Version++;
         _isDirty = true;
-        Save();
     }
 
     /// <summary>Forgets the content in memory and reads the file again.</summary>
     internal void Reload()
     {
         _keyValues.Clear();
+        Version++;
         _isDirty = false;
         Load();
     }
@@ -172,6 +198,7 @@ public sealed class KeyValueStore : IStorageRecord
     {
         _keyValues.Clear();
         for (var i = 0; i < _keys.Count; i++) _keyValues[_keys[i]] = _values[i];
+        Version++;
     }
 
     int IStorageRecord.EstimateJsonBytes()
@@ -179,6 +206,12 @@ public sealed class KeyValueStore : IStorageRecord
         long size = 32;
         foreach (var (key, value) in _keyValues) size += key.Length + value.Length + 6;
         return (int)Math.Min(size + size / 8, Array.MaxLength);
+    }
+
+
+    void IStorageRecord.MarkSaved(int version)
+    {
+        if (version == Version) _isDirty = false;
     }
 
     void IStorageRecord.WriteJson(IBufferWriter<byte> output)
@@ -211,8 +244,8 @@ public sealed class KeyValueStore : IStorageRecord
         }
         if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("The store's JSON object is not closed.");
         if (reader.Read()) throw new JsonException("The store has text after its JSON object.");
-        keys ??= _keys;
-        values ??= _values;
+        // A JSON object without both lists is some other file, not an empty store.
+        if (keys is null || values is null) throw new InvalidDataException("The store's JSON lacks its \"keys\" or \"values\" list.");
         if (keys.Count != values.Count) throw new InvalidDataException($"The store holds {keys.Count} keys but {values.Count} values.");
         _keys = keys;
         _values = values;

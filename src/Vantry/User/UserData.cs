@@ -1,3 +1,5 @@
+using Vantry.Core;
+
 namespace Vantry.User;
 
 /// <summary>
@@ -36,5 +38,13 @@ public sealed class UserData
         VirtualCoins ??= [];
         VirtualCoins.RemoveAll(c => c is null);
         foreach (var coin in VirtualCoins) coin.key ??= string.Empty;
+    }
+
+    /// <summary>Drops login and install dates that cannot be real (far in the future): they count as never.</summary>
+    internal void ForgetImpossibleDates(DateTime now)
+    {
+        firstLongDateString = StoredDates.CheckedStamp(firstLongDateString, UserLogin.DateFormat, now, "UserDataManager: the first login");
+        lastLongDateString = StoredDates.CheckedStamp(lastLongDateString, UserLogin.DateFormat, now, "UserDataManager: the last login");
+        FirstInstallTime = StoredDates.CheckedStamp(FirstInstallTime, UserLogin.DateFormat, now, "UserDataManager: the install time");
     }
 }

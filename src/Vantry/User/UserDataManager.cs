@@ -27,6 +27,7 @@ public sealed class UserDataManager : SettingsObject<UserDataManager>
         if (isInitialized) return;
         _data = EncryptedPrefs.LoadEncryptedObject<UserData>(DataKey) ?? new UserData();
         _data.Repair();
+        _data.ForgetImpossibleDates(DateTime.Now);
         isInitialized = true;
     }
 

@@ -2,6 +2,7 @@ using Bubblesmith.Cli;
 
 namespace Bubblesmith.Tests.Cli;
 
+[Collection(GameWindowCollection.Name)]
 public sealed class WindowRunTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "bubblesmith-window-tests", Guid.NewGuid().ToString("N"));

@@ -17,11 +17,11 @@ namespace Bubblesmith.Tests.Running;
 /// </summary>
 internal static class GameLaunch
 {
-    public static HeadlessHost Start(string dataPath, BuildKind build, bool keepData = false)
+    public static HeadlessHost Start(string dataPath, BuildKind build, bool keepData = false, string region = "US")
     {
         var host = new HeadlessHost(dataPath) { KeepDataDirectory = keepData, WaitsForWorkerTasks = true };
         GameRun.Prepare(host.Context, StorageSecrets.Load(GameRun.StorageSettingsPath),
-            new GameOptions { Headless = true, DataDir = dataPath, Build = build, Region = "US" });
+            new GameOptions { Headless = true, DataDir = dataPath, Build = build, Region = region });
         return host;
     }
 

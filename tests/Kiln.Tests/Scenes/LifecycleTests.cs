@@ -198,4 +198,36 @@ public sealed class LifecycleTests
             if (Context.Scenes.FindFirstActive<Recorder>() is { } r) Seen.Add("found " + r.GetType().Name);
         }
     }
+    [Fact]
+    public void ComponentsThatLeaveTheirListsBeforeTheFirstPassAreCalledOnlyWhileListed()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var back = new SceneObject("back").AddRecorder(journal, "back");
+        var off = new SceneObject("off").AddRecorder(journal, "off");
+        new SceneObject("toggler").AddComponent<Toggler>().Targets = (back, off);
+        var gone = new SceneObject("gone");
+        gone.AddRecorder(journal, "gone");
+        gone.Destroy();
+
+        host.Step(2);
+
+        Assert.Equal(2, journal.Count(e => e == "back.Update"));
+        Assert.DoesNotContain("off.Update", journal);
+        Assert.DoesNotContain("gone.Start", journal);
+        Assert.Equal(["back", "off", "toggler"], host.Context.Scenes.FindAll<Component>(includeInactive: true).Select(c => c.SceneObject.Name).Order());
+    }
+
+    /// <summary>In its first frame, after the targets were started and queued for the per-frame passes, takes the first off and on again and switches the second off.</summary>
+    private sealed class Toggler : Component
+    {
+        public (Component Back, Component Off) Targets;
+
+        protected override void OnStart()
+        {
+            Targets.Back.Enabled = false;
+            Targets.Back.Enabled = true;
+            Targets.Off.Enabled = false;
+        }
+    }
 }

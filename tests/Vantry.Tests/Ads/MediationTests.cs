@@ -101,6 +101,27 @@ public sealed class MediationTests
         Assert.Contains("AnalyticsEvent:ad_interstitial_failtoload reason=FailedToLoad:no answer from the kit", ads.Host.Log.Messages);
     }
 
+    [Fact]
+    public void The_watch_of_an_earlier_load_never_fails_a_newer_one()
+    {
+        var kit = new ScriptedKit { AnswersLoads = false };
+        using var ads = new AdsHost("""{"preBidAdIds": []}""", kit: kit).Start();
+        var network = (NetworkAdMediation)ads.Manager.Mediation!;
+        network.LoadInterstitial();
+        ads.Advance(5);
+        kit.FailToLoad(AdType.Interstitial, network.InterstitialId);
+        ads.Advance(20);
+        Assert.Equal(2, kit.Calls.Count(c => c == "Load Interstitial"));
+        Assert.Equal(AdMediation.AdState.Loading, network.InterstitialState);
+
+        ads.Advance(NetworkAdMediation.LoadTimeout - 25 + 1);
+        Assert.Equal(AdMediation.AdState.Loading, network.InterstitialState);
+        Assert.Equal(1, ads.Sent("ad_interstitial_failtoload"));
+
+        ads.Advance(NetworkAdMediation.LoadTimeout);
+        Assert.Equal(2, ads.Sent("ad_interstitial_failtoload"));
+    }
+
     [Theory]
     [InlineData(AdPosition.TopLeft, "TopLeft")]
     [InlineData((AdPosition)9, "Centered")]

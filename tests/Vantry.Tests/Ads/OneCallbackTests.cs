@@ -43,6 +43,35 @@ public sealed class OneCallbackTests
         ads.Host.Step(3);
         Assert.Equal(1, result.Endings);
         Assert.True(result.AllOnMainThread);
+        if (type == AdType.Interstitial)
+            Assert.True(ads.Manager.GetTimeSpanFromLastInterstitial() < TimeSpan.FromMinutes(1), "a late close still counts for pacing");
+    }
+
+    /// <summary>A show the kit answered is never given up: however long it stays up, and whether or not the window was minimised meanwhile, it ends as the kit reports.</summary>
+    [Theory]
+    [InlineData(AdType.Interstitial, false)]
+    [InlineData(AdType.Interstitial, true)]
+    [InlineData(AdType.Rewarded, false)]
+    [InlineData(AdType.Rewarded, true)]
+    public void A_show_on_screen_for_minutes_ends_as_the_kit_reports_and_an_earned_reward_is_paid(AdType type, bool minimised)
+    {
+        var (ads, kit) = Started(worker: false);
+        using var _ = ads;
+        var result = new ShowResult();
+        Show(ads, type, result);
+        if (type == AdType.Rewarded) kit.Reward(Rewarded);
+        if (minimised) ads.Host.Context.Application.ReportPause(true);
+
+        ads.Advance(300);
+        Assert.Equal(0, result.Endings);
+        if (minimised) ads.Host.Context.Application.ReportPause(false);
+        kit.Hide(type, Unit(type));
+        ads.Host.Step(3);
+
+        Assert.Empty(result.Failures);
+        var success = Assert.Single(result.Successes);
+        if (type == AdType.Rewarded) Assert.Equal("Coins", success!.Label);
+        else Assert.True(ads.Manager.GetTimeSpanFromLastInterstitial() < TimeSpan.FromSeconds(1), "the close counts for pacing");
     }
 
     [Theory]

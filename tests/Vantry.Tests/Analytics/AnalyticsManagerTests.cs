@@ -128,6 +128,21 @@ public sealed class AnalyticsManagerTests : IDisposable
         Assert.Contains("stage_clear_005", AnalyticsManager.Instance.GetSentEventNames());
     }
 
+    [Fact]
+    public void Stage_events_sent_before_the_manager_exists_wait_for_it_in_order()
+    {
+        StageScoreManager.Default.StartStage(1);
+        StageScoreManager.Default.Success(1, 10, 0);
+
+        StartServices();
+        _sdk.Host.Step(2);
+
+        Assert.Equal(["stage_first_start", "stage_start"], _sdk.EventNames("app").Take(2));
+        Assert.Contains("stage_first_end", _sdk.EventNames("app"));
+        StageScoreManager.Default.StartStage(2);
+        Assert.Equal("stage_start", _sdk.EventNames("app")[^1]);
+    }
+
     public void Dispose() => _sdk.Dispose();
 
     private sealed class RecordingAdapter : FilteredAnalyticsAdapter

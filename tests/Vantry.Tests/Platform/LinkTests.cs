@@ -35,6 +35,18 @@ public sealed class LinkTests
     }
 
     [Fact]
+    public void A_new_engine_records_links_and_opens_nothing()
+    {
+        using var host = new HeadlessHost();
+
+        Assert.True(PlatformLinks.OpenURL("mailto:feedback@morvane.example?subject=Hi"));
+
+        var opener = Assert.IsType<RecordingUrlOpener>(PlatformLinks.Opener);
+        Assert.Equal(["mailto:feedback@morvane.example?subject=Hi"], opener.Recorded);
+        Assert.Contains(host.Log.Messages, m => m.StartsWith("PlatformLinks: recorded, not opened", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_desktop_opener_passes_the_address_as_one_argument_without_a_shell()
     {
         const string hostile = "https://morvane.example/x;rm%20-rf%20~&y=$(id)";

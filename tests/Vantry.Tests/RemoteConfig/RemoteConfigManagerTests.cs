@@ -101,6 +101,31 @@ public sealed class RemoteConfigManagerTests : IDisposable
         Assert.Equal([Error.Faulted], failedAgain);
     }
 
+    /// <summary>A cache within its 12 hours is used; an older one, or one stamped in the future (the clock moved forward and back), is fetched anew.</summary>
+    [Theory]
+    [InlineData(-1.0, false)]
+    [InlineData(-13.0, true)]
+    [InlineData(0.1, true)]
+    [InlineData(48.0, true)]
+    public void The_disk_cache_stands_in_for_the_server_only_while_it_is_younger_than_its_expiration(double stampedHoursFromNow, bool asksTheServer)
+    {
+        using var server = new ConfigServer(GoodBody);
+        var cache = Path.Combine(_sdk.DataPath, RemoteConfigService.CacheFolderName, RemoteConfigService.CacheFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(cache)!);
+        var stamp = DateTime.UtcNow.AddHours(stampedHoursFromNow).ToString("O", System.Globalization.CultureInfo.InvariantCulture);
+        File.WriteAllText(cache, $$$"""{"url": "{{{server.Url}}}", "fetchedAtUtc": "{{{stamp}}}", "values": {"coins": "7"}}""");
+        Manager.ServerUrl = server.Url;
+        bool? activated = null;
+        Manager.FetchAsyncAndActivateFetched(a => activated = a);
+
+        StartAppAnalytics();
+        _sdk.RunUntil(() => activated is not null, 600, "the activation");
+
+        Assert.True(activated);
+        Assert.Equal(asksTheServer ? 1 : 0, server.Requests);
+        Assert.Equal(asksTheServer ? 25 : 7, Manager.GetInt("coins", 0));
+    }
+
     [Fact]
     public void The_time_limit_of_a_silent_server_is_reported_as_such()
     {

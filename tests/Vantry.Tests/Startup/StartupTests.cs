@@ -3,8 +3,10 @@ using Kiln.Logging;
 using Vantry.Analytics;
 using Vantry.Consent;
 using Vantry.Core;
+using Vantry.IOUtility;
 using Vantry.Platform;
 using Vantry.RemoteConfig;
+using Vantry.Store.Rate;
 using Vantry.Tests.Analytics;
 using Vantry.Tests.Consent;
 using Vantry.Tests.RemoteConfig;
@@ -75,6 +77,35 @@ public sealed class StartupTests
         RuntimeInitializer.InitializeBeforeSceneLoad();
         Assert.Contains(sdk.Warnings, w => w.Contains("once per process", StringComparison.Ordinal));
         Assert.Equal(1, UserDataManager.Instance.Data.TotalSessions);
+    }
+
+    /// <summary>Records a player can reach by editing an export: consent and login dates at the end of time.</summary>
+    public static TheoryData<string, string> ImpossibleRecords => new()
+    {
+        { ConsentManager.ConsentKey, ConsentDatedAt(DateTime.MaxValue) },
+        { ConsentManager.ConsentKey, ConsentDatedAt(new DateTime(9999, 6, 1, 0, 0, 0, DateTimeKind.Local)) },
+        { UserDataManager.DataKey, """{"firstLongDateString": "99991231235959", "lastLongDateString": "99991231235959", "FirstInstallTime": "99991231235959", "TotalSessions": 3}""" },
+        { RateManager.DataKey, """{"State": 0, "changedStateDateTime": "99991231235959"}""" },
+    };
+
+    private static string ConsentDatedAt(DateTime date) =>
+        $$"""{"ConsentToMorvane": 1, "ConsentToConsentManagementPlatform": 2, "DateOfConsentToConsentManagementPlatformString": "{{date.ToBinary()}}"}""";
+
+    [Theory]
+    [MemberData(nameof(ImpossibleRecords))]
+    public void An_impossible_date_in_a_stored_record_counts_as_missing_and_the_start_up_goes_on(string key, string record)
+    {
+        using var sdk = new DialogHost(region: "BR");
+        EncryptedPrefs.SaveEncryptedString(key, record);
+
+        StartInBrazil(sdk.Host.Context);
+        sdk.Host.Step(2);
+
+        Assert.True(ConsentManager.Instance.IsActivated);
+        Assert.True(RuntimeInitializer.HasStartedServices);
+        Assert.True(RuntimeInitializer.IsNewLogin, "a last login at the end of time is no login");
+        Assert.True(RateManager.Instance.ShowRateDialog(false), "an answer at the end of time is no answer");
+        Assert.Contains(sdk.Warnings, w => w.Contains("is impossible; it counts as missing", StringComparison.Ordinal));
     }
 
     [Theory]

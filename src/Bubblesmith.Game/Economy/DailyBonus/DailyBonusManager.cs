@@ -50,23 +50,25 @@ public sealed class DailyBonusManager : SceneSingleton<DailyBonusManager>
     /// <summary>
     /// Whether a gift can be claimed on the date <paramref name="today"/>. A reached, unclaimed
     /// day stays waiting however many days pass; a claimed day moves on by one when the date is
-    /// later than the last look. Remembers <paramref name="today"/> as the last look when ready.
+    /// later than the last look. Remembers <paramref name="today"/> as the last look when ready,
+    /// never an earlier date than the one stored: with the clock set back, a claim must not make
+    /// the next gift come sooner than it would have, it only waits longer.
     /// </summary>
     public bool IsDailyBonusReady(int today)
     {
         int current = GetCurrentDay();
         int claimed = GetClaimedDay();
         if (current > Days) return false;
+        int last = EncryptedPrefs.LoadEncryptedInt(LastLoginDay, MyEncryptedPrefsKeys.LastLoginDayDefault);
         if (current != Days && current == claimed)
         {
-            int last = EncryptedPrefs.LoadEncryptedInt(LastLoginDay, MyEncryptedPrefsKeys.LastLoginDayDefault);
             if (last >= today) return false;
             EncryptedPrefs.SetEncryptedInt(CurrentDay, current + 1);
             EncryptedPrefs.SaveEncryptedInt(LastLoginDay, today);
             return true;
         }
         if (claimed >= current) return false;
-        EncryptedPrefs.SaveEncryptedInt(LastLoginDay, today);
+        if (today > last) EncryptedPrefs.SaveEncryptedInt(LastLoginDay, today);
         return true;
     }
 

@@ -5,6 +5,7 @@ using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Trading;
 using Kiln.Animation;
+using Kiln.Rendering;
 using Kiln.Scenes;
 using Kiln.Timing;
 using Kiln.UI;
@@ -17,6 +18,10 @@ namespace Bubblesmith.Game.Shelf.ShelfPanels;
 /// or it is the make frame (a tap starts making the next toy, or unlocks the slot behind a
 /// rewarded advertisement), or an empty outline, locked or not. Built by the shelf screen
 /// from a template on every show; the toy model under <see cref="modelPosition"/> is its own.
+/// The toy's look comes only when the frame's page is near the one in view
+/// (<see cref="ShowLook"/>): the picture kept from an earlier show when the toy has not
+/// changed since, else its model, whose picture is kept for the next time. The model itself
+/// is built when the toy is taken down.
 /// </summary>
 public sealed class FrameButton : Component
 {
@@ -64,12 +69,29 @@ public sealed class FrameButton : Component
     /// <summary>Taps are accepted.</summary>
     public bool EnableButtons;
 
-    /// <summary>The toy model shown.</summary>
+    /// <summary>The toy model shown; built with the look or when the toy is taken down.</summary>
     public SceneObject? toyObj;
+
+    private bool _lookShown;
 
     protected override void OnCreated()
     {
         if (SceneObject.GetComponent<Button>() is { } button) button.OnClick += OnTapButton;
+        if (Picture() is { } picture) picture.Drawn += KeepPicture;
+    }
+
+    /// <summary>Shows the toy in the frame, once: its kept picture, or its model drawn anew.</summary>
+    public void ShowLook()
+    {
+        if (!HasToy || _lookShown) return;
+        _lookShown = true;
+        var picture = Picture();
+        if (picture is not null && KeptToyLooks.Current.PictureOf(ToyNum) is { } kept)
+        {
+            picture.ShowStill(kept, () => BuildModel(ToyNum));
+            return;
+        }
+        BuildModel(ToyNum);
     }
 
     public void Init(int id, int num, bool isMake, bool isReward)
@@ -82,11 +104,11 @@ public sealed class FrameButton : Component
         ID = id;
         ToyNum = num;
         HasToy = num >= 0;
+        _lookShown = false;
 
         if (HasToy)
         {
             EnableButtons = true;
-            BuildModel(num);
             shade?.SetActive(true);
             return;
         }
@@ -123,6 +145,7 @@ public sealed class FrameButton : Component
             ShelfHints.Stop();
             shelf.currentPopNum = ToyNum;
             shelf.SetPrevPage(ID);
+            if (toyObj is null) BuildModel(ToyNum);
             if (toyObj is not null) LevelManager.Instance.GoToShelfPopping(toyObj, ToyNum);
             return;
         }
@@ -174,6 +197,14 @@ public sealed class FrameButton : Component
         copy.SetActive(true);
         if (copy.GetComponent<Animator>() is { } animator) animator.Destroy();
         toyObj = copy;
+    }
+
+    private ModelImage? Picture() => modelPosition?.Parent?.GetComponent<ModelImage>();
+
+    private void KeepPicture(Texture2D drawn)
+    {
+        if (!HasToy || Picture() is not { } picture) return;
+        if (picture.HandOverPicture() is { } kept) KeptToyLooks.Current.KeepPicture(ToyNum, kept);
     }
 
     private void ApplyMakePicture()

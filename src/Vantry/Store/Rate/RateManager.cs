@@ -70,7 +70,8 @@ public sealed class RateManager : SettingsObject<RateManager>
             Log.Warning($"RateManager: the stored state {(int)data.State} is unknown; treated as not rated.");
             data.State = RateState.Unrated;
         }
-        data.changedStateDateTime ??= string.Empty;
+        // A time far in the future (an edited export) would keep the prompt away for good; it counts as never.
+        data.changedStateDateTime = StoredDates.CheckedStamp(data.changedStateDateTime ?? string.Empty, DateTimeFormat, LocalNow(), "RateManager: the last answer");
     }
 
     public bool ShowRateDialog(bool forced) => ShowRateDialog(forced, null);

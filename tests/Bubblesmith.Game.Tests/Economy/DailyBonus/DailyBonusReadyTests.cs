@@ -19,6 +19,7 @@ public sealed class DailyBonusReadyTests
     [InlineData(2, 2, -1, Today, true, 3, Today)] // a debug run's reset of the last look
     [InlineData(1, 1, 20251231, 20260101, true, 2, 20260101)] // across a new year
     [InlineData(2, 2, Today, 20260227, false, 2, Today)] // the clock set back only delays the next day
+    [InlineData(2, 1, 20260305, Today, true, 2, 20260305)] // a look with the clock set back keeps the later last look
     [InlineData(7, 6, 20260228, Today, true, 7, Today)] // the last day reached, not yet claimed
     [InlineData(7, 7, 20260228, Today, false, 7, 20260228)] // the run is complete
     [InlineData(8, 7, 20260228, Today, false, 8, 20260228)] // a day past the run never is ready
@@ -38,6 +39,22 @@ public sealed class DailyBonusReadyTests
         Assert.Equal(currentAfter, DailyBonusManager.Instance.GetCurrentDay());
         Assert.Equal(claimed, DailyBonusManager.Instance.GetClaimedDay());
         Assert.Equal(lastLoginAfter, EncryptedPrefs.LoadEncryptedInt(MyEncryptedPrefsKeys.LastLoginDay, MyEncryptedPrefsKeys.LastLoginDayDefault));
+    }
+
+    [Fact]
+    public void AClaimWithTheClockSetBackMakesTheNextGiftWaitForADayAfterTheLaterLook()
+    {
+        using var game = new FlowScene();
+        var manager = DailyBonusManager.Instance;
+        Assert.True(manager.IsDailyBonusReady(20260305));
+
+        Assert.True(manager.IsDailyBonusReady(20260301));
+        manager.OnClaimBonus();
+
+        Assert.False(manager.IsDailyBonusReady(20260302));
+        Assert.False(manager.IsDailyBonusReady(20260305));
+        Assert.True(manager.IsDailyBonusReady(20260306));
+        Assert.Equal(2, manager.GetCurrentDay());
     }
 
     [Fact]

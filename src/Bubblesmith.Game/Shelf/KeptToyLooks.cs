@@ -1,0 +1,112 @@
+using Bubblesmith.Game.Flow;
+using Kiln;
+using Kiln.Rendering;
+using Vantry.Storages;
+
+namespace Bubblesmith.Game.Shelf;
+
+/// <summary>
+/// What a kept toy looks like, worked out once and kept across level starts: the picture a
+/// shelf frame shows of it and its mesh colours decoded from the store, both by toy number.
+/// Every entry remembers the versions of the toy's colour and effect stores it was made from,
+/// so a toy made again, recoloured or replaced by a restored save is worked out anew on its
+/// next use. Both kinds are bounded, the least recently used going first, so a large
+/// collection costs no more memory than the pages a player looks at. One per engine context
+/// (it outlives the scene); main thread only.
+/// </summary>
+public sealed class KeptToyLooks
+{
+    /// <summary>Pictures kept: ten pages of the shelf.</summary>
+    public const int MaxPictures = 120;
+
+    /// <summary>Toys whose decoded colours are kept: the visible page and a little more.</summary>
+    public const int MaxColourSets = 16;
+
+    private readonly Dictionary<int, Entry<Texture2D>> _pictures = [];
+    private readonly Dictionary<int, Entry<Dictionary<string, Color32[]>>> _colours = [];
+    private long _clock;
+
+    /// <summary>The looks of the running engine context.</summary>
+    public static KeptToyLooks Current => EngineContext.Current.GetStatic<KeptToyLooks>();
+
+    /// <summary>The picture kept for toy <paramref name="num"/>, or null when there is none or the toy changed since.</summary>
+    public Texture2D? PictureOf(int num)
+    {
+        if (!_pictures.TryGetValue(num, out var entry) || entry.Stamp != StampOf(num)) return null;
+        entry.LastUsed = ++_clock;
+        return entry.Value;
+    }
+
+    /// <summary>The picture last drawn of toy <paramref name="num"/>, as it is saved now. The picture must not be drawn over afterwards.</summary>
+    public void KeepPicture(int num, Texture2D picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        Keep(_pictures, num, picture, MaxPictures);
+    }
+
+    /// <summary>
+    /// The saved colours of mesh <paramref name="meshKey"/> of toy <paramref name="num"/>, decoded
+    /// on first use; null when none are saved. The array is shared: copy it, never change it.
+    /// </summary>
+    public Color32[]? ColoursOf(int num, string meshKey)
+    {
+        ArgumentNullException.ThrowIfNull(meshKey);
+        var stamp = StampOf(num);
+        if (!_colours.TryGetValue(num, out var entry) || entry.Stamp != stamp)
+        {
+            entry = Keep(_colours, num, new Dictionary<string, Color32[]>(StringComparer.Ordinal), MaxColourSets);
+        }
+        entry.LastUsed = ++_clock;
+        if (entry.Value.TryGetValue(meshKey, out var colours)) return colours;
+        if (ColourStore(num).GetString(meshKey) is not { } text) return null;
+        colours = Decode(text);
+        entry.Value[meshKey] = colours;
+        return colours;
+    }
+
+    /// <summary>A saved colour list as byte colours (the list holds six hexadecimal digits a colour, so nothing is lost).</summary>
+    public static Color32[] Decode(string text)
+    {
+        var decoded = MyStringConverter.StringToColorArray(text);
+        var colours = new Color32[decoded.Length];
+        for (int i = 0; i < decoded.Length; i++) colours[i] = decoded[i].ToColor32();
+        return colours;
+    }
+
+    /// <summary>Forgets everything (a save replaced as a whole is caught by the stamps anyway).</summary>
+    public void Clear()
+    {
+        _pictures.Clear();
+        _colours.Clear();
+    }
+
+    private static KeyValueStore ColourStore(int num) => KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(num));
+
+    private static (KeyValueStore, int, KeyValueStore, int) StampOf(int num)
+    {
+        var colours = ColourStore(num);
+        var effects = KeyValueStore.Get(MyKeyValueStoreKeys.GetToyEffectKey(num));
+        return (colours, colours.Version, effects, effects.Version);
+    }
+
+    private Entry<T> Keep<T>(Dictionary<int, Entry<T>> entries, int num, T value, int max)
+    {
+        if (!entries.ContainsKey(num) && entries.Count >= max)
+        {
+            int oldest = entries.MinBy(pair => pair.Value.LastUsed).Key;
+            entries.Remove(oldest);
+        }
+        var entry = new Entry<T>(value, StampOf(num)) { LastUsed = ++_clock };
+        entries[num] = entry;
+        return entry;
+    }
+
+    private sealed class Entry<T>(T value, (KeyValueStore, int, KeyValueStore, int) stamp)
+    {
+        public T Value { get; } = value;
+
+        public (KeyValueStore, int, KeyValueStore, int) Stamp { get; } = stamp;
+
+        public long LastUsed { get; set; }
+    }
+}

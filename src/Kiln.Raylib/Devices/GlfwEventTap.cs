@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Kiln.Input;
+using static Raylib_cs.Raylib;
+
+namespace Kiln.Raylib.Devices;
+
+/// <summary>
+/// Hears every mouse-button and key event of the raylib window as the windowing library
+/// delivers it, before raylib folds the events of a frame into one state (which loses a click
+/// shorter than a frame). The library is linked into raylib's native file and not exported,
+/// so its functions are found through the file's symbol table; our callbacks record the event
+/// and hand it on to raylib's own. Where that is not possible (another system, a library
+/// without its symbol table) <see cref="TryInstall"/> says why and input is polled.
+/// Main thread only: the library calls back while raylib polls, on the thread of the window.
+/// </summary>
+internal static unsafe class GlfwEventTap
+{
+    private const int Release = 0;
+    private const int Press = 1;
+    // Nobody taking the events (a window without an input source) must not grow the list for ever.
+    private const int MaxEvents = 1024;
+
+    private static readonly string[] s_symbols = ["InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"];
+    private static readonly List<(bool IsKey, int Code, bool IsDown, System.Numerics.Vector2 Position)> s_events = [];
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_mouseBefore;
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> s_keyBefore;
+    private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> s_setMouse;
+    private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>> s_setKey;
+    private static nint s_window;
+
+    public static bool IsInstalled => s_window != 0;
+
+    /// <summary>Taps the window of this thread's raylib context; false with the reason when it cannot.</summary>
+    public static bool TryInstall(out string reason)
+    {
+        reason = "";
+        if (IsInstalled) return true;
+        if (!OperatingSystem.IsLinux())
+        {
+            reason = "the window's events are read directly only on Linux";
+            return false;
+        }
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
+            || !NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)
+            || !NativeLibrary.TryGetExport(library, "CloseWindow", out var check))
+        {
+            reason = "raylib's native library was not found";
+            return false;
+        }
+        var path = MappedFile(anchor);
+        var symbols = path is null ? [] : ElfSymbols.Find(path, s_symbols);
+        if (s_symbols.Any(s => !symbols.ContainsKey(s)))
+        {
+            reason = "raylib's native library has no table of its windowing library's functions";
+            return false;
+        }
+        var loadAddress = anchor - (nint)symbols["InitWindow"];
+        if (loadAddress + (nint)symbols["CloseWindow"] != check)
+        {
+            reason = "raylib's native library does not match its symbol table";
+            return false;
+        }
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)(loadAddress + (nint)symbols["glfwGetCurrentContext"]);
+        var window = currentContext();
+        if (window == 0)
+        {
+            reason = "no window is open on this thread";
+            return false;
+        }
+        s_setMouse = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(loadAddress + (nint)symbols["glfwSetMouseButtonCallback"]);
+        s_setKey = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>>)(loadAddress + (nint)symbols["glfwSetKeyCallback"]);
+        s_events.Clear();
+        s_mouseBefore = s_setMouse(window, &OnMouseButton);
+        s_keyBefore = s_setKey(window, &OnKey);
+        s_window = window;
+        return true;
+    }
+
+    /// <summary>Gives raylib its callbacks back; call before the window closes.</summary>
+    public static void Uninstall()
+    {
+        if (!IsInstalled) return;
+        s_setMouse(s_window, s_mouseBefore);
+        s_setKey(s_window, s_keyBefore);
+        s_window = 0;
+        s_events.Clear();
+    }
+
+    /// <summary>Moves the events heard since the last call, oldest first, into <paramref name="frame"/>.</summary>
+    public static void TakeInto(WindowInputFrame frame)
+    {
+        foreach (var (isKey, code, isDown, position) in s_events)
+        {
+            if (isKey)
+            {
+                var key = RaylibKeys.FromCode(code);
+                if (key != Key.None) frame.Events.Add(isDown ? WindowInputEvent.KeyDown(key) : WindowInputEvent.KeyUp(key));
+            }
+            else
+            {
+                frame.Events.Add(isDown ? WindowInputEvent.PointerDown(0, position) : WindowInputEvent.PointerUp(0, position));
+            }
+        }
+        s_events.Clear();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMouseButton(nint window, int button, int action, int mods)
+    {
+        // raylib's position is the one of the last cursor event, which came before this press.
+        if (button == 0 && action is Press or Release && s_events.Count < MaxEvents) s_events.Add((false, 0, action == Press, GetMousePosition()));
+        if (s_mouseBefore != null) s_mouseBefore(window, button, action, mods);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnKey(nint window, int key, int scancode, int action, int mods)
+    {
+        // Held-key repeats are not presses.
+        if (action is Press or Release && s_events.Count < MaxEvents) s_events.Add((true, key, action == Press, default));
+        if (s_keyBefore != null) s_keyBefore(window, key, scancode, action, mods);
+    }
+
+    // The file the running process mapped at this address, from the kernel's list of mappings.
+    private static string? MappedFile(nint address)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/maps"))
+            {
+                var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                if (fields.Length < 6) continue;
+                var range = fields[0].Split('-');
+                if (range.Length != 2
+                    || !ulong.TryParse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var low)
+                    || !ulong.TryParse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var high)) continue;
+                if ((ulong)address >= low && (ulong)address < high) return fields[5].Trim();
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return null;
+    }
+}
