@@ -176,7 +176,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             _shader.SetInt(_shader.Textured, 0);
         }
         if (!Rlgl.EnableVertexArray(gpu.VaoId)) return;
+        // Normally fronts are culled (see Draw); a mirrored placement winds them the other way.
+        if (item.IsMirrored) Rlgl.SetCullFace(1);
         NativeRlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+        if (item.IsMirrored) Rlgl.SetCullFace(0);
         DrawCalls++;
         Triangles += gpu.TriangleCount;
     }

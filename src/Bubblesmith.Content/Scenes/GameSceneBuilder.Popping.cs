@@ -24,7 +24,7 @@ public static partial class GameSceneBuilder
         var pop = obj.AddComponent<PopManager>();
         // The finished toy rises off the mold and tips up to the table camera, held out in front
         // of the customer behind the table.
-        pop.handOverMove = new Vector3(0f, 0.9f, 0.2f);
+        pop.handOverMove = new Vector3(0f, 0.9f, 0.2f) * WorldScale.Factor;
         pop.handOverTilt = -42f;
         pop.popSound = obj.AddComponent<AudioSource>();
         pop.popSound.Clip = s_popClip.Value;

@@ -31,6 +31,8 @@ public static partial class GameSceneBuilder
     private static WorldParts BuildWorld(Scene scene, SceneObject services)
     {
         var world = scene.CreateObject("World");
+        world.Transform.LocalScale = WorldScale.Vector;
+        WorldScale.Apply(Physics.Settings);
         var table = new SceneObject("Table", world);
         table.Transform.LocalPosition = new Vector3(0f, -0.24f - 0.3f, 6.5f - s_tableSize.Z * 0.5f);
         table.AddComponent<MeshHolder>().SharedMesh = s_worldMeshes.Value.Table;
@@ -52,7 +54,8 @@ public static partial class GameSceneBuilder
         var views = new SceneObject("Cameras", world);
         cameras.mainCamera = ViewCamera(views, "MainCamera", new Vector3(0f, 14.5f, -10.6f), new Vector3(0f, 0f, 0.7f), 36f, enabled: true);
         cameras.makingCamera = ViewCamera(views, "MakingCamera", new Vector3(0f, 14.5f, -10.6f), new Vector3(0f, 0f, 0.7f), 36f);
-        cameras.poppingCamera = ViewCamera(views, "PoppingCamera", new Vector3(0f, 14f, -4.5f), new Vector3(0f, 0f, 0.2f), 30f);
+        // Popping looks almost straight down: the finger's ray then meets the bubble it is over, whichever way the toy tilts or dips.
+        cameras.poppingCamera = ViewCamera(views, "PoppingCamera", new Vector3(0f, 16.4f, -1.4f), new Vector3(0f, 0f, 0.2f), 30f);
         cameras.tableCamera = ViewCamera(views, "TableCamera", new Vector3(0f, 4.2f, -10f), new Vector3(0f, 1.2f, 2f), 45f);
         cameras.tradingCamera = ViewCamera(views, "TradingCamera", new Vector3(0.5f, 13.2f, -10.2f), new Vector3(0f, 0f, -1.1f), 42f);
         cameras.newMoldCamera = ViewCamera(views, "NewMoldCamera", new Vector3(-40f, 3f, -6f), new Vector3(-40f, 0.5f, 0f), 40f, depth: 1f);
@@ -83,8 +86,8 @@ public static partial class GameSceneBuilder
     private static Camera ViewCamera(SceneObject parent, string name, Vector3 position, Vector3 lookAt, float fieldOfView, bool enabled = false, float depth = 0f)
     {
         var obj = new SceneObject(name, parent);
-        obj.Transform.Position = position;
-        obj.Transform.LookAt(lookAt);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LookAt(parent.Transform.TransformPoint(lookAt));
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = fieldOfView;
         camera.Depth = depth;

@@ -52,8 +52,8 @@ internal static class ShelfWorld
         }
 
         var view = new SceneObject("RewardCamera", stage);
-        view.Transform.Position = RewardStagePosition + new Vector3(0f, 12.4f, -3.4f);
-        view.Transform.LookAt(RewardStagePosition + new Vector3(0f, 0f, 0.55f));
+        view.Transform.LocalPosition = new Vector3(0f, 12.4f, -3.4f);
+        view.Transform.LookAt(stage.Transform.TransformPoint(new Vector3(0f, 0f, 0.55f)));
         var camera = view.AddComponent<Camera>();
         camera.FieldOfView = 38f;
         camera.Environment = GameSceneBuilder.Environment;
@@ -103,8 +103,9 @@ internal static class ShelfWorld
 
         if (cameras.newMoldCamera is { } camera)
         {
-            camera.Transform.Position = RevealPosition + centre + new Vector3(0f, -0.45f, -6.6f);
-            camera.Transform.LookAt(RevealPosition + centre + new Vector3(0f, -0.45f, 0f));
+            // The camera lives with the other viewpoints; its place is given in the view's own units.
+            camera.Transform.Position = root.Transform.TransformPoint(centre + new Vector3(0f, -0.45f, -6.6f));
+            camera.Transform.LookAt(root.Transform.TransformPoint(centre + new Vector3(0f, -0.45f, 0f)));
             camera.FieldOfView = 40f;
         }
         return new RevealParts(bg, effects);

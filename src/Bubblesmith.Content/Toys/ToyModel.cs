@@ -51,22 +51,31 @@ public static class ToyModel
 
     private static void AddBubble(SceneObject model, int index, Vector2 centre, ToyGeometry geometry)
     {
+        // The bubble turns about the middle of the slab: a flipped toy shows its bubbles raised
+        // on the other face, not sunk inside the slab above see-through holes.
+        const float face = ToyGeometry.SlabThickness * 0.5f;
         var obj = new SceneObject(BubbleName(index), model);
-        obj.Transform.LocalPosition = new Vector3(centre.X, ToyGeometry.SlabThickness, centre.Y);
+        obj.Transform.LocalPosition = new Vector3(centre.X, face, centre.Y);
         var bubble = obj.AddComponent<ToyBubble>();
         var collider = obj.AddComponent<SphereCollider>();
         collider.Radius = geometry.Shape.BubbleRadius;
-        collider.Center = new Vector3(0f, geometry.DomeHeight * 0.35f, 0f);
+        collider.Center = new Vector3(0f, face + geometry.DomeHeight * 0.35f, 0f);
 
-        bubble.poppedState = new SceneObject("Up", obj);
+        bubble.poppedState = Look(obj, "Up", face);
         AddMesh(bubble.poppedState, MeshName, geometry.DomeUp, ToyMaterials.Bubble);
-        bubble.pushedState = new SceneObject("Down", obj);
+        bubble.pushedState = Look(obj, "Down", face);
         AddMesh(bubble.pushedState, MeshName, geometry.DomeDown, ToyMaterials.PushedBubble).Enabled = false;
 
-        var anchor = new SceneObject("EffectAnchor", obj);
-        anchor.Transform.LocalPosition = new Vector3(0f, geometry.DomeHeight, 0f);
+        var anchor = Look(obj, "EffectAnchor", face + geometry.DomeHeight);
         bubble.stripEffectParent = anchor.Transform;
-        bubble.effect2 = PopBurst.Add(obj, geometry.DomeHeight);
+        bubble.effect2 = PopBurst.Add(obj, face + geometry.DomeHeight);
+    }
+
+    private static SceneObject Look(SceneObject bubble, string name, float height)
+    {
+        var obj = new SceneObject(name, bubble);
+        obj.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        return obj;
     }
 
     private static MeshRenderer AddMesh(SceneObject parent, string name, Mesh mesh, Material material)

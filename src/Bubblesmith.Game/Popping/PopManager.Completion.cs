@@ -133,11 +133,12 @@ public sealed partial class PopManager
             return;
         }
 
-        var start = holder.Position;
+        // The moves are in the units the stage is laid out in, so they carry the toy as far on any world scale.
+        var start = holder.LocalPosition;
         var forward = start + new Vector3(0f, 0f, 1f);
         Tween.Sequence()
-            .Append(holder.MoveTo(forward, 0.25f, Ease.OutSine))
-            .Append(holder.MoveTo(forward + new Vector3(0f, 0f, -16f), 0.6f, Ease.InSine))
+            .Append(holder.LocalMoveTo(forward, 0.25f, Ease.OutSine))
+            .Append(holder.LocalMoveTo(forward + new Vector3(0f, 0f, -16f), 0.6f, Ease.InSine))
             .AppendCallback(() => PoppingScreens.RewardRun?.NextToy())
             .SetTarget(holder)
             .SetLink(holder.SceneObject);

@@ -2,6 +2,7 @@ using Bubblesmith.Autoplay;
 using Bubblesmith.Cli;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Shelf;
 using Kiln;
 using Kiln.Hosting;
 using Kiln.Logging;
@@ -43,6 +44,11 @@ public static class GameRun
         }
 
         var dataDir = string.IsNullOrWhiteSpace(options.DataDir) ? EngineContext.DefaultDataPath() : options.DataDir;
+        if (SaveFolder.ProblemMessage(dataDir) is { } problem)
+        {
+            error.WriteLine(problem);
+            return ExitCodes.Failure;
+        }
         using var host = new EngineHost(EngineHost.CreateGameContext(dataDir));
         Prepare(host.Context, secrets, options);
         var bot = options.Autoplay is { } levels ? new AutoplayBot(levels, options.Seed) : null;
@@ -58,6 +64,8 @@ public static class GameRun
         ArgumentNullException.ThrowIfNull(options);
         using var scope = context.Enter();
         secrets.Use(context);
+        SaveFolder.Prepare();
+        CreatedToyManager.Instance.DropListedToysWithoutStore();
         context.Random.Reseed(options.Seed);
         // Only a player at the window opens the store page or the mail program; automated runs record the links.
         PlatformLinks.Opener = options.IsAutomated ? new RecordingUrlOpener() : new DesktopUrlOpener();

@@ -64,9 +64,9 @@ public sealed class ParticleEffect : Component
     public void Clear() => Own.Simulation.Clear();
 
     /// <summary>Emits <paramref name="count"/> particles from the emitter now.</summary>
-    public void Emit(int count) => Own.Simulation.Emit(count, EmitterMatrix);
+    public void Emit(int count) => Own.Simulation.Emit(count, EmitterMatrix, SizeScale, MotionScale);
 
-    internal void Step(float gameDelta, float realDelta) => Own.Simulation.Step(UsesRealTime ? realDelta : gameDelta, EmitterMatrix);
+    internal void Step(float gameDelta, float realDelta) => Own.Simulation.Step(UsesRealTime ? realDelta : gameDelta, EmitterMatrix, SizeScale, MotionScale);
 
     protected override void OnEnabled()
     {
@@ -78,6 +78,18 @@ public sealed class ParticleEffect : Component
     {
         ParticleEffectSystem.Of(Context).Remove(this);
         Own.Simulation.Stop(clear: true);
+    }
+
+    // An effect under a scaled object looks as its settings say at that scale: sizes always
+    // follow the scale; in world space speeds and gravity do too (local space is scaled as it is drawn).
+    private float SizeScale => MaxScale();
+
+    private float MotionScale => _settings.SimulationSpace == ParticleSpace.World ? MaxScale() : 1f;
+
+    private float MaxScale()
+    {
+        var scale = Vector3.Abs(Transform.LossyScale);
+        return MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
     }
 
     // New particles start at the emitter: placed in the world, or at the origin of local space.

@@ -82,31 +82,36 @@ public sealed class ParticleSimulation
 
     public void Clear() => Count = 0;
 
-    /// <summary>Emits <paramref name="count"/> particles now, whether playing or not.</summary>
-    public void Emit(int count, in Matrix4x4 emitterToSimulation)
+    /// <summary>
+    /// Emits <paramref name="count"/> particles now, whether playing or not. New particles'
+    /// sizes are multiplied by <paramref name="sizeScale"/> and their speeds by
+    /// <paramref name="motionScale"/> (an emitter drawn larger than its settings' units).
+    /// </summary>
+    public void Emit(int count, in Matrix4x4 emitterToSimulation, float sizeScale = 1f, float motionScale = 1f)
     {
         EnsureCapacity();
         var cap = Math.Min(_particles.Length, Math.Max(0, Settings.MaxParticles));
-        for (var i = 0; i < count && Count < cap; i++) Spawn(emitterToSimulation);
+        for (var i = 0; i < count && Count < cap; i++) Spawn(emitterToSimulation, sizeScale, motionScale);
     }
 
     /// <summary>
     /// Advances by <paramref name="deltaTime"/>: ages, moves and retires live particles, then
     /// emits what the rate and bursts ask for. <paramref name="emitterToSimulation"/> places the
-    /// emitter (its world matrix in world space, identity in local space).
+    /// emitter (its world matrix in world space, identity in local space); the two scales are
+    /// those of <see cref="Emit"/>, gravity taking the motion scale.
     /// </summary>
-    public void Step(float deltaTime, in Matrix4x4 emitterToSimulation)
+    public void Step(float deltaTime, in Matrix4x4 emitterToSimulation, float sizeScale = 1f, float motionScale = 1f)
     {
         if (IsPaused || deltaTime <= 0f) return;
         EnsureCapacity();
-        Simulate(deltaTime);
-        if (IsPlaying) EmitDue(deltaTime, emitterToSimulation);
+        Simulate(deltaTime, motionScale);
+        if (IsPlaying) EmitDue(deltaTime, emitterToSimulation, sizeScale, motionScale);
     }
 
-    private void Simulate(float dt)
+    private void Simulate(float dt, float motionScale)
     {
         var settings = Settings;
-        var gravity = settings.Gravity * dt;
+        var gravity = settings.Gravity * (dt * motionScale);
         var damping = settings.Drag > 0f ? 1f / (1f + settings.Drag * dt) : 1f;
         for (var i = 0; i < Count; i++)
         {
@@ -137,7 +142,7 @@ public sealed class ParticleSimulation
         }
     }
 
-    private void EmitDue(float dt, in Matrix4x4 emitter)
+    private void EmitDue(float dt, in Matrix4x4 emitter, float sizeScale, float motionScale)
     {
         var settings = Settings;
         var previous = _time - settings.StartDelay;
@@ -154,7 +159,7 @@ public sealed class ParticleSimulation
             _rateCarry += (end - from) * settings.EmissionRate;
             var due = (int)_rateCarry;
             _rateCarry -= due;
-            Emit(due, emitter);
+            Emit(due, emitter, sizeScale, motionScale);
         }
 
         foreach (var burst in settings.Bursts)
@@ -162,19 +167,19 @@ public sealed class ParticleSimulation
             // A burst fires once each time it comes round in (emitted-until, end].
             if (!settings.IsLooping)
             {
-                if (burst.Time > _emittedUntil && burst.Time <= end) Emit(burst.Count, emitter);
+                if (burst.Time > _emittedUntil && burst.Time <= end) Emit(burst.Count, emitter, sizeScale, motionScale);
                 continue;
             }
             var cycle = double.IsNegativeInfinity(_emittedUntil) ? 0.0 : Math.Max(0.0, Math.Floor((_emittedUntil - burst.Time) / duration));
             for (var at = burst.Time + cycle * duration; at <= end; at += duration)
-                if (at > _emittedUntil) Emit(burst.Count, emitter);
+                if (at > _emittedUntil) Emit(burst.Count, emitter, sizeScale, motionScale);
         }
         _emittedUntil = end;
 
         if (!settings.IsLooping && now >= duration) IsPlaying = false;
     }
 
-    private void Spawn(in Matrix4x4 emitter)
+    private void Spawn(in Matrix4x4 emitter, float sizeScale, float motionScale)
     {
         var settings = Settings;
         var (localPosition, localDirection) = SampleShape(settings);
@@ -183,10 +188,10 @@ public sealed class ParticleSimulation
         var length = direction.Length();
         direction = length > 1e-8f ? direction / length : Vector3.UnitY;
 
-        var size = settings.StartSize.Pick(ref _random);
+        var size = settings.StartSize.Pick(ref _random) * sizeScale;
         var color = settings.StartColor.Pick(ref _random);
         var lifetime = MathF.Max(settings.StartLifetime.Pick(ref _random), 1e-3f);
-        var speed = settings.StartSpeed.Pick(ref _random);
+        var speed = settings.StartSpeed.Pick(ref _random) * motionScale;
         var rotation = settings.StartRotation.Pick(ref _random);
         var spin = settings.RotationSpeed.Pick(ref _random);
         _particles[Count] = new Particle(position, direction * speed, size, color, rotation, 0f, lifetime);

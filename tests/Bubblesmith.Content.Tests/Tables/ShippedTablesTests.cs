@@ -98,7 +98,10 @@ public sealed class ShippedTablesTests
         {
             Assert.NotEmpty(rows[i].requestStripSettings);
             Assert.Subset(OfferedEverywhere(i + 1).ToHashSet(), rows[i].requestStripSettings.ToHashSet());
-            Assert.Equal(None, rows[i].GetCostSetting(rows[i].requestMoldIndex));
+            // The customer asks for the mold offered for a rewarded video where there is one (that
+            // button shows the request's colours), else for a free one.
+            var requested = rows[i].GetCostSetting(rows[i].requestMoldIndex);
+            Assert.Equal(rows[i].costSettings.Contains(Reward) ? Reward : None, requested);
         }
     }
 

@@ -31,4 +31,29 @@ public sealed class SampleToyTests
         }
         Assert.Empty(host.Log.AtLeast(LogLevel.Warning));
     }
+
+    /// <summary>The button of a mold offered for a rewarded video is coloured with the row's sample: it must be that mold's.</summary>
+    [Fact]
+    public void EveryRewardedMoldButtonTakesItsRowsSampleWithoutAMismatch()
+    {
+        using var host = new HeadlessHost();
+        host.Context.Resources.AddProvider(new FolderResourceProvider(TableLoader.DefaultResourcesRoot));
+        var rows = new TableLoader(TableLoader.DefaultResourcesRoot).LoadGameTables().GetCurrentLevelTable(creativeBuild: false).levelSettings;
+
+        var rewarded = 0;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            for (var k = 0; k < rows[i].moldSettings.Count; k++)
+            {
+                if (rows[i].GetCostSetting(k) != Bubblesmith.Game.Flow.Tables.MoldSetting.CostType.Reward) continue;
+                rewarded++;
+                var toy = MoldModels.BuildThumbnail(rows[i].moldSettings[k].id, null).Toy!;
+                CreatedToyManager.Instance.LoadRequestColor(toy, i + 1, loadDicOnly: false, forceLoad: true);
+                Assert.Equal(CreatedToyManager.Deserialize(i + 1), ToyPressing.ColourMap(toy));
+                toy.SceneObject.Destroy();
+            }
+        }
+        Assert.Equal(21, rewarded);
+        Assert.Empty(host.Log.AtLeast(LogLevel.Warning));
+    }
 }
