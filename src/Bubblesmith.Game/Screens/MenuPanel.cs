@@ -15,7 +15,8 @@ namespace Bubblesmith.Game.Screens;
 
 /// <summary>
 /// The menu bar: the shelf button, the delete button with its confirmation dialog while a
-/// shelf toy is popped, and in development builds the language button with its dialog.
+/// shelf toy is popped, and the settings button with its dialog (the settings card, whose
+/// language section holds the three language toggles).
 /// Tap handlers run only while <see cref="EnabledButtons"/>; a dialog that is popping up
 /// clears it until it stands. A scene singleton of the game scene.
 /// </summary>
@@ -34,8 +35,11 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
     public SceneObject? turorialFinger;
     public SceneObject? turorialBG;
 
-    /// <summary>The language dialog; its first child is the box that pops up.</summary>
+    /// <summary>The settings dialog; its first child is the box that pops up.</summary>
     public SceneObject? settingDialog;
+
+    /// <summary>The settings card inside <see cref="settingDialog"/>.</summary>
+    public SettingsPanel? settingsPanel;
 
     public ToggleButton? settingDialogButtonEnglish;
     public ToggleButton? settingDialogButtonJapanese;
@@ -54,7 +58,7 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
 
     public void Show() => Show(false);
 
-    /// <param name="showDelete">A shelf toy is being popped: the delete button shows, the language button does not.</param>
+    /// <param name="showDelete">A shelf toy is being popped: the delete button shows, the settings button does not.</param>
     public void Show(bool showDelete)
     {
         Log.Info("MenuPanel.Show()");
@@ -67,7 +71,8 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
         settingDialog?.SetActive(false);
         UpdateLanguageToggles();
 
-        if (!showDelete && !DebugManager.Instance.ReleaseBuild) settingButton?.Show();
+        // Every build has settings now (volume, full screen …), not only development builds.
+        if (!showDelete) settingButton?.Show();
         else settingButton?.SceneObject.SetActive(false);
 
         StopTutorial();
@@ -144,6 +149,7 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
         EnabledButtons = false;
         StopTutorial();
         UpdateLanguageToggles();
+        settingsPanel?.Refresh();
         PopUp(settingDialog, 0.125f);
     }
 
@@ -165,6 +171,7 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
         LangLocalizer.SetLangByUser(language);
         UpdateLanguageToggles();
         Localize();
+        settingsPanel?.Localize();
         if (UIManager.Instance.GetScreen(ScreenNames.SelectMoldPanel) is ILocalizedScreen moldSelection) moldSelection.Localize();
     }
 
@@ -181,6 +188,35 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
             _ => settingDialogButtonEnglish,
         };
         chosen?.SetEnabled(true);
+    }
+
+    /// <summary>
+    /// The back key: closes the topmost dialog of the bar (the delete confirmation as its cancel
+    /// does, or the settings), even while it is still popping up. False when none is open.
+    /// </summary>
+    public bool CloseTopDialog()
+    {
+        if (deleteDialog is { ActiveInHierarchy: true })
+        {
+            EnabledButtons = true;
+            OnTapDialogCancelButton();
+            return true;
+        }
+        if (settingDialog is { ActiveInHierarchy: true })
+        {
+            EnabledButtons = true;
+            OnTapSettingDialogButtonClose();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The back key in shelf popping: back to the shelf as the shelf button does. False when the bar is not in shelf popping or takes no taps.</summary>
+    public bool LeaveShelfPopping()
+    {
+        if (!IsActiveAndEnabled || !EnabledButtons || !IsDeleteShowing) return false;
+        OnTapMenuButton();
+        return true;
     }
 
     private void StopTutorial()

@@ -123,7 +123,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     {
         var level = LevelManager.Instance;
         congratsEffect?.SetActive(true);
-        if (!level.withCustomer) confettiShowerRainbow?.SetActive(true);
+        if (!level.withCustomer && !PlayerSettings.ReducedMotion) confettiShowerRainbow?.SetActive(true);
         level.LevelSuccess();
         ShowScreen(ScreenNames.CompletePanel);
     }

@@ -15,6 +15,7 @@ public static class SaveCommands
         save.Subcommands.Add(Export());
         save.Subcommands.Add(Import());
         save.Subcommands.Add(Reset());
+        save.Subcommands.Add(AddToyCommand.Create());
         return save;
     }
 
