@@ -39,6 +39,10 @@ public static partial class GameSceneBuilder
         fingerBG.SceneObject.Transform.SetAsFirstSibling();
         panel.turorialFinger = finger.SceneObject;
         panel.turorialBG = fingerBG.SceneObject;
+        // Both wait for the shelf-button hint; left on, the disc sat on the delete button's
+        // corner and the shade dimmed every screen under the menu.
+        finger.SceneObject.SetActive(false);
+        fingerBG.SceneObject.SetActive(false);
 
         BuildDeleteDialog(rect.SceneObject, panel);
         BuildSettingsDialog(rect.SceneObject, panel);

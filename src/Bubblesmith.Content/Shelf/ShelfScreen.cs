@@ -18,6 +18,9 @@ namespace Bubblesmith.Content.Shelf;
 internal static class ShelfScreen
 {
     public static readonly Vector2 FrameSize = new(340f, 400f);
+
+    /// <summary>Frames stand a little smaller than drawn, so four rows fit between the menu bar and the bottom row.</summary>
+    public const float FrameScale = 0.84f;
     private static readonly Vector2 CubbySize = new(290f, 290f);
 
     public static ShelfPanel Build(SceneObject canvas)
@@ -84,6 +87,7 @@ internal static class ShelfScreen
     private static FrameButton FrameTemplate(SceneObject content)
     {
         var root = UiKit.Centered(content, "FrameButton", FrameSize, Vector2.Zero);
+        root.Transform.LocalScale = new Vector3(FrameScale, FrameScale, 1f);
         UiKit.Fill(root, ColorF.Clear);
         root.SceneObject.AddComponent<Button>();
         var frame = root.SceneObject.AddComponent<FrameButton>();

@@ -54,8 +54,12 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     /// <summary>Column x positions within a page (canvas units).</summary>
     public float[] positionX = [-362f, 0f, 362f];
 
-    /// <summary>Row y positions, top row first.</summary>
-    public float[] positionY = [796f, 375f, -38f, -443f];
+    /// <summary>
+    /// Row y positions, top row first: at the design height the four rows stand between the
+    /// menu bar's second button (and the DEBUG button of development builds) and the bottom row
+    /// raised over a banner; taller canvases only add room around them.
+    /// </summary>
+    public float[] positionY = [697f, 352f, 8f, -337f];
 
     /// <summary>The toy number taken down for shelf popping.</summary>
     public int currentPopNum;
