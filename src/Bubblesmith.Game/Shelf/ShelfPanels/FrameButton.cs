@@ -74,6 +74,9 @@ public sealed class FrameButton : Component
 
     private bool _lookShown;
 
+    /// <summary>Where the toy's stores stood when its model was coloured: the pictures drawn of it show that.</summary>
+    private KeptToyLooks.Stamp _modelStamp;
+
     protected override void OnCreated()
     {
         if (SceneObject.GetComponent<Button>() is { } button) button.OnClick += OnTapButton;
@@ -187,6 +190,7 @@ public sealed class FrameButton : Component
         if (toyObj is { IsDestroyed: false } old) old.Destroy();
         toyObj = null;
         if (modelPosition is null) return;
+        _modelStamp = KeptToyLooks.StampOf(num);
         var copy = TradeItemSpawner.CopyBaseModel(num, modelPosition);
         if (copy is null) return;
         if (copy.Children.Count > 0) copy.Children[0].Transform.LocalPosition = new Vector3(0.5f, 0f, 2f);
@@ -204,7 +208,7 @@ public sealed class FrameButton : Component
     private void KeepPicture(Texture2D drawn)
     {
         if (!HasToy || Picture() is not { } picture) return;
-        if (picture.HandOverPicture() is { } kept) KeptToyLooks.Current.KeepPicture(ToyNum, kept);
+        if (picture.HandOverPicture() is { } kept) KeptToyLooks.Current.KeepPicture(ToyNum, kept, _modelStamp);
     }
 
     private void ApplyMakePicture()
