@@ -28,7 +28,8 @@ public static partial class GameSceneBuilder
         panel.deleteButton = PushButtonOf<MenuButton>(delete);
         delete.Button.OnClick += panel.OnTapDeleteButton;
 
-        var setting = UiKit.PushButton(rect.SceneObject, "SettingButton", "⚙", topLeft, size, new Vector2(40f, -360f), UiKit.Purple, 96f);
+        // Beside the shelf button and above the shelf's banner, clear of the top row of frames.
+        var setting = UiKit.PushButton(rect.SceneObject, "SettingButton", "⚙", topLeft, new Vector2(170f, 150f), new Vector2(265f, -60f), UiKit.Purple, 80f);
         panel.settingButton = PushButtonOf<MenuButton>(setting);
         setting.Button.OnClick += panel.OnTapSettingButton;
 
@@ -39,6 +40,10 @@ public static partial class GameSceneBuilder
         fingerBG.SceneObject.Transform.SetAsFirstSibling();
         panel.turorialFinger = finger.SceneObject;
         panel.turorialBG = fingerBG.SceneObject;
+        // Both wait for the shelf-button hint; left on, the disc sat on the delete button's
+        // corner and the shade dimmed every screen under the menu.
+        finger.SceneObject.SetActive(false);
+        fingerBG.SceneObject.SetActive(false);
 
         BuildDeleteDialog(rect.SceneObject, panel);
         BuildSettingsDialog(rect.SceneObject, panel);
