@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private bool _wasFocused;
     private bool _paused;
     private bool _pendingF12;
+    private bool? _fullScreen;
     private bool _disposed;
     private volatile bool _quitRequested;
 
@@ -218,7 +219,16 @@ public sealed class DesktopHost : IDisposable
     private void HandleKeys()
     {
         var input = Host.Context.Input;
-        if (input.GetKeyDown(Kiln.Input.Key.F11)) ToggleBorderlessWindowed();
+        var app = Host.Context.Application;
+        bool windowFull = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        _fullScreen ??= windowFull;
+        if (input.GetKeyDown(Kiln.Input.Key.F11)) app.IsFullScreen = !windowFull;
+        // The game's wish is applied when it changes, so a window that starts full screen stays so until asked.
+        if (app.IsFullScreen != _fullScreen)
+        {
+            _fullScreen = app.IsFullScreen;
+            if (app.IsFullScreen != windowFull) ToggleBorderlessWindowed();
+        }
         if (input.GetKeyDown(Kiln.Input.Key.F12)) _pendingF12 = true;
     }
 

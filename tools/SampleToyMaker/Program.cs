@@ -2,7 +2,6 @@ using System.Globalization;
 using Bubblesmith.Content.Tables;
 using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Shelf;
-using Bubblesmith.Tools.ToyFileWriter;
 using Kiln.Hosting;
 
 namespace Bubblesmith.Tools.SampleToyMaker;

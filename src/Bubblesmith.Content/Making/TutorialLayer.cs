@@ -25,9 +25,11 @@ public static class TutorialLayer
         var dim = UiKit.Stretch(layer.SceneObject, nameof(TutorialUnMask));
         var unMask = dim.SceneObject.AddComponent<TutorialUnMask>();
         var overlay = UiKit.Stretch(dim.SceneObject, "Overlay");
-        var hole = UiKit.Centered(overlay.SceneObject, "Hole", new Vector2(300f), Vector2.Zero);
-        var ring = UiKit.Fill(hole, new ColorF(1f, 1f, 1f, 0.9f), ImageShape.Ring, catchesTaps: false);
-        ring.RingThickness = 10f;
+        // The hole frames a shelf frame's cubby; a rounded white rim marks its edge.
+        var hole = UiKit.Centered(overlay.SceneObject, "Hole", new Vector2(300f, 320f), Vector2.Zero);
+        var rim = UiKit.Fill(hole, ColorF.Clear, ImageShape.RoundedRectangle, 28f, catchesTaps: false);
+        rim.OutlineColor = new ColorF(1f, 1f, 1f, 0.9f);
+        rim.OutlineWidth = 10f;
         var dimmer = overlay.SceneObject.AddComponent<HoleDimmer>();
         dimmer.hole = hole;
         for (int i = 0; i < 4; i++) dimmer.sides.Add(UiKit.Fill(UiKit.Centered(overlay.SceneObject, "Side" + i, Vector2.One, Vector2.Zero), new ColorF(0.1f, 0.05f, 0.16f, 0.55f)));

@@ -31,13 +31,22 @@ public static partial class GameSceneBuilder
         menu.spawnLabels = [.. s_spawnLabels];
 
         var toggle = DebugButton(rect.SceneObject, "DebugSwitch", "DEBUG", 0, 0, 1, ColorF.FromHex("8E86A8"));
+        // Just under the coin counter, above the shelf's top row of frames.
+        if (toggle.Root.GetComponent<RectTransform>() is { } toggleRect) toggleRect.AnchoredPosition += new Vector2(0f, 120f);
         toggle.Button.OnClick += menu.SwitchShowDebugUI;
 
         var group = UiKit.Stretch(rect.SceneObject, "Buttons").SceneObject;
         menu.toggleableUI = group;
-        void Add(string name, string label, int row, int column, int columns, Action onTap)
+        // The open menu stands on a card that takes the taps around its buttons, so nothing of
+        // the screen below (shelf frames, strips) is hit between or beside them.
+        const int rows = 9;
+        var cardHeight = rows * RowPitch + 24f;
+        var card = UiKit.Rect(group, "Card", new Vector2(1f, 0.5f), new Vector2(ColumnWidth + 32f, cardHeight), new Vector2(-8f, TopRowY - RowPitch + 46f + 12f - cardHeight));
+        card.Pivot = new Vector2(1f, 0f);
+        UiKit.Fill(card, new ColorF(0.16f, 0.10f, 0.24f, 0.55f), ImageShape.RoundedRectangle, 40f);
+        void Add(string name, string label, int row, int column, int columns, Action onTap, int span = 1)
         {
-            var parts = DebugButton(group, name, label, row, column, columns, UiKit.Purple);
+            var parts = DebugButton(group, name, label, row, column, columns, UiKit.Purple, span);
             parts.Button.OnClick += onTap;
             menu.invisibleButtons.Add(parts.Root);
         }
@@ -47,7 +56,7 @@ public static partial class GameSceneBuilder
         Add("Press", "PRESS", 3, 0, 1, menu.SwitchPress);
         Add("Pop", "POP", 4, 0, 1, menu.SwitchPop);
         Add("SpawnPrev", "<", 5, 0, 4, () => menu.ChangeSpawnIndex(-1));
-        Add("Spawn", "+", 5, 1, 2, menu.SpawnSelected);
+        Add("Spawn", "+", 5, 1, 4, menu.SpawnSelected, span: 2);
         Add("SpawnNext", ">", 5, 3, 4, () => menu.ChangeSpawnIndex(1));
         Add("Haptics", "", 6, 0, 1, menu.SetNextVibrationType);
         Add("PrevLevel", "< LV", 7, 0, 2, () => LevelManager.Instance.LoadPrevLevel());
@@ -63,14 +72,22 @@ public static partial class GameSceneBuilder
         return menu;
     }
 
-    private static PushButtonParts DebugButton(SceneObject parent, string name, string label, int row, int column, int columns, ColorF color)
+    private const float ColumnWidth = 300f;
+    private const float RowPitch = 106f;
+    private const float TopRowY = 700f;
+
+    private static PushButtonParts DebugButton(SceneObject parent, string name, string label, int row, int column, int columns, ColorF color, int span = 1)
     {
-        const float width = 300f;
         const float gap = 10f;
-        float cell = (width - gap * (columns - 1)) / columns;
-        var size = new Vector2(cell, 92f);
-        var position = new Vector2(-24f - (columns - 1 - column) * (cell + gap), 700f - row * 106f);
+        float cell = (ColumnWidth - gap * (columns - 1)) / columns;
+        var size = new Vector2(cell * span + gap * (span - 1), 92f);
+        int last = column + span - 1;
+        var position = new Vector2(-24f - (columns - 1 - last) * (cell + gap), TopRowY - row * RowPitch);
         var parts = UiKit.PushButton(parent, name, label, new Vector2(1f, 0.5f), size, position, color, 42f, shadow: false);
+        // Long labels (the piece to drop, the vibration kind) shrink to the button.
+        parts.Label.MinFontSize = 16f;
+        parts.Label.RectTransform.OffsetMin = new Vector2(10f, 0f);
+        parts.Label.RectTransform.OffsetMax = new Vector2(-10f, 0f);
         parts.Button.PressedScale = 0.95f;
         return parts;
     }

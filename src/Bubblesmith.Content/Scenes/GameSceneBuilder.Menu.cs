@@ -7,7 +7,7 @@ using Kiln.UI;
 
 namespace Bubblesmith.Content.Scenes;
 
-// The menu bar: the shelf button, the delete button with its confirmation and the language
+// The menu bar: the shelf button, the delete button with its confirmation and the settings
 // button with its dialog.
 public static partial class GameSceneBuilder
 {
@@ -28,7 +28,8 @@ public static partial class GameSceneBuilder
         panel.deleteButton = PushButtonOf<MenuButton>(delete);
         delete.Button.OnClick += panel.OnTapDeleteButton;
 
-        var setting = UiKit.PushButton(rect.SceneObject, "SettingButton", "A/あ", topLeft, size, new Vector2(40f, -360f), UiKit.Purple, 64f);
+        // Beside the shelf button and above the shelf's banner, clear of the top row of frames.
+        var setting = UiKit.PushButton(rect.SceneObject, "SettingButton", "⚙", topLeft, new Vector2(170f, 150f), new Vector2(265f, -60f), UiKit.Purple, 80f);
         panel.settingButton = PushButtonOf<MenuButton>(setting);
         setting.Button.OnClick += panel.OnTapSettingButton;
 
@@ -39,9 +40,13 @@ public static partial class GameSceneBuilder
         fingerBG.SceneObject.Transform.SetAsFirstSibling();
         panel.turorialFinger = finger.SceneObject;
         panel.turorialBG = fingerBG.SceneObject;
+        // Both wait for the shelf-button hint; left on, the disc sat on the delete button's
+        // corner and the shade dimmed every screen under the menu.
+        finger.SceneObject.SetActive(false);
+        fingerBG.SceneObject.SetActive(false);
 
         BuildDeleteDialog(rect.SceneObject, panel);
-        BuildLanguageDialog(rect.SceneObject, panel);
+        BuildSettingsDialog(rect.SceneObject, panel);
     }
 
     /// <summary>Three stacked bars: the shelf.</summary>
@@ -67,37 +72,6 @@ public static partial class GameSceneBuilder
         panel.textCancel = cancel.Label;
         cancel.Button.OnClick += panel.OnTapDialogCancelButton;
         panel.deleteDialog = dialog;
-    }
-
-    private static void BuildLanguageDialog(SceneObject parent, MenuPanel panel)
-    {
-        // Lower than the other dialogs: its close button stands out of the card's top-right
-        // corner and would otherwise lie over the DEBUG button of development builds.
-        var dialog = Dialog(parent, "SettingDialog", new Vector2(900f, 1120f), out var box, lift: -30f);
-        var title = UiKit.Rect(box, "Title", new Vector2(0.5f, 1f), new Vector2(800f, 150f), new Vector2(0f, -60f));
-        UiKit.Label(title.SceneObject, "Text", "Language · 言語 · 语言", 76f, UiKit.Ink, outline: 0f);
-
-        panel.settingDialogButtonEnglish = LanguageToggle(box, "English", "English", 0, panel.OnTapSettingDialogButtonEnglish);
-        panel.settingDialogButtonJapanese = LanguageToggle(box, "Japanese", "日本語", 1, panel.OnTapSettingDialogButtonJapanese);
-        panel.settingDialogButtonChinese = LanguageToggle(box, "Chinese", "中文", 2, panel.OnTapSettingDialogButtonChinese);
-
-        var close = UiKit.PushButton(box, "CloseButton", "✕", new Vector2(1f, 1f), new Vector2(130f, 130f), new Vector2(40f, 40f), UiKit.Purple, 70f);
-        close.Button.OnClick += panel.OnTapSettingDialogButtonClose;
-        panel.settingDialog = dialog;
-    }
-
-    private static ToggleButton LanguageToggle(SceneObject box, string name, string label, int row, Action onTap)
-    {
-        var parts = UiKit.PushButton(box, name + "Button", label, new Vector2(0.5f, 1f), new Vector2(680f, 190f), new Vector2(0f, -260f - row * 250f), UiKit.Pink, 84f);
-        var toggle = parts.Root.AddComponent<ToggleButton>();
-        toggle.innerImage = parts.Face;
-        toggle.shadeImage = parts.Shade;
-        toggle.enabledButtonInnerColor = UiKit.Pink;
-        toggle.enabledButtonShadeColor = UiKit.ShadeOf(UiKit.Pink);
-        toggle.disabledButtonInnerColor = ColorF.FromHex("CFC4E6");
-        toggle.disbledButtonShadeColor = UiKit.ShadeOf(ColorF.FromHex("CFC4E6"));
-        parts.Button.OnClick += onTap;
-        return toggle;
     }
 
     /// <summary>A dialog: a dimmed backdrop that takes every tap, its first child the card that pops up, <paramref name="lift"/> above the centre.</summary>

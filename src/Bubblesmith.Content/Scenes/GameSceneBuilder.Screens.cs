@@ -39,6 +39,7 @@ public static partial class GameSceneBuilder
         BuildMenuPanel(canvasObject);
         DailyBonus.DailyBonusScreen.Build(canvasObject);
         Making.TutorialLayer.Build(canvasObject);
+        BuildToast(canvasObject);
         BuildFadePanel(canvasObject);
 
         return new ScreenParts(Sparkles(world.Toys), Confetti(world.Toys), debug);

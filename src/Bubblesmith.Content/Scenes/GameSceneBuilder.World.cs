@@ -63,7 +63,9 @@ public static partial class GameSceneBuilder
         cameras.uiCamera = ViewCamera(views, "UICamera", new Vector3(0f, 0f, -10f), Vector3.Zero, 60f, depth: -1f);
 
         var lights = new SceneObject("Lights", world);
-        var main = DirectionalLight(lights, "MainLight", new Vector3(-0.55f, -1f, 0.45f), ColorF.FromHex("FFF1E0"), 1.05f, true);
+        // From the upper left of the picture (left and beyond the toy, high up), so a raised bubble
+        // catches the light on its upper left and a pushed one sits in shadow there.
+        var main = DirectionalLight(lights, "MainLight", new Vector3(0.5f, -1.1f, -0.45f), ColorF.FromHex("FFF1E0"), 1.05f, true);
         var shelf = DirectionalLight(lights, "ShelfLight", new Vector3(0.2f, -0.8f, 0.6f), ColorF.FromHex("FFE4C2"), 1f, false);
         var trading = DirectionalLight(lights, "TradingLight", new Vector3(-0.3f, -1f, 0.2f), ColorF.FromHex("F0F4FF"), 1f, false);
         cameras.mainLight = main;

@@ -29,6 +29,7 @@ public static partial class GameSceneBuilder
         new SceneObject(nameof(MainThreadActionContainer), services).AddComponent<MainThreadActionContainer>();
         new SceneObject(nameof(SettingsManager), services).AddComponent<SettingsManager>();
         new SceneObject(nameof(MyAdManager), services).AddComponent<MyAdManager>();
+        BuildDesktopServices(services);
 
         var world = BuildWorld(scene, services);
         Customers.CustomerArea.Build(world.Toys.Parent ?? scene.CreateObject("Customers"));
@@ -39,6 +40,7 @@ public static partial class GameSceneBuilder
 
         var level = new SceneObject(nameof(LevelManager), services).AddComponent<LevelManager>();
         ConfigureLevel(level, world, tables);
+        if (options.WithoutShelf) level.useShelf = false;
 
         var ui = new SceneObject(nameof(UIManager), services).AddComponent<UIManager>();
         ui.congratsEffect = screens.CongratsEffect;

@@ -6,8 +6,8 @@ using Kiln.Scenes;
 namespace Bubblesmith.Content.Toys;
 
 /// <summary>
-/// The plain pop of a bubble that carries no strip effect: a small burst of 8 droplets thrown
-/// up from the dome, which the bubble tints with its own colour when it pops. The burst waits
+/// The plain pop of a bubble that carries no strip effect: a small burst of 8 droplets, each
+/// a fraction of the bubble's size, thrown up from the dome, which the bubble tints with its own colour when it pops. The burst waits
 /// inactive under its bubble; the bubble activates and plays it.
 /// </summary>
 public static class PopBurst
@@ -19,14 +19,14 @@ public static class PopBurst
         Duration = 0.1f,
         MaxParticles = Droplets,
         StartLifetime = new FloatRange(0.35f, 0.55f),
-        StartSpeed = new FloatRange(1.6f, 2.6f),
-        StartSize = new FloatRange(0.12f, 0.2f),
+        StartSpeed = new FloatRange(1.4f, 2.4f),
+        StartSize = new FloatRange(0.045f, 0.085f),
         StartColor = ColorRange.Between(ColorF.White, new ColorF(1f, 0.92f, 0.97f)),
         Gravity = new Vector3(0f, -7f, 0f),
         Shape = EmissionShape.Hemisphere,
         ShapeRadius = 0.12f,
         EndAlpha = 0f,
-        EndSize = 0.4f,
+        EndSize = 0.6f,
     }.AddBurst(0f, Droplets);
 
     /// <summary>Adds the inactive burst to a bubble whose dome stands <paramref name="domeHeight"/> high.</summary>

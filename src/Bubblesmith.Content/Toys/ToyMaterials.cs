@@ -11,11 +11,14 @@ namespace Bubblesmith.Content.Toys;
 /// </summary>
 public static class ToyMaterials
 {
-    /// <summary>The raised and pushed-in bubbles: wet-looking silicone.</summary>
-    public static Material Bubble { get; } = new(ColorF.White, "Toy Bubble") { Glossiness = 0.82f };
+    /// <summary>A raised bubble: wet-looking silicone that catches the light.</summary>
+    public static Material Bubble { get; } = new(ColorF.White, "Toy Bubble") { Glossiness = 0.92f };
 
-    /// <summary>A pushed-in bubble: the same silicone in the shade of its hollow, so a dimple never reads as a dome lit from the other side.</summary>
-    public static Material PushedBubble { get; } = new(new ColorF(0.8f, 0.8f, 0.82f), "Toy Bubble Pushed") { Glossiness = 0.7f };
+    /// <summary>
+    /// A pushed-in bubble: the same silicone in the shade of its hollow, darker and matt, so a
+    /// dimple reads as popped even on a small picture and never as a dome lit from the other side.
+    /// </summary>
+    public static Material PushedBubble { get; } = new(new ColorF(0.66f, 0.64f, 0.7f), "Toy Bubble Pushed") { Glossiness = 0.18f };
 
     /// <summary>The slab between the bubbles, a little darker than a bubble of the same colour.</summary>
     public static Material Border { get; } = new(new ColorF(0.88f, 0.88f, 0.88f), "Toy Border") { Glossiness = 0.55f };

@@ -75,12 +75,19 @@ public sealed class CameraManager : SceneSingleton<CameraManager>
         _positionTween?.Kill();
         var main = mainCamera;
         var target = camera.Transform;
-        if (time <= 0f)
+        if (time <= 0f || PlayerSettings.ReducedMotion)
         {
             main.FieldOfView = camera.FieldOfView;
             main.Transform.Rotation = target.Rotation;
             main.Transform.Position = target.Position;
-            onComplete?.Invoke();
+            if (time <= 0f)
+            {
+                onComplete?.Invoke();
+                return;
+            }
+            // Reduced motion: no glide, the camera is there at once, and what waits for it still comes after the same time.
+            float elapsed = 0f;
+            _positionTween = Tween.To(() => elapsed, v => elapsed = v, time, time, Ease.Linear).SetTarget(main).OnComplete(onComplete);
             return;
         }
         _fovTween = Tween.To(() => main.FieldOfView, v => main.FieldOfView = v, camera.FieldOfView, time, Ease.OutSine).SetTarget(main);

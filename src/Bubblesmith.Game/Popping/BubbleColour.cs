@@ -26,8 +26,8 @@ internal static class BubbleColour
         return new ColorF(r / n, g / n, b / n);
     }
 
-    /// <summary>The colour itself up to a little lighter, so a burst reads as the bubble's own.</summary>
-    public static ColorRange Around(ColorF colour) => ColorRange.Between(colour, ColorF.Lerp(colour, ColorF.White, 0.35f));
+    /// <summary>The colour itself up to a touch lighter, so a burst reads as the bubble's own.</summary>
+    public static ColorRange Around(ColorF colour) => ColorRange.Between(colour, ColorF.Lerp(colour, ColorF.White, 0.18f));
 
     /// <summary>A settings object of its own with the same look as <paramref name="source"/>.</summary>
     public static ParticleSettings CopyOf(ParticleSettings source, int seed)

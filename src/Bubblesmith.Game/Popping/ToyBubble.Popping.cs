@@ -1,7 +1,10 @@
+using System.Collections;
 using System.Numerics;
 using Bubblesmith.Game.Economy;
 using Kiln.Particles;
 using Kiln.Physics;
+using Kiln.Scenes;
+using Kiln.Timing;
 using Vantry.Vibration;
 
 namespace Bubblesmith.Game.Popping;
@@ -18,7 +21,11 @@ public sealed partial class ToyBubble
     /// <summary>Local scale of <see cref="effect2"/> when the bubble was created.</summary>
     public Vector3 initScaleEffect2 = Vector3.One;
 
+    /// <summary>How long the snap of a popped bubble takes: pressed flat and wide, then settling into its dimple.</summary>
+    public const float SquashSeconds = 0.14f;
+
     private ParticleSettings? _tintedBurst;
+    private SequenceHandle? _squash;
 
     /// <summary>The sphere the finger hits, on the bubble's own object.</summary>
     public SphereCollider? Collider => SceneObject.GetComponent<SphereCollider>();
@@ -55,6 +62,7 @@ public sealed partial class ToyBubble
         }
 
         ShowPushed(true);
+        if (pushedState is { IsDestroyed: false } look) _squash = StartSequence(Squash(look.Transform));
     }
 
     /// <summary>
@@ -63,6 +71,7 @@ public sealed partial class ToyBubble
     /// </summary>
     public void FlipBubble()
     {
+        StopSquash();
         pushed = false;
         flipped = !flipped;
         ShowPushed(false);
@@ -78,6 +87,31 @@ public sealed partial class ToyBubble
 
         if (stripEffectParent is { SceneObject.IsDestroyed: false } anchor) anchor.LocalScale = flipped ? new Vector3(-1f, 1f, 1f) : Vector3.One;
         if (Collider is { } collider) collider.Enabled = true;
+    }
+
+    protected override void OnDisabled() => StopSquash();
+
+    private IEnumerator Squash(Transform look)
+    {
+        for (float e = 0f; e < SquashSeconds; e += Time.DeltaTime)
+        {
+            float t = e / SquashSeconds;
+            float depth = 0.35f + 0.65f * t + 0.25f * MathF.Sin(MathF.PI * t);
+            float spread = 1f + 0.12f * (1f - t) * MathF.Cos(MathF.PI * t / 2f);
+            look.LocalScale = new Vector3(spread, depth, spread);
+            yield return null;
+        }
+
+        look.LocalScale = Vector3.One;
+        _squash = null;
+    }
+
+    private void StopSquash()
+    {
+        if (_squash is null) return;
+        StopSequence(_squash);
+        _squash = null;
+        if (pushedState is { IsDestroyed: false } look) look.Transform.LocalScale = Vector3.One;
     }
 
     private void ShowPushed(bool isPushed)

@@ -3,6 +3,7 @@ using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Screens.MenuPanels;
+using Bubblesmith.Game.Screens.Tutorials;
 using Bubblesmith.Game.Shelf;
 using Kiln.Logging;
 using Kiln.Scenes;
@@ -15,7 +16,8 @@ namespace Bubblesmith.Game.Screens;
 
 /// <summary>
 /// The menu bar: the shelf button, the delete button with its confirmation dialog while a
-/// shelf toy is popped, and in development builds the language button with its dialog.
+/// shelf toy is popped, and the settings button with its dialog (the settings card, whose
+/// language section holds the three language toggles).
 /// Tap handlers run only while <see cref="EnabledButtons"/>; a dialog that is popping up
 /// clears it until it stands. A scene singleton of the game scene.
 /// </summary>
@@ -34,8 +36,11 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
     public SceneObject? turorialFinger;
     public SceneObject? turorialBG;
 
-    /// <summary>The language dialog; its first child is the box that pops up.</summary>
+    /// <summary>The settings dialog; its first child is the box that pops up.</summary>
     public SceneObject? settingDialog;
+
+    /// <summary>The settings card inside <see cref="settingDialog"/>.</summary>
+    public SettingsPanel? settingsPanel;
 
     public ToggleButton? settingDialogButtonEnglish;
     public ToggleButton? settingDialogButtonJapanese;
@@ -54,7 +59,7 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
 
     public void Show() => Show(false);
 
-    /// <param name="showDelete">A shelf toy is being popped: the delete button shows, the language button does not.</param>
+    /// <param name="showDelete">A shelf toy is being popped: the delete button shows, the settings button does not.</param>
     public void Show(bool showDelete)
     {
         Log.Info("MenuPanel.Show()");
@@ -67,10 +72,11 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
         settingDialog?.SetActive(false);
         UpdateLanguageToggles();
 
-        if (!showDelete && !DebugManager.Instance.ReleaseBuild) settingButton?.Show();
+        // Every build has settings now (volume, full screen …), not only development builds.
+        if (!showDelete) settingButton?.Show();
         else settingButton?.SceneObject.SetActive(false);
 
-        StopTutorial();
+        HideOwnHint();
         if (SceneObject.GetComponent<RectTransform>() is { } rect) rect.OffsetMin = showDelete ? DeleteOffset : Vector2.Zero;
         SceneObject.SetActive(true);
         if (showDelete) ShowTutorial();
@@ -91,14 +97,20 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
         textCancel?.Loc("MenuPanel.Cancel");
     }
 
-    /// <summary>The looping finger hint over the shelf button, shown 0.3 s later.</summary>
-    public void ShowTutorial() =>
+    /// <summary>
+    /// The looping figure-eight hint over the shelf toy, enabled at once and shown 0.3 s later;
+    /// the first bubble popped cancels it. (The bar's own hand and backdrop lead back to the
+    /// shelf once popping has closed; they dim the toy, so they never show while it pops.)
+    /// </summary>
+    public void ShowTutorial()
+    {
+        var swipe = TutorialFingerInfinityPanel.Instance;
+        swipe.EnabledTutorial = true;
         MainThreadActionContainer.Instance.DoAfterSeconds(0.3f, () =>
         {
-            if (!IsActiveAndEnabled) return;
-            turorialBG?.SetActive(true);
-            turorialFinger?.SetActive(true);
+            if (IsActiveAndEnabled) swipe.Show();
         });
+    }
 
     public void OnTapMenuButton()
     {
@@ -144,6 +156,7 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
         EnabledButtons = false;
         StopTutorial();
         UpdateLanguageToggles();
+        settingsPanel?.Refresh();
         PopUp(settingDialog, 0.125f);
     }
 
@@ -162,10 +175,10 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
     private void ChooseLanguage(GameLanguage language)
     {
         if (!EnabledButtons) return;
+        // The screen coordinator hears of the change and labels every screen again.
         LangLocalizer.SetLangByUser(language);
         UpdateLanguageToggles();
-        Localize();
-        if (UIManager.Instance.GetScreen(ScreenNames.SelectMoldPanel) is ILocalizedScreen moldSelection) moldSelection.Localize();
+        settingsPanel?.Localize();
     }
 
     /// <summary>All three toggles off, then the current language's on (English for every language but Japanese and Chinese).</summary>
@@ -183,7 +196,44 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
         chosen?.SetEnabled(true);
     }
 
+    /// <summary>
+    /// The back key: closes the topmost dialog of the bar (the delete confirmation as its cancel
+    /// does, or the settings), even while it is still popping up. False when none is open.
+    /// </summary>
+    public bool CloseTopDialog()
+    {
+        if (deleteDialog is { ActiveInHierarchy: true })
+        {
+            EnabledButtons = true;
+            OnTapDialogCancelButton();
+            return true;
+        }
+        if (settingDialog is { ActiveInHierarchy: true })
+        {
+            EnabledButtons = true;
+            OnTapSettingDialogButtonClose();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The back key in shelf popping: back to the shelf as the shelf button does. False when the bar is not in shelf popping or takes no taps.</summary>
+    public bool LeaveShelfPopping()
+    {
+        if (!IsActiveAndEnabled || !EnabledButtons || !IsDeleteShowing) return false;
+        OnTapMenuButton();
+        return true;
+    }
+
+    /// <summary>Every finger hint stops: the bar's own, the hand of the screen beneath and the figure-eight.</summary>
     private void StopTutorial()
+    {
+        HideOwnHint();
+        if (FingerTutorial.IsInstantiated()) FingerTutorial.Instance.StopTutorial();
+        if (TutorialFingerInfinityPanel.IsInstantiated()) TutorialFingerInfinityPanel.Instance.Hide();
+    }
+
+    private void HideOwnHint()
     {
         turorialFinger?.SetActive(false);
         turorialBG?.SetActive(false);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using Bubblesmith.Game.Flow;
 using Kiln;
+using Kiln.Logging;
 using Vantry.Storages;
 
 namespace Bubblesmith.Game.Shelf;
@@ -59,6 +60,26 @@ public sealed partial class CreatedToyManager
     {
         var store = KeyValueStore.Get(MyKeyValueStoreKeys.GetShelfToyKey(num));
         store.SetMultiKeysScope(() => store.Set(MyKeyValueStoreKeys.EachToyPopCount, count));
+    }
+
+    /// <summary>
+    /// Drops from the made-toy and shelf lists every toy whose own store is not on the disk (a
+    /// save cut short by a full disk in an older version), with one warning; returns the
+    /// dropped numbers. Only the files are looked for, so no toy is read. Run at start-up.
+    /// </summary>
+    public IReadOnlyList<int> DropListedToysWithoutStore()
+    {
+        var storage = KeyValueStore.Repo.Storage;
+        var missing = new SortedSet<int>();
+        foreach (var key in new[] { MyKeyValueStoreKeys.ToyList, MyKeyValueStoreKeys.ShelfToyList })
+            foreach (var num in Read(key))
+                if (!storage.Exists(MyKeyValueStoreKeys.GetToyKey(num))) missing.Add(num);
+        if (missing.Count == 0) return [];
+        var texts = missing.Select(Text).ToHashSet(StringComparer.Ordinal);
+        Change(MyKeyValueStoreKeys.ToyList, entries => entries.RemoveAll(texts.Contains));
+        Change(MyKeyValueStoreKeys.ShelfToyList, entries => entries.RemoveAll(texts.Contains));
+        Log.Warning($"CreatedToyManager: toys {string.Join(", ", missing)} are listed but their stores were never written; they are dropped from the toy and shelf lists");
+        return [.. missing];
     }
 
     private static string Text(int num) => num.ToString(CultureInfo.InvariantCulture);

@@ -20,31 +20,45 @@ public static class SampleToyReader
     public const int MaxInflatedBytes = 64 * 1024 * 1024;
 
     /// <summary>The map in the blob, or null (logged as an error) when it is not a valid sample toy.</summary>
-    public static Dictionary<string, string>? Read(ReadOnlySpan<byte> blob, string name)
+    public static Dictionary<string, string>? Read(ReadOnlySpan<byte> blob, string name) => Read(blob, name, MaxInflatedBytes, LogLevel.Error);
+
+    /// <summary>
+    /// The same with a tighter bound on the inflated size, and the faults logged at
+    /// <paramref name="level"/>: a file a player brings is refused with a warning, not an error of the game.
+    /// </summary>
+    public static Dictionary<string, string>? Read(ReadOnlySpan<byte> blob, string name, int maxInflatedBytes, LogLevel level)
     {
+        var log = new Fault(name, level);
         if (blob.Length > MaxCompressedBytes)
         {
-            Log.Error($"Sample toy {name}: {blob.Length} bytes is larger than {MaxCompressedBytes}; not read.");
+            log.Write($"{blob.Length} bytes is larger than {MaxCompressedBytes}; not read.");
             return null;
         }
 
-        var inflated = Inflate(blob, name);
+        var inflated = Inflate(blob, Math.Min(maxInflatedBytes, MaxInflatedBytes), log);
         if (inflated is null) return null;
 
         try
         {
             var root = NrbfDecoder.Decode(inflated, out _, leaveOpen: false);
-            return ToMap(root, name);
+            return ToMap(root, log);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The decoder reports malformed or unsupported payloads with several exception types.
-            Log.Error($"Sample toy {name}: not a readable object stream ({e.GetType().Name}: {e.Message}).");
+            log.Write($"not a readable object stream ({e.GetType().Name}: {e.Message}).");
             return null;
         }
     }
 
-    private static MemoryStream? Inflate(ReadOnlySpan<byte> blob, string name)
+    private readonly record struct Fault(string Name, LogLevel Level)
+    {
+        public void Write(string message) => Log.Current.Write(Level, $"Sample toy {Name}: {message}");
+
+        public void Warn(string message) => Log.Warning($"Sample toy {Name}: {message}");
+    }
+
+    private static MemoryStream? Inflate(ReadOnlySpan<byte> blob, int maxInflatedBytes, Fault log)
     {
         try
         {
@@ -55,9 +69,9 @@ public static class SampleToyReader
             int read;
             while ((read = deflate.Read(chunk, 0, chunk.Length)) > 0)
             {
-                if (inflated.Length + read > MaxInflatedBytes)
+                if (inflated.Length + read > maxInflatedBytes)
                 {
-                    Log.Error($"Sample toy {name}: inflates to more than {MaxInflatedBytes} bytes; not read.");
+                    log.Write($"inflates to more than {maxInflatedBytes} bytes; not read.");
                     return null;
                 }
 
@@ -69,16 +83,16 @@ public static class SampleToyReader
         }
         catch (InvalidDataException e)
         {
-            Log.Error($"Sample toy {name}: not a raw DEFLATE stream ({e.Message}).");
+            log.Write($"not a raw DEFLATE stream ({e.Message}).");
             return null;
         }
     }
 
-    private static Dictionary<string, string>? ToMap(SerializationRecord root, string name)
+    private static Dictionary<string, string>? ToMap(SerializationRecord root, Fault log)
     {
         if (root is not ClassRecord dictionary || !dictionary.TypeNameMatches(typeof(Dictionary<string, string>)))
         {
-            Log.Error($"Sample toy {name}: holds {root.TypeName.FullName}, not a string-to-string dictionary.");
+            log.Write($"holds {root.TypeName.FullName}, not a string-to-string dictionary.");
             return null;
         }
 
@@ -87,7 +101,7 @@ public static class SampleToyReader
         if (!dictionary.HasMember("KeyValuePairs")) return map;
         if (dictionary.GetArrayRecord("KeyValuePairs") is not SZArrayRecord<SerializationRecord> pairs)
         {
-            Log.Error($"Sample toy {name}: the dictionary's pairs are not a list of key/value records.");
+            log.Write($"the dictionary's pairs are not a list of key/value records.");
             return null;
         }
 
@@ -95,7 +109,7 @@ public static class SampleToyReader
         {
             if (element is not ClassRecord pair || !pair.TypeNameMatches(typeof(KeyValuePair<string, string>)))
             {
-                Log.Error($"Sample toy {name}: a dictionary entry is not a string key/value pair.");
+                log.Write($"a dictionary entry is not a string key/value pair.");
                 return null;
             }
 
@@ -103,17 +117,17 @@ public static class SampleToyReader
             var value = pair.GetString("value");
             if (key is null)
             {
-                Log.Error($"Sample toy {name}: a dictionary entry has no key.");
+                log.Write($"a dictionary entry has no key.");
                 return null;
             }
 
             if (value is null)
             {
-                Log.Warning($"Sample toy {name}: key {key} has no colours; skipped.");
+                log.Warn($"key {key} has no colours; skipped.");
                 continue;
             }
 
-            if (map.ContainsKey(key)) Log.Warning($"Sample toy {name}: key {key} appears twice; the later entry is used.");
+            if (map.ContainsKey(key)) log.Warn($"key {key} appears twice; the later entry is used.");
             map[key] = value;
         }
 

@@ -40,10 +40,18 @@ internal sealed class CliSession : IDisposable
             return null;
         }
         var dataDir = result.GetValue(CommandLine.DataDir);
-        var context = new EngineContext(string.IsNullOrWhiteSpace(dataDir) ? EngineContext.DefaultDataPath() : dataDir);
+        var dataPath = string.IsNullOrWhiteSpace(dataDir) ? EngineContext.DefaultDataPath() : dataDir;
+        if (SaveFolder.ProblemMessage(dataPath) is { } problem)
+        {
+            error.WriteLine(problem);
+            return null;
+        }
+        var context = new EngineContext(dataPath);
         context.Logger.AddSink(new WriterLogSink(error, LogLevel.Warning));
         secrets.Use(context);
-        return new CliSession(context);
+        var session = new CliSession(context);
+        SaveFolder.Prepare();
+        return session;
     }
 
     public void Dispose()

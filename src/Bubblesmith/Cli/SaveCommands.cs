@@ -15,6 +15,7 @@ public static class SaveCommands
         save.Subcommands.Add(Export());
         save.Subcommands.Add(Import());
         save.Subcommands.Add(Reset());
+        save.Subcommands.Add(AddToyCommand.Create());
         return save;
     }
 
@@ -22,12 +23,20 @@ public static class SaveCommands
     {
         var file = new Argument<string>("FILE") { Description = "The JSON file to write" };
         var command = new Command("export", "Write every store and encrypted preference as plain JSON") { file };
-        command.SetAction(result => Run(result, session =>
+        command.SetAction(result => Run(result, "The save could not be read", session =>
         {
             var snapshot = SaveArchive.Export();
             var path = Path.GetFullPath(result.GetValue(file)!);
-            AtomicFile.Write(path, snapshot.ToJsonUtf8());
-            result.InvocationConfiguration.Output.WriteLine($"Exported {snapshot.Stores.Count} stores and {snapshot.Prefs.Count} preferences to {path}");
+            try
+            {
+                AtomicFile.Write(path, snapshot.ToJsonUtf8());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                result.InvocationConfiguration.Error.WriteLine($"The export file {PrintableText.Of(path)} could not be written: {PrintableText.Of(e.Message)}. The save is unchanged.");
+                return ExitCodes.Failure;
+            }
+            result.InvocationConfiguration.Output.WriteLine($"Exported {snapshot.Stores.Count} stores and {snapshot.Prefs.Count} preferences to {PrintableText.Of(path)}");
             return ExitCodes.Success;
         }));
         return command;
@@ -37,7 +46,7 @@ public static class SaveCommands
     {
         var file = new Argument<string>("FILE") { Description = "A JSON file written by `save export`" };
         var command = new Command("import", "Replace the save with a file written by `save export`; the old save is kept in a backup") { file };
-        command.SetAction(result => Run(result, session =>
+        command.SetAction(result => Run(result, "The save could not be imported", session =>
         {
             var path = result.GetValue(file)!;
             SaveSnapshot snapshot;
@@ -47,13 +56,13 @@ public static class SaveCommands
             }
             catch (SaveFormatException e)
             {
-                result.InvocationConfiguration.Error.WriteLine($"Cannot import {path}: {e.Message}. The current save is unchanged.");
+                result.InvocationConfiguration.Error.WriteLine($"Cannot import {PrintableText.Of(path)}: {PrintableText.Of(e.Message, 400)}. The current save is unchanged.");
                 return ExitCodes.Refused;
             }
             var backup = SaveArchive.Import(snapshot);
             var output = result.InvocationConfiguration.Output;
-            output.WriteLine($"Imported {snapshot.Stores.Count} stores and {snapshot.Prefs.Count} preferences into {session.DataPath}");
-            output.WriteLine($"The previous save is kept in {backup}");
+            output.WriteLine($"Imported {snapshot.Stores.Count} stores and {snapshot.Prefs.Count} preferences into {PrintableText.Of(session.DataPath)}");
+            output.WriteLine($"The previous save is kept in {PrintableText.Of(backup)}");
             return ExitCodes.Success;
         }));
         return command;
@@ -62,18 +71,19 @@ public static class SaveCommands
     public static Command Reset()
     {
         var command = new Command("reset", "Start over with an empty save; the old save is kept in a backup");
-        command.SetAction(result => Run(result, session =>
+        command.SetAction(result => Run(result, "The save could not be reset", session =>
         {
             var backup = SaveArchive.Reset();
             var output = result.InvocationConfiguration.Output;
-            output.WriteLine($"The save in {session.DataPath} is now empty");
-            output.WriteLine($"The previous save is kept in {backup}");
+            output.WriteLine($"The save in {PrintableText.Of(session.DataPath)} is now empty");
+            output.WriteLine($"The previous save is kept in {PrintableText.Of(backup)}");
             return ExitCodes.Success;
         }));
         return command;
     }
 
-    private static int Run(ParseResult result, Func<CliSession, int> action)
+    /// <summary>Runs a command on the session; a failure of the disk is one line saying what failed and what became of the save.</summary>
+    private static int Run(ParseResult result, string failure, Func<CliSession, int> action)
     {
         using var session = CliSession.Open(result);
         if (session is null) return ExitCodes.Failure;
@@ -83,7 +93,10 @@ public static class SaveCommands
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            result.InvocationConfiguration.Error.WriteLine($"The save could not be written: {e.Message}");
+            var outcome = SaveArchive.HasUnfinishedImport()
+                ? "The new save is complete; the switch to it is finished at the next start."
+                : "The current save is unchanged.";
+            result.InvocationConfiguration.Error.WriteLine($"{failure}: {PrintableText.Of(e.Message)}. {outcome}");
             return ExitCodes.Failure;
         }
     }

@@ -2,6 +2,7 @@ using Bubblesmith.Autoplay;
 using Bubblesmith.Cli;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Shelf;
 using Kiln;
 using Kiln.Hosting;
 using Kiln.Logging;
@@ -43,11 +44,16 @@ public static class GameRun
         }
 
         var dataDir = string.IsNullOrWhiteSpace(options.DataDir) ? EngineContext.DefaultDataPath() : options.DataDir;
+        if (SaveFolder.ProblemMessage(dataDir) is { } problem)
+        {
+            error.WriteLine(problem);
+            return ExitCodes.Failure;
+        }
         // Taken before the engine and kept until it is disposed, so a signal never cuts the saving short.
         using var signals = new StopSignals();
         using var host = new EngineHost(EngineHost.CreateGameContext(dataDir));
         Prepare(host.Context, secrets, options);
-        var bot = options.Autoplay is { } levels ? new AutoplayBot(levels, options.Seed) : null;
+        var bot = options.Autoplay is { } levels ? new AutoplayBot(levels, options.Seed, options.ScreenCheck) : null;
         int result = options.Headless ? RunHeadless(host, options, bot, signals) : RunWindow(host, options, error, bot, signals);
         return bot?.ExitCode(result) ?? result;
     }
@@ -60,10 +66,12 @@ public static class GameRun
         ArgumentNullException.ThrowIfNull(options);
         using var scope = context.Enter();
         secrets.Use(context);
+        SaveFolder.Prepare();
+        CreatedToyManager.Instance.DropListedToysWithoutStore();
         context.Random.Reseed(options.Seed);
         // Only a player at the window opens the store page or the mail program; automated runs record the links.
         PlatformLinks.Opener = options.IsAutomated ? new RecordingUrlOpener() : new DesktopUrlOpener();
-        GameContent.Install(context, new GameContentOptions { Build = options.Build });
+        GameContent.Install(context, new GameContentOptions { Build = options.Build, WithoutShelf = options.WithoutShelf });
         StartSdk(options);
         context.Scenes.LoadScene(FastLoader.LoaderSceneName);
     }

@@ -7,24 +7,28 @@ namespace Kiln.Audio;
 /// </summary>
 public static class Synth
 {
-    /// <summary>Frequency of a pop at pitch 1: a little above the middle of a toy's range.</summary>
-    public const float PopFrequency = 620f;
+    /// <summary>Frequency of a pop's body at pitch 1: the low, hollow note of a silicone bubble.</summary>
+    public const float PopFrequency = 230f;
 
     /// <summary>
-    /// A bubble pop: a 60 ms sine-and-triangle burst that drops fast onto its pitch, with a
-    /// breath of filtered noise at the start. <paramref name="pitch"/> scales the frequency
-    /// (a swipe varies it by about ±8 % per pop, so pops sound like a run of notes).
+    /// A bubble pop, as a silicone bubble snapping through under a finger: a sharp click of
+    /// bright noise (the skin letting go), over a low, hollow body that bends down onto its
+    /// pitch and is damped within a few tens of milliseconds, with a little breath of air
+    /// after it. <paramref name="pitch"/> scales the body (a swipe varies it by about ±8 % per
+    /// pop, so pops sound like a run of squeezes, not one sample repeated).
     /// </summary>
     public static AudioClip Pop(float pitch = 1f, int seed = 1)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pitch);
         var frequency = PopFrequency * pitch;
-        var buffer = new SampleBuffer(0.06f, seed);
-        var envelope = new Envelope(0.001f, 0.004f, 0.014f);
-        buffer.Add(0f, new Note(frequency, envelope, 0.7f) { GlideFrom = 2.2f, GlideTime = 0.006f });
-        buffer.Add(0f, new Note(frequency, envelope, 0.3f) { Wave = Waveform.Triangle, GlideFrom = 2.2f, GlideTime = 0.006f });
-        buffer.AddNoise(0f, new Envelope(0.0005f, 0.001f, 0.004f), 0.5f, 900f, 5000f);
-        return buffer.ToClip("Pop", 0.6f);
+        var buffer = new SampleBuffer(0.07f, seed);
+        // The click starts just after the clip's own fade-in, so it keeps its edge.
+        const float click = 0.0016f;
+        buffer.AddNoise(click, new Envelope(0.0002f, 0.0003f, 0.0009f), 1.1f, 2500f, 12000f);
+        buffer.Add(click, new Note(frequency, new Envelope(0.0008f, 0.001f, 0.011f), 0.8f) { GlideFrom = 1.45f, GlideTime = 0.007f });
+        buffer.Add(click, new Note(frequency * 2.6f, new Envelope(0.0005f, 0f, 0.005f), 0.3f) { Wave = Waveform.Triangle, GlideFrom = 1.3f, GlideTime = 0.004f });
+        buffer.AddNoise(click + 0.002f, new Envelope(0.002f, 0.002f, 0.012f), 0.14f, 700f, 4200f);
+        return buffer.ToClip("Pop", 0.62f);
     }
 
     /// <summary>The star effect: a bright two-note chime with glassy overtones.</summary>

@@ -22,6 +22,13 @@ public sealed class ApplicationEvents
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// The window fills the screen. The game's settings set it; the desktop backend makes the
+    /// window follow it and sets it when the player toggles full screen with F11, so the two
+    /// stay in step. A headless run only keeps the value.
+    /// </summary>
+    public bool IsFullScreen { get; set; }
+
     /// <summary>True once quitting was reported.</summary>
     public bool IsQuitting { get; private set; }
 

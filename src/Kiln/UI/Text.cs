@@ -87,6 +87,28 @@ public sealed class Text : Graphic
         return high;
     }
 
+    /// <summary>
+    /// Where the drawn lines lie in a box of <paramref name="box"/> canvas units (its drawing
+    /// space: origin top-left, y down), each line a full em high; empty for no text.
+    /// </summary>
+    public RectF InkBounds(Vector2 box)
+    {
+        if (_value.Length == 0) return default;
+        var measure = Measurer();
+        var size = FittedFontSize(box);
+        var lines = TextLayout.Place(_value, new RectF(0f, 0f, box.X, box.Y), StyleAt(size, 1f, 1f), (line, s) => measure(line, s).X);
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var line in lines)
+        {
+            if (line.Width <= 0f) continue;
+            left = MathF.Min(left, line.Position.X);
+            top = MathF.Min(top, line.Position.Y);
+            right = MathF.Max(right, line.Position.X + line.Width);
+            bottom = MathF.Max(bottom, line.Position.Y + size);
+        }
+        return left > right ? default : RectF.FromEdges(left, top, right, bottom);
+    }
+
     internal override void Draw(I2DRenderer renderer, in UIDrawTarget target, float alpha)
     {
         if (_value.Length == 0 || target.Rect.IsEmpty) return;

@@ -212,13 +212,15 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts,
 
     /// <summary>
     /// When the player installed: the user record's first login, else its first install
-    /// time, else (a record that never logged in) the start of this run.
+    /// time, else (a record that never logged in, or dates that cannot be real) the start of
+    /// this run.
     /// </summary>
     private DateTime InstallTime()
     {
         var data = UserDataManager.Instance.Data;
-        if (TryParseRecordDate(data.firstLongDateString, out var first)) return first;
-        if (TryParseRecordDate(data.FirstInstallTime, out var installed)) return installed;
+        var now = LocalNow();
+        if (TryParseRecordDate(data.firstLongDateString, out var first) && StoredDates.IsPossible(first, now)) return first;
+        if (TryParseRecordDate(data.FirstInstallTime, out var installed) && StoredDates.IsPossible(installed, now)) return installed;
         return _processStart;
     }
 

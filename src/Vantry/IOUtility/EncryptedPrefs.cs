@@ -185,14 +185,14 @@ public static class EncryptedPrefs
         }
     }
 
-    /// <summary>Writes many entries with one save of the mirror and of the engine's preferences.</summary>
-    internal static void WriteAll(IEnumerable<KeyValuePair<string, string>> entries)
+    /// <summary>Entries as the mirror store holds them: name and value encrypted, an empty value left empty.</summary>
+    internal static IEnumerable<KeyValuePair<string, string>> EncryptEntries(IEnumerable<KeyValuePair<string, string>> entries)
     {
-        Mirror.SetMultiKeysScope(() =>
+        foreach (var (key, value) in entries)
         {
-            foreach (var (key, value) in entries) SetEncryptedString(key, value);
-        });
-        Save();
+            if (string.IsNullOrEmpty(key)) continue;
+            yield return new(Cipher.EncryptString(key), string.IsNullOrEmpty(value) ? string.Empty : Cipher.EncryptString(value));
+        }
     }
 
     /// <summary>Removes every encrypted entry from the engine's preferences; plain preferences stay.</summary>

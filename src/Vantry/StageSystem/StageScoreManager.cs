@@ -45,8 +45,25 @@ public sealed class StageScoreManager
         _isBetterScore = isBetterScore;
         _kvsRepository = kvsRepository;
         _metaDataStore = kvsRepository.Get(name + ".MetaData");
+        CheckMetaData();
         CoorperateWithUserDataManager = true;
         CoorperateWithAnalyticsManager = true;
+    }
+
+    /// <summary>
+    /// A stage number that is no whole number of at least 0 (damage the cipher let through, an
+    /// edited import) would send the player back to the first stage: the store's last good
+    /// generation is read instead, or, without one, the defaults are used (both with a warning).
+    /// </summary>
+    private void CheckMetaData()
+    {
+        foreach (var key in (string[])[LastPlayStageIDKey, LastClearStageIDKey, MaxClearStageIDKey])
+        {
+            var text = _metaDataStore.GetString(key);
+            if (text is null || (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out _))) continue;
+            _metaDataStore.FallBackToLastGood($"{key} is \"{PrintableText.Of(text, 40)}\", not a stage number");
+            return;
+        }
     }
 
     /// <summary>The manager of the game's levels, "Normal", higher scores better.</summary>

@@ -13,6 +13,12 @@ internal interface IStorageRecord
 
     void WriteJson(IBufferWriter<byte> output);
 
+    /// <summary>Counts the changes of the record, so a write can tell whether it holds the newest content.</summary>
+    int Version { get; }
+
+    /// <summary>The JSON written at <paramref name="version"/> went to the disk.</summary>
+    void MarkSaved(int version);
+
     /// <exception cref="System.Text.Json.JsonException">The text is not the record's JSON.</exception>
     /// <exception cref="InvalidDataException">The JSON is well formed but its content does not fit the record.</exception>
     void FillFromJsonUtf8(ReadOnlySpan<byte> json);

@@ -50,6 +50,9 @@ public sealed class KeyValueStore : IStorageRecord
 
     public int Count => _keyValues.Count;
 
+    /// <summary>Whether every change is on the disk (false after a write that failed, until a retry succeeds).</summary>
+    public bool IsSaved => !_isDirty;
+
     /// <summary>
     /// Goes up with every change of the content in memory (a set, a removal, a read of the
     /// file), so that what was worked out from the content can tell whether it still holds.
@@ -141,14 +144,26 @@ public sealed class KeyValueStore : IStorageRecord
         }
     }
 
-    /// <summary>Replaces the whole content and writes the file even when it is empty (save import).</summary>
-    internal void ReplaceAll(IEnumerable<KeyValuePair<string, string>> content)
+    /// <summary>
+    /// For a caller that finds a value it cannot use (a stage number that is no number): the
+    /// store reads its last good generation instead, and the file with the wrong value is
+    /// kept aside. With unsaved changes, or without a readable older generation, nothing
+    /// changes and false is returned (the caller then uses its defaults).
+    /// </summary>
+    public bool FallBackToLastGood(string reason)
+    {
+        if (_isDirty) return false;
+        if (!_storage.FallBack(_key, this, reason)) return false;
+        return true;
+    }
+
+    /// <summary>Replaces the whole content in memory, marked unsaved (a store made for a save import).</summary>
+    internal void ReplaceContent(IEnumerable<KeyValuePair<string, string>> content)
     {
         _keyValues.Clear();
         foreach (var (key, value) in content) _keyValues[key] = value;
         Version++;
         _isDirty = true;
-        Save();
     }
 
     /// <summary>Forgets the content in memory and reads the file again.</summary>
@@ -193,6 +208,12 @@ public sealed class KeyValueStore : IStorageRecord
         return (int)Math.Min(size + size / 8, Array.MaxLength);
     }
 
+
+    void IStorageRecord.MarkSaved(int version)
+    {
+        if (version == Version) _isDirty = false;
+    }
+
     void IStorageRecord.WriteJson(IBufferWriter<byte> output)
     {
         OnBeforeSerialize();
@@ -223,8 +244,8 @@ public sealed class KeyValueStore : IStorageRecord
         }
         if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("The store's JSON object is not closed.");
         if (reader.Read()) throw new JsonException("The store has text after its JSON object.");
-        keys ??= _keys;
-        values ??= _values;
+        // A JSON object without both lists is some other file, not an empty store.
+        if (keys is null || values is null) throw new InvalidDataException("The store's JSON lacks its \"keys\" or \"values\" list.");
         if (keys.Count != values.Count) throw new InvalidDataException($"The store holds {keys.Count} keys but {values.Count} values.");
         _keys = keys;
         _values = values;

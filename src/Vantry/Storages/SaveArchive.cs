@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kiln;
 using Kiln.Logging;
 using Vantry.IOUtility;
@@ -7,9 +6,11 @@ namespace Vantry.Storages;
 
 /// <summary>
 /// Export, import and reset of the whole save of the running engine context (the `save`
-/// command of the executable). Import and reset first move the current save into a dated
-/// folder under "backups" beside it, so nothing is ever lost. Meant for a context in which
-/// the game is not running: records other than the key-value stores are not refreshed.
+/// command of the executable). Import and reset land whole or not at all: the new save is
+/// written completely beside the old one and switched in at once, and the old save moves
+/// into a dated folder under "backups", so nothing is ever lost (see <see cref="SaveSwitch"/>).
+/// Meant for a context in which the game is not running: records other than the key-value
+/// stores are not refreshed.
 /// </summary>
 public static class SaveArchive
 {
@@ -31,53 +32,52 @@ public static class SaveArchive
         return snapshot;
     }
 
-    /// <summary>Replaces the save with the snapshot; returns the backup folder of the old save.</summary>
+    /// <summary>
+    /// Replaces the save with the snapshot; returns the backup folder of the old save. When it
+    /// throws before the switch, the save is unchanged; a kill after the switch began is
+    /// finished by <see cref="SaveSwitch.Recover"/> at the next start.
+    /// </summary>
+    /// <exception cref="IOException">A store could not be written or the folders could not be switched.</exception>
+    /// <exception cref="UnauthorizedAccessException">A store could not be written or the folders could not be switched.</exception>
     public static string Import(SaveSnapshot snapshot)
     {
         ArgumentNullException.ThrowIfNull(snapshot);
-        var backup = MoveToBackup();
-        foreach (var (name, entries) in snapshot.Stores) KeyValueStore.Get(name).ReplaceAll(entries);
-        EncryptedPrefs.WriteAll(snapshot.Prefs);
-        Log.Info($"Imported a save of {snapshot.Stores.Count} stores and {snapshot.Prefs.Count} preferences");
+        var dataPath = EngineContext.Current.DataPath;
+        var live = KeyValueStore.Repo.Storage;
+        SaveSwitch.Recover(dataPath, live);
+        string backup;
+        try
+        {
+            var staged = SaveSwitch.BeginStaging(dataPath, live);
+            foreach (var (name, entries) in snapshot.Stores) Stage(staged, name, entries);
+            if (snapshot.Prefs.Count > 0) Stage(staged, EncryptedPrefs.MirrorStoreName, EncryptedPrefs.EncryptEntries(snapshot.Prefs));
+            backup = SaveSwitch.Commit(dataPath, live);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveSwitch.Abandon(dataPath, live);
+            throw;
+        }
+        Log.Info($"Imported a save of {snapshot.Stores.Count} stores and {snapshot.Prefs.Count} preferences; the previous save is kept in {backup}");
         return backup;
     }
+
+    /// <summary>Whether a complete new save waits to be switched in (an import cut short after its commit); the next start finishes it.</summary>
+    public static bool HasUnfinishedImport() => SaveSwitch.IsCommitted(EngineContext.Current.DataPath);
 
     /// <summary>Leaves an empty save; returns the backup folder of the old save.</summary>
     public static string Reset()
     {
-        var backup = MoveToBackup();
-        KeyValueStore.Repo.Storage.InitDir();
+        var backup = Import(new SaveSnapshot());
         Log.Info("The save was reset");
         return backup;
     }
 
-    /// <summary>
-    /// Moves the store folder into backups/save-yyyyMMdd-HHmmss, writes a copy of the engine's
-    /// preferences there, and removes the encrypted entries from the engine's preferences
-    /// (plain settings such as the language stay).
-    /// </summary>
-    private static string MoveToBackup()
+    private static void Stage(ObjectStorage staged, string name, IEnumerable<KeyValuePair<string, string>> entries)
     {
-        var dataPath = EngineContext.Current.DataPath;
-        var storage = KeyValueStore.Repo.Storage;
-        var backup = NewBackupDirectory(dataPath);
-        EncryptedPrefs.CopyEngineFileTo(backup);
-        var stores = storage.DirectoryPath;
-        if (Directory.Exists(stores)) Directory.Move(stores, Path.Combine(backup, Path.GetFileName(stores)));
-        storage.ForgetDirectory();
-        EncryptedPrefs.RemoveEncryptedFromEngine();
-        KeyValueStore.Repo.ReloadAll();
-        Log.Info("The previous save is kept in " + backup);
-        return backup;
-    }
-
-    private static string NewBackupDirectory(string dataPath)
-    {
-        var stamp = "save-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var root = Path.Combine(dataPath, BackupsDirectory);
-        var path = Path.Combine(root, stamp);
-        for (var n = 2; Directory.Exists(path); n++) path = Path.Combine(root, stamp + "-" + n.ToString(CultureInfo.InvariantCulture));
-        Directory.CreateDirectory(path);
-        return path;
+        var store = new KeyValueStore(name, staged);
+        store.ReplaceContent(entries);
+        staged.Write(name, store);
+        SaveSwitch.Reached("staged " + name);
     }
 }

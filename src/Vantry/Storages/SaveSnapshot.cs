@@ -50,11 +50,13 @@ public sealed class SaveSnapshot
     /// <exception cref="SaveFormatException">The file cannot be read, is not JSON, or is not a save.</exception>
     public static SaveSnapshot ReadFile(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
+        if (Directory.Exists(path)) throw new SaveFormatException("it is a folder, not a save file");
         try
         {
-            var length = new FileInfo(path).Length;
-            if (length > MaxFileBytes) throw new SaveFormatException($"the file is {length} bytes, more than a save can be ({MaxFileBytes})");
-            using var stream = File.OpenRead(path);
+            // Devices and pipes have no length to check first; Read counts what it takes.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            if (stream.CanSeek && stream.Length > MaxFileBytes) throw TooLarge(MaxFileBytes, stream.Length);
             return Read(stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -63,12 +65,17 @@ public sealed class SaveSnapshot
         }
     }
 
-    /// <exception cref="SaveFormatException">The text is not JSON or is not a save.</exception>
-    public static SaveSnapshot Read(Stream stream)
+    /// <summary>Reads and checks a save from any stream, taking at most <see cref="MaxFileBytes"/> bytes of it.</summary>
+    /// <exception cref="SaveFormatException">The text is too long, is not JSON or is not a save.</exception>
+    public static SaveSnapshot Read(Stream stream) => Read(stream, MaxFileBytes);
+
+    internal static SaveSnapshot Read(Stream stream, long maxBytes)
     {
+        ArgumentNullException.ThrowIfNull(stream);
+        var bytes = ReadLimited(stream, maxBytes);
         try
         {
-            return ReadChecked(stream);
+            return ReadChecked(bytes);
         }
         catch (InvalidOperationException e)
         {
@@ -77,12 +84,45 @@ public sealed class SaveSnapshot
         }
     }
 
-    private static SaveSnapshot ReadChecked(Stream stream)
+    // A save is one JSON object: anything else is refused at its first bytes, so an endless
+    // device such as /dev/zero is not read to the limit first.
+    private static ReadOnlyMemory<byte> ReadLimited(Stream stream, long maxBytes)
+    {
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        bool started = false;
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + read > maxBytes) throw TooLarge(maxBytes, buffer.Length + read);
+            if (!started) started = CheckStart(chunk.AsSpan(0, read), buffer.Length == 0);
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.GetBuffer().AsMemory(0, (int)buffer.Length);
+    }
+
+    /// <summary>True once the first byte that is not white space (or a byte-order mark) was a "{".</summary>
+    private static bool CheckStart(ReadOnlySpan<byte> bytes, bool atStart)
+    {
+        if (atStart && bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        foreach (var b in bytes)
+        {
+            if (b is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') continue;
+            if (b == (byte)'{') return true;
+            throw new SaveFormatException($"the file is not a save: it does not start with a JSON object (first byte 0x{b:X2})");
+        }
+        return false;
+    }
+
+    private static SaveFormatException TooLarge(long maxBytes, long length) =>
+        new($"the file is more than {maxBytes} bytes ({length} or more), more than a save can be");
+
+    private static SaveSnapshot ReadChecked(ReadOnlyMemory<byte> bytes)
     {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(stream, new JsonDocumentOptions { MaxDepth = 16 });
+            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 16 });
         }
         catch (JsonException e)
         {
@@ -96,12 +136,12 @@ public sealed class SaveSnapshot
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in root.EnumerateObject())
             {
-                if (!seen.Add(member.Name)) throw new SaveFormatException($"the file names \"{member.Name}\" twice");
+                if (!seen.Add(member.Name)) throw new SaveFormatException($"the file names \"{Shorten(member.Name)}\" twice");
                 switch (member.Name)
                 {
                     case "stores": ReadStores(member.Value, snapshot.Stores); break;
                     case "prefs": ReadTexts(member.Value, "prefs", snapshot.Prefs, name => name.Length > 0); break;
-                    default: throw new SaveFormatException($"the file is not a save: unknown member \"{member.Name}\"");
+                    default: throw new SaveFormatException($"the file is not a save: unknown member \"{Shorten(member.Name)}\"");
                 }
             }
             if (!seen.Contains("stores") || !seen.Contains("prefs"))
@@ -117,9 +157,9 @@ public sealed class SaveSnapshot
         {
             if (!StorageFileNames.IsValidStoreName(store.Name) || store.Name == EncryptedPrefs.MirrorStoreName)
                 throw new SaveFormatException($"\"{Shorten(store.Name)}\" cannot be the name of a store");
-            if (stores.ContainsKey(store.Name)) throw new SaveFormatException($"the store \"{store.Name}\" appears twice");
+            if (stores.ContainsKey(store.Name)) throw new SaveFormatException($"the store \"{Shorten(store.Name)}\" appears twice");
             var entries = new Dictionary<string, string>(StringComparer.Ordinal);
-            ReadTexts(store.Value, "store \"" + store.Name + "\"", entries, _ => true);
+            ReadTexts(store.Value, "store \"" + Shorten(store.Name) + "\"", entries, _ => true);
             stores.Add(store.Name, entries);
         }
     }
@@ -136,5 +176,5 @@ public sealed class SaveSnapshot
         }
     }
 
-    private static string Shorten(string name) => name.Length <= 60 ? name : name[..60] + "…";
+    private static string Shorten(string name) => PrintableText.Of(name, 60);
 }

@@ -35,6 +35,14 @@ public sealed partial class TopDialogs
         PopIn(rate);
     }
 
+    /// <summary>Closes the star dialog as a tap beside it does (the back key); false when it is not showing.</summary>
+    public bool CancelRateDialog()
+    {
+        if (!IsActive(rate) || _backgroundAction is not { } cancel) return false;
+        cancel();
+        return true;
+    }
+
     /// <summary>Hides the dialog and hands the score to the waiting callback once.</summary>
     public void HideRateDialog(int score)
     {

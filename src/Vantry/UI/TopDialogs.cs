@@ -72,6 +72,7 @@ public sealed partial class TopDialogs : Component
         if (preCMPButton is not null) preCMPButton.OnClick += () => _preCMPAction?.Invoke();
         WireNativeButtons();
         HideAll();
+        SetActive(toast, false);
         WireStars();
     }
 

@@ -45,6 +45,9 @@ public sealed class TopDialogsManager : SettingsObject<TopDialogsManager>
 
     public void HideAll() => Dialogs?.HideAll();
 
+    /// <summary>Closes the star dialog as a tap beside it does; false when it is not showing.</summary>
+    public bool CancelRateDialog() => Dialogs?.CancelRateDialog() ?? false;
+
     /// <summary>An alert with three buttons; <paramref name="done"/> gets the tapped button's index. (<paramref name="debug"/> is the answer an editor preview would give; a desktop shows the alert.)</summary>
     public bool ShowNative3ButtonsDialog(string title, string desc, string first, string second, string third, Action<int> done, int debug = 0) =>
         With(d => d.ShowNativeDialog(title, desc, [first, second, third], done));

@@ -36,6 +36,7 @@ public class TopDialogsTemplate
         BuildPreCmpDialog(root, dialogs);
         BuildRateDialog(root, dialogs);
         BuildNativeDialog(root, dialogs);
+        BuildToast(root, dialogs);
         return root;
     }
 
@@ -143,6 +144,23 @@ public class TopDialogsTemplate
             dialogs.nativeButtonLabels.Add(label);
         }
         dialogs.nativeDialog = card.SceneObject;
+    }
+
+    /// <summary>A dark rounded strip a little above the bottom edge, with a white line of text; taps go through it.</summary>
+    private static void BuildToast(SceneObject root, TopDialogs dialogs)
+    {
+        var strip = DialogWidgets.Element("Toast", root, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(1000f, 170f)).SceneObject.AddComponent<Image>();
+        strip.Shape = ImageShape.RoundedRectangle;
+        strip.CornerRadius = 48f;
+        strip.Color = DialogArt.Ink with { A = 0.94f };
+        strip.ShadowColor = DialogArt.CardShadow;
+        strip.ShadowSoftness = 30f;
+        strip.RaycastTarget = false;
+        dialogs.toastGroup = strip.SceneObject.AddComponent<CanvasGroup>();
+        dialogs.toastGroup.BlocksRaycasts = false;
+        dialogs.toastLabel = DialogWidgets.Label("Message", strip.SceneObject, Centre, Vector2.Zero, new Vector2(920f, 140f), 42f, ColorF.White, bold: false);
+        dialogs.toastLabel.MinFontSize = 28f;
+        dialogs.toast = strip.SceneObject;
     }
 
     /// <summary>The app icon standing half out of the card's top edge, on a white ring.</summary>

@@ -16,6 +16,8 @@ public sealed class ShippedLanguageTableTests
         "ShelfPoppingPanel.Total", "ShelfPoppingPanel.NewItem", "ShelfPoppingPanel.Get",
         "MoldGaugePanel.NewMold", "MoldGaugePanel.Next", "NewMoldPanel.NewMold", "NewMoldPanel.Get", "NewMoldPanel.NoThanks",
         "MenuPanel.AreYouSure", "MenuPanel.Delete", "MenuPanel.Cancel",
+        "SettingsPanel.Title", "SettingsPanel.Volume", "SettingsPanel.Sound", "SettingsPanel.Vibration", "SettingsPanel.FullScreen", "SettingsPanel.ReducedMotion", "SettingsPanel.Language", "SettingsPanel.On", "SettingsPanel.Off",
+        "ToyKeepsake.SavePicture", "ToyKeepsake.Share", "ToyKeepsake.PictureSaved", "ToyKeepsake.PictureFailed", "ToyKeepsake.ToyShared", "ToyKeepsake.ShareFailed", "ToyKeepsake.ToyAdded", "ToyKeepsake.ShelfFull", "ToyKeepsake.ToyRefused",
         "DailyBonusPanel.Day", "DailyBonusPanel.DailyRewards", "DailyBonusPanel.Claim", "DailyBonusPanel.Close",
         "TradingPanel.TradingTime", "TradingPanel.Reset", "TradingPanel.More", "TradingPanel.Deal",
         "TradingPanel.EmotionReset", "TradingPanel.EmotionMore", "TradingPanel.EmotionDeal",

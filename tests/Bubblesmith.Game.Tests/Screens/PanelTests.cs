@@ -58,10 +58,11 @@ public sealed class PanelTests
     }
 
     [Theory]
-    [InlineData(false, false, false)]
+    [InlineData(false, false, true)]
     [InlineData(true, false, true)]
     [InlineData(true, true, false)]
-    public void TheLanguageButtonShowsOnlyInDevelopmentBuildsAndNotBesideDelete(bool development, bool showDelete, bool visible)
+    [InlineData(false, true, false)]
+    public void TheSettingsButtonShowsInEveryBuildButNotBesideDelete(bool development, bool showDelete, bool visible)
     {
         using var game = AtLevel(2, development);
         var menu = MenuPanel.Instance;

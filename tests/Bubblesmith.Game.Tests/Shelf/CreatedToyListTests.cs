@@ -24,6 +24,23 @@ public sealed class CreatedToyListTests
     }
 
     [Fact]
+    public void ListedToysWhoseStoresWereNeverWrittenAreDroppedWithOneWarning()
+    {
+        using var game = new GameScope();
+        foreach (int n in new[] { 1, 2, 3 }) KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(n)).Set(MyKeyValueStoreKeys.MoldSettingID, "1");
+        foreach (int n in new[] { 1, 2, 3, 4, 5 }) Toys.AddToyNum(n);
+        foreach (int n in new[] { 2, 5 }) Toys.AddShelfToyNum(n);
+
+        Assert.Equal([4, 5], Toys.DropListedToysWithoutStore());
+
+        Assert.Equal([1, 2, 3], Toys.GetToyNums());
+        Assert.Equal([2], Toys.GetShelfToyNums());
+        Assert.Single(game.Log.Entries, e => e.Message.Contains("toys 4, 5 are listed but their stores were never written", StringComparison.Ordinal));
+        game.Restart();
+        Assert.Empty(Toys.DropListedToysWithoutStore());
+    }
+
+    [Fact]
     public void RemovingAndReplacingTouchOnlyTheFirstMatch()
     {
         using var game = new GameScope();

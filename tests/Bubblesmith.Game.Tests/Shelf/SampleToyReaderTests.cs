@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Text;
 using Bubblesmith.Game.Shelf;
-using Bubblesmith.Tools.ToyFileWriter;
 using Kiln.Logging;
 
 namespace Bubblesmith.Game.Tests.Shelf;

@@ -2,7 +2,6 @@ using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Tests.Popping;
-using Bubblesmith.Tools.ToyFileWriter;
 using Kiln;
 using Kiln.IO;
 using Kiln.Logging;

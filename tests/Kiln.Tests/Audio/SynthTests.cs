@@ -47,6 +47,21 @@ public sealed class SynthTests
     }
 
     [Fact]
+    public void APopSnapsAtOnceAndItsBodyIsDampedWithinItsLength()
+    {
+        var clip = Synth.Pop();
+        var samples = clip.Samples;
+        int At(float seconds) => (int)(seconds * clip.SampleRate);
+
+        // The loudest moment is the click in the first few milliseconds, not a swell of the note.
+        var loudest = 0;
+        for (var i = 1; i < samples.Length; i++)
+            if (MathF.Abs(samples[i]) > MathF.Abs(samples[loudest])) loudest = i;
+        Assert.True(loudest < At(0.004f), $"the peak comes at {loudest / (float)clip.SampleRate * 1000f:F1} ms");
+        Assert.True(Rms(samples[At(0.04f)..]) < 0.1f * Rms(samples[..At(0.02f)]), "the body rings on");
+    }
+
+    [Fact]
     public void PitchRaisesThePopsFrequency()
     {
         var low = DominantFrequency(Synth.Pop(0.92f));
@@ -58,14 +73,23 @@ public sealed class SynthTests
     public void TheSameSeedGivesTheSameSound() =>
         Assert.Equal(Synth.Pop(1f, seed: 4).Samples.ToArray(), Synth.Pop(1f, seed: 4).Samples.ToArray());
 
-    // Zero crossings over the body of the pop, after the pitch drop has settled and the noise has died.
+    // Zero crossings over the body of the pop, after the pitch drop has settled, with the breath
+    // of air smoothed away (a moving average over half a millisecond keeps the low body).
     private static float DominantFrequency(AudioClip clip)
     {
+        const int window = 22;
         var from = (int)(0.012f * clip.SampleRate);
         var to = (int)(0.035f * clip.SampleRate);
+        var smooth = new float[to - from];
+        for (var i = 0; i < smooth.Length; i++)
+        {
+            var sum = 0f;
+            for (var k = 0; k < window; k++) sum += clip.Samples[from + i - k];
+            smooth[i] = sum / window;
+        }
         var crossings = 0;
-        for (var i = from + 1; i < to; i++)
-            if (clip.Samples[i - 1] < 0f != clip.Samples[i] < 0f) crossings++;
+        for (var i = 1; i < smooth.Length; i++)
+            if (smooth[i - 1] < 0f != smooth[i] < 0f) crossings++;
         return crossings / 2f / ((to - from) / (float)clip.SampleRate);
     }
 

@@ -48,6 +48,24 @@ public sealed class PacingTests
         Assert.Equal(AdManager.Error.None, ads.Manager.EnsureCanShowInterstitial());
     }
 
+    /// <summary>An install time at the end of time (in whichever form the record holds it) would hold back every interstitial until then; it counts from this run's start.</summary>
+    [Theory]
+    [InlineData("a minute ago", 60.0)]
+    [InlineData("9999-12-31 00:00:00", 0.0)]
+    [InlineData("99991231000000", 0.0)]
+    public void The_time_since_install_ignores_an_install_date_that_cannot_be_real(string firstLogin, double seconds)
+    {
+        using var ads = new AdsHost();
+        ads.Now = DateTime.Now;
+        Vantry.User.UserDataManager.Instance.Data.firstLongDateString = firstLogin == "a minute ago"
+            ? ads.Now.AddMinutes(-1).ToString(UserLogin.DateFormat, System.Globalization.CultureInfo.InvariantCulture)
+            : firstLogin;
+
+        var since = ((IPacingFacts)ads.Manager).TimeSinceInstall;
+
+        Assert.InRange(since.TotalSeconds, seconds - 1, seconds + 60);
+    }
+
     [Fact]
     public void The_measured_times_start_from_never_and_follow_the_clock()
     {

@@ -28,6 +28,27 @@ public sealed class StageScoreManagerTests : IDisposable
         Assert.Equal((1, 1, 1), (Stages.LastPlayStageID, Stages.LastClearStageID, Stages.MaxClearStageID));
     }
 
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("-4")]
+    [InlineData("1.5")]
+    [InlineData("99999999999")]
+    public void AStageNumberThatIsNoNumberReadsTheLastGoodProgressInsteadOfLevelOne(string bad)
+    {
+        Stages.Success(11, 0, 0);
+        Stages.Success(12, 0, 0);
+        var file = _sandbox.StoreFile("Normal.MetaData");
+        File.WriteAllText(file, StorageSandbox.StorageCipher().EncryptString(
+            $$"""{"keys":["LastPlayStageID","LastClearStageID","MaxClearStageID"],"values":["12","{{bad}}","12"]}"""));
+
+        _sandbox.Restart();
+
+        Assert.Equal((11, 11), (Stages.LastClearStageID, Stages.MaxClearStageID));
+        var warning = Assert.Single(_sandbox.Log.AtLeast(Kiln.Logging.LogLevel.Warning)).Message;
+        Assert.StartsWith("The content of key:Normal.MetaData is wrong (LastClearStageID is ", warning);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!, "Normal.MetaData.corrupt-*"));
+    }
+
     [Fact]
     public void RewindingTheLastClearKeepsTheHighest()
     {

@@ -195,6 +195,7 @@ public sealed class KeyValueStoreTests : IDisposable
         { "null entry", Encoding.ASCII.GetBytes(StorageSandbox.StorageCipher().EncryptString("{\"keys\":[null],\"values\":[\"1\"]}")) },
         { "other key", Encoding.ASCII.GetBytes(new Enc("Other-Password-0123!", "ObjectStorage").EncryptString("{\"keys\":[],\"values\":[]}")) },
         { "non-ASCII bytes", Encoding.UTF8.GetBytes("ストア壊れた\uFFFD") },
+        { "JSON of another shape", Encoding.ASCII.GetBytes(StorageSandbox.StorageCipher().EncryptString("{\"LastClearStageID\":12}")) },
     };
 
     [Theory]
@@ -210,7 +211,9 @@ public sealed class KeyValueStoreTests : IDisposable
 
         Assert.Equal(0, store.GetInt("unknown", 0));
         Assert.Equal(["MoldSettingID"], store.Keys);
-        Assert.Contains("Fail to parse json for key:Toy9", _sandbox.Log.Messages);
+        var warning = Assert.Single(_sandbox.Log.AtLeast(Kiln.Logging.LogLevel.Warning)).Message;
+        Assert.StartsWith("Fail to parse json for key:Toy9 (file " + path + "): ", warning);
+        Assert.EndsWith("defaults used", warning);
         var copy = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, "Toy9.corrupt-*"));
         Assert.Matches(@"Toy9\.corrupt-\d{14}$", copy);
         Assert.Equal(content, File.ReadAllBytes(copy));

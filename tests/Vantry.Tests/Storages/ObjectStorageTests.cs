@@ -44,7 +44,7 @@ public sealed class ObjectStorageTests : IDisposable
         Assert.False(storage.Overwrite("r", record));
 
         Assert.Equal(("old", 1), (record.Name, record.Count));
-        Assert.Contains("Fail to parse json for key:r", _sandbox.Log.Messages);
+        Assert.Contains(_sandbox.Log.Messages, m => m.StartsWith("Fail to parse json for key:r (file ", StringComparison.Ordinal));
     }
 
     [Fact]

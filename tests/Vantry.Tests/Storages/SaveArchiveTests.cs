@@ -110,4 +110,98 @@ public sealed class SaveArchiveTests : IDisposable
         var e = Assert.Throws<SaveFormatException>(() => SaveSnapshot.Read(new MemoryStream(content)));
         Assert.False(string.IsNullOrWhiteSpace(e.Message), what);
     }
+
+    [Fact]
+    public void AStreamWithoutALengthIsCutAtTheLimit()
+    {
+        // A pipe: no length to check first, an endless supply of valid-looking JSON.
+        var endless = new EndlessObject();
+
+        var e = Assert.Throws<SaveFormatException>(() => SaveSnapshot.Read(endless, maxBytes: 1 << 20));
+
+        Assert.Contains("more than 1048576 bytes", e.Message);
+        Assert.InRange(endless.Given, 1 << 20, (1 << 20) + (1 << 17));
+    }
+
+    private sealed class EndlessObject : Stream
+    {
+        public long Given { get; private set; }
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => Given; set => throw new NotSupportedException(); }
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            buffer.AsSpan(offset, count).Fill((byte)' ');
+            if (Given == 0) buffer[offset] = (byte)'{';
+            Given += count;
+            return count;
+        }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
+    private static readonly SaveSnapshot NewSave = SaveSnapshot.Read(new MemoryStream("""
+        {"stores":{"ToyList":{"ToyList":"4_5"},"Toy4":{"MoldSettingID":"2"},"Toy5":{"MoldSettingID":"3"},"Empty":{}},
+         "prefs":{"ClaimedDay":"1"}}
+        """u8.ToArray()));
+
+    private static void MakeOldSave()
+    {
+        KeyValueStore.Get("ToyList").Set("ToyList", "1");
+        KeyValueStore.Get("Toy1").Set("MoldSettingID", "7");
+        EncryptedPrefs.SaveEncryptedInt("CurrentDay", 5);
+    }
+
+    private static string[] Flatten(SaveSnapshot save) =>
+    [
+        .. save.Stores.SelectMany(s => s.Value.Count == 0 ? [s.Key + "/"] : s.Value.Select(e => $"{s.Key}/{e.Key}={e.Value}")),
+        .. save.Prefs.Select(p => $"pref {p.Key}={p.Value}"),
+    ];
+
+    [Theory]
+    [InlineData("staged Toy4", false)]
+    [InlineData("staged EncryptedPrefsKVS", false)]
+    [InlineData("noted the backup", false)]
+    [InlineData("copied the preferences", false)]
+    [InlineData("committed", true)]
+    [InlineData("moved the old save", true)]
+    [InlineData("moved the new save", true)]
+    [InlineData("cleared the preferences", true)]
+    public void AnImportKilledAtAnyStepLeavesTheOldSaveOrTheNewOneWhole(string step, bool landed)
+    {
+        MakeOldSave();
+        var old = Flatten(SaveArchive.Export());
+        SaveSwitch.AfterStep = reached => { if (reached == step) throw new KilledHere(); };
+
+        Assert.Throws<KilledHere>(() => SaveArchive.Import(NewSave));
+        _sandbox.Restart();
+        SaveFolder.Prepare();
+
+        Assert.Equal(landed ? Flatten(NewSave) : old, Flatten(SaveArchive.Export()));
+        Assert.False(Directory.Exists(Path.Combine(_sandbox.DataPath, "import-staging")));
+        var backups = Path.Combine(_sandbox.DataPath, SaveArchive.BackupsDirectory);
+        var kept = Directory.Exists(backups) ? Directory.GetDirectories(backups) : [];
+        if (landed) Assert.True(File.Exists(Path.Combine(Assert.Single(kept), ObjectStorage.DefaultDirectory, "Toy1")));
+        else Assert.Empty(kept);
+    }
+
+    [Fact]
+    public void AnImportThatCannotWriteAStoreFailsAndChangesNothing()
+    {
+        MakeOldSave();
+        var old = Flatten(SaveArchive.Export());
+        SaveSwitch.AfterStep = reached => { if (reached == "staged Toy4") throw new IOException("No space left on device"); };
+
+        Assert.Throws<IOException>(() => SaveArchive.Import(NewSave));
+
+        Assert.Equal(old, Flatten(SaveArchive.Export()));
+        Assert.False(Directory.Exists(Path.Combine(_sandbox.DataPath, "import-staging")));
+        Assert.False(Directory.Exists(Path.Combine(_sandbox.DataPath, SaveArchive.BackupsDirectory)));
+    }
+
+    private sealed class KilledHere : Exception;
 }

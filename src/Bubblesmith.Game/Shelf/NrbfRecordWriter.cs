@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Bubblesmith.Tools.ToyFileWriter;
+namespace Bubblesmith.Game.Shelf;
 
 /// <summary>
 /// Writes the records of the binary object serialisation format ([MS-NRBF]) that a

@@ -1,4 +1,4 @@
-namespace Bubblesmith.Tools.ToyFileWriter;
+namespace Bubblesmith.Game.Shelf;
 
 /// <summary>
 /// Writes a string-to-string dictionary in the standard serialised form of the generic

@@ -1,6 +1,6 @@
 using Bubblesmith.Game.Flow;
 
-namespace Bubblesmith.Tools.ToyFileWriter;
+namespace Bubblesmith.Game.Shelf;
 
 /// <summary>
 /// A sample toy colour file: the mesh key → colour list map of one made toy, serialised as a

@@ -1,0 +1,56 @@
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Popping;
+using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Localization;
+using Kiln;
+using Kiln.Logging;
+using Vantry.Platform;
+
+namespace Bubblesmith.Game.Shelf;
+
+/// <summary>
+/// What the player can take away from a toy, and bring in: a picture of the toy being shown
+/// (completion or shelf popping), the shelf toy being popped as a toy file, and a toy file
+/// dropped on the window onto the shelf. Each says what happened in a toast, in the player's language.
+/// </summary>
+public static class ToyKeepsakes
+{
+    /// <summary>A picture of the toy the popping screen holds (the level's toy, or the shelf toy taken down), as the camera sees it.</summary>
+    public static string? SavePicture()
+    {
+        var toy = PopManager.Instance.targetToy;
+        var camera = CameraManager.Instance.MainCamera;
+        string? path = null;
+        if (toy is { IsDestroyed: false }) path = ToyPicture.Save(toy.SceneObject, camera?.Transform.Rotation ?? System.Numerics.Quaternion.Identity, EngineContext.Current.DataPath);
+        else Log.Warning("ToyKeepsakes: no toy is shown; no picture.");
+        Toast(path is null ? LangLocalizer.Loc("ToyKeepsake.PictureFailed") : LangLocalizer.Loc("ToyKeepsake.PictureSaved", path));
+        return path;
+    }
+
+    /// <summary>The shelf toy being popped as a toy file in the user's documents folder.</summary>
+    public static string? ShareShelfToy()
+    {
+        int num = ShelfPanel.Instance.currentPopNum;
+        var path = UserFolders.Write(UserFolders.Documents(EngineContext.Current.DataPath), folder =>
+            ToyFile.Write(num, folder) ?? throw new IOException($"toy {num} cannot be written to {folder}"));
+        Toast(path is null ? LangLocalizer.Loc("ToyKeepsake.ShareFailed") : LangLocalizer.Loc("ToyKeepsake.ToyShared", path));
+        return path;
+    }
+
+    /// <summary>A toy file dropped on the window: on the shelf if it is good and a frame is free; an open shelf shows it at once.</summary>
+    public static ToyImportResult AddDropped(string path)
+    {
+        var molds = LevelManager.Instance.MoldTable;
+        var result = SharedToys.Import(path, id => molds.TryGetMoldSetting(id, out _));
+        Toast(result.Outcome switch
+        {
+            ToyImportOutcome.Added => LangLocalizer.Loc("ToyKeepsake.ToyAdded"),
+            ToyImportOutcome.ShelfFull => LangLocalizer.Loc("ToyKeepsake.ShelfFull", result.FileName),
+            _ => LangLocalizer.Loc("ToyKeepsake.ToyRefused", result.FileName),
+        });
+        if (result.Added && ShelfPanel.Instance is { IsActiveAndEnabled: true } shelf) shelf.Show();
+        return result;
+    }
+
+    private static void Toast(string message) => ToastPanel.Instance.Show(message);
+}

@@ -1,0 +1,35 @@
+using System.CommandLine;
+using Bubblesmith.Content.Scenes;
+using Bubblesmith.Game.Shelf;
+
+namespace Bubblesmith.Cli;
+
+/// <summary>
+/// `save add-toy FILE`: puts the toy of a shared toy file on the shelf of the save, as a drop
+/// on the game's window does. A file that is damaged, too large or for molds this game does
+/// not have is refused (exit 2) and nothing changes; so is any file when no frame is free.
+/// </summary>
+public static class AddToyCommand
+{
+    public static Command Create()
+    {
+        var file = new Argument<string>("FILE") { Description = "A toy file written by the game's share button" };
+        var command = new Command("add-toy", "Put the toy of a shared toy file on the shelf, if a frame is free") { file };
+        command.SetAction(result =>
+        {
+            using var session = CliSession.Open(result);
+            if (session is null) return ExitCodes.Failure;
+            var molds = GameContent.Load().Tables.MoldTable;
+            var path = Path.GetFullPath(result.GetValue(file)!);
+            var outcome = SharedToys.Import(path, id => molds.TryGetMoldSetting(id, out _));
+            if (!outcome.Added)
+            {
+                result.InvocationConfiguration.Error.WriteLine(outcome.Message);
+                return ExitCodes.Refused;
+            }
+            result.InvocationConfiguration.Output.WriteLine($"{outcome.Message} (save in {session.DataPath})");
+            return ExitCodes.Success;
+        });
+        return command;
+    }
+}

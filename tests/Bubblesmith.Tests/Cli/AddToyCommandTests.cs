@@ -1,0 +1,58 @@
+using Bubblesmith.Cli;
+using Bubblesmith.Content.Scenes;
+using Bubblesmith.Game.Shelf;
+
+namespace Bubblesmith.Tests.Cli;
+
+public sealed class AddToyCommandTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "bubblesmith-cli-tests", Guid.NewGuid().ToString("N"));
+
+    public AddToyCommandTests() => Directory.CreateDirectory(_root);
+
+    private string DataDir => Path.Combine(_root, "data");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void AToyFileGoesOnTheShelfAndABadOneIsRefusedWithTheSaveUntouched()
+    {
+        var content = new ToyFileContent(GameContent.Load().Tables.MoldTable.moldSettings[0].id);
+        content.Colours["/Border"] = "FF6FB5_FF6FB5";
+        var good = Path.Combine(_root, "toy.bytes");
+        File.WriteAllBytes(good, ToyFile.Create(content));
+
+        Assert.Equal(ExitCodes.Success, Run(out var output, out var error, "save", "add-toy", good, "--data-dir", DataDir));
+        Assert.Contains("The toy from toy.bytes is on the shelf.", output);
+        Assert.Equal("", error);
+        var exported = Path.Combine(_root, "save.json");
+        Run(out _, out _, "save", "export", exported, "--data-dir", DataDir);
+        Assert.Contains($"\"ShelfToyList\": \"{SharedToys.FirstNumber}\"", File.ReadAllText(exported));
+
+        var bad = Path.Combine(_root, "bad.bytes");
+        File.WriteAllBytes(bad, ToyFile.Create(content)[..20]);
+        var before = Snapshot();
+        Assert.Equal(ExitCodes.Refused, Run(out output, out error, "save", "add-toy", bad, "--data-dir", DataDir));
+        Assert.Contains("bad.bytes was not added: it is not a toy file. Nothing was changed.", error);
+        Assert.Equal("", output);
+        Assert.Equal(before, Snapshot());
+    }
+
+    private Dictionary<string, string> Snapshot() =>
+        Directory.GetFiles(DataDir, "*", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(Path.Combine(DataDir, "logs"), StringComparison.Ordinal))
+            .ToDictionary(f => Path.GetRelativePath(DataDir, f), f => Convert.ToBase64String(File.ReadAllBytes(f)));
+
+    private static int Run(out string output, out string error, params string[] args)
+    {
+        using var outWriter = new StringWriter();
+        using var errWriter = new StringWriter();
+        var code = CommandLine.Run(args, outWriter, errWriter);
+        (output, error) = (outWriter.ToString(), errWriter.ToString());
+        return code;
+    }
+}
