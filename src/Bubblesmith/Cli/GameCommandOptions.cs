@@ -72,9 +72,19 @@ public static class GameCommandOptions
         Description = "Play without sound",
     };
 
+    public static Option<bool> NoShelf { get; } = new("--no-shelf")
+    {
+        Description = "Debug and creative builds: play without the shelf (levels open at the customer's table, where traders come)",
+    };
+
+    public static Option<bool> NoScreenCheck { get; } = new("--no-screen-check")
+    {
+        Description = "With --autoplay: do not check every frame that the screens shown belong to the level's phase",
+    };
+
     public static void AddTo(Command command)
     {
-        foreach (var option in new Option[] { Headless, Frames, Screenshot, ScreenshotAt, Seed, Build, Region, RemoteConfig, Autoplay, Mute })
+        foreach (var option in new Option[] { Headless, Frames, Screenshot, ScreenshotAt, Seed, Build, Region, RemoteConfig, Autoplay, Mute, NoShelf, NoScreenCheck })
             command.Options.Add(option);
     }
 
@@ -99,6 +109,8 @@ public static class GameCommandOptions
             RemoteConfigUrl = result.GetValue(RemoteConfig),
             Autoplay = result.GetValue(Autoplay),
             Mute = result.GetValue(Mute),
+            ScreenCheck = !result.GetValue(NoScreenCheck),
+            WithoutShelf = result.GetValue(NoShelf),
         };
     }
 

@@ -51,7 +51,7 @@ public static class GameRun
         }
         using var host = new EngineHost(EngineHost.CreateGameContext(dataDir));
         Prepare(host.Context, secrets, options);
-        var bot = options.Autoplay is { } levels ? new AutoplayBot(levels, options.Seed) : null;
+        var bot = options.Autoplay is { } levels ? new AutoplayBot(levels, options.Seed, options.ScreenCheck) : null;
         int result = options.Headless ? RunHeadless(host, options, bot) : RunWindow(host, options, error, bot);
         return bot?.ExitCode(result) ?? result;
     }
@@ -69,7 +69,7 @@ public static class GameRun
         context.Random.Reseed(options.Seed);
         // Only a player at the window opens the store page or the mail program; automated runs record the links.
         PlatformLinks.Opener = options.IsAutomated ? new RecordingUrlOpener() : new DesktopUrlOpener();
-        GameContent.Install(context, new GameContentOptions { Build = options.Build });
+        GameContent.Install(context, new GameContentOptions { Build = options.Build, WithoutShelf = options.WithoutShelf });
         StartSdk(options);
         context.Scenes.LoadScene(FastLoader.LoaderSceneName);
     }

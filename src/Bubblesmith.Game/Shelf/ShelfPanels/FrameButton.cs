@@ -66,8 +66,18 @@ public sealed class FrameButton : Component
     /// <summary>This slot is locked.</summary>
     public bool IsReward;
 
-    /// <summary>Taps are accepted.</summary>
-    public bool EnableButtons;
+    private bool _enableButtons;
+
+    /// <summary>Taps are accepted. A frame that refuses them does not answer a press at all (no press bounce), like any button that is off.</summary>
+    public bool EnableButtons
+    {
+        get => _enableButtons;
+        set
+        {
+            _enableButtons = value;
+            if (SceneObject?.GetComponentInChildren<Button>(includeInactive: true) is { } button) button.Interactable = value;
+        }
+    }
 
     /// <summary>The toy model shown; built with the look or when the toy is taken down.</summary>
     public SceneObject? toyObj;
@@ -79,7 +89,7 @@ public sealed class FrameButton : Component
 
     protected override void OnCreated()
     {
-        if (SceneObject.GetComponent<Button>() is { } button) button.OnClick += OnTapButton;
+        if (SceneObject.GetComponentInChildren<Button>(includeInactive: true) is { } button) button.OnClick += OnTapButton;
         if (Picture() is { } picture) picture.Drawn += KeepPicture;
     }
 
@@ -211,7 +221,8 @@ public sealed class FrameButton : Component
         if (picture.HandOverPicture() is { } kept) KeptToyLooks.Current.KeepPicture(ToyNum, kept, _modelStamp);
     }
 
-    private void ApplyMakePicture()
+    /// <summary>The make picture's label in the current language.</summary>
+    public void ApplyMakePicture()
     {
         if (imageButtonMake?.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Loc("ShelfPanel.ButtonMake");
     }
