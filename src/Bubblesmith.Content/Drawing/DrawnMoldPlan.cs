@@ -64,6 +64,8 @@ public sealed class DrawnMoldPlan
         {
             var bubbles = PointGrid.Bubbles(outline, radius * MoldShape.Scale, MoldShape.BubbleGap * MoldShape.Scale,
                 MoldShape.EdgeBorder * MoldShape.Scale, GridPacking.Hexagonal);
+            MoldShape.FillNarrowParts(outline, bubbles, (2f * radius + MoldShape.BubbleGap) * MoldShape.Scale,
+                (radius + MoldShape.EdgeBorder) * MoldShape.Scale);
             if (bubbles.Count > MaxBubbles) break;
             if (bubbles.Count < MinBubbles) continue;
             chosen = bubbles;
