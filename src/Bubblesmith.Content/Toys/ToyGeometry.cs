@@ -47,7 +47,7 @@ public sealed class ToyGeometry
 
     public const float TrayMargin = 1.0f * MoldShape.Scale;
 
-    public const int DomeSegments = 24;
+    public const int DomeSegments = 32;
 
     private static readonly ConcurrentDictionary<string, Lazy<ToyGeometry?>> s_cache = new(StringComparer.Ordinal);
 
@@ -99,7 +99,7 @@ public sealed class ToyGeometry
         RimWidth = 0f,
         Push = push,
         Segments = DomeSegments,
-        Rings = 6,
+        Rings = 9,
     };
 
     private static Vector2[] Hole(Vector2 centre, float radius)
@@ -122,7 +122,7 @@ public sealed class ToyGeometry
             CapBottom = true,
             Holes = holes,
         });
-        return MeshRefiner.Refine(slab, FlatEdge);
+        return EdgeFlips.Relax(MeshRefiner.Refine(slab, FlatEdge));
     }
 
     private static MeshBuilder BuildFrame(MoldShape shape)
@@ -138,7 +138,7 @@ public sealed class ToyGeometry
             CapBottom = true,
             Holes = [hole],
         });
-        return MeshRefiner.Refine(frame, FlatEdge * 1.3f);
+        return EdgeFlips.Relax(MeshRefiner.Refine(frame, FlatEdge * 1.3f));
     }
 
     private static (MeshBuilder Tray, MeshBuilder Cavity) BuildTray(MoldShape shape)
