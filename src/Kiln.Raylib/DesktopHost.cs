@@ -34,6 +34,7 @@ public sealed class DesktopHost : IDisposable
     private bool _pendingF12;
     private bool? _fullScreen;
     private bool _disposed;
+    private volatile bool _quitRequested;
 
     private DesktopHost(EngineHost host, DesktopOptions options, RaylibWindow window)
     {
@@ -42,6 +43,7 @@ public sealed class DesktopHost : IDisposable
         _window = window;
         _scene = new SceneRenderer();
         _ui = new RaylibRenderer2D(_scene);
+        RenderRegistry.For(host.Context).ModelPictures = new GpuModelPictures(_scene);
         host.InputSource = new RaylibInputSource();
         foreach (var shot in options.Screenshots)
         {
@@ -120,7 +122,7 @@ public sealed class DesktopHost : IDisposable
         {
             NoteFrameTime(clock.Elapsed - frameStart);
             frameStart = clock.Elapsed;
-            if (_window.ShouldClose)
+            if (_window.ShouldClose || _quitRequested)
             {
                 application.ReportQuit();
                 break;
@@ -148,6 +150,12 @@ public sealed class DesktopHost : IDisposable
         return FailedScreenshots == 0 ? 0 : 1;
     }
 
+    /// <summary>
+    /// Asks the run to end after the current frame, as the close button does (the quit is
+    /// reported, then <see cref="Run"/> returns). Safe from any thread, such as a signal handler's.
+    /// </summary>
+    public void RequestQuit() => _quitRequested = true;
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -155,6 +163,7 @@ public sealed class DesktopHost : IDisposable
         // The context outlives the window: its later sounds (scenes torn down) go to a recorder.
         if (ReferenceEquals(_mixer.Output, _audio)) _mixer.Output = new AudioRecorder();
         _audio.Dispose();
+        RenderRegistry.For(Host.Context).ModelPictures = null;
         _ui.Dispose();
         _scene.Dispose();
         _window.Dispose();

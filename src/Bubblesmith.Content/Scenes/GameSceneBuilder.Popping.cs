@@ -61,7 +61,7 @@ public static partial class GameSceneBuilder
         Star(ribbon.SceneObject, new Vector2(-320f, -100f), 52f, ColorF.White);
         Star(ribbon.SceneObject, new Vector2(395f, -80f), 80f, UiKit.Yellow);
         panel.congratsImageObject = ribbon.SceneObject;
-        KeepsakeButton(rect.SceneObject, Bubblesmith.Game.Shelf.ToyKeepsakeButton.Kind.SavePicture, new Vector2(1f, 1f), new Vector2(-40f, -330f));
+        KeepsakeButton(rect.SceneObject, Bubblesmith.Game.Shelf.ToyKeepsakeButton.Kind.SavePicture, new Vector2(0f, 1f), new Vector2(40f, -330f));
 
         var firstAt = new Vector2(0f, 400f);
         var secondAt = new Vector2(0f, 170f);
