@@ -19,30 +19,53 @@ namespace Bubblesmith.Benchmarks;
 /// A release game on the headless host whose save holds a collection: <c>toys</c> kept toys of
 /// every mold, each in its own striped colours, all on the shelf, and the level after the last
 /// of them next. The shelf opens at every level start, as it does for a player from level 2.
+/// A second run on a copy of the same save starts with nothing built in its engine context.
 /// </summary>
 internal sealed class KeptToysGame : IDisposable
 {
     private static readonly ColorF[] s_palette =
         [ColorF.FromHex("A66CFF"), ColorF.FromHex("3DA5FF"), ColorF.FromHex("FFD23F"), ColorF.FromHex("FF6FB5"), ColorF.FromHex("3DDC84")];
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "bubblesmith-bench", Guid.NewGuid().ToString("N"));
+    private static readonly StorageSecrets s_secrets = new("Bench-Password-0001!", "BenchPrefsPassword000001", "BenchPrefsSalt0000000001");
 
+    private readonly string _dataPath;
+
+    /// <summary>A new save of <paramref name="toys"/> kept toys, opened on its first level.</summary>
     public KeptToysGame(int toys)
+        : this(NewDataPath())
     {
-        Host = new HeadlessHost(_dataPath);
-        new StorageSecrets("Bench-Password-0001!", "BenchPrefsPassword000001", "BenchPrefsSalt0000000001").Use(Host.Context);
-        using var scope = Host.Context.Enter();
-        DeviceLocale.Region = "CN";
-        GameContent.Install(Host.Context, new GameContentOptions { Build = BuildKind.Release });
-        Keep(toys);
-        Host.Context.Scenes.LoadScene(FastLoader.LoaderSceneName);
-        if (!Host.RunUntil(() => Host.Context.Scenes.ActiveScene.Name == GameContent.GameSceneName, 300))
-            throw new InvalidOperationException("The game scene did not open.");
-        Host.Step(2);
+        using (Host.Context.Enter()) Keep(toys);
+        Open();
         Paint(toys);
     }
 
+    /// <summary>A second run of the game on a copy of <paramref name="save"/>'s folder, not yet opened: every scene template is still to be built.</summary>
+    public KeptToysGame(KeptToysGame save)
+        : this(CopyOf(save._dataPath))
+    {
+    }
+
+    private KeptToysGame(string dataPath)
+    {
+        _dataPath = dataPath;
+        Host = new HeadlessHost(_dataPath) { KeepDataDirectory = true };
+        s_secrets.Use(Host.Context);
+        using var scope = Host.Context.Enter();
+        DeviceLocale.Region = "CN";
+        GameContent.Install(Host.Context, new GameContentOptions { Build = BuildKind.Release });
+    }
+
     public HeadlessHost Host { get; }
+
+    /// <summary>Loads the loader scene and runs until the game scene has opened and shown its first frames.</summary>
+    public void Open()
+    {
+        using var scope = Host.Context.Enter();
+        Host.Context.Scenes.LoadScene(FastLoader.LoaderSceneName);
+        if (!Host.RunUntil(() => Host.Context.Scenes.ActiveScene.Name == GameContent.GameSceneName, 300))
+            throw new InvalidOperationException("The game scene did not open.");
+        Host.Step(3);
+    }
 
     /// <summary>Clears this level and loads the next one, up to its first frames (shelf shown).</summary>
     public int NextLevel()
@@ -60,6 +83,20 @@ internal sealed class KeptToysGame : IDisposable
         Host.Dispose();
         try { Directory.Delete(_dataPath, recursive: true); }
         catch (IOException) { }
+    }
+
+    private static string NewDataPath() => Path.Combine(Path.GetTempPath(), "bubblesmith-bench", Guid.NewGuid().ToString("N"));
+
+    private static string CopyOf(string folder)
+    {
+        var copy = NewDataPath();
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
     }
 
     private static void Keep(int toys)

@@ -14,7 +14,8 @@ namespace Bubblesmith.Benchmarks;
 /// The pictures of 3-D pieces on the buttons of the strip selection, on the headless host with
 /// the real game scene of level 5: one piece drawn into its picture from scratch, and the whole
 /// strip row built, as when the strip screen opens, first with nothing drawn yet and then with
-/// the pictures already drawn once in the process (every later level).
+/// the pictures already drawn once in the process (every later level). Each opening runs the
+/// frame after it, as the game does, so the buttons it replaced are destroyed.
 /// </summary>
 [MemoryDiagnoser]
 public class PictureBenchmarks
@@ -61,6 +62,7 @@ public class PictureBenchmarks
         using var scope = _host.Context.Enter();
         ModelPictureCache.Clear();
         SelectStripScrollPanel.Instance.InitButtons(0);
+        _host.Step();
         return SelectStripScrollPanel.Instance.GetButtonsNum();
     }
 
@@ -69,6 +71,7 @@ public class PictureBenchmarks
     {
         using var scope = _host.Context.Enter();
         SelectStripScrollPanel.Instance.InitButtons(0);
+        _host.Step();
         return SelectStripScrollPanel.Instance.GetButtonsNum();
     }
 }

@@ -54,10 +54,8 @@ public static class MakingWorld
 
         Cover(making);
 
-        var templates = new SceneObject("PieceTemplates", making);
-        templates.SetActive(false);
         var spawner = new SceneObject(nameof(StripSpawner), services).AddComponent<StripSpawner>();
-        Pieces.PieceCatalog.FillSpawner(spawner, templates);
+        Pieces.PieceCatalog.FillSpawner(spawner);
         spawner.spawnTargets = [stripGroups];
         return spawner;
     }

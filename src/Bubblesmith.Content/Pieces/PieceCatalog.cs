@@ -1,5 +1,6 @@
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Screens.Motion;
+using Kiln;
 using Kiln.Scenes;
 using Index = Bubblesmith.Game.Making.StripSpawner.Indexes;
 
@@ -8,9 +9,10 @@ namespace Bubblesmith.Content.Pieces;
 /// <summary>
 /// Every piece the player can drop onto a mold, by spawn object index: the soft colour
 /// strips, slime blobs, animal slimes, object toys and effect pieces. <see cref="Build"/> makes
-/// one draggable piece; <see cref="FillSpawner"/> builds all of them as the templates of a
-/// strip spawner (the soft ones also as rigid copies for thumbnails) under a holder the scene
-/// owns.
+/// one draggable piece; <see cref="FillSpawner"/> gives a strip spawner all of them as its
+/// templates (the soft ones also as rigid copies for thumbnails). The templates are built once
+/// per engine context, under an inactive holder kept across scene loads, and only ever copied,
+/// so a level start builds no piece.
 /// </summary>
 public static class PieceCatalog
 {
@@ -39,19 +41,42 @@ public static class PieceCatalog
     }
 
     /// <summary>
-    /// Builds every piece as a template under <paramref name="holder"/> and gives them to the
-    /// spawner: the live objects, and a rigid copy for thumbnails of each soft one.
+    /// Gives the spawner the templates of every piece: the live objects, and a rigid copy for
+    /// thumbnails of each soft one; built on first use in the running engine context.
     /// </summary>
-    public static void FillSpawner(StripSpawner spawner, SceneObject holder)
+    public static void FillSpawner(StripSpawner spawner)
     {
         ArgumentNullException.ThrowIfNull(spawner);
-        ArgumentNullException.ThrowIfNull(holder);
-        spawner.spawnableStrips = [];
-        spawner.notJellyStrips = [];
-        for (var i = 0; i < s_pieces.Length; i++)
+        var templates = EngineContext.Current.GetStatic<Templates>();
+        if (!templates.IsBuilt) templates.Build();
+        spawner.spawnableStrips = [.. templates.Live];
+        spawner.notJellyStrips = [.. templates.Rigid];
+    }
+
+    /// <summary>The piece templates of one engine context.</summary>
+    private sealed class Templates
+    {
+        private SceneObject? _holder;
+
+        public List<Movable?> Live { get; } = [];
+
+        public List<Movable?> Rigid { get; } = [];
+
+        public bool IsBuilt => _holder is { IsDestroyed: false } && Live.Count == s_pieces.Length
+            && Live.All(t => t is { IsDestroyed: false }) && Rigid.All(t => t is null or { IsDestroyed: false });
+
+        public void Build()
         {
-            spawner.spawnableStrips.Add(Build(i, holder));
-            spawner.notJellyStrips.Add(s_pieces[i].Soft ? Build(i, holder, rigid: true) : null);
+            if (_holder is { IsDestroyed: false } old) old.Destroy();
+            _holder = EngineContext.Current.Scenes.KeepScene.CreateObject("PieceTemplates");
+            _holder.SetActive(false);
+            Live.Clear();
+            Rigid.Clear();
+            for (var i = 0; i < s_pieces.Length; i++)
+            {
+                Live.Add(PieceCatalog.Build(i, _holder));
+                Rigid.Add(s_pieces[i].Soft ? PieceCatalog.Build(i, _holder, rigid: true) : null);
+            }
         }
     }
 

@@ -28,7 +28,8 @@ public static partial class GameSceneBuilder
         panel.deleteButton = PushButtonOf<MenuButton>(delete);
         delete.Button.OnClick += panel.OnTapDeleteButton;
 
-        var setting = UiKit.PushButton(rect.SceneObject, "SettingButton", "⚙", topLeft, size, new Vector2(40f, -360f), UiKit.Purple, 96f);
+        // Beside the shelf button and above the shelf's banner, clear of the top row of frames.
+        var setting = UiKit.PushButton(rect.SceneObject, "SettingButton", "⚙", topLeft, new Vector2(170f, 150f), new Vector2(265f, -60f), UiKit.Purple, 80f);
         panel.settingButton = PushButtonOf<MenuButton>(setting);
         setting.Button.OnClick += panel.OnTapSettingButton;
 

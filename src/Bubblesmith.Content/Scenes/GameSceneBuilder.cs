@@ -40,6 +40,7 @@ public static partial class GameSceneBuilder
 
         var level = new SceneObject(nameof(LevelManager), services).AddComponent<LevelManager>();
         ConfigureLevel(level, world, tables);
+        if (options.WithoutShelf) level.useShelf = false;
 
         var ui = new SceneObject(nameof(UIManager), services).AddComponent<UIManager>();
         ui.congratsEffect = screens.CongratsEffect;

@@ -49,7 +49,8 @@ internal static class ShelfScreen
         var bottom = UiKit.Screen(rect.SceneObject, "BottomRow");
         Dots(bottom.SceneObject, view);
 
-        var make = UiKit.PushButton(bottom.SceneObject, "MakeButton", "MAKE", new Vector2(0.5f, 0f), new Vector2(560f, 200f), new Vector2(0f, 190f), UiKit.Green, 96f);
+        // Low and slim enough to stand on the last row's planks, clear of its cubbies, even above a banner.
+        var make = UiKit.PushButton(bottom.SceneObject, "MakeButton", "MAKE", new Vector2(0.5f, 0f), new Vector2(520f, 140f), new Vector2(0f, 88f), UiKit.Green, 80f);
         panel.makeButton = GameSceneBuilder.PushButtonOf<MakeButton>(make);
         panel.textMake = make.Label;
         make.Button.OnClick += panel.OnTapMakeButton;
@@ -88,8 +89,7 @@ internal static class ShelfScreen
     {
         var root = UiKit.Centered(content, "FrameButton", FrameSize, Vector2.Zero);
         root.Transform.LocalScale = new Vector3(FrameScale, FrameScale, 1f);
-        UiKit.Fill(root, ColorF.Clear);
-        root.SceneObject.AddComponent<Button>();
+        UiKit.Fill(root, ColorF.Clear, catchesTaps: false);
         var frame = root.SceneObject.AddComponent<FrameButton>();
         var o = root.SceneObject;
 
@@ -153,6 +153,12 @@ internal static class ShelfScreen
         var sparkles = UiKit.Centered(o, "RewardParticle", FrameSize, Vector2.Zero);
         AddSparkles(sparkles.SceneObject, 0f, new Vector2(-128f, 150f), new Vector2(136f, 118f), new Vector2(118f, -92f));
         frame.rewardParticle = sparkles.SceneObject;
+
+        // The cubby takes the taps, not the plank below it: the shelf's own buttons along the
+        // bottom edge may lie over the planks of the last row. On top, so every face passes its taps on.
+        var tapArea = UiKit.Centered(o, "TapArea", CubbySize, new Vector2(0f, 12f));
+        UiKit.Fill(tapArea, ColorF.Clear);
+        tapArea.SceneObject.AddComponent<Button>();
 
         root.SceneObject.SetActive(false);
         return frame;

@@ -46,6 +46,7 @@ public static class MoldModels
         var root = new SceneObject(MoldIds.FrameTemplate(id), parent);
         var frame = root.AddComponent<ToyFrame>();
         var sheet = new SceneObject("Sheet", root);
+        sheet.Transform.LocalScale = new Vector3(1f, ToyGeometry.FramePeelFlattening, 1f);
         frame.meshFilter = sheet.AddComponent<MeshHolder>();
         frame.meshFilter.SharedMesh = geometry.Frame;
         sheet.AddComponent<MeshRenderer>().SharedMaterial = ToyMaterials.Frame;

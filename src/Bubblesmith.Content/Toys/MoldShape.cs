@@ -62,7 +62,49 @@ public sealed class MoldShape
         var (radius, packing) = Packing(id);
         var outline = Outline2D.Normalize(unit, ToySize);
         var bubbles = PointGrid.Bubbles(outline, radius * Scale, BubbleGap * Scale, EdgeBorder * Scale, packing);
+        FillNarrowParts(outline, bubbles, (2f * radius + BubbleGap) * Scale, (radius + EdgeBorder) * Scale);
         return new MoldShape(id, outline, bubbles, radius * Scale);
+    }
+
+    /// <summary>
+    /// The grid's rows leave room in the narrow parts of a figure (a star's arms, ears, fins,
+    /// a horn): each gap that still holds a bubble, no nearer to the others than the grid
+    /// keeps them and with its border to the rim, gets one, the widest gap first, so the
+    /// bubbles reach into every part of the shape.
+    /// </summary>
+    private static void FillNarrowParts(Vector2[] outline, List<Vector2> bubbles, float spacing, float margin)
+    {
+        var (min, max) = Polygon2D.BoundingBox(outline);
+        var step = spacing / 8f;
+        var candidates = new List<Vector2>();
+        for (var y = max.Y; y >= min.Y; y -= step)
+        {
+            for (var x = min.X; x <= max.X; x += step)
+            {
+                var p = new Vector2(x, y);
+                if (Polygon2D.Contains(outline, p) && Polygon2D.DistanceToEdge(outline, p) >= margin) candidates.Add(p);
+            }
+        }
+
+        var limit = spacing * spacing;
+        while (true)
+        {
+            var best = -1;
+            var widest = limit;
+            for (var i = 0; i < candidates.Count; i++)
+            {
+                var nearest = float.MaxValue;
+                foreach (var b in bubbles) nearest = MathF.Min(nearest, Vector2.DistanceSquared(candidates[i], b));
+                // A clear margin over the widest so far keeps the choice the same on every machine.
+                if (nearest > widest * 1.0001f)
+                {
+                    widest = nearest;
+                    best = i;
+                }
+            }
+            if (best < 0) return;
+            bubbles.Add(candidates[best]);
+        }
     }
 
     // Bubble radius per mold in design units, chosen so that every toy has between about 20 and 60 bubbles and

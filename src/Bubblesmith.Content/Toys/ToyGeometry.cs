@@ -27,6 +27,16 @@ public sealed class ToyGeometry
 
     public const float FrameThickness = 0.07f * MoldShape.Scale;
 
+    /// <summary>
+    /// How much deeper the frame's mesh is built than it shows: the peel rolls the sheet round a
+    /// drum whose height is this many times its width, so the sheet object is flattened by as
+    /// much again (<see cref="FramePeelFlattening"/>) and the drum comes out round.
+    /// </summary>
+    public const float FramePeelDepth = 15f;
+
+    /// <summary>The frame sheet object's y scale, undoing <see cref="FramePeelDepth"/>.</summary>
+    public const float FramePeelFlattening = 1f / FramePeelDepth;
+
     /// <summary>Sheet of frame round the toy's bounding box.</summary>
     public const float FrameMargin = 0.55f * MoldShape.Scale;
 
@@ -37,7 +47,7 @@ public sealed class ToyGeometry
 
     public const float TrayMargin = 1.0f * MoldShape.Scale;
 
-    public const int DomeSegments = 24;
+    public const int DomeSegments = 32;
 
     private static readonly ConcurrentDictionary<string, Lazy<ToyGeometry?>> s_cache = new(StringComparer.Ordinal);
 
@@ -49,7 +59,7 @@ public sealed class ToyGeometry
         DomeUp = Dome.Build(Bubble(radius, height, 0f)).ToMesh("Dome Up");
         DomeDown = Dome.Build(Bubble(radius, height, 1f)).ToMesh("Dome Down");
         Border = BuildBorder(shape).ToMeshes("Border");
-        Frame = BuildFrame(shape).ToMesh("Frame");
+        Frame = BuildFrame(shape).Transform(Matrix4x4.CreateScale(1f, FramePeelDepth, 1f)).ToMesh("Frame");
         var (tray, cavity) = BuildTray(shape);
         Tray = tray.ToMesh("Tray");
         Cavity = cavity.ToMeshes("Cavity");
@@ -66,6 +76,7 @@ public sealed class ToyGeometry
     /// <summary>The slab with its bubble holes (split if it ever outgrows one mesh).</summary>
     public IReadOnlyList<Mesh> Border { get; }
 
+    /// <summary>The frame sheet, built <see cref="FramePeelDepth"/> times deeper than it shows (see there).</summary>
     public Mesh Frame { get; }
 
     public Mesh Tray { get; }
@@ -88,7 +99,7 @@ public sealed class ToyGeometry
         RimWidth = 0f,
         Push = push,
         Segments = DomeSegments,
-        Rings = 6,
+        Rings = 9,
     };
 
     private static Vector2[] Hole(Vector2 centre, float radius)
@@ -111,7 +122,7 @@ public sealed class ToyGeometry
             CapBottom = true,
             Holes = holes,
         });
-        return MeshRefiner.Refine(slab, FlatEdge);
+        return EdgeFlips.Relax(MeshRefiner.Refine(slab, FlatEdge));
     }
 
     private static MeshBuilder BuildFrame(MoldShape shape)
@@ -127,7 +138,7 @@ public sealed class ToyGeometry
             CapBottom = true,
             Holes = [hole],
         });
-        return MeshRefiner.Refine(frame, FlatEdge * 1.3f);
+        return EdgeFlips.Relax(MeshRefiner.Refine(frame, FlatEdge * 1.3f));
     }
 
     private static (MeshBuilder Tray, MeshBuilder Cavity) BuildTray(MoldShape shape)

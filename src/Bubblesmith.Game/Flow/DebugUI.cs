@@ -39,6 +39,9 @@ public sealed class DebugUI : Component
 
     private bool _enabledOnce;
 
+    /// <summary>The graphics of the menu's buttons that take taps while the buttons are drawn.</summary>
+    private readonly HashSet<Graphic> _tapTargets = [];
+
     /// <summary>The strip spawner's call for one strip of a kind (not from a reward).</summary>
     public Action<int, bool>? SpawnStrip { get; set; }
 
@@ -148,7 +151,14 @@ public sealed class DebugUI : Component
         menuCard?.SetActive(showDebugUI);
         foreach (var button in invisibleButtons)
         {
-            if (button is { IsDestroyed: false }) UIManager.UpdateShowButtonStatus(button, showDebugUI);
+            if (button is not { IsDestroyed: false }) continue;
+            UIManager.UpdateShowButtonStatus(button, showDebugUI);
+            // Drawn invisible, a button must not take the taps meant for what the player sees there (shelf frames, bubbles).
+            foreach (var graphic in button.GetComponentsInChildren<Graphic>(includeInactive: true))
+            {
+                if (graphic.RaycastTarget) _tapTargets.Add(graphic);
+                if (_tapTargets.Contains(graphic)) graphic.RaycastTarget = showDebugUI;
+            }
         }
     }
 

@@ -28,6 +28,7 @@ public sealed partial class LevelManager
     /// <param name="fromShelf">The shelf's make button restarts the level; the reload then skips the fade.</param>
     public void GoToNextLevel(bool fromShelf)
     {
+        EnterPhase(LevelPhase.Next);
         if (rewardPopping && CurrentLevel % 3 == 0)
         {
             int owned = LevelRecords.OwnedTradeItemCount(dividePopReward);
@@ -57,10 +58,16 @@ public sealed partial class LevelManager
     /// <summary>Opens reward popping over the finished level; that screen ends the level itself.</summary>
     public void GoToPopping()
     {
-        if (withCustomer) Customers.CustomerManager.Instance.SetCustomerActive(false);
+        EnterPhase(LevelPhase.RewardPopping);
+        var ui = UIManager.Instance;
+        if (withCustomer)
+        {
+            Customers.CustomerManager.Instance.SetCustomerActive(false);
+            // The customer's request bubble goes with the customer.
+            ui.HideScreen(ScreenNames.CustomerRequestPanel);
+        }
         PopManager.Instance.completeEffect?.SetActive(false);
         if (currentToy is { IsDestroyed: false } toy) toy.SetActive(false);
-        var ui = UIManager.Instance;
         ui.HideScreen(ScreenNames.CompletePanel);
         // The mold gauge's Next leads here too; left open it would sit over the reward screen and take its taps.
         ui.HideScreen(ScreenNames.MoldGaugePanel);
@@ -75,6 +82,7 @@ public sealed partial class LevelManager
             Log.Error($"LevelManager: shelf toy {num} has no object to pop.");
             return;
         }
+        EnterPhase(LevelPhase.ShelfPopping);
         toysParent?.SetActive(false);
         // The level's mold and frame go with its toy: a shelf toy tilted under the finger would
         // otherwise dip into the mold's floor, which then takes the touches meant for its rim bubbles.
@@ -140,6 +148,7 @@ public sealed partial class LevelManager
     {
         if (_reloadRequested) return;
         _reloadRequested = true;
+        EnterPhase(LevelPhase.Reload);
         if (DebugManager.Instance.CreativeBuild || noFade)
         {
             Context.Scenes.ReloadActiveScene();

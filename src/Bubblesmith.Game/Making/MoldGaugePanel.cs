@@ -68,6 +68,8 @@ public sealed class MoldGaugePanel : SceneSingleton<MoldGaugePanel>, IScreenPane
         if (!EnabledButtons) return;
         CanNext = true;
         EnabledButtons = false;
+        // The gauge has been read; the advertisement's announcement that may follow would stack over its card.
+        Hide();
         LevelManager.Instance.GoToNextLevel(false);
     }
 

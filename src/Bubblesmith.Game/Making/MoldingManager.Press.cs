@@ -78,6 +78,7 @@ public sealed partial class MoldingManager
         if (legacy) pressLegacy?.SetActive(false);
         if (level.CurrentToy is { } current)
         {
+            level.EnterPhase(LevelPhase.Popping);
             WithPopController(pop =>
             {
                 pop.SetPopTargetToy(current, false, false);

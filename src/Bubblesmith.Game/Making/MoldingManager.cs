@@ -65,6 +65,12 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
     /// <summary>Raised as each step of the press sequence begins, with its number.</summary>
     public event Action<int>? PressStepBegun;
 
+    /// <summary>
+    /// The legacy press is put away as the scene is created: the first picture of a level is
+    /// drawn before the scene's start, and would show the raised press plate from below.
+    /// </summary>
+    protected override void InitValidly() => pressLegacy?.SetActive(false);
+
     /// <summary>The level flow has picked its rows by the time the scene starts.</summary>
     protected override void OnStart()
     {
@@ -110,6 +116,7 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
         if (_molding) return;
         _molding = true;
         var level = LevelManager.Instance;
+        level.EnterPhase(LevelPhase.Molding);
         bool legacy = level.legacyPress;
         if (legacy && pressLegacy is not null) pressLegacy.SetActive(true);
         if (coverMold is not null)

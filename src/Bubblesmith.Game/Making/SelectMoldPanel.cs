@@ -37,6 +37,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
     public void Show()
     {
         Log.Info("SelectMoldPanel.Show()");
+        LevelManager.Enter(LevelPhase.MoldChoice);
         Localize();
         SelectMoldButtons ??= [];
         EnabledButtons = true;
@@ -82,6 +83,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
     public void JustShow()
     {
         Log.Info("SelectMoldPanel.Show()");
+        LevelManager.Enter(LevelPhase.MoldChoice);
         SceneObject.SetActive(true);
         UpdateButton();
     }

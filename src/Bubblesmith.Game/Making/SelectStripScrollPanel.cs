@@ -21,7 +21,7 @@ namespace Bubblesmith.Game.Making;
 /// every <see cref="Show"/>; shown by the mold selection and hidden when the press starts. A
 /// scene singleton; its buttons and tab thumbnails are its own and die with it.
 /// </summary>
-public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPanel>, IScreenPanel
+public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPanel>, IScreenPanel, ILocalizedScreen
 {
     public const string AnimalStripStartLevel = MyEncryptedPrefsKeys.AnimalStripStartLevel;
     public const string EffectStripStartLevel = MyEncryptedPrefsKeys.EffectStripStartLevel;
@@ -78,8 +78,8 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     public void Show()
     {
         Log.Info("SelectStripScrollPanel.Show()");
-        foreach (var label in textNew) label.Value = LangLocalizer.LocForLabel("SelectStripScrollPanel.New");
-        foreach (var label in textDragHint) label.Loc("SelectStripScrollPanel.DragHint");
+        LevelManager.Enter(LevelPhase.StripLaying);
+        Localize();
         SetUpTabs();
         InitButtons(0);
         selectStripScrollBG?.Init(0);
@@ -90,6 +90,12 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     }
 
     public void JustShow() => Show();
+
+    public void Localize()
+    {
+        foreach (var label in textNew) label.Value = LangLocalizer.LocForLabel("SelectStripScrollPanel.New");
+        foreach (var label in textDragHint) label.Loc("SelectStripScrollPanel.DragHint");
+    }
 
     public void Hide()
     {

@@ -34,6 +34,18 @@ public sealed class FadePanel : SceneSingleton<FadePanel>, IScreenPanel
         SceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Opaque over everything until the fade-in: the scene's first picture is drawn before the
+    /// scene starts, and the level would flash up unfinished between two fades.
+    /// </summary>
+    public void Cover()
+    {
+        if (FadeImage is not { } fadeImage) return;
+        _fade?.Kill();
+        fadeImage.Alpha = 1f;
+        SceneObject.SetActive(true);
+    }
+
     public void FadeIn() => FadeIn(defaultDurationFadeIn);
 
     /// <summary>From opaque to clear over <paramref name="fadeTime"/> seconds (OutSine); the panel stays active.</summary>

@@ -3,6 +3,7 @@ using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Screens.MenuPanels;
+using Bubblesmith.Game.Screens.Tutorials;
 using Bubblesmith.Game.Shelf;
 using Kiln.Logging;
 using Kiln.Scenes;
@@ -75,7 +76,7 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
         if (!showDelete) settingButton?.Show();
         else settingButton?.SceneObject.SetActive(false);
 
-        StopTutorial();
+        HideOwnHint();
         if (SceneObject.GetComponent<RectTransform>() is { } rect) rect.OffsetMin = showDelete ? DeleteOffset : Vector2.Zero;
         SceneObject.SetActive(true);
         if (showDelete) ShowTutorial();
@@ -96,14 +97,20 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
         textCancel?.Loc("MenuPanel.Cancel");
     }
 
-    /// <summary>The looping finger hint over the shelf button, shown 0.3 s later.</summary>
-    public void ShowTutorial() =>
+    /// <summary>
+    /// The looping figure-eight hint over the shelf toy, enabled at once and shown 0.3 s later;
+    /// the first bubble popped cancels it. (The bar's own hand and backdrop lead back to the
+    /// shelf once popping has closed; they dim the toy, so they never show while it pops.)
+    /// </summary>
+    public void ShowTutorial()
+    {
+        var swipe = TutorialFingerInfinityPanel.Instance;
+        swipe.EnabledTutorial = true;
         MainThreadActionContainer.Instance.DoAfterSeconds(0.3f, () =>
         {
-            if (!IsActiveAndEnabled) return;
-            turorialBG?.SetActive(true);
-            turorialFinger?.SetActive(true);
+            if (IsActiveAndEnabled) swipe.Show();
         });
+    }
 
     public void OnTapMenuButton()
     {
@@ -168,11 +175,10 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
     private void ChooseLanguage(GameLanguage language)
     {
         if (!EnabledButtons) return;
+        // The screen coordinator hears of the change and labels every screen again.
         LangLocalizer.SetLangByUser(language);
         UpdateLanguageToggles();
-        Localize();
         settingsPanel?.Localize();
-        if (UIManager.Instance.GetScreen(ScreenNames.SelectMoldPanel) is ILocalizedScreen moldSelection) moldSelection.Localize();
     }
 
     /// <summary>All three toggles off, then the current language's on (English for every language but Japanese and Chinese).</summary>
@@ -219,7 +225,15 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
         return true;
     }
 
+    /// <summary>Every finger hint stops: the bar's own, the hand of the screen beneath and the figure-eight.</summary>
     private void StopTutorial()
+    {
+        HideOwnHint();
+        if (FingerTutorial.IsInstantiated()) FingerTutorial.Instance.StopTutorial();
+        if (TutorialFingerInfinityPanel.IsInstantiated()) TutorialFingerInfinityPanel.Instance.Hide();
+    }
+
+    private void HideOwnHint()
     {
         turorialFinger?.SetActive(false);
         turorialBG?.SetActive(false);

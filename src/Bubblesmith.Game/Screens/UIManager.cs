@@ -1,5 +1,6 @@
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Screens.Localization;
 using Kiln.Logging;
 using Kiln.Scenes;
 using Kiln.UI;
@@ -79,6 +80,24 @@ public sealed class UIManager : SceneSingleton<UIManager>
         }
         congratsEffect?.SetActive(false);
         confettiShowerRainbow?.SetActive(false);
+        // A creative build opens without a fade; every other build fades in from this cover.
+        if (!DebugManager.Instance.CreativeBuild && GetScreen(ScreenNames.FadePanel) is FadePanel fade) fade.Cover();
+        LangLocalizer.OnChangedLang += LocalizeScreens;
+    }
+
+    protected override void OnDestroyed()
+    {
+        LangLocalizer.OnChangedLang -= LocalizeScreens;
+        base.OnDestroyed();
+    }
+
+    /// <summary>The language changed: every screen, shown or not, takes its labels again, so none keeps the old language until it reopens.</summary>
+    public void LocalizeScreens()
+    {
+        foreach (var screen in _screens.Values)
+        {
+            if (screen is ILocalizedScreen localized and not Component { IsDestroyed: true }) localized.Localize();
+        }
     }
 
     /// <summary>The scene's start: fade in, coin counter, camera and first screen, shelf, caption.</summary>
@@ -87,6 +106,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
         var debug = DebugManager.Instance;
         var level = LevelManager.Instance;
         var fade = FadePanel.Instance;
+        level.EnterPhase(LevelPhase.Start);
         fade.Show();
         if (!debug.CreativeBuild) fade.FadeIn();
 
@@ -96,6 +116,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
         if (level.withCustomer)
         {
             cameras.MoveCamera(cameras.TableCamera, 0f, null);
+            level.EnterPhase(LevelPhase.Customer);
             var customers = Customers.CustomerManager.Instance;
             customers.AppearCustomer(customers.TraderComes(Trading.TradingManager.Instance.IsTradingTurn(level.CurrentLevel)));
         }
@@ -105,6 +126,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
             if (!ShowScreen(ScreenNames.SelectMoldPanel))
             {
                 Log.Info("UIManager: this scene has no mold selection; the start screen opens instead.");
+                level.EnterPhase(LevelPhase.Customer);
                 StartPanel.Instance.Show(false);
             }
         }
@@ -122,6 +144,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public void ShowLevelComplete()
     {
         var level = LevelManager.Instance;
+        level.EnterPhase(LevelPhase.Complete);
         congratsEffect?.SetActive(true);
         if (!level.withCustomer && !PlayerSettings.ReducedMotion) confettiShowerRainbow?.SetActive(true);
         level.LevelSuccess();
@@ -132,6 +155,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public void ShowLevelComplete(List<SceneObject> tradedItems)
     {
         ArgumentNullException.ThrowIfNull(tradedItems);
+        LevelManager.Enter(LevelPhase.Complete);
         congratsEffect?.SetActive(true);
         if (GetScreen(ScreenNames.CompletePanel) is CompletePanel complete) complete.Show(tradedItems);
         else ShowScreen(ScreenNames.CompletePanel);
@@ -151,6 +175,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     /// <summary>A strip is laid: the press screen opens, the drag hint it would cover and the menu bar go.</summary>
     public void AllowPress()
     {
+        LevelManager.Enter(LevelPhase.PressReady);
         ShowScreen(ScreenNames.PressPanel);
         if (GetScreen(ScreenNames.SelectStripScrollPanel) is Making.SelectStripScrollPanel strips) strips.HideDragHint();
         MenuPanel.Instance.Hide();

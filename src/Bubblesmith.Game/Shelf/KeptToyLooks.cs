@@ -37,11 +37,14 @@ public sealed class KeptToyLooks
         return entry.Value;
     }
 
-    /// <summary>The picture last drawn of toy <paramref name="num"/>, as it is saved now. The picture must not be drawn over afterwards.</summary>
-    public void KeepPicture(int num, Texture2D picture)
+    /// <summary>
+    /// A picture of toy <paramref name="num"/> drawn from a model coloured when the toy's stores
+    /// stood at <paramref name="stamp"/>. The picture must not be drawn over afterwards.
+    /// </summary>
+    public void KeepPicture(int num, Texture2D picture, Stamp stamp)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        Keep(_pictures, num, picture, MaxPictures);
+        Keep(_pictures, num, picture, MaxPictures, stamp);
     }
 
     /// <summary>
@@ -54,7 +57,7 @@ public sealed class KeptToyLooks
         var stamp = StampOf(num);
         if (!_colours.TryGetValue(num, out var entry) || entry.Stamp != stamp)
         {
-            entry = Keep(_colours, num, new Dictionary<string, Color32[]>(StringComparer.Ordinal), MaxColourSets);
+            entry = Keep(_colours, num, new Dictionary<string, Color32[]>(StringComparer.Ordinal), MaxColourSets, stamp);
         }
         entry.LastUsed = ++_clock;
         if (entry.Value.TryGetValue(meshKey, out var colours)) return colours;
@@ -82,30 +85,34 @@ public sealed class KeptToyLooks
 
     private static KeyValueStore ColourStore(int num) => KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(num));
 
-    private static (KeyValueStore, int, KeyValueStore, int) StampOf(int num)
+    /// <summary>Where toy <paramref name="num"/>'s colour and effect stores stand now.</summary>
+    public static Stamp StampOf(int num)
     {
         var colours = ColourStore(num);
         var effects = KeyValueStore.Get(MyKeyValueStoreKeys.GetToyEffectKey(num));
-        return (colours, colours.Version, effects, effects.Version);
+        return new Stamp(colours, colours.Version, effects, effects.Version);
     }
 
-    private Entry<T> Keep<T>(Dictionary<int, Entry<T>> entries, int num, T value, int max)
+    private Entry<T> Keep<T>(Dictionary<int, Entry<T>> entries, int num, T value, int max, Stamp stamp)
     {
         if (!entries.ContainsKey(num) && entries.Count >= max)
         {
             int oldest = entries.MinBy(pair => pair.Value.LastUsed).Key;
             entries.Remove(oldest);
         }
-        var entry = new Entry<T>(value, StampOf(num)) { LastUsed = ++_clock };
+        var entry = new Entry<T>(value, stamp) { LastUsed = ++_clock };
         entries[num] = entry;
         return entry;
     }
 
-    private sealed class Entry<T>(T value, (KeyValueStore, int, KeyValueStore, int) stamp)
+    /// <summary>The two stores a kept toy's look is made from, and their versions at that time.</summary>
+    public readonly record struct Stamp(KeyValueStore Colours, int ColoursVersion, KeyValueStore Effects, int EffectsVersion);
+
+    private sealed class Entry<T>(T value, Stamp stamp)
     {
         public T Value { get; } = value;
 
-        public (KeyValueStore, int, KeyValueStore, int) Stamp { get; } = stamp;
+        public Stamp Stamp { get; } = stamp;
 
         public long LastUsed { get; set; }
     }

@@ -98,6 +98,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     public void Show()
     {
         Log.Info("ShelfPanel.Show()");
+        LevelManager.Enter(LevelPhase.Shelf);
         FitColumns();
         Localize();
         makeButton?.Hide();
@@ -150,6 +151,10 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         textCollection?.Loc("ShelfPanel.Collection");
         textMake?.Loc("ShelfPanel.Make");
         textButtonUnlock?.Loc("ShelfPanel.ButtonUnlock");
+        foreach (var frame in FrameButtons)
+        {
+            if (!frame.IsDestroyed) frame.ApplyMakePicture();
+        }
     }
 
     public void OnTapBackButton() => Hide();
@@ -168,10 +173,32 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         var cameras = CameraManager.Instance;
         cameras.MoveCamera(cameras.MakingCamera, 0f, null);
         MenuPanel.Instance.Show();
-        var ui = UIManager.Instance;
-        var screen = level.CurrentLevel < 3 ? ScreenNames.SelectStripScrollPanel : ScreenNames.SelectMoldPanel;
-        if (!ui.IsScreenActive(screen)) ui.ShowScreen(screen);
+        GoOnMaking(level);
         if (level.withCustomer) Customers.CustomerManager.Instance.MakingStartedFromShelf();
+    }
+
+    /// <summary>
+    /// Back to making: the strips on early levels (the first mold is taken) and wherever laying
+    /// strips had begun, else the mold choice. Mold choice passed over this way is left, so its
+    /// screen goes; a screen already open stays as it was.
+    /// </summary>
+    private static void GoOnMaking(LevelManager level)
+    {
+        var ui = UIManager.Instance;
+        if (level.CurrentLevel < 3 || ui.IsScreenActive(ScreenNames.SelectStripScrollPanel))
+        {
+            if (ui.IsScreenActive(ScreenNames.SelectMoldPanel)) ui.HideScreen(ScreenNames.SelectMoldPanel);
+            if (!ui.IsScreenActive(ScreenNames.SelectStripScrollPanel)) ui.ShowScreen(ScreenNames.SelectStripScrollPanel);
+            level.EnterPhase(LevelPhase.StripLaying);
+            return;
+        }
+        if (!ui.IsScreenActive(ScreenNames.SelectMoldPanel))
+        {
+            // Shown again as it was; built first when the level began elsewhere (at the customer's table).
+            if (ui.GetScreen(ScreenNames.SelectMoldPanel) is Making.SelectMoldPanel { SelectMoldButtons: not null } molds) molds.JustShow();
+            else ui.ShowScreen(ScreenNames.SelectMoldPanel);
+        }
+        if (ui.IsScreenActive(ScreenNames.SelectMoldPanel)) level.EnterPhase(LevelPhase.MoldChoice);
     }
 
     public void OnTapDailyBonusButton()

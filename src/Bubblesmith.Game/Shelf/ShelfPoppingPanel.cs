@@ -5,6 +5,7 @@ using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Localization;
+using Bubblesmith.Game.Screens.Tutorials;
 using Bubblesmith.Game.Shelf.ShelfPoppingPanels;
 using Bubblesmith.Game.Trading;
 using Kiln.Logging;
@@ -225,6 +226,8 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
             PopManager.Instance.AllowPopping();
             return;
         }
+        // Popping stays closed: the swipe hint the menu bar set up would invite in vain.
+        TutorialFingerInfinityPanel.Instance.Hide();
         menu.TutorialFinger?.SetActive(true);
         menu.TutorialBG?.SetActive(true);
         PopManager.Instance.EndPopping();

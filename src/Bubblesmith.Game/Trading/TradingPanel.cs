@@ -1,3 +1,4 @@
+using Bubblesmith.Game.Flow;
 using System.Numerics;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Localization;
@@ -67,6 +68,7 @@ public sealed class TradingPanel : SceneSingleton<TradingPanel>, IScreenPanel, I
     public void Show()
     {
         Log.Info("TradingPanel.Show()");
+        LevelManager.Enter(LevelPhase.Trading);
         Localize();
         SceneObject.SetActive(true);
     }

@@ -24,18 +24,22 @@ public sealed class AutoplayBot : IInputSource
 
     private readonly int _levels;
     private readonly int _seed;
+    private readonly bool _checkScreens;
     private readonly ErrorCounter _errors = new();
     private IInputSource? _window;
     private EngineContext? _context;
     private BotPlayer? _player;
+    private ScreenStateCheck? _screenCheck;
     private IEnumerator<object?>? _play;
     private bool _finished;
 
-    public AutoplayBot(int levels, int seed)
+    /// <param name="checkScreens">Whether every frame's screens are checked against the level's phase (<see cref="ScreenStateCheck"/>).</param>
+    public AutoplayBot(int levels, int seed, bool checkScreens = true)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(levels);
         _levels = levels;
         _seed = seed;
+        _checkScreens = checkScreens;
     }
 
     /// <summary>Levels completed so far.</summary>
@@ -53,6 +57,7 @@ public sealed class AutoplayBot : IInputSource
         _context.Logger.AddSink(_errors);
         _window = host.InputSource;
         _player = new BotPlayer(_context, _levels, _seed);
+        if (_checkScreens) _screenCheck = new ScreenStateCheck(_context);
         _play = _player.Play().GetEnumerator();
         host.InputSource = this;
     }
@@ -63,6 +68,7 @@ public sealed class AutoplayBot : IInputSource
         if (_window is not null) _window.Poll(snapshot);
         else snapshot.ScreenSize = HeadlessWindow;
         if (_player is null || _play is null) return;
+        if (!_finished) _screenCheck?.Check();
         if (!_finished && !_play.MoveNext()) Finish();
         snapshot.SetPointer(0, _player.Hands.Position, _player.Hands.IsDown);
     }

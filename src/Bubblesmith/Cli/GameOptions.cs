@@ -38,6 +38,12 @@ public sealed record GameOptions
     /// <summary>Levels the game plays by itself (the autoplay bot); null lets the player play.</summary>
     public int? Autoplay { get; init; }
 
+    /// <summary>A development build plays without the shelf.</summary>
+    public bool WithoutShelf { get; init; }
+
+    /// <summary>Whether the autoplay bot checks every frame's screens against the level's phase.</summary>
+    public bool ScreenCheck { get; init; } = true;
+
     /// <summary>A run that plays or stops by itself (headless, autoplay, a frame count or screenshots): links it opens are only recorded.</summary>
     public bool IsAutomated => Headless || Autoplay is not null || LastFrame is not null;
 

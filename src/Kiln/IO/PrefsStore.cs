@@ -20,6 +20,7 @@ public sealed class PrefsStore
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Logger _logger;
+    private bool _saveFailing;
 
     public PrefsStore(string path, Logger logger)
     {
@@ -81,11 +82,14 @@ public sealed class PrefsStore
             }
             File.Move(temp, FilePath, overwrite: true);
             IsDirty = false;
+            _saveFailing = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _logger.Write(LogLevel.Warning, $"Preferences could not be saved to {FilePath}: {e.Message}");
+            // A read-only or full folder fails every save: said once, then only noted until a save works again.
+            _logger.Write(_saveFailing ? LogLevel.Info : LogLevel.Warning, $"Preferences could not be saved to {FilePath}: {e.Message}");
+            _saveFailing = true;
             return false;
         }
     }

@@ -10,4 +10,10 @@ public interface IOverlay
     int OverlayOrder { get; }
 
     void DrawOverlay(I2DRenderer renderer);
+
+    /// <summary>
+    /// True while the overlay covers the whole window with something opaque (a full-screen
+    /// advertisement): the 3-D scene and its particles are then not drawn at all.
+    /// </summary>
+    bool CoversScene => false;
 }

@@ -5,7 +5,7 @@ namespace Kiln.Rendering;
 /// <summary>
 /// Fills a <see cref="RenderFrame"/> from a context after its frame step: the drawing camera,
 /// the main light, every active, enabled renderer that has a mesh, with its world matrix, and
-/// the particle effects that show particles.
+/// the particle effects that show particles; nothing of the scene while an overlay covers it.
 /// Works from the registry, so it touches only what is visible in principle; frustum culling
 /// is left to the backend.
 /// </summary>
@@ -22,6 +22,11 @@ public static class SceneRenderCollector
         frame.Camera = camera.View;
         frame.Environment = camera.Environment ?? RenderEnvironment.Default;
         frame.Light = registry.MainLight?.State;
+        // Under an opaque full-screen overlay the scene would be drawn for nothing.
+        foreach (var overlay in registry.Overlays)
+        {
+            if (overlay.CoversScene) return;
+        }
         foreach (var renderer in registry.Renderers)
         {
             if (!renderer.IsActiveAndEnabled || renderer.CurrentMesh is not { } mesh || mesh.IndexCount == 0) continue;

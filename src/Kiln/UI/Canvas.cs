@@ -40,6 +40,12 @@ public sealed class Canvas : Component
     /// <summary>Higher orders draw on top and are hit first.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// The canvas paints the whole window opaquely (a full-screen card): while it is on, what
+    /// lies under it (the 3-D scene, canvases of lower order) is not drawn.
+    /// </summary>
+    public bool CoversScreen { get; set; }
+
     /// <summary>Window pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 

@@ -28,7 +28,8 @@ public static class CanvasRenderer
         try
         {
             var canvases = runtime.Canvases;
-            for (var c = 0; c < canvases.Count; c++)
+            // Nothing under a canvas that covers the screen would show.
+            for (var c = Math.Max(0, runtime.TopCoveringCanvas()); c < canvases.Count; c++)
             {
                 var items = canvases[c].Items;
                 for (var i = 0; i < items.Count; i++)

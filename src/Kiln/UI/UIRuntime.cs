@@ -69,6 +69,19 @@ internal sealed class UIRuntime : IFrameSystem, IOverlay
 
     public int OverlayOrder => 0;
 
+    public bool CoversScene => TopCoveringCanvas() >= 0;
+
+    /// <summary>The index in <see cref="Canvases"/> of the highest canvas that covers the screen, −1 when none does.</summary>
+    public int TopCoveringCanvas()
+    {
+        var canvases = Canvases;
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            if (canvases[c] is { CoversScreen: true, IsActiveAndEnabled: true }) return c;
+        }
+        return -1;
+    }
+
     public void DrawOverlay(I2DRenderer renderer)
     {
         if (_context is not null) CanvasRenderer.Draw(_context, renderer);

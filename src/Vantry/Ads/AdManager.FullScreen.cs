@@ -167,7 +167,12 @@ public sealed partial class AdManager
         m.OnRewardedAdClicked += unit => Post(() => OnClicked(_rewardRequest, DefaultEventKeys.ClickRewardAdKey));
         m.OnRewardedAdReceivedReward += (unit, reward) => Post(() =>
         {
-            if (_rewardRequest is null) return;
+            if (_rewardRequest is null)
+            {
+                // After the show's end (or after it was given up for never answering): its caller already has its answer.
+                Log.Warning($"AdManager: a reward ({reward.Label} {reward.Amount.ToString(CultureInfo.InvariantCulture)}) came after its rewarded video had ended; nobody waits for it.");
+                return;
+            }
             // A reward is an answer of the kit: the show is on, however its display was reported.
             _rewardRequest.IsShown = true;
             _receivedReward = reward;

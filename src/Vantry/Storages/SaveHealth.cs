@@ -6,7 +6,7 @@ namespace Vantry.Storages;
 /// Whether the save of the running engine context is being kept. The first failed write of
 /// a run of failures is logged as an error and leaves one notice for the player
 /// (<see cref="TakeNotice"/>); later failures of the same run are only noted, so a read-only
-/// or full folder does not flood the log. A successful write ends the run. Main thread only.
+/// or full folder does not flood the log (one line a store). A successful write ends the run. Main thread only.
 /// </summary>
 public sealed class SaveHealth
 {
@@ -14,6 +14,7 @@ public sealed class SaveHealth
 
     private static readonly ContextLocal<SaveHealth> s_current = new(_ => new SaveHealth());
 
+    private readonly HashSet<string> _failedKeys = new(StringComparer.Ordinal);
     private string? _notice;
 
     public static SaveHealth Current => s_current.Value;
@@ -37,10 +38,11 @@ public sealed class SaveHealth
         var reason = Describe(error, folder);
         if (IsFailing)
         {
-            Log.Info($"Fail to save key:{key}: {reason} (saving still fails)");
+            if (_failedKeys.Add(key)) Log.Info($"Fail to save key:{key}: {reason} (saving still fails)");
             Reason = reason;
             return;
         }
+        _failedKeys.Add(key);
         IsFailing = true;
         Reason = reason;
         _notice = NoticePrefix + reason;
@@ -61,6 +63,7 @@ public sealed class SaveHealth
     {
         if (!IsFailing) return;
         IsFailing = false;
+        _failedKeys.Clear();
         Reason = null;
         _notice = null;
         Log.Info("Saving works again; the progress that could not be saved has been written.");

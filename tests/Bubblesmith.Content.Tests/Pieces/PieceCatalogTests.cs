@@ -58,14 +58,12 @@ public sealed class PieceCatalogTests
     }
 
     [Fact]
-    public void TheSpawnerGetsEveryPieceAndStillCopiesOfTheSoftOnes()
+    public void TheSpawnerGetsEveryPieceAndStillCopiesOfTheSoftOnesBuiltOnceForTheRun()
     {
         using var host = new HeadlessHost();
-        var holder = new SceneObject("Templates");
-        holder.SetActive(false);
         var spawner = new SceneObject("Spawner").AddComponent<StripSpawner>();
         spawner.spawnTargets = [new SceneObject("Mold")];
-        PieceCatalog.FillSpawner(spawner, holder);
+        PieceCatalog.FillSpawner(spawner);
 
         Assert.Equal(Enum.GetValues<StripSpawner.Indexes>().Length, spawner.spawnableStrips.Count);
         var watermelon = spawner.Spawn((int)StripSpawner.Indexes.Watermelon, isThumbnail: true)!;
@@ -73,6 +71,16 @@ public sealed class PieceCatalogTests
         var slime = spawner.Spawn((int)StripSpawner.Indexes.BlobSlimeBlue, isThumbnail: true)!;
         Assert.Null(slime.SceneObject.GetComponent<StripSoftBody>());
         Assert.NotNull(spawner.Spawn((int)StripSpawner.Indexes.BlobSlimeBlue)!.SceneObject.GetComponent<StripSoftBody>());
+        Assert.All(spawner.spawnableStrips, t => Assert.False(t!.SceneObject.ActiveInHierarchy));
+
+        // The next level's spawner (after a scene load) gets the same templates.
+        host.Context.Scenes.RegisterScene("Level", _ => { });
+        host.Context.Scenes.LoadScene("Level");
+        host.Step();
+        var next = new SceneObject("Spawner").AddComponent<StripSpawner>();
+        PieceCatalog.FillSpawner(next);
+        Assert.Equal(spawner.spawnableStrips, next.spawnableStrips);
+        Assert.All(next.spawnableStrips, t => Assert.False(t!.IsDestroyed));
     }
 
     [Fact]

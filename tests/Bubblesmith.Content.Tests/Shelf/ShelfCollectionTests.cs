@@ -4,6 +4,9 @@ using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Shelf.ShelfPanels;
+using Bubblesmith.Game.Trading;
+using Kiln;
+using Kiln.Scenes;
 using Kiln.Rendering;
 using Kiln.UI;
 using Vantry.Storages;
@@ -56,6 +59,27 @@ public sealed class ShelfCollectionTests
         game.Host.Step(2);
         Assert.NotNull(kept.toyObj);
         Assert.NotNull(PopManager.Instance.targetToy);
+    }
+
+    [Fact]
+    public void AToyRecolouredWhileItsOldModelIsStillDrawnShowsItsNewColoursNextTime()
+    {
+        using var game = new BonusGame(level: 3, keptToys: 2);
+        game.Host.Step(20);
+        var holder = new SceneObject("Painting");
+        var toy = TradeItemSpawner.CopyBaseModel(1, holder)!.GetComponent<Toy>()!;
+        foreach (var part in toy.PartMeshes(hidePushedLooks: true))
+            part.Mesh!.SetColors(Enumerable.Repeat(ColorF.FromHex("FF0000"), part.Mesh.VertexCount).ToArray());
+        CreatedToyManager.Instance.SaveColor(toy, "", 1);
+        holder.Destroy();
+        // The frame still shows the model coloured before the save, and draws it once more.
+        game.Shelf.FrameButtons[0].modelPosition!.Parent!.GetComponent<ModelImage>()!.Refresh();
+        game.Host.Step(2);
+
+        game.ReopenShelf();
+        var picture = PictureOf(game.Shelf.FrameButtons[0])!;
+        var toyPixels = picture.PixelSpan.ToArray().Where(p => p.A > 0).ToList();
+        Assert.True(toyPixels.Count(p => p.R > 200 && p.G < 150) > toyPixels.Count / 2, "The frame shows the toy's old colours.");
     }
 
     private static Texture2D? PictureOf(FrameButton frame) => frame.modelPosition?.Parent?.GetComponent<Image>()?.Texture;

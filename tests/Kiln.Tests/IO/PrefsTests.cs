@@ -72,4 +72,26 @@ public sealed class PrefsTests
         Prefs.SetInt("a", 1);
         Assert.True(Prefs.Save());
     }
+
+    [Fact]
+    public void AFolderThatRefusesEverySaveIsWarnedAboutOnceUntilASaveWorks()
+    {
+        using var host = new HeadlessHost();
+        var blocked = Path.Combine(host.DataPath, "prefs.json.tmp");
+        // A folder where the temporary file goes fails every save, as a read-only or full disk does.
+        Directory.CreateDirectory(Path.Combine(blocked, "x"));
+
+        for (int i = 0; i < 3; i++)
+        {
+            Prefs.SetInt("a", i);
+            Assert.False(Prefs.Save());
+        }
+        Directory.Delete(blocked, recursive: true);
+        Assert.True(Prefs.Save());
+        Directory.CreateDirectory(Path.Combine(blocked, "x"));
+        Prefs.SetInt("a", 9);
+        Assert.False(Prefs.Save());
+
+        Assert.Equal(2, host.Log.AtLeast(Kiln.Logging.LogLevel.Warning).Count(e => e.Message.StartsWith("Preferences could not be saved", StringComparison.Ordinal)));
+    }
 }

@@ -35,6 +35,41 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void ACanvasThatCoversTheScreenHidesTheSceneAndTheCanvasesUnderIt()
+    {
+        using var ui = new UIScene();
+        ui.Panel("under", new Vector2(400, 400)).Color = Red(1);
+        var model = new SceneObject("model");
+        model.AddComponent<MeshHolder>().SharedMesh = Kiln.Geometry.Primitives.Box(Vector3.One).ToMesh();
+        model.AddComponent<MeshRenderer>();
+        new SceneObject("camera").AddComponent<Camera>();
+        var card = new SceneObject("Card").AddComponent<Canvas>();
+        card.SortingOrder = 10;
+        card.CoversScreen = true;
+        new SceneObject("face", card.SceneObject).AddComponent<Image>().Color = Red(7);
+        var above = new SceneObject("Above").AddComponent<Canvas>();
+        above.SortingOrder = 20;
+        new SceneObject("close", above.SceneObject).AddComponent<Image>().Color = Red(8);
+        ui.Step();
+
+        var renderer = new RecordingRenderer();
+        var frame = new RenderFrame();
+        RenderRegistry.For(ui.Host.Context).DrawOverlays(renderer);
+        SceneRenderCollector.Collect(ui.Host.Context, frame);
+        Assert.Equal(["FillRect 7", "FillRect 8"], renderer.Calls);
+        Assert.Empty(frame.Items);
+
+        // Put away, the card lets everything show again.
+        card.SceneObject.SetActive(false);
+        ui.Step();
+        renderer = new RecordingRenderer();
+        RenderRegistry.For(ui.Host.Context).DrawOverlays(renderer);
+        SceneRenderCollector.Collect(ui.Host.Context, frame);
+        Assert.Equal(["FillRect 1", "FillRect 8"], renderer.Calls);
+        Assert.Single(frame.Items);
+    }
+
+    [Fact]
     public void ALabelsLanguageReachesTheBackendSoCjkTextGetsThatLanguagesGlyphs()
     {
         using var ui = new UIScene();

@@ -113,6 +113,8 @@ public sealed partial class SelectStripScrollButton
         tf.LocalScale = Vector3.Zero;
         tf.ScaleTo(scale, ScaleSeconds);
         LevelManager.Instance.beforeMaking = false;
+        // The player is already doing what the drag hint shows; its hand would only get in the way.
+        if (FingerTutorial.IsInstantiated()) FingerTutorial.Instance.StopTutorial();
 
         // A piece picked up while the pointer is still on its button would otherwise drop
         // there: until the pointer leaves the button, letting go cancels.

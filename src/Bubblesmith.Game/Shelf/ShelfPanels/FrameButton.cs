@@ -66,17 +66,30 @@ public sealed class FrameButton : Component
     /// <summary>This slot is locked.</summary>
     public bool IsReward;
 
-    /// <summary>Taps are accepted.</summary>
-    public bool EnableButtons;
+    private bool _enableButtons;
+
+    /// <summary>Taps are accepted. A frame that refuses them does not answer a press at all (no press bounce), like any button that is off.</summary>
+    public bool EnableButtons
+    {
+        get => _enableButtons;
+        set
+        {
+            _enableButtons = value;
+            if (SceneObject?.GetComponentInChildren<Button>(includeInactive: true) is { } button) button.Interactable = value;
+        }
+    }
 
     /// <summary>The toy model shown; built with the look or when the toy is taken down.</summary>
     public SceneObject? toyObj;
 
     private bool _lookShown;
 
+    /// <summary>Where the toy's stores stood when its model was coloured: the pictures drawn of it show that.</summary>
+    private KeptToyLooks.Stamp _modelStamp;
+
     protected override void OnCreated()
     {
-        if (SceneObject.GetComponent<Button>() is { } button) button.OnClick += OnTapButton;
+        if (SceneObject.GetComponentInChildren<Button>(includeInactive: true) is { } button) button.OnClick += OnTapButton;
         if (Picture() is { } picture) picture.Drawn += KeepPicture;
     }
 
@@ -187,6 +200,7 @@ public sealed class FrameButton : Component
         if (toyObj is { IsDestroyed: false } old) old.Destroy();
         toyObj = null;
         if (modelPosition is null) return;
+        _modelStamp = KeptToyLooks.StampOf(num);
         var copy = TradeItemSpawner.CopyBaseModel(num, modelPosition);
         if (copy is null) return;
         if (copy.Children.Count > 0) copy.Children[0].Transform.LocalPosition = new Vector3(0.5f, 0f, 2f);
@@ -204,10 +218,11 @@ public sealed class FrameButton : Component
     private void KeepPicture(Texture2D drawn)
     {
         if (!HasToy || Picture() is not { } picture) return;
-        if (picture.HandOverPicture() is { } kept) KeptToyLooks.Current.KeepPicture(ToyNum, kept);
+        if (picture.HandOverPicture() is { } kept) KeptToyLooks.Current.KeepPicture(ToyNum, kept, _modelStamp);
     }
 
-    private void ApplyMakePicture()
+    /// <summary>The make picture's label in the current language.</summary>
+    public void ApplyMakePicture()
     {
         if (imageButtonMake?.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Loc("ShelfPanel.ButtonMake");
     }

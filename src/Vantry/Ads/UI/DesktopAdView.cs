@@ -58,6 +58,7 @@ public sealed class DesktopAdView : Component
         var background = AdArt.Stretched(root, "Background").SceneObject.AddComponent<Image>();
         background.Color = AdArt.Lilac;
         background.GradientBottom = AdArt.Peach;
+        root.GetComponent<Canvas>()!.CoversScreen = true;
         AdArt.Panel(root, "GlowTop", new Vector2(900f), new Vector2(-420f, 980f), ColorF.White.WithAlpha(0.22f), ImageShape.Circle);
         AdArt.Panel(root, "GlowBottom", new Vector2(760f), new Vector2(460f, -1020f), ColorF.White.WithAlpha(0.25f), ImageShape.Circle);
         AdArt.AdBadge(root, new Vector2(110f, -110f), new Vector2(0f, 1f));

@@ -42,6 +42,7 @@ public sealed class DummyAdsView : Component
         var background = AdArt.Stretched(root, "Background").SceneObject.AddComponent<Image>();
         background.Color = AdArt.Lilac;
         background.GradientBottom = AdArt.Peach;
+        root.GetComponent<Canvas>()!.CoversScreen = true;
         var safe = AdArt.Stretched(background.SceneObject, "SafeAreaBounds").SceneObject;
         AdArt.Card(safe, "Card", new Vector2(900f, 1000f), new Vector2(0f, 60f));
         AdArt.BubbleCluster(safe, 560f, new Vector2(0f, 200f));
