@@ -51,6 +51,7 @@ internal sealed class LitShader : IDisposable
         uniform float uGlossiness;
         uniform int uUnlit;
         uniform int uTextured;
+        uniform int uMirrored;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
@@ -59,7 +60,8 @@ internal sealed class LitShader : IDisposable
             if (uTextured == 1) base *= texture(texture0, vUV);
             if (uUnlit == 1) { finalColor = base; return; }
             vec3 n = normalize(vNormal);
-            if (gl_FrontFacing) n = -n; // our fronts reach OpenGL as its back faces (see SceneRenderer)
+            // Our fronts reach OpenGL as its back faces (see SceneRenderer), a mirrored mesh's as its fronts.
+            if (gl_FrontFacing != (uMirrored == 1)) n = -n;
             vec3 l = normalize(-uLightDirection);
             vec3 v = normalize(uViewPosition - vWorld);
             float ndl = dot(n, l);
@@ -88,6 +90,7 @@ internal sealed class LitShader : IDisposable
         AmbientGround = GetShaderLocation(Shader, "uAmbientGround");
         ViewPosition = GetShaderLocation(Shader, "uViewPosition");
         Glossiness = GetShaderLocation(Shader, "uGlossiness");
+        Mirrored = GetShaderLocation(Shader, "uMirrored");
         Unlit = GetShaderLocation(Shader, "uUnlit");
         Textured = GetShaderLocation(Shader, "uTextured");
         Texture = GetShaderLocation(Shader, "texture0");
@@ -107,6 +110,8 @@ internal sealed class LitShader : IDisposable
     public int AmbientGround { get; }
     public int ViewPosition { get; }
     public int Glossiness { get; }
+
+    public int Mirrored { get; }
     public int Unlit { get; }
     public int Textured { get; }
     public int Texture { get; }
