@@ -88,7 +88,8 @@ def main():
         staged_at, committed_at, whole_run = timeline(args.bin, saves["new"], scratch)
         new, _ = save_of(args.bin, scratch, os.path.join(work, "new-export.json"))
         print(f"one import takes {whole_run:.2f} s: the new save is written from {staged_at:.2f} s, committed at {committed_at:.2f} s")
-        # A third of the kills anywhere, a third while the new save is written, a third around its switch.
+        # A quarter of the kills anywhere, a quarter while the new save is written, a quarter around its
+        # commit, and a quarter just after the commit file appears.
         windows = [(0, whole_run * 1.1), (staged_at, committed_at), (max(0, committed_at - 0.02), whole_run + 0.02)]
 
         counts = {"old": 0, "new": 0, "bad": 0}
@@ -97,10 +98,18 @@ def main():
             data = os.path.join(work, "data")
             shutil.rmtree(data, ignore_errors=True)
             shutil.copytree(base, data)
-            delay = rnd.uniform(*windows[i % 3])
             process = subprocess.Popen([args.bin, "save", "import", saves["new"], "--data-dir", data],
                                        stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
-            time.sleep(delay)
+            started = time.monotonic()
+            if i % 4 == 0:
+                # The switch after the commit takes milliseconds: wait for the commit file, then kill within a few.
+                commit = os.path.join(data, "import-staging", "commit")
+                while process.poll() is None and not os.path.exists(commit):
+                    time.sleep(0.0005)
+                time.sleep(rnd.uniform(0, 0.004))
+            else:
+                time.sleep(rnd.uniform(*windows[i % 4 % 3]))
+            delay = time.monotonic() - started
             killed = process.poll() is None
             if killed:
                 process.send_signal(signal.SIGKILL)
@@ -108,10 +117,11 @@ def main():
             staging = os.path.join(data, "import-staging")
             phase = ("cut after its commit" if os.path.exists(os.path.join(staging, "commit"))
                      else "cut while writing" if os.path.isdir(staging)
+                     else "cut while clearing up" if os.path.isdir(staging + ".done")
                      else "finished" if backups(data) > backups(base) else "cut before writing")
             phases[phase] = phases.get(phase, 0) + 1
             got, errors = save_of(args.bin, data, os.path.join(work, "after.json"))
-            staging_left = os.path.exists(os.path.join(data, "import-staging"))
+            staging_left = os.path.exists(os.path.join(data, "import-staging")) or os.path.exists(os.path.join(data, "import-staging.done"))
             damaged = "defaults used" in errors or "Fail to parse" in errors
             outcome = "old" if got == old else "new" if got == new else "bad"
             if staging_left or damaged:

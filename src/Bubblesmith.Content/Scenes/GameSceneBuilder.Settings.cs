@@ -12,14 +12,14 @@ namespace Bubblesmith.Content.Scenes;
 // toast that says what just happened.
 public static partial class GameSceneBuilder
 {
-    private const float SettingsRowStep = 172f;
+    private const float SettingsRowStep = 150f;
     private static readonly ColorF s_switchOff = ColorF.FromHex("CFC4E6");
 
     private static void BuildSettingsDialog(SceneObject parent, MenuPanel panel)
     {
         // Lower than the other dialogs: its close button stands out of the card's top-right
         // corner and would otherwise lie over the DEBUG button of development builds.
-        var dialog = Dialog(parent, "SettingDialog", new Vector2(960f, 1560f), out var box, lift: -190f);
+        var dialog = Dialog(parent, "SettingDialog", new Vector2(960f, 1330f), out var box, lift: -60f);
         var settings = dialog.AddComponent<SettingsPanel>();
         var title = UiKit.Rect(box, "Title", new Vector2(0.5f, 1f), new Vector2(800f, 140f), new Vector2(0f, -40f));
         settings.textTitle = UiKit.Label(title.SceneObject, "Text", "Settings", 84f, UiKit.Ink, outline: 0f);
@@ -49,7 +49,7 @@ public static partial class GameSceneBuilder
         panel.settingsPanel = settings;
     }
 
-    private static float RowY(int row) => 200f + row * SettingsRowStep;
+    private static float RowY(int row) => 165f + row * SettingsRowStep;
 
     private static Text RowLabel(SceneObject box, string name, int row)
     {
@@ -105,7 +105,7 @@ public static partial class GameSceneBuilder
 
     private static ToggleButton LanguageToggle(SceneObject box, string name, string label, float x, Action onTap)
     {
-        var parts = UiKit.PushButton(box, name + "Button", label, new Vector2(0.5f, 0f), new Vector2(260f, 150f), new Vector2(x, 90f), UiKit.Pink, 60f);
+        var parts = UiKit.PushButton(box, name + "Button", label, new Vector2(0.5f, 0f), new Vector2(260f, 150f), new Vector2(x, 80f), UiKit.Pink, 60f);
         var toggle = parts.Root.AddComponent<ToggleButton>();
         toggle.innerImage = parts.Face;
         toggle.shadeImage = parts.Shade;
@@ -150,6 +150,7 @@ public static partial class GameSceneBuilder
         var toast = rect.SceneObject.AddComponent<ToastPanel>();
         toast.text = UiKit.Label(line.SceneObject, "Text", "", 46f, outline: 0f);
         toast.text.MinFontSize = 32f;
+        toast.text.Wrap = true;
         toast.group = group;
     }
 }

@@ -39,9 +39,9 @@ internal static class ShelfPoppingScreen
 
         panel.counter = Counter(o, panel);
         panel.popGauge = Gauge(o);
-        // A row between the toy and the gauge, clear of both.
-        GameSceneBuilder.KeepsakeButton(o, ToyKeepsakeButton.Kind.SavePicture, new Vector2(0.5f, 0f), new Vector2(-195f, 540f));
-        GameSceneBuilder.KeepsakeButton(o, ToyKeepsakeButton.Kind.Share, new Vector2(0.5f, 0f), new Vector2(195f, 540f));
+        // A row under the gauge, clear of the toy in every window shape.
+        GameSceneBuilder.KeepsakeButton(o, ToyKeepsakeButton.Kind.SavePicture, new Vector2(0.5f, 0f), new Vector2(-195f, 90f));
+        GameSceneBuilder.KeepsakeButton(o, ToyKeepsakeButton.Kind.Share, new Vector2(0.5f, 0f), new Vector2(195f, 90f));
 
         var bg = UiKit.Stretch(o, "BG");
         UiKit.Fill(bg, new ColorF(0.2f, 0.08f, 0.24f, 0.62f));

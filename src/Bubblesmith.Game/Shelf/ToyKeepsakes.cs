@@ -23,7 +23,7 @@ public static class ToyKeepsakes
         string? path = null;
         if (toy is { IsDestroyed: false }) path = ToyPicture.Save(toy.SceneObject, camera?.Transform.Rotation ?? System.Numerics.Quaternion.Identity, EngineContext.Current.DataPath);
         else Log.Warning("ToyKeepsakes: no toy is shown; no picture.");
-        Toast(path is null ? LangLocalizer.Loc("ToyKeepsake.PictureFailed") : LangLocalizer.Loc("ToyKeepsake.PictureSaved", path));
+        Toast(path is null ? LangLocalizer.Loc("ToyKeepsake.PictureFailed") : LangLocalizer.Loc("ToyKeepsake.PictureSaved", FolderOf(path)));
         return path;
     }
 
@@ -33,7 +33,7 @@ public static class ToyKeepsakes
         int num = ShelfPanel.Instance.currentPopNum;
         var path = UserFolders.Write(UserFolders.Documents(EngineContext.Current.DataPath), folder =>
             ToyFile.Write(num, folder) ?? throw new IOException($"toy {num} cannot be written to {folder}"));
-        Toast(path is null ? LangLocalizer.Loc("ToyKeepsake.ShareFailed") : LangLocalizer.Loc("ToyKeepsake.ToyShared", path));
+        Toast(path is null ? LangLocalizer.Loc("ToyKeepsake.ShareFailed") : LangLocalizer.Loc("ToyKeepsake.ToyShared", FolderOf(path)));
         return path;
     }
 
@@ -50,6 +50,16 @@ public static class ToyKeepsakes
         });
         if (result.Added && ShelfPanel.Instance is { IsActiveAndEnabled: true } shelf) shelf.Show();
         return result;
+    }
+
+    /// <summary>The folder of a written file as a player reads it, the home folder as "~" (the whole path is in the log).</summary>
+    public static string FolderOf(string path)
+    {
+        var folder = Path.GetDirectoryName(path) ?? path;
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (!string.IsNullOrEmpty(home) && folder.StartsWith(Path.TrimEndingDirectorySeparator(home) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            folder = "~" + folder[Path.TrimEndingDirectorySeparator(home).Length..];
+        return folder;
     }
 
     private static void Toast(string message) => ToastPanel.Instance.Show(message);

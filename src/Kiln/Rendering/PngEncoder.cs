@@ -83,7 +83,11 @@ public static class PngEncoder
     private static long Cost(byte[] bytes)
     {
         long sum = 0;
-        foreach (var b in bytes) sum += Math.Abs((sbyte)b);
+        foreach (var b in bytes)
+        {
+            int v = (sbyte)b;
+            sum += v < 0 ? -v : v;
+        }
         return sum;
     }
 

@@ -19,6 +19,7 @@ internal static class SaveSwitch
     public const string StagingDirectory = "import-staging";
     private const string BackupNoteFile = "backup";
     private const string CommitFile = "commit";
+    private const string DiscardedSuffix = ".done";
 
     private static readonly ContextLocal<StrongBox<Action<string>?>> s_afterStep = new(_ => new StrongBox<Action<string>?>());
 
@@ -79,6 +80,7 @@ internal static class SaveSwitch
     public static void Recover(string dataPath, ObjectStorage live)
     {
         var staging = Path.Combine(dataPath, StagingDirectory);
+        if (Directory.Exists(staging + DiscardedSuffix)) Directory.Delete(staging + DiscardedSuffix, recursive: true);
         if (!Directory.Exists(staging)) return;
         if (IsCommitted(dataPath) && ReadBackupNote(dataPath, staging) is { } backup)
         {
@@ -98,7 +100,7 @@ internal static class SaveSwitch
         var backup = ReadBackupNote(dataPath, staging);
         if (backup is not null && Directory.Exists(backup) && !Directory.Exists(Path.Combine(backup, Path.GetFileName(live.DirectoryPath))))
             Directory.Delete(backup, recursive: true);
-        Directory.Delete(staging, recursive: true);
+        Discard(staging);
     }
 
     private static void Finish(string dataPath, ObjectStorage live, string backup)
@@ -115,7 +117,18 @@ internal static class SaveSwitch
         EncryptedPrefs.RemoveEncryptedFromEngine();
         Reached("cleared the preferences");
         KeyValueStore.Repo.ReloadAll();
-        Directory.Delete(staging, recursive: true);
+        Discard(staging);
+    }
+
+    // Renamed away first, in one step: a deletion cut short must not leave a staging folder
+    // that has lost its commit file but still looks like an import to roll back.
+    private static void Discard(string staging)
+    {
+        var discarded = staging + DiscardedSuffix;
+        if (Directory.Exists(discarded)) Directory.Delete(discarded, recursive: true);
+        Directory.Move(staging, discarded);
+        Reached("set the staging folder aside");
+        Directory.Delete(discarded, recursive: true);
     }
 
     // The note is our own file, but it names a folder we delete: only a folder under backups/ is taken.

@@ -171,6 +171,7 @@ public sealed class SaveArchiveTests : IDisposable
     [InlineData("moved the old save", true)]
     [InlineData("moved the new save", true)]
     [InlineData("cleared the preferences", true)]
+    [InlineData("set the staging folder aside", true)]
     public void AnImportKilledAtAnyStepLeavesTheOldSaveOrTheNewOneWhole(string step, bool landed)
     {
         MakeOldSave();
@@ -182,7 +183,7 @@ public sealed class SaveArchiveTests : IDisposable
         SaveFolder.Prepare();
 
         Assert.Equal(landed ? Flatten(NewSave) : old, Flatten(SaveArchive.Export()));
-        Assert.False(Directory.Exists(Path.Combine(_sandbox.DataPath, "import-staging")));
+        Assert.Equal([ObjectStorage.DefaultDirectory], Directory.GetDirectories(_sandbox.DataPath).Select(d => Path.GetFileName(d)!).Where(d => d != SaveArchive.BackupsDirectory).Order(StringComparer.Ordinal));
         var backups = Path.Combine(_sandbox.DataPath, SaveArchive.BackupsDirectory);
         var kept = Directory.Exists(backups) ? Directory.GetDirectories(backups) : [];
         if (landed) Assert.True(File.Exists(Path.Combine(Assert.Single(kept), ObjectStorage.DefaultDirectory, "Toy1")));
