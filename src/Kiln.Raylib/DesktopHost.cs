@@ -34,6 +34,7 @@ public sealed class DesktopHost : IDisposable
     private bool _pendingF12;
     private bool? _fullScreen;
     private bool _disposed;
+    private volatile bool _quitRequested;
 
     private DesktopHost(EngineHost host, DesktopOptions options, RaylibWindow window)
     {
@@ -120,7 +121,7 @@ public sealed class DesktopHost : IDisposable
         {
             NoteFrameTime(clock.Elapsed - frameStart);
             frameStart = clock.Elapsed;
-            if (_window.ShouldClose)
+            if (_window.ShouldClose || _quitRequested)
             {
                 application.ReportQuit();
                 break;
@@ -147,6 +148,12 @@ public sealed class DesktopHost : IDisposable
             $"Desktop run: {FrameCount} frames in {seconds:0.0} s ({(seconds > 0 ? FrameCount / seconds : 0):0.0} fps); longest frame {LongestFrameMilliseconds:0} ms, {HitchCount} over {HitchMilliseconds} ms."));
         return FailedScreenshots == 0 ? 0 : 1;
     }
+
+    /// <summary>
+    /// Asks the run to end after the current frame, as the close button does (the quit is
+    /// reported, then <see cref="Run"/> returns). Safe from any thread, such as a signal handler's.
+    /// </summary>
+    public void RequestQuit() => _quitRequested = true;
 
     public void Dispose()
     {

@@ -13,9 +13,9 @@ public static class AdsOption
 {
     public static Option<AdKitMode> Ads { get; } = new("--ads")
     {
-        Description = "Advertisements: fill (every one loads), fail (none loads: no interruptions) or slow (loads outlast the wait)",
+        // Absent is fill (0); a default value here would print as "Fill" in the help.
+        Description = "Advertisements: fill (the default: every one loads), fail (none loads: no interruptions) or slow (loads outlast the wait)",
         HelpName = "fill|fail|slow",
-        DefaultValueFactory = _ => AdKitMode.Fill,
         CustomParser = Parse,
     };
 

@@ -15,10 +15,21 @@ public static class CommandLine
         Description = "Folder of the save and the logs (default: the user's local application data folder)",
         HelpName = "DIR",
         Recursive = true,
+        Validators = { NotEmpty },
     };
 
-    public static int Run(string[] args, TextWriter output, TextWriter error) =>
-        Build().Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = error });
+    /// <summary>Runs the command line; a malformed one is refused with one line on <paramref name="error"/> and <see cref="ExitCodes.Refused"/>.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        var result = Build().Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"{result.Errors[0].Message} See --help.");
+            return ExitCodes.Refused;
+        }
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
 
     public static RootCommand Build()
     {
@@ -39,6 +50,13 @@ public static class CommandLine
     }
 
     public static Command Save() => SaveCommands.Create();
+
+    // An empty folder name would quietly mean the default save, which the player did not ask for.
+    private static void NotEmpty(System.CommandLine.Parsing.OptionResult result)
+    {
+        if (result.Tokens.Count > 0 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+            result.AddError("--data-dir takes a folder, not an empty name.");
+    }
 
     private static int RunGame(ParseResult result)
     {

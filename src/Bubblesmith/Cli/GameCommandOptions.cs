@@ -16,7 +16,7 @@ public static class GameCommandOptions
     {
         Description = "Quit after this many frames",
         HelpName = "N",
-        Validators = { PositiveFrames },
+        CustomParser = result => WholeNumber.Parse(result, 1),
     };
 
     public static Option<string?> Screenshot { get; } = new("--screenshot")
@@ -37,12 +37,14 @@ public static class GameCommandOptions
         Description = "Seed of the game's random numbers",
         HelpName = "S",
         DefaultValueFactory = _ => 1,
+        CustomParser = result => WholeNumber.Parse(result, int.MinValue),
     };
 
     public static Option<BuildKind> Build { get; } = new("--build")
     {
-        Description = "Kind of build: release, debug or creative (debug and creative are development builds)",
-        DefaultValueFactory = _ => BuildKind.Release,
+        // No default value here: help would print the type's name of it; absent is release (0) anyway.
+        Description = "Kind of build: release (the default), debug or creative (debug and creative are development builds)",
+        HelpName = "release|debug|creative",
         CustomParser = ParseBuild,
     };
 
@@ -64,7 +66,7 @@ public static class GameCommandOptions
     {
         Description = "Let the game play N levels by itself through the pointer; exits 0 when all were completed without an error",
         HelpName = "N",
-        Validators = { PositiveLevels },
+        CustomParser = result => WholeNumber.Parse(result, 1),
     };
 
     public static Option<bool> Mute { get; } = new("--mute")
@@ -126,16 +128,6 @@ public static class GameCommandOptions
                 result.AddError($"--build takes release, debug or creative, not '{text}'.");
                 return BuildKind.Release;
         }
-    }
-
-    private static void PositiveFrames(OptionResult result)
-    {
-        if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames takes a whole number of at least 1.");
-    }
-
-    private static void PositiveLevels(OptionResult result)
-    {
-        if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--autoplay takes a whole number of levels, at least 1.");
     }
 
     private static void ScreenshotSpecs(OptionResult result)

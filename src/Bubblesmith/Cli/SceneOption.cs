@@ -51,7 +51,8 @@ public static class SceneOption
         if (options.Headless)
         {
             var frames = options.LastFrame ?? GameOptions.DefaultScreenshotFrames;
-            for (var frame = 0; frame < frames; frame++) host.Step(GameRun.FixedStep);
+            using var headlessSignals = new StopSignals();
+            for (var frame = 0; frame < frames && headlessSignals.Received is null; frame++) host.Step(GameRun.FixedStep);
             return ExitCodes.Success;
         }
 
@@ -62,12 +63,15 @@ public static class SceneOption
             FinalScreenshot = options.Screenshot,
             Screenshots = [.. options.ScreenshotsAt.Select(s => new ScheduledScreenshot(s.Frame, s.File))],
             FixedDeltaTime = automated ? GameRun.FixedStep : null,
+            Mute = options.Mute,
         }, out var reason);
         if (desktop is null)
         {
             error.WriteLine($"The window cannot be opened: {reason} Run with --headless to run without a window.");
             return ExitCodes.Failure;
         }
+        using var signals = new StopSignals();
+        signals.Forward(desktop.RequestQuit);
         return desktop.Run() == 0 ? ExitCodes.Success : ExitCodes.Failure;
     }
 

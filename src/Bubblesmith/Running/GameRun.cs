@@ -49,10 +49,12 @@ public static class GameRun
             error.WriteLine(problem);
             return ExitCodes.Failure;
         }
+        // Taken before the engine and kept until it is disposed, so a signal never cuts the saving short.
+        using var signals = new StopSignals();
         using var host = new EngineHost(EngineHost.CreateGameContext(dataDir));
         Prepare(host.Context, secrets, options);
         var bot = options.Autoplay is { } levels ? new AutoplayBot(levels, options.Seed, options.ScreenCheck) : null;
-        int result = options.Headless ? RunHeadless(host, options, bot) : RunWindow(host, options, error, bot);
+        int result = options.Headless ? RunHeadless(host, options, bot, signals) : RunWindow(host, options, error, bot, signals);
         return bot?.ExitCode(result) ?? result;
     }
 
@@ -85,32 +87,26 @@ public static class GameRun
         RuntimeInitializer.InitializeBeforeSceneLoad(new StartupOptions { Region = options.Region });
     }
 
-    private static int RunHeadless(EngineHost host, GameOptions options, AutoplayBot? bot)
+    private static int RunHeadless(EngineHost host, GameOptions options, AutoplayBot? bot, StopSignals signals)
     {
         var context = host.Context;
         bot?.Attach(host);
         if (options.Screenshot is not null || options.ScreenshotsAt.Count > 0)
             Log.Warning("A headless run draws nothing; no screenshots are taken.");
-        var stop = new CancellationTokenSource();
-        void OnCancel(object? sender, ConsoleCancelEventArgs e)
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        }
-        Console.CancelKeyPress += OnCancel;
-        try
-        {
-            var last = options.LastFrame;
-            for (int frame = 0; (last is null || frame < last) && !stop.IsCancellationRequested && !context.Application.IsQuitting; frame++)
-                StepHeadless(host);
-            context.Application.ReportQuit();
+        var last = options.LastFrame;
+        for (int frame = 0; (last is null || frame < last) && signals.Received is null && !context.Application.IsQuitting; frame++)
             StepHeadless(host);
-        }
-        finally
-        {
-            Console.CancelKeyPress -= OnCancel;
-        }
+        NoteStop(signals);
+        context.Application.ReportQuit();
+        StepHeadless(host);
         return ExitCodes.Success;
+    }
+
+    /// <summary>Logs the signal that stopped the run, if one did.</summary>
+    internal static void NoteStop(StopSignals signals)
+    {
+        ArgumentNullException.ThrowIfNull(signals);
+        if (signals.Received is { } signal) Log.Info($"Stopping on {signal}: the game saves and quits.");
     }
 
     /// <summary>
@@ -125,7 +121,7 @@ public static class GameRun
         host.Step(FixedStep);
     }
 
-    private static int RunWindow(EngineHost host, GameOptions options, TextWriter error, AutoplayBot? bot)
+    private static int RunWindow(EngineHost host, GameOptions options, TextWriter error, AutoplayBot? bot, StopSignals signals)
     {
         bool automated = options.LastFrame is not null;
         var desktopOptions = new DesktopOptions
@@ -143,6 +139,9 @@ public static class GameRun
             return ExitCodes.Failure;
         }
         bot?.Attach(host);
-        return desktop.Run() == 0 ? ExitCodes.Success : ExitCodes.Failure;
+        signals.Forward(desktop.RequestQuit);
+        var result = desktop.Run();
+        using (host.Context.Enter()) NoteStop(signals);
+        return result == 0 ? ExitCodes.Success : ExitCodes.Failure;
     }
 }

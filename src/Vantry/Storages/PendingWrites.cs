@@ -10,7 +10,7 @@ namespace Vantry.Storages;
 /// entry; past <see cref="MaxBytes"/> only the newest write of each file is kept, in the order
 /// of those writes, so a disk that stays full for a long game holds memory in check.
 /// </summary>
-internal sealed class PendingWrites
+internal sealed class PendingWrites(long maxBytes = PendingWrites.MaxBytes)
 {
     public const long MaxBytes = 64L * 1024 * 1024;
 
@@ -19,6 +19,9 @@ internal sealed class PendingWrites
     private bool _collapsed;
 
     public int Count => _entries.Count;
+
+    /// <summary>The stores of the waiting writes, in the order they will be written.</summary>
+    public IEnumerable<string> Keys => _entries.Select(e => e.Key);
 
     public void Add(string key, byte[] bytes, IStorageRecord? record)
     {
@@ -33,7 +36,7 @@ internal sealed class PendingWrites
             _entries.Add(new Entry(key, bytes, record, version));
         }
         _bytes += bytes.Length;
-        if (_bytes > MaxBytes) Collapse();
+        if (_bytes > maxBytes) Collapse();
     }
 
     public void Remove(string key)
@@ -81,7 +84,7 @@ internal sealed class PendingWrites
         _bytes = _entries.Sum(e => (long)e.Bytes.Length);
         if (_collapsed) return;
         _collapsed = true;
-        Log.Info($"Unsaved changes pass {MaxBytes / (1024 * 1024)} MB; only the newest of each store is kept to be written");
+        Log.Info($"Unsaved changes pass {maxBytes} bytes; only the newest write of each store is kept");
     }
 
     private readonly record struct Entry(string Key, byte[] Bytes, IStorageRecord? Record, int Version);

@@ -23,20 +23,53 @@ public sealed class GameCommandTests : IDisposable
         catch (IOException) { }
     }
 
-    [Theory]
-    [InlineData("--build", "nightly", "--build takes release, debug or creative")]
-    [InlineData("--frames", "0", "--frames takes a whole number of at least 1")]
-    [InlineData("--screenshot-at", "0:a.png", "the frame must be a whole number of at least 1")]
-    [InlineData("--screenshot-at", "shot.png", "is not FRAME:FILE")]
-    [InlineData("--region", "USA", "--region takes a two-letter region code")]
-    [InlineData("--remote-config", "ftp://example.test/c.json", "--remote-config takes an http or https address")]
-    public void BadGameOptionsAreRefusedWithTheReason(string option, string value, string reason)
+    public static TheoryData<string[], string> BadCommandLines => new()
     {
-        var code = Run(out _, out var error, "--headless", option, value, "--data-dir", DataDir);
+        { ["--build", "nightly"], "--build takes release, debug or creative, not 'nightly'." },
+        { ["--frames", "0"], "--frames takes a whole number from 1 to 2147483647, not '0'." },
+        { ["--frames", "abc"], "--frames takes a whole number from 1 to 2147483647, not 'abc'." },
+        { ["--frames", "1.5"], "--frames takes a whole number from 1 to 2147483647, not '1.5'." },
+        { ["--frames", "99999999999"], "--frames takes a whole number from 1 to 2147483647, not '99999999999'." },
+        { ["--frames", ""], "--frames takes a whole number from 1 to 2147483647, not ''." },
+        { ["--autoplay", ""], "--autoplay takes a whole number from 1 to 2147483647, not ''." },
+        { ["--autoplay", "-2"], "--autoplay takes a whole number from 1 to 2147483647, not '-2'." },
+        { ["--seed", "x"], "--seed takes a whole number, not 'x'." },
+        { ["--screenshot-at", "0:a.png"], "the frame must be a whole number of at least 1" },
+        { ["--screenshot-at", "shot.png"], "is not FRAME:FILE" },
+        { ["--region", "USA"], "--region takes a two-letter region code" },
+        { ["--remote-config", "ftp://example.test/c.json"], "--remote-config takes an http or https address" },
+        { ["--ads", "sometimes"], "--ads takes fill, fail or slow, not 'sometimes'." },
+        { ["--scene", "garden"], "--scene takes" },
+        { ["--data-dir", ""], "--data-dir takes a folder, not an empty name." },
+        { ["--data-dir", "  "], "--data-dir takes a folder, not an empty name." },
+        { ["--frames"], "--frames" },
+        { ["--no-such-option"], "'--no-such-option'" },
+    };
 
-        Assert.NotEqual(0, code);
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void AMalformedCommandLineIsOneLineAndExitTwoWithNothingStarted(string[] args, string reason)
+    {
+        string[] line = args.Contains("--data-dir") ? ["--headless", .. args] : ["--headless", "--data-dir", DataDir, .. args];
+        var code = Run(out var output, out var error, line);
+
+        Assert.Equal(ExitCodes.Refused, code);
         Assert.Contains(reason, error);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain("   at ", error);
+        Assert.Equal("", output);
         Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
+    public void HelpNamesTheBuildsAndAdvertisementModesInLowerCase()
+    {
+        Run(out var help, out _, "--help");
+
+        Assert.Contains("--build <release|debug|creative>", help);
+        Assert.Contains("--ads <fill|fail|slow>", help);
+        Assert.DoesNotContain("Release", help);
+        Assert.DoesNotContain("Fill", help);
     }
 
     [Fact]
