@@ -26,14 +26,18 @@ public static class MoldModels
     public static void Register(SceneTemplates templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
-        foreach (var id in MoldIds.All)
-        {
-            templates.Register(MoldIds.ToyTemplate(id), holder => BuildToy(id, holder).SceneObject);
-            templates.Register(MoldIds.FrameTemplate(id), holder => BuildFrame(id, holder).SceneObject);
-            templates.Register(MoldIds.MoldTemplate(id), holder => BuildMold(id, holder));
-            templates.Register(MoldIds.ThumbnailTemplate(id), holder => BuildThumbnail(id, holder).SceneObject);
-            templates.Register(MoldIds.BaseTemplate(id), holder => BuildBase(id, holder).SceneObject);
-        }
+        foreach (var id in MoldIds.All) RegisterMold(templates, id);
+    }
+
+    /// <summary>Registers the five templates of one mold (a table mold or one the player drew).</summary>
+    public static void RegisterMold(SceneTemplates templates, string id)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        templates.Register(MoldIds.ToyTemplate(id), holder => BuildToy(id, holder).SceneObject);
+        templates.Register(MoldIds.FrameTemplate(id), holder => BuildFrame(id, holder).SceneObject);
+        templates.Register(MoldIds.MoldTemplate(id), holder => BuildMold(id, holder));
+        templates.Register(MoldIds.ThumbnailTemplate(id), holder => BuildThumbnail(id, holder).SceneObject);
+        templates.Register(MoldIds.BaseTemplate(id), holder => BuildBase(id, holder).SceneObject);
     }
 
     public static Toy BuildToy(string id, SceneObject? parent) => ToyModel.Build(Geometry(id), parent, MoldIds.ToyTemplate(id));

@@ -58,6 +58,8 @@ public sealed class MoldShape
 
     public static MoldShape? For(string id)
     {
+        if (Drawing.DrawnMolds.TryGetPlan(id, out var drawn))
+            return new MoldShape(id, drawn.Outline, [.. drawn.Bubbles], drawn.BubbleRadius);
         if (MoldOutlines.For(id) is not { } unit) return null;
         var (radius, packing) = Packing(id);
         var outline = Outline2D.Normalize(unit, ToySize);
@@ -72,7 +74,7 @@ public sealed class MoldShape
     /// keeps them and with its border to the rim, gets one, the widest gap first, so the
     /// bubbles reach into every part of the shape.
     /// </summary>
-    private static void FillNarrowParts(Vector2[] outline, List<Vector2> bubbles, float spacing, float margin)
+    internal static void FillNarrowParts(Vector2[] outline, List<Vector2> bubbles, float spacing, float margin)
     {
         var (min, max) = Polygon2D.BoundingBox(outline);
         var step = spacing / 8f;

@@ -33,8 +33,9 @@ public sealed partial class LevelManager
 
     public LevelSetting CurrentLevelSetting => LevelSettings[LevelSettingIndex];
 
-    /// <summary>The row's mold with the picked id, else the row's first mold.</summary>
-    public MoldSetting CurrentMoldSetting => CurrentLevelSetting.GetMoldSetting(MoldSettingID);
+    /// <summary>The picked mold when the player drew it, else the row's mold with the picked id, else the row's first mold.</summary>
+    public MoldSetting CurrentMoldSetting =>
+        Tables.DrawnMoldIds.Current is { } drawn && drawn.TryGet(MoldSettingID, out var own) ? own : CurrentLevelSetting.GetMoldSetting(MoldSettingID);
 
     public string CurrentMoldSettingID => CurrentMoldSetting.id;
 

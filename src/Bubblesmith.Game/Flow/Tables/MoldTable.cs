@@ -26,9 +26,14 @@ public sealed class MoldTable
         return moldSettings[0];
     }
 
-    /// <summary>The first mold whose id equals <paramref name="id"/>, if any.</summary>
+    /// <summary>The first mold whose id equals <paramref name="id"/>, if any; a mold the player drew counts too.</summary>
     public bool TryGetMoldSetting(string? id, out MoldSetting setting)
     {
+        if (DrawnMoldIds.Current is { } drawn && drawn.TryGet(id, out var own))
+        {
+            setting = own;
+            return true;
+        }
         foreach (var candidate in moldSettings)
         {
             if (string.Equals(candidate.id, id, StringComparison.Ordinal))

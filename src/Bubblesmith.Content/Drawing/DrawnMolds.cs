@@ -1,0 +1,59 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using Bubblesmith.Content.Toys;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Tables;
+
+namespace Bubblesmith.Content.Drawing;
+
+/// <summary>
+/// Makes a drawn mold playable. Its plan is kept once per process (a mold id names one
+/// outline, so every engine context may share it, as the shipped molds' geometry is shared);
+/// in the running context its five templates are registered and its mold setting is added
+/// beside the table's molds. From then on every builder and screen treats it as a shipped mold.
+/// </summary>
+public static class DrawnMolds
+{
+    private static readonly ConcurrentDictionary<string, DrawnMoldPlan> s_plans = new(StringComparer.Ordinal);
+
+    public static bool TryGetPlan(string id, [NotNullWhen(true)] out DrawnMoldPlan? plan)
+    {
+        plan = null;
+        return DrawnMoldIds.IsDrawn(id) && s_plans.TryGetValue(id, out plan);
+    }
+
+    /// <summary>The mold setting of <paramref name="plan"/>, registered in the running context if it was not yet.</summary>
+    public static MoldSetting Install(DrawnMoldPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        s_plans.TryAdd(plan.Id, plan);
+        var known = DrawnMoldIds.Current ?? throw new InvalidOperationException("DrawnMolds: no engine context is running.");
+        if (known.TryGet(plan.Id, out var existing)) return existing;
+        var templates = SceneTemplates.Current;
+        if (!templates.IsRegistered(MoldIds.ToyTemplate(plan.Id))) MoldModels.RegisterMold(templates, plan.Id);
+        var setting = new MoldSetting
+        {
+            id = plan.Id,
+            defaultUnLock = true,
+            cost = MoldSetting.CostType.None,
+            toy = MoldIds.ToyTemplate(plan.Id),
+            toyFrame = MoldIds.FrameTemplate(plan.Id),
+            mold = MoldIds.MoldTemplate(plan.Id),
+            thumbnailMold = MoldIds.ThumbnailTemplate(plan.Id),
+            baseObject = MoldIds.BaseTemplate(plan.Id),
+        };
+        known.Add(setting);
+        return setting;
+    }
+
+    /// <summary>Installs a stored outline; null (with the reason) when the points do not make a mold.</summary>
+    public static MoldSetting? Install(string encodedOutline, out DrawnMoldRefusal refusal)
+    {
+        if (DrawnMoldPlan.Decode(encodedOutline) is not { } points)
+        {
+            refusal = DrawnMoldRefusal.Damaged;
+            return null;
+        }
+        return DrawnMoldPlan.From(points, out refusal) is { } plan ? Install(plan) : null;
+    }
+}

@@ -1,0 +1,47 @@
+using Bubblesmith.Content.Drawing;
+using Bubblesmith.Content.Scenes;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Making;
+using Bubblesmith.Game.Popping;
+using Kiln.Hosting;
+using Kiln.Scenes;
+
+namespace Bubblesmith.Content.Tests.Drawing;
+
+/// <summary>An installed drawn mold is found like a table mold and its templates are the shipped builders' objects.</summary>
+public sealed class DrawnMoldInstallTests
+{
+    [Fact]
+    public void AnInstalledDrawnMoldIsLookedUpAndBuiltLikeATableMold()
+    {
+        using var host = new HeadlessHost();
+        var plan = DrawnMoldPlan.FromStroke(DrawnMoldPlanTests.Stroke("star"), 600f, out _)!;
+        var molds = GameContent.Load().Tables.MoldTable;
+        Assert.False(molds.TryGetMoldSetting(plan.Id, out _));
+
+        var setting = DrawnMolds.Install(plan);
+
+        Assert.True(molds.TryGetMoldSetting(plan.Id, out var found));
+        Assert.Same(setting, found);
+        Assert.True(setting.UnLocked);
+        var parent = new SceneObject("Holder");
+        var toy = SceneTemplates.Current.Instantiate(setting.toy, parent)!.GetComponent<Toy>()!;
+        Assert.Equal(plan.Bubbles.Count, toy.SceneObject.GetComponentsInChildren<ToyBubble>().Count);
+        Assert.NotNull(SceneTemplates.Current.Instantiate(setting.toyFrame, parent)!.GetComponent<ToyFrame>());
+        Assert.NotNull(SceneTemplates.Current.Instantiate(setting.mold, parent)!.GetComponent<Mold>());
+        Assert.NotNull(SceneTemplates.Current.Instantiate(setting.thumbnailMold, parent)!.GetComponent<ThumbnailToy>());
+        Assert.NotNull(SceneTemplates.Current.Instantiate(setting.baseObject, parent)!.GetComponent<Toy>());
+        Assert.Same(setting, DrawnMolds.Install(plan));
+    }
+
+    [Fact]
+    public void AnotherEngineContextDoesNotKnowTheMoldUntilItInstallsIt()
+    {
+        var plan = DrawnMoldPlan.FromStroke(DrawnMoldPlanTests.Stroke("heart"), 600f, out _)!;
+        using (new HeadlessHost()) DrawnMolds.Install(plan);
+
+        using var other = new HeadlessHost();
+        Assert.False(GameContent.Load().Tables.MoldTable.TryGetMoldSetting(plan.Id, out _));
+        Assert.False(SceneTemplates.Current.IsRegistered(plan.Id));
+    }
+}
