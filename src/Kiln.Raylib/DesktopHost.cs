@@ -43,6 +43,7 @@ public sealed class DesktopHost : IDisposable
         _window = window;
         _scene = new SceneRenderer();
         _ui = new RaylibRenderer2D(_scene);
+        RenderRegistry.For(host.Context).ModelPictures = new GpuModelPictures(_scene);
         host.InputSource = new RaylibInputSource();
         foreach (var shot in options.Screenshots)
         {
@@ -162,6 +163,7 @@ public sealed class DesktopHost : IDisposable
         // The context outlives the window: its later sounds (scenes torn down) go to a recorder.
         if (ReferenceEquals(_mixer.Output, _audio)) _mixer.Output = new AudioRecorder();
         _audio.Dispose();
+        RenderRegistry.For(Host.Context).ModelPictures = null;
         _ui.Dispose();
         _scene.Dispose();
         _window.Dispose();
