@@ -167,9 +167,9 @@ public static partial class ObjectToys
             kit.Part("Gem", PieceShapes.Ellipsoid(0.12f, 0.12f, 0.06f, 10, 6), gems[i], new Vector3(MathF.Cos(angle) * 0.72f, 0.26f, MathF.Sin(angle) * 0.72f), new Vector3(0f, -angle * 180f / MathF.PI - 90f, 0f), finish: PartFinish.Shiny, parent: crown);
         }
         kit.Gradient(0f, 0f, ColorF.FromHex("FFE07A"), PiecePalette.Gold, 1.6f, loop: true, loopBack: true);
-        kit.Doll(-0.4f, -0.4f, PiecePalette.Red, reach: 0.22f);
-        kit.Doll(0f, -0.5f, PiecePalette.Blue, reach: 0.22f);
-        kit.Doll(0.4f, -0.4f, PiecePalette.Green, reach: 0.22f);
+        kit.Spot(-0.4f, -0.4f, PiecePalette.Red, PiecePalette.Gold, 0.2f);
+        kit.Spot(0f, -0.5f, PiecePalette.Blue, PiecePalette.Gold, 0.2f);
+        kit.Spot(0.4f, -0.4f, PiecePalette.Green, PiecePalette.Gold, 0.2f);
     }
 
     public static void ChristmasTree(PieceKit kit)

@@ -109,6 +109,19 @@ public sealed class PieceKit
     }
 
     /// <summary>
+    /// A feature of an object toy (an eye, a nose, a gem): a round spot of
+    /// <paramref name="colour"/> that eases into <paramref name="around"/>, the toy's colour
+    /// there, at <paramref name="reach"/> world units (see <see cref="FeatureSpot"/>).
+    /// </summary>
+    public FeatureSpot Spot(float x, float z, ColorF colour, ColorF around, float reach)
+    {
+        var strip = Marker<FeatureSpot>(x, z, reach, -1);
+        strip.mainColor = colour;
+        strip.around = around;
+        return strip;
+    }
+
+    /// <summary>
     /// An HSV gradient from <paramref name="from"/> at the strip to <paramref name="to"/> at
     /// <paramref name="distance"/>: around the strip (<see cref="Strip.Direction.None"/>) or
     /// away from an axis through it, the strip turned by <paramref name="yawDegrees"/>; the

@@ -59,12 +59,11 @@ public static class SlimePieces
         Face(kit, animal, muzzle);
 
         kit.Gradient(0f, 0.1f, body, ColorF.Lerp(body, ColorF.White, 0.3f), 3.5f);
-        kit.Doll(-0.3f, -0.35f, PiecePalette.Black, reach: 0.32f);
-        kit.Doll(0.3f, -0.35f, PiecePalette.Black, reach: 0.32f);
-        kit.Doll(-0.5f, 0.5f, ear, reach: 0.55f);
-        kit.Doll(0.5f, 0.5f, ear, reach: 0.55f);
-        if (animal == Animal.Panda) kit.Doll(0f, -0.65f, PiecePalette.Black, reach: 0.3f);
-        else kit.Doll(0f, -0.65f, PiecePalette.LightPink, reach: 0.35f);
+        kit.Spot(-0.3f, -0.35f, PiecePalette.Black, body, 0.27f);
+        kit.Spot(0.3f, -0.35f, PiecePalette.Black, body, 0.27f);
+        kit.Spot(-0.5f, 0.5f, ear, body, 0.55f);
+        kit.Spot(0.5f, 0.5f, ear, body, 0.55f);
+        kit.Spot(0f, -0.65f, animal == Animal.Panda ? PiecePalette.Black : PiecePalette.LightPink, body, 0.16f);
     }
 
     private static void Ears(PieceKit kit, Animal animal, ColorF colour)

@@ -39,7 +39,7 @@ public static class ToysScene
         [MoldIds.Hexagon] = [new((int)Index.SoftBodyStripBlueAori, 0f, 0f)],
         [MoldIds.Flower] = [new((int)Index.SoftBodyStripPink, 0f, 2.4f), new((int)Index.SoftBodyStripPinkLight, -2.2f, -1.4f, 60f), new((int)Index.SoftBodyStripPurpleLight, 2.2f, -1.4f, -60f), new((int)Index.EffectStar, 0f, 0f)],
         [MoldIds.Cat] = [new((int)Index.BlobSlimeAnimal1, 0f, -0.6f), new((int)Index.SoftBodyStripYellow, 0f, 2.3f)],
-        [MoldIds.Butterfly] = [new((int)Index.SoftBodyStripPurple, -2.2f, 1.2f, 20f), new((int)Index.SoftBodyStripBlueSky, 2.2f, 1.2f, -20f), new((int)Index.SoftBodyStripPink, -1.8f, -1.6f, -20f), new((int)Index.SoftBodyStripYellow, 1.8f, -1.6f, 20f), new((int)Index.SoftBodyStripBlack, 0f, 0f, 90f)],
+        [MoldIds.Butterfly] = [new((int)Index.SoftBodyStripPurple, -2.2f, 1.2f, 20f), new((int)Index.SoftBodyStripBlueSky, 2.2f, 1.2f, -20f), new((int)Index.SoftBodyStripPink, -1.8f, -1.6f, -20f), new((int)Index.SoftBodyStripYellow, 1.8f, -1.6f, 20f), new((int)Index.SoftBodyStripPurpleLight, 0f, 0f, 90f)],
         [MoldIds.Fish] = [new((int)Index.SoftBodyStripBlue, -1.2f, 0.8f), new((int)Index.SoftBodyStripBlueSky, -1.2f, -0.9f), new((int)Index.SoftBodyStripYellowAori, 2.4f, 0f, 90f)],
         [MoldIds.Crown] = [new((int)Index.Crown, 0f, 0f)],
         [MoldIds.Dinosaur] = [new((int)Index.Dinosaur, 0f, 0f), new((int)Index.SoftBodyStripGreenAori, -2.4f, -0.6f, 20f)],

@@ -129,4 +129,25 @@ public sealed class StripComponentTests
         Assert.Equal(new Color32(0, 255, 0, 255), doll.GetColor32());
         Assert.Equal(new Color32(255, 0, 0, 255), doll.GetColor32(Vector2.One));
     }
+
+    [Fact]
+    public void AFeatureSpotHoldsItsColourThenEasesIntoTheToysColourAtItsReach()
+    {
+        using var game = new GameScope();
+        var spot = new SceneObject("Eye").AddComponent<FeatureSpot>();
+        spot.setColorByInspector = true;
+        spot.mainColor = ColorF.Black;
+        spot.around = new ColorF(1f, 0.5f, 0f);
+        spot.limitSqrDistance = 0.4f * 0.4f;
+
+        Assert.Equal(new Color32(0, 0, 0, 255), spot.GetColor32(Vector2.Zero));
+        Assert.Equal(new Color32(0, 0, 0, 255), spot.GetColor32(new Vector2(0.19f, 0f)));
+        Assert.Equal(new Color32(255, 128, 0, 255), spot.GetColor32(new Vector2(0f, -0.4f)));
+        // Between the core and the reach it stays on the line from black to orange: no other hue shows.
+        var half = spot.GetColor32(new Vector2(0.3f, 0f));
+        Assert.InRange(half.R, 100, 155);
+        Assert.InRange(Math.Abs(half.R / 2f - half.G), 0f, 1.5f);
+        Assert.Equal(0, half.B);
+        Assert.Equal(StripColorKind.Custom, spot.ColorRule.Kind);
+    }
 }
