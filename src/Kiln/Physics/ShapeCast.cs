@@ -128,7 +128,8 @@ public static class ShapeCast
             b[axis] = h[axis];
             if (RayCapsule(o, d, a, b, radius, out var t) && t < distance) distance = t;
         }
-        return distance <= maxDistance;
+        // No capsule hit leaves the distance infinite, which an unlimited sweep would take for a hit.
+        return !float.IsPositiveInfinity(distance) && distance <= maxDistance;
     }
 
     private static bool RayCapsule(Vector3 o, Vector3 d, Vector3 a, Vector3 b, float radius, out float distance)

@@ -66,6 +66,19 @@ public sealed class ShapeCastTests
         Assert.True(box.Contains(hit.Point + hit.Normal * -1e-4f) || Vector3.Distance(box.ClosestPoint(hit.Point), hit.Point) < 1e-4f);
     }
 
+    [Theory]
+    // Inside the box grown by the radius but outside the rounded box: past a corner, past an edge.
+    [InlineData(1.4f, 1.4f, -10f, 0f, 0f, 1f, float.PositiveInfinity)]
+    [InlineData(1.4f, 1.4f, -10f, 0f, 0f, 1f, 100f)]
+    [InlineData(-8.611f, 0f, -11.389f, 1f, 0f, 1f, float.PositiveInfinity)]
+    public void ASweepPassingARoundedEdgeMissesTheBoxAtAnyReach(float x, float y, float z, float dx, float dy, float dz, float maxDistance)
+    {
+        var box = new BoxShape(Vector3.Zero, Vector3.One);
+        var direction = Vector3.Normalize(new Vector3(dx, dy, dz));
+
+        Assert.False(ShapeCast.SphereCast(new Vector3(x, y, z), direction, 0.5f, box, maxDistance, out _));
+    }
+
     [Fact]
     public void RaycastHitsTheFaceOfARotatedBox()
     {
