@@ -51,6 +51,7 @@ internal sealed class LitShader : IDisposable
         uniform float uGlossiness;
         uniform int uUnlit;
         uniform int uTextured;
+        uniform int uFaceViewer;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
@@ -59,9 +60,12 @@ internal sealed class LitShader : IDisposable
             if (uTextured == 1) base *= texture(texture0, vUV);
             if (uUnlit == 1) { finalColor = base; return; }
             vec3 n = normalize(vNormal);
-            if (gl_FrontFacing) n = -n; // our fronts reach OpenGL as its back faces (see SceneRenderer)
-            vec3 l = normalize(-uLightDirection);
             vec3 v = normalize(uViewPosition - vWorld);
+            // Pictures light both sides as if they faced the viewer; the scene's fronts reach
+            // OpenGL as its back faces (see SceneRenderer).
+            if (uFaceViewer == 1) { if (dot(n, v) < 0.0) n = -n; }
+            else if (gl_FrontFacing) n = -n;
+            vec3 l = normalize(-uLightDirection);
             float ndl = dot(n, l);
             float diffuse = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
             diffuse = diffuse * diffuse * (3.0 - 2.0 * diffuse);
@@ -90,6 +94,7 @@ internal sealed class LitShader : IDisposable
         Glossiness = GetShaderLocation(Shader, "uGlossiness");
         Unlit = GetShaderLocation(Shader, "uUnlit");
         Textured = GetShaderLocation(Shader, "uTextured");
+        FaceViewer = GetShaderLocation(Shader, "uFaceViewer");
         Texture = GetShaderLocation(Shader, "texture0");
     }
 
@@ -109,6 +114,9 @@ internal sealed class LitShader : IDisposable
     public int Glossiness { get; }
     public int Unlit { get; }
     public int Textured { get; }
+
+    /// <summary>1: every surface is lit on the side that faces the viewer (model pictures, drawn with both sides).</summary>
+    public int FaceViewer { get; }
     public int Texture { get; }
 
     public void SetVector3(int location, Vector3 value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

@@ -64,6 +64,30 @@ public sealed class RenderingTests(WindowFixture window)
     });
 
     [DisplayFact]
+    public void A_model_picture_drawn_on_the_card_shows_its_area_upright_with_the_nearer_model_in_front() => window.Run(() =>
+    {
+        using var renderer = new SceneRenderer();
+        var pictures = new GpuModelPictures(renderer);
+        var unlit = new Material { Mode = MaterialMode.Unlit };
+        var frame = new ModelPictureFrame { Area = new RectF(0f, 0f, 100f, 100f) };
+        // Picture space has y up and z away from the viewer: red high on the left, green low on the right, blue before red.
+        frame.Items.Add(Item(Primitives.Box(new Vector3(30f)), ColorF.Red, new Vector3(25f, 75f, 0f), unlit));
+        frame.Items.Add(Item(Primitives.Box(new Vector3(30f)), ColorF.Green, new Vector3(75f, 25f, 0f), unlit));
+        frame.Items.Add(Item(Primitives.Box(new Vector3(10f)), ColorF.Blue, new Vector3(25f, 75f, -40f), unlit));
+        var texture = new Texture2D(50, 50, "Picture");
+
+        Assert.True(pictures.Draw(texture, frame));
+        var picture = Draw(renderer, new RenderFrame(), ui => ui.DrawTexture(texture, new RectF(0f, 0f, Size, Size), ColorF.White));
+
+        Assert.Equal(new Color32(0, 0, 255), picture.At(50, 50));
+        Assert.Equal(new Color32(255, 0, 0), picture.At(30, 30));
+        Assert.Equal(new Color32(0, 255, 0), picture.At(150, 150));
+        var empty = picture.At(150, 50);
+        Assert.True(empty.R > 200 && empty.G > 150 && empty.B > 150, $"the empty quarter shows the background under the picture, got {empty}");
+        return 0;
+    });
+
+    [DisplayFact]
     public void World_points_land_where_the_camera_says_and_plus_x_is_on_the_right() => window.Run(() =>
     {
         using var renderer = new SceneRenderer();
