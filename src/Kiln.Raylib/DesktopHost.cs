@@ -186,6 +186,7 @@ public sealed class DesktopHost : IDisposable
         SceneRenderCollector.Collect(Host.Context, _frame);
         var width = GetScreenWidth();
         var height = GetScreenHeight();
+        _ui.BakeText();
         using (Host.Context.Enter())
         using (RenderScopes.Drawing())
         {

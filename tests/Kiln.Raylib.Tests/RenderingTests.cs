@@ -88,6 +88,43 @@ public sealed class RenderingTests(WindowFixture window)
     });
 
     [DisplayFact]
+    public void An_outlined_label_that_stays_the_same_is_baked_and_looks_as_it_did() => window.Run(() =>
+    {
+        using var renderer = new SceneRenderer();
+        using var ui = new RaylibRenderer2D(renderer);
+        var style = new TextStyle(40f, ColorF.White) { OutlineColor = ColorF.FromHex("3D2A5C"), OutlineWidth = 5f };
+        Pixels Frame()
+        {
+            using var target = new OffscreenTarget(Size, Size);
+            using (target.Begin())
+            {
+                SceneRenderer.Clear(ColorF.FromHex("FF9CCB"));
+                ui.Begin(Screen);
+                ui.DrawText("POP!", new RectF(10f, 60f, 180f, 80f), style);
+                ui.End();
+            }
+            return new Pixels(Size, Size, target.ReadPixels());
+        }
+
+        var slow = Frame();
+        ui.BakeText();
+        Frame();
+        ui.BakeText();
+        Assert.Equal(1, ui.BakedLines);
+        var baked = Frame();
+
+        int inked = slow.Count(0, 0, Size, Size, p => p.R < 120);
+        int differ = Enumerable.Range(0, Size * Size).Count(i =>
+        {
+            Color32 a = slow.Data[i], b = baked.Data[i];
+            return Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 90;
+        });
+        Assert.True(inked > 500, $"the outline shows ({inked} dark pixels)");
+        Assert.True(differ < inked / 20, $"{differ} pixels differ from the label drawn pass by pass ({inked} dark)");
+        return 0;
+    });
+
+    [DisplayFact]
     public void World_points_land_where_the_camera_says_and_plus_x_is_on_the_right() => window.Run(() =>
     {
         using var renderer = new SceneRenderer();
