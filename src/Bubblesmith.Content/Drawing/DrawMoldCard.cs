@@ -34,6 +34,9 @@ public sealed class DrawMoldCard : Component
     public Text? mirrorLabel;
     public List<(Text Label, string Id)> labels = [];
     public DrawnMoldList? list;
+    public SceneObject? mirrorButton;
+    public SceneObject? makeButton;
+    public SceneObject? closeButton;
 
     private readonly List<Vector2> _stroke = [];
     private readonly Stack<List<Vector2>> _undo = new();

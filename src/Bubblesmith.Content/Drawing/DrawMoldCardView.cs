@@ -78,11 +78,16 @@ public static class DrawMoldCardView
             var b = buttons[i];
             var parts = UiKit.PushButton(body.SceneObject, b.Name, b.Label, new Vector2(0.5f, 1f), new Vector2(290f, 140f), new Vector2((i - 1) * 310f, -1210f), b.Colour, 54f);
             parts.Button.OnClick += b.Tap;
-            if (i == 0) card.mirrorLabel = parts.Label;
+            if (i == 0)
+            {
+                card.mirrorLabel = parts.Label;
+                card.mirrorButton = parts.Root;
+            }
             else card.labels.Add((parts.Label, b.Id));
         }
         var make = UiKit.PushButton(body.SceneObject, "MakeButton", "MAKE IT!", new Vector2(0.5f, 1f), new Vector2(620f, 180f), new Vector2(0f, -1380f), UiKit.Green, 86f);
         make.Button.OnClick += card.OnTapMake;
+        card.makeButton = make.Root;
         card.labels.Add((make.Label, "DrawMoldCard.Make"));
 
         var kept = UiKit.Rect(body.SceneObject, "Kept", new Vector2(0.5f, 1f), new Vector2(980f, 340f), new Vector2(0f, -1580f));
@@ -93,6 +98,7 @@ public static class DrawMoldCardView
         var cross = UiKit.Fill(close, UiKit.Pink, ImageShape.Circle, 0f);
         UiKit.Label(cross.SceneObject, "X", "×", 80f);
         cross.SceneObject.AddComponent<Button>().OnClick += card.Close;
+        card.closeButton = cross.SceneObject;
 
         screen.SceneObject.SetActive(false);
         return card;
