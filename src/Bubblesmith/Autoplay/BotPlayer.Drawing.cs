@@ -23,6 +23,9 @@ internal sealed partial class BotPlayer
         ("tiny", true, false),
     ];
 
+    /// <summary>A shape of the table drawn whenever the tile is there, or null for a chance draw.</summary>
+    public string? ForcedShape { get; init; }
+
     private bool _drawTried;
     private int _shape = -1;
     private bool _stroked;
@@ -42,8 +45,9 @@ internal sealed partial class BotPlayer
     {
         if (_drawTried || panel.drawTile is not { } tile || !tile.SceneObject.ActiveInHierarchy) return null;
         _drawTried = true;
-        if (Random.Value >= DrawChance) return null;
-        _shape = Random.Range(0, s_shapes.Length);
+        var forced = Array.FindIndex(s_shapes, s => s.Name == ForcedShape);
+        if (forced < 0 && Random.Value >= DrawChance) return null;
+        _shape = forced >= 0 ? forced : Random.Range(0, s_shapes.Length);
         _stroked = false;
         return TapIfShown(tile.SceneObject.Children.FirstOrDefault(), 12);
     }
@@ -66,6 +70,8 @@ internal sealed partial class BotPlayer
         Log.Info($"Autoplay: drew a {name}: {(made ? card.Plan!.Bubbles.Count + " bubbles" : "refused, " + card.Refusal)}.");
         if (made != makes) Log.Error($"Autoplay: the drawn {name} was {(made ? "made into a mold" : "refused (" + card.Refusal + ")")}; it should have been {(makes ? "made" : "refused")}.");
         _shape = -1;
+        // A drawn mold is the level's mold: the bot goes on with it rather than picking another.
+        if (made) _moldTapped = true;
         return TapIfShown(made ? card.makeButton : card.closeButton, 20);
     }
 
