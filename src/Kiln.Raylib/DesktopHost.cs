@@ -23,6 +23,7 @@ namespace Kiln.Raylib;
 public sealed class DesktopHost : IDisposable
 {
     private readonly RaylibWindow _window;
+    private readonly WindowPlacement? _placement;
     private readonly SceneRenderer _scene;
     private readonly RaylibRenderer2D _ui;
     private readonly AudioMixer _mixer;
@@ -36,13 +37,18 @@ public sealed class DesktopHost : IDisposable
     private bool _disposed;
     private volatile bool _quitRequested;
 
-    private DesktopHost(EngineHost host, DesktopOptions options, RaylibWindow window)
+    private DesktopHost(EngineHost host, DesktopOptions options, RaylibWindow window, WindowPlacement? placement)
     {
         Host = host;
         Options = options;
         _window = window;
+        _placement = placement;
+        placement?.Apply();
+        // The window's own memory is the latest word on full screen: F11 may have been used last time.
+        if (placement?.StoredFullScreen is { } full) host.Context.Application.IsFullScreen = full;
         _scene = new SceneRenderer();
         _ui = new RaylibRenderer2D(_scene);
+        RenderRegistry.For(host.Context).ModelPictures = new GpuModelPictures(_scene);
         host.InputSource = new RaylibInputSource();
         foreach (var shot in options.Screenshots)
         {
@@ -77,11 +83,12 @@ public sealed class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
-        var window = RaylibWindow.TryOpen(options.Window, out error);
+        var placement = options.RememberWindow ? WindowPlacement.Read(host.Context.Prefs) : null;
+        var window = RaylibWindow.TryOpen(placement?.Size(options.Window) ?? options.Window, out error);
         if (window is null) return null;
         try
         {
-            return new DesktopHost(host, options, window);
+            return new DesktopHost(host, options, window, placement);
         }
         catch
         {
@@ -159,9 +166,16 @@ public sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        if (_placement is not null)
+        {
+            var fullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (!fullScreen) _placement.Remember();
+            _placement.Save(fullScreen);
+        }
         // The context outlives the window: its later sounds (scenes torn down) go to a recorder.
         if (ReferenceEquals(_mixer.Output, _audio)) _mixer.Output = new AudioRecorder();
         _audio.Dispose();
+        RenderRegistry.For(Host.Context).ModelPictures = null;
         _ui.Dispose();
         _scene.Dispose();
         _window.Dispose();
@@ -172,6 +186,7 @@ public sealed class DesktopHost : IDisposable
         SceneRenderCollector.Collect(Host.Context, _frame);
         var width = GetScreenWidth();
         var height = GetScreenHeight();
+        _ui.BakeText();
         using (Host.Context.Enter())
         using (RenderScopes.Drawing())
         {
@@ -227,7 +242,11 @@ public sealed class DesktopHost : IDisposable
         if (app.IsFullScreen != _fullScreen)
         {
             _fullScreen = app.IsFullScreen;
-            if (app.IsFullScreen != windowFull) ToggleBorderlessWindowed();
+            if (app.IsFullScreen != windowFull)
+            {
+                if (!windowFull) _placement?.Remember();
+                ToggleBorderlessWindowed();
+            }
         }
         if (input.GetKeyDown(Kiln.Input.Key.F12)) _pendingF12 = true;
     }

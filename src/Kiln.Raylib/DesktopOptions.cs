@@ -26,6 +26,12 @@ public sealed record DesktopOptions
     /// <summary>Open no audio device: every sound plays silent (quiet automation, machines whose sound misbehaves).</summary>
     public bool Mute { get; init; }
 
+    /// <summary>
+    /// Open the window where and as large as it was left, and remember that when it closes (the
+    /// engine preferences). Off for automated runs, whose every run must look the same.
+    /// </summary>
+    public bool RememberWindow { get; init; }
+
     /// <summary>Draw the frame rate in the top-left corner.</summary>
     public bool ShowFps { get; init; }
 }

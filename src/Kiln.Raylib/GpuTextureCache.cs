@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kiln.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -10,6 +11,8 @@ namespace Kiln.Raylib;
 /// The graphics-card copies of the engine's textures: uploaded when first drawn, updated in
 /// place when the texture's version changes, released when unused for a while and at disposal.
 /// Row 0 of an engine texture is uploaded first, so texture coordinate v = 0 reads row 0.
+/// A texture drawn on the card (a model picture) has a render target instead, which stands in
+/// for its pixels for as long as the engine texture lives.
 /// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -17,10 +20,30 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
     private readonly Dictionary<KilnTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<KilnTexture> _evict = [];
+    private readonly ConditionalWeakTable<KilnTexture, Target> _targets = new();
+    private readonly List<(WeakReference<KilnTexture> Texture, Target Target)> _targetList = [];
     private long _frame;
+
+    /// <summary>The render target drawn into in place of <paramref name="texture"/>'s pixels, made (or remade) at this size.</summary>
+    public RenderTexture2D TargetFor(KilnTexture texture, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (_targets.TryGetValue(texture, out var target))
+        {
+            if (target.Gpu.Texture.Width == width && target.Gpu.Texture.Height == height) return target.Gpu;
+            UnloadRenderTexture(target.Gpu);
+            target.Gpu = LoadTarget(width, height);
+            return target.Gpu;
+        }
+        target = new Target { Gpu = LoadTarget(width, height) };
+        _targets.Add(texture, target);
+        _targetList.Add((new WeakReference<KilnTexture>(texture), target));
+        return target.Gpu;
+    }
 
     public RlTexture Get(KilnTexture texture)
     {
+        if (_targets.TryGetValue(texture, out var drawn)) return drawn.Gpu.Texture;
         if (!_entries.TryGetValue(texture, out var entry))
         {
             entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
@@ -40,6 +63,13 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         _frame++;
         if (_frame % 120 != 0) return;
+        // Targets go with their engine textures (a picture nobody keeps any more).
+        _targetList.RemoveAll(pair =>
+        {
+            if (pair.Texture.TryGetTarget(out _)) return false;
+            UnloadRenderTexture(pair.Target.Gpu);
+            return true;
+        });
         foreach (var (texture, entry) in _entries)
         {
             if (_frame - entry.LastUsed > EvictAfterFrames) _evict.Add(texture);
@@ -56,6 +86,17 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         foreach (var entry in _entries.Values) UnloadTexture(entry.Gpu);
         _entries.Clear();
+        foreach (var (_, target) in _targetList) UnloadRenderTexture(target.Gpu);
+        _targetList.Clear();
+        _targets.Clear();
+    }
+
+    private static RenderTexture2D LoadTarget(int width, int height)
+    {
+        var target = LoadRenderTexture(width, height);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        SetTextureWrap(target.Texture, Raylib_cs.TextureWrap.Clamp);
+        return target;
     }
 
     private static RlTexture Upload(KilnTexture texture)
@@ -80,6 +121,11 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         SetTextureWrap(entry.Gpu, texture.Wrap == Kiln.Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         entry.Smooth = texture.Smooth;
         entry.Wrap = texture.Wrap;
+    }
+
+    private sealed class Target
+    {
+        public RenderTexture2D Gpu;
     }
 
     private sealed class Entry

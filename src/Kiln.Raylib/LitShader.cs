@@ -51,6 +51,8 @@ internal sealed class LitShader : IDisposable
         uniform float uGlossiness;
         uniform int uUnlit;
         uniform int uTextured;
+        uniform int uMirrored;
+        uniform int uFaceViewer;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
@@ -59,9 +61,12 @@ internal sealed class LitShader : IDisposable
             if (uTextured == 1) base *= texture(texture0, vUV);
             if (uUnlit == 1) { finalColor = base; return; }
             vec3 n = normalize(vNormal);
-            if (gl_FrontFacing) n = -n; // our fronts reach OpenGL as its back faces (see SceneRenderer)
-            vec3 l = normalize(-uLightDirection);
             vec3 v = normalize(uViewPosition - vWorld);
+            // Pictures light both sides as if they faced the viewer; the scene's fronts reach
+            // OpenGL as its back faces (see SceneRenderer), a mirrored mesh's as its fronts.
+            if (uFaceViewer == 1) { if (dot(n, v) < 0.0) n = -n; }
+            else if (gl_FrontFacing != (uMirrored == 1)) n = -n;
+            vec3 l = normalize(-uLightDirection);
             float ndl = dot(n, l);
             float diffuse = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
             diffuse = diffuse * diffuse * (3.0 - 2.0 * diffuse);
@@ -88,8 +93,10 @@ internal sealed class LitShader : IDisposable
         AmbientGround = GetShaderLocation(Shader, "uAmbientGround");
         ViewPosition = GetShaderLocation(Shader, "uViewPosition");
         Glossiness = GetShaderLocation(Shader, "uGlossiness");
+        Mirrored = GetShaderLocation(Shader, "uMirrored");
         Unlit = GetShaderLocation(Shader, "uUnlit");
         Textured = GetShaderLocation(Shader, "uTextured");
+        FaceViewer = GetShaderLocation(Shader, "uFaceViewer");
         Texture = GetShaderLocation(Shader, "texture0");
     }
 
@@ -107,8 +114,14 @@ internal sealed class LitShader : IDisposable
     public int AmbientGround { get; }
     public int ViewPosition { get; }
     public int Glossiness { get; }
+
+    /// <summary>1: the mesh is drawn mirrored, so its fronts reach OpenGL wound the other way.</summary>
+    public int Mirrored { get; }
     public int Unlit { get; }
     public int Textured { get; }
+
+    /// <summary>1: every surface is lit on the side that faces the viewer (model pictures, drawn with both sides).</summary>
+    public int FaceViewer { get; }
     public int Texture { get; }
 
     public void SetVector3(int location, Vector3 value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

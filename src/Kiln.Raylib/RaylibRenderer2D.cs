@@ -16,6 +16,7 @@ namespace Kiln.Raylib;
 public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
 {
     private readonly FontSet _fonts = new();
+    private readonly BakedText _baked = new();
     private readonly GpuTextureCache _textures;
     private readonly bool _ownsTextures;
     private readonly List<RectF> _clips = [];
@@ -63,6 +64,15 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
         if (_ownsTextures) _textures.EndFrame();
         if (unbalanced) Logging.Log.Error("A UI pass ended with clips or transforms still pushed; they were closed.");
     }
+
+    /// <summary>Outlined lines drawn from their own pictures (for statistics and tests).</summary>
+    public int BakedLines => _baked.Count;
+
+    /// <summary>
+    /// Bakes the outlined lines that stayed the same over the last frames into pictures of their
+    /// own; call between frames, outside every drawing scope (the desktop host does).
+    /// </summary>
+    public void BakeText() => _baked.BakeWanted();
 
     /// <summary>Loads the glyphs of many texts at once (a language table), so first use does not stall.</summary>
     public void PrewarmText(IEnumerable<string> texts, string? language = null) => _fonts.Prewarm(texts, language);
@@ -140,16 +150,10 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
         foreach (var line in lines)
         {
             if (line.Text.Length == 0) continue;
-            if (outline)
-            {
-                var steps = style.OutlineWidth > 2.5f ? 16 : 8;
-                for (var i = 0; i < steps; i++)
-                {
-                    var (sin, cos) = MathF.SinCos(i * MathF.Tau / steps);
-                    DrawTextEx(font, line.Text, line.Position + offset + new Vector2(cos, sin) * style.OutlineWidth, drawSize, spacing, outlineColor);
-                }
-            }
-            DrawTextEx(font, line.Text, line.Position + offset, drawSize, spacing, color);
+            var at = line.Position + offset;
+            if (!outline) DrawTextEx(font, line.Text, at, drawSize, spacing, color);
+            else if (!_baked.TryDraw(font, line.Text, at, drawSize, spacing, style.OutlineWidth, outlineColor, color))
+                BakedText.DrawOutlined(font, line.Text, at, drawSize, spacing, style.OutlineWidth, outlineColor, color);
         }
     }
 
@@ -200,6 +204,7 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
 
     public void Dispose()
     {
+        _baked.Dispose();
         _fonts.Dispose();
         if (_ownsTextures) _textures.Dispose();
     }

@@ -64,22 +64,54 @@ public sealed unsafe class SceneRenderer : IDisposable
         var light = frame.Light ?? new LightState(Vector3.Normalize(new Vector3(0f, -1f, 0f)), ColorF.Black, 0f);
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(viewport.Width / viewport.Height);
         ExtractPlanes(viewProjection);
-        Sort(frame, camera);
+        Sort(frame.Items, camera.Position, camera.Forward);
+        // The camera shows +x on the right while looking along +z, which mirrors the picture:
+        // the fronts of triangles reach the screen clockwise, what OpenGL calls back faces.
+        DrawSorted(viewProjection, camera.Position, light, frame.Environment.AmbientSky, frame.Environment.AmbientGround, width, height, viewport, picture: false);
+    }
 
+    /// <summary>
+    /// Draws a model picture into the current target of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels (a texture-mode scope): its area fills the target, seen along +z without
+    /// perspective, both sides of every triangle drawn, as the processor's pictures are.
+    /// </summary>
+    public void DrawPicture(ModelPictureFrame frame, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        DrawCalls = 0;
+        Triangles = 0;
+        var area = frame.Area;
+        if (frame.Items.Count == 0 || width <= 0 || height <= 0 || area.Width <= 0f || area.Height <= 0f) return;
+        const float depth = 100_000f;
+        var projection = new Matrix4x4(
+            2f / area.Width, 0f, 0f, 0f,
+            0f, 2f / area.Height, 0f, 0f,
+            0f, 0f, 1f / depth, 0f,
+            -(2f * area.X + area.Width) / area.Width, -(2f * area.Y + area.Height) / area.Height, 0f, 1f);
+        ExtractPlanes(projection);
+        var viewer = new Vector3(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f, -depth);
+        Sort(frame.Items, viewer, Vector3.UnitZ);
+        var light = new LightState(-Vector3.Normalize(frame.LightDirection), ColorF.White, frame.Diffuse);
+        var ambient = new ColorF(frame.Ambient, frame.Ambient, frame.Ambient);
+        DrawSorted(projection, viewer, light, ambient, ambient, width, height, new RectF(0f, 0f, width, height), picture: true);
+    }
+
+    private void DrawSorted(Matrix4x4 viewProjection, Vector3 viewPosition, LightState light, ColorF ambientSky, ColorF ambientGround, int width, int height, RectF viewport, bool picture)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(_shader.Shader.Id);
         Rlgl.SetUniformMatrix(_shader.ViewProjection, viewProjection);
         _shader.SetVector3(_shader.LightDirection, Vector3.Normalize(light.Direction));
         _shader.SetVector3(_shader.LightColor, light.Color.ToVector3() * light.Intensity);
-        _shader.SetVector3(_shader.AmbientSky, frame.Environment.AmbientSky.ToVector3());
-        _shader.SetVector3(_shader.AmbientGround, frame.Environment.AmbientGround.ToVector3());
-        _shader.SetVector3(_shader.ViewPosition, camera.Position);
+        _shader.SetVector3(_shader.AmbientSky, ambientSky.ToVector3());
+        _shader.SetVector3(_shader.AmbientGround, ambientGround.ToVector3());
+        _shader.SetVector3(_shader.ViewPosition, viewPosition);
         _shader.SetInt(_shader.Texture, 0);
+        _shader.SetInt(_shader.FaceViewer, picture ? 1 : 0);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        // The camera shows +x on the right while looking along +z, which mirrors the picture:
-        // the fronts of triangles reach the screen clockwise, what OpenGL calls back faces.
+        if (picture) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         var full = viewport == new RectF(0f, 0f, width, height);
         // GL counts viewport rows from the bottom.
@@ -100,6 +132,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!full) Rlgl.Viewport(0, 0, width, height);
             Rlgl.EnableDepthMask();
             Rlgl.SetCullFace(1);
+            Rlgl.EnableBackfaceCulling();
             Rlgl.DisableDepthTest();
             Rlgl.DisableVertexArray();
             Rlgl.DisableTexture();
@@ -134,16 +167,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private void Sort(RenderFrame frame, CameraView camera)
+    private void Sort(List<RenderItem> items, Vector3 viewPosition, Vector3 forward)
     {
         _opaque.Clear();
         _translucent.Clear();
-        var forward = camera.Forward;
-        foreach (var item in frame.Items)
+        foreach (var item in items)
         {
             var bounds = item.Mesh.Bounds.Transformed(item.World);
             if (!IsVisible(bounds)) continue;
-            var depth = Vector3.Dot(bounds.Center - camera.Position, forward);
+            var depth = Vector3.Dot(bounds.Center - viewPosition, forward);
             if (item.Material.IsTranslucent) _translucent.Add((item, depth));
             else _opaque.Add((item, depth));
         }
@@ -164,6 +196,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetVector4(_shader.Color, new Vector4(c.R, c.G, c.B, c.A));
         _shader.SetFloat(_shader.Glossiness, material.Glossiness);
         _shader.SetInt(_shader.Unlit, material.IsUnlit ? 1 : 0);
+        _shader.SetInt(_shader.Mirrored, item.IsMirrored ? 1 : 0);
         Rlgl.ActiveTextureSlot(0);
         if (material.Texture is { } texture)
         {

@@ -64,6 +64,67 @@ public sealed class RenderingTests(WindowFixture window)
     });
 
     [DisplayFact]
+    public void A_model_picture_drawn_on_the_card_shows_its_area_upright_with_the_nearer_model_in_front() => window.Run(() =>
+    {
+        using var renderer = new SceneRenderer();
+        var pictures = new GpuModelPictures(renderer);
+        var unlit = new Material { Mode = MaterialMode.Unlit };
+        var frame = new ModelPictureFrame { Area = new RectF(0f, 0f, 100f, 100f) };
+        // Picture space has y up and z away from the viewer: red high on the left, green low on the right, blue before red.
+        frame.Items.Add(Item(Primitives.Box(new Vector3(30f)), ColorF.Red, new Vector3(25f, 75f, 0f), unlit));
+        frame.Items.Add(Item(Primitives.Box(new Vector3(30f)), ColorF.Green, new Vector3(75f, 25f, 0f), unlit));
+        frame.Items.Add(Item(Primitives.Box(new Vector3(10f)), ColorF.Blue, new Vector3(25f, 75f, -40f), unlit));
+        var texture = new Texture2D(50, 50, "Picture");
+
+        Assert.True(pictures.Draw(texture, frame));
+        var picture = Draw(renderer, new RenderFrame(), ui => ui.DrawTexture(texture, new RectF(0f, 0f, Size, Size), ColorF.White));
+
+        Assert.Equal(new Color32(0, 0, 255), picture.At(50, 50));
+        Assert.Equal(new Color32(255, 0, 0), picture.At(30, 30));
+        Assert.Equal(new Color32(0, 255, 0), picture.At(150, 150));
+        var empty = picture.At(150, 50);
+        Assert.True(empty.R > 200 && empty.G > 150 && empty.B > 150, $"the empty quarter shows the background under the picture, got {empty}");
+        return 0;
+    });
+
+    [DisplayFact]
+    public void An_outlined_label_that_stays_the_same_is_baked_and_looks_as_it_did() => window.Run(() =>
+    {
+        using var renderer = new SceneRenderer();
+        using var ui = new RaylibRenderer2D(renderer);
+        var style = new TextStyle(40f, ColorF.White) { OutlineColor = ColorF.FromHex("3D2A5C"), OutlineWidth = 5f };
+        Pixels Frame()
+        {
+            using var target = new OffscreenTarget(Size, Size);
+            using (target.Begin())
+            {
+                SceneRenderer.Clear(ColorF.FromHex("FF9CCB"));
+                ui.Begin(Screen);
+                ui.DrawText("POP!", new RectF(10f, 60f, 180f, 80f), style);
+                ui.End();
+            }
+            return new Pixels(Size, Size, target.ReadPixels());
+        }
+
+        var slow = Frame();
+        ui.BakeText();
+        Frame();
+        ui.BakeText();
+        Assert.Equal(1, ui.BakedLines);
+        var baked = Frame();
+
+        int inked = slow.Count(0, 0, Size, Size, p => p.R < 120);
+        int differ = Enumerable.Range(0, Size * Size).Count(i =>
+        {
+            Color32 a = slow.Data[i], b = baked.Data[i];
+            return Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 90;
+        });
+        Assert.True(inked > 500, $"the outline shows ({inked} dark pixels)");
+        Assert.True(differ < inked / 20, $"{differ} pixels differ from the label drawn pass by pass ({inked} dark)");
+        return 0;
+    });
+
+    [DisplayFact]
     public void World_points_land_where_the_camera_says_and_plus_x_is_on_the_right() => window.Run(() =>
     {
         using var renderer = new SceneRenderer();

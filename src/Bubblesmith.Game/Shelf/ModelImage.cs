@@ -9,9 +9,10 @@ namespace Bubblesmith.Game.Shelf;
 /// <summary>
 /// Shows 3-D models on the user interface as a picture: the models stand under
 /// <see cref="stage"/>, an inactive holder below this element, in the element's own space
-/// (canvas units, x right, y up, z away from the viewer), and are drawn on the processor into
-/// the texture of <see cref="image"/>. The picture is drawn again in the late phase whenever a
-/// model moves, turns, scales or changes colour. The user interface draws over the 3-D view,
+/// (canvas units, x right, y up, z away from the viewer), and are drawn into the texture of
+/// <see cref="image"/>: on the graphics card in a window, on the processor headless. The
+/// picture is drawn again in the late phase whenever a model moves, turns, scales or changes
+/// colour. The user interface draws over the 3-D view,
 /// so this is how toys and items appear in frames, gauges and result screens. A component of
 /// the element; the screen that fills the stage owns the models.
 /// </summary>
@@ -42,6 +43,7 @@ public sealed class ModelImage : Component
     private static readonly Lazy<Texture2D> s_nothing = new(() => new Texture2D(1, 1, "Nothing"));
 
     private readonly ModelRasterizer _rasterizer = new();
+    private readonly ModelPictureFrame _frame = new();
     private readonly List<(MeshRenderer Renderer, Matrix4x4 Matrix)> _parts = [];
     private Texture2D? _texture;
     private Texture2D? _still;
@@ -197,22 +199,39 @@ public sealed class ModelImage : Component
         if (fit && !_fitted) FitParts(local);
         var fitMatrix = fit ? Matrix4x4.CreateTranslation(_fitOffset) * Matrix4x4.CreateScale(_fitScale) : Matrix4x4.Identity;
 
-        _rasterizer.LightDirection = lightDirection;
-        _rasterizer.Begin(width, height);
         var area = new RectF(local.X, local.Y, local.Width, local.Height);
-        foreach (var (renderer, matrix) in _parts)
-        {
-            if (renderer.CurrentMesh is { } mesh) _rasterizer.Draw(mesh, matrix * fitMatrix, area, renderer.SharedMaterial);
-        }
-        var pixels = _rasterizer.End();
         if (_texture is null || _texture.Width != width || _texture.Height != height)
         {
             _texture = new Texture2D(width, height, "ModelImage") { Wrap = TextureWrap.Clamp };
         }
-        _texture.SetPixels32(pixels);
+        if (RenderRegistry.For(Context).ModelPictures is not { } card || !card.Draw(_texture, PictureFrame(area, fitMatrix)))
+        {
+            _rasterizer.LightDirection = lightDirection;
+            _rasterizer.Begin(width, height);
+            foreach (var (renderer, matrix) in _parts)
+            {
+                if (renderer.CurrentMesh is { } mesh) _rasterizer.Draw(mesh, matrix * fitMatrix, area, renderer.SharedMaterial);
+            }
+            _texture.SetPixels32(_rasterizer.End());
+        }
         target.Texture = _texture;
         RenderCount++;
         Drawn?.Invoke(_texture);
+    }
+
+    /// <summary>What the graphics card is to draw: the same parts, area and light as the processor's drawing.</summary>
+    private ModelPictureFrame PictureFrame(RectF area, Matrix4x4 fitMatrix)
+    {
+        _frame.Items.Clear();
+        foreach (var (renderer, matrix) in _parts)
+        {
+            if (renderer.CurrentMesh is { } mesh) _frame.Items.Add(new RenderItem(mesh, renderer.SharedMaterial, matrix * fitMatrix));
+        }
+        _frame.Area = area;
+        _frame.LightDirection = lightDirection;
+        _frame.Ambient = _rasterizer.Ambient;
+        _frame.Diffuse = _rasterizer.Diffuse;
+        return _frame;
     }
 
     /// <summary>

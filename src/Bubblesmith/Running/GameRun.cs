@@ -131,6 +131,7 @@ public static class GameRun
             Screenshots = [.. options.ScreenshotsAt.Select(s => new ScheduledScreenshot(s.Frame, s.File))],
             FixedDeltaTime = automated ? FixedStep : null,
             Mute = options.Mute,
+            RememberWindow = !automated,
         };
         using var desktop = DesktopHost.TryCreate(host, desktopOptions, out var reason);
         if (desktop is null)

@@ -28,6 +28,9 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<IOverlay> Overlays => _overlays;
 
+    /// <summary>The graphics card's model picture drawing while a window is open; null headless.</summary>
+    public IModelPictureRenderer? ModelPictures { get; set; }
+
     /// <summary>The camera that draws: the enabled one with the highest depth, the first created on a tie.</summary>
     public Camera? DrawingCamera
     {

@@ -24,7 +24,7 @@ namespace Bubblesmith.Content.Tests.Making;
 internal sealed class MakingGame : IDisposable
 {
     /// <param name="beforeLoad">Runs in the game's context before the scene loads (to prepare saved state).</param>
-    public MakingGame(int level, Action? beforeLoad = null, bool withCustomer = false)
+    public MakingGame(int level, Action? beforeLoad = null, bool withCustomer = false, bool withShelf = false)
     {
         Host = new HeadlessHost();
         new StorageSecrets("test-object-pass-001", "TestPrefsPassword0000001", "TestPrefsSalt00000000001").Use(Host.Context);
@@ -36,7 +36,7 @@ internal sealed class MakingGame : IDisposable
                 var flow = scene.RootObjects.SelectMany(o => o.GetComponentsInChildren<LevelManager>(includeInactive: true)).First();
                 flow.useAnimalStrip = false;
                 flow.useEffectStrip = false;
-                flow.useShelf = false;
+                flow.useShelf = withShelf;
                 flow.useStripTabs = true;
                 flow.withCustomer = withCustomer;
             },

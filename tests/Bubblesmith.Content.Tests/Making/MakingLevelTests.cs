@@ -173,6 +173,22 @@ public sealed class MakingLevelTests
     }
 
     [Fact]
+    public void MakeOnTheShelfOfAnEarlyLevelLeavesTheMoldChoiceItPassesOver()
+    {
+        using var game = new MakingGame(2, withShelf: true);
+        Assert.True(ShelfPanel.Instance.SceneObject.ActiveSelf);
+        Assert.True(SelectMoldPanel.Instance.SceneObject.ActiveSelf);
+        Assert.Equal(LevelPhase.Shelf, LevelManager.Instance.Phase);
+
+        ShelfPanel.Instance.OnTapMakeButton();
+        game.Host.Step(2);
+
+        Assert.False(SelectMoldPanel.Instance.SceneObject.ActiveSelf);
+        Assert.True(SelectStripScrollPanel.Instance.SceneObject.ActiveSelf);
+        Assert.Equal(LevelPhase.StripLaying, LevelManager.Instance.Phase);
+    }
+
+    [Fact]
     public void TappingPressTwiceRunsTheSequenceOnce()
     {
         using var game = new MakingGame(1);

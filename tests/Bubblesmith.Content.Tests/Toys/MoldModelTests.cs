@@ -72,6 +72,16 @@ public sealed class MoldModelTests
         Assert.True(sheet.Bounds.Min.X < toyBounds.Min.X && sheet.Bounds.Max.X > toyBounds.Max.X);
         Assert.Equal(-sheet.Bounds.Min.X, sheet.Bounds.Max.X, 3);
 
+        // Rolled up, the sheet curls round a drum over the toy: nothing is thrown out of the picture.
+        float a = sheet.Bounds.Max.X;
+        var sheetToFrame = frame.meshFilter.Transform.LocalToWorld;
+        foreach (var v in ToyFrame.GetTransformedVertices(sheet.Vertices, 1f, 2f * a, 2f * a / MathF.PI))
+        {
+            var p = System.Numerics.Vector3.Transform(v, sheetToFrame);
+            Assert.InRange(p.Y, -0.01f, 2f * a);
+            Assert.InRange(p.X, -1.05f * a, 1.05f * a);
+        }
+
         Assert.NotNull(mold.GetComponent<Mold>());
         var floor = mold.GetComponentInChildren<BoxCollider>();
         Assert.NotNull(floor);
