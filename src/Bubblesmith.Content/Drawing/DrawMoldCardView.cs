@@ -11,8 +11,8 @@ namespace Bubblesmith.Content.Drawing;
 
 /// <summary>
 /// Builds the "Draw" tile in the mold choice's row and the drawing card over the canvas:
-/// the paper, a line for hints and refusals, the Mirror, Undo, Clear and Make buttons, a
-/// close badge and the list of kept molds. Canvas units (the canvas is 2436 tall).
+/// the paper, a line for hints and refusals, the Mirror, Undo, Clear, Back and Make
+/// buttons and the list of kept molds. Canvas units (the canvas is 2436 tall).
 /// </summary>
 public static class DrawMoldCardView
 {
@@ -85,20 +85,19 @@ public static class DrawMoldCardView
             }
             else card.labels.Add((parts.Label, b.Id));
         }
-        var make = UiKit.PushButton(body.SceneObject, "MakeButton", "MAKE IT!", new Vector2(0.5f, 1f), new Vector2(620f, 180f), new Vector2(0f, -1380f), UiKit.Green, 86f);
+        var make = UiKit.PushButton(body.SceneObject, "MakeButton", "MAKE IT!", new Vector2(0.5f, 1f), new Vector2(560f, 180f), new Vector2(170f, -1380f), UiKit.Green, 86f);
         make.Button.OnClick += card.OnTapMake;
         card.makeButton = make.Root;
         card.labels.Add((make.Label, "DrawMoldCard.Make"));
+        // Back beside Make, not in a top corner, where the menu bar and the debug switch stand.
+        var back = UiKit.PushButton(body.SceneObject, "BackButton", "BACK", new Vector2(0.5f, 1f), new Vector2(300f, 160f), new Vector2(-320f, -1390f), UiKit.Pink, 64f);
+        back.Button.OnClick += card.Close;
+        card.closeButton = back.Root;
+        card.labels.Add((back.Label, "DrawMoldCard.Back"));
 
         var kept = UiKit.Rect(body.SceneObject, "Kept", new Vector2(0.5f, 1f), new Vector2(980f, 340f), new Vector2(0f, -1580f));
         kept.Pivot = new Vector2(0.5f, 1f);
         card.list = kept.SceneObject.AddComponent<DrawnMoldList>();
-
-        var close = UiKit.Rect(body.SceneObject, "CloseButton", new Vector2(1f, 1f), new Vector2(110f, 110f), new Vector2(-24f, -24f));
-        var cross = UiKit.Fill(close, UiKit.Pink, ImageShape.Circle, 0f);
-        UiKit.Label(cross.SceneObject, "X", "×", 80f);
-        cross.SceneObject.AddComponent<Button>().OnClick += card.Close;
-        card.closeButton = cross.SceneObject;
 
         screen.SceneObject.SetActive(false);
         return card;
