@@ -51,6 +51,7 @@ internal sealed class LitShader : IDisposable
         uniform float uGlossiness;
         uniform int uUnlit;
         uniform int uTextured;
+        uniform int uMirrored;
         uniform int uFaceViewer;
         uniform sampler2D texture0;
         out vec4 finalColor;
@@ -62,9 +63,9 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(vNormal);
             vec3 v = normalize(uViewPosition - vWorld);
             // Pictures light both sides as if they faced the viewer; the scene's fronts reach
-            // OpenGL as its back faces (see SceneRenderer).
+            // OpenGL as its back faces (see SceneRenderer), a mirrored mesh's as its fronts.
             if (uFaceViewer == 1) { if (dot(n, v) < 0.0) n = -n; }
-            else if (gl_FrontFacing) n = -n;
+            else if (gl_FrontFacing != (uMirrored == 1)) n = -n;
             vec3 l = normalize(-uLightDirection);
             float ndl = dot(n, l);
             float diffuse = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
@@ -92,6 +93,7 @@ internal sealed class LitShader : IDisposable
         AmbientGround = GetShaderLocation(Shader, "uAmbientGround");
         ViewPosition = GetShaderLocation(Shader, "uViewPosition");
         Glossiness = GetShaderLocation(Shader, "uGlossiness");
+        Mirrored = GetShaderLocation(Shader, "uMirrored");
         Unlit = GetShaderLocation(Shader, "uUnlit");
         Textured = GetShaderLocation(Shader, "uTextured");
         FaceViewer = GetShaderLocation(Shader, "uFaceViewer");
@@ -112,6 +114,9 @@ internal sealed class LitShader : IDisposable
     public int AmbientGround { get; }
     public int ViewPosition { get; }
     public int Glossiness { get; }
+
+    /// <summary>1: the mesh is drawn mirrored, so its fronts reach OpenGL wound the other way.</summary>
+    public int Mirrored { get; }
     public int Unlit { get; }
     public int Textured { get; }
 

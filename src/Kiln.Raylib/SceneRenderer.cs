@@ -196,6 +196,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetVector4(_shader.Color, new Vector4(c.R, c.G, c.B, c.A));
         _shader.SetFloat(_shader.Glossiness, material.Glossiness);
         _shader.SetInt(_shader.Unlit, material.IsUnlit ? 1 : 0);
+        _shader.SetInt(_shader.Mirrored, item.IsMirrored ? 1 : 0);
         Rlgl.ActiveTextureSlot(0);
         if (material.Texture is { } texture)
         {
