@@ -79,7 +79,8 @@ internal sealed class ShotRun
     /// <summary>Runs the game window over <paramref name="host"/> until <paramref name="tour"/> quits; 3 when no window opens.</summary>
     public int Show(EngineHost host, IShotTour tour, float fixedStep)
     {
-        var desktopOptions = new DesktopOptions { Window = Window, FixedDeltaTime = fixedStep, Screenshots = tour.Shots };
+        // Pictures need no sound, and a tool run should not open the sound device.
+        var desktopOptions = new DesktopOptions { Window = Window, FixedDeltaTime = fixedStep, Screenshots = tour.Shots, Mute = true };
         using var desktop = DesktopHost.TryCreate(host, desktopOptions, out var reason);
         if (desktop is null)
         {

@@ -44,6 +44,8 @@ public static partial class GameSceneBuilder
         var card = UiKit.Rect(group, "Card", new Vector2(1f, 0.5f), new Vector2(ColumnWidth + 32f, cardHeight), new Vector2(-8f, TopRowY - RowPitch + 46f + 12f - cardHeight));
         card.Pivot = new Vector2(1f, 0f);
         UiKit.Fill(card, new ColorF(0.16f, 0.10f, 0.24f, 0.55f), ImageShape.RoundedRectangle, 40f);
+        card.SceneObject.Transform.SetAsFirstSibling();
+        menu.menuCard = card.SceneObject;
         void Add(string name, string label, int row, int column, int columns, Action onTap, int span = 1)
         {
             var parts = DebugButton(group, name, label, row, column, columns, UiKit.Purple, span);

@@ -61,8 +61,9 @@ public static partial class GameSceneBuilder
 
     private static void BuildDeleteDialog(SceneObject parent, MenuPanel panel)
     {
-        var dialog = Dialog(parent, "DeleteDialog", new Vector2(860f, 620f), out var box);
-        var question = UiKit.Rect(box, "AreYouSure", new Vector2(0.5f, 1f), new Vector2(760f, 200f), new Vector2(0f, -70f));
+        // The question keeps a clear band above DELETE, descenders and all.
+        var dialog = Dialog(parent, "DeleteDialog", new Vector2(860f, 700f), out var box);
+        var question = UiKit.Rect(box, "AreYouSure", new Vector2(0.5f, 1f), new Vector2(760f, 150f), new Vector2(0f, -60f));
         panel.textAreYouSure = UiKit.Label(question.SceneObject, "Text", "Are you sure?", 80f, UiKit.Ink, outline: 0f);
 
         var delete = UiKit.PushButton(box, "DialogDeleteButton", "DELETE", new Vector2(0.5f, 0f), new Vector2(600f, 170f), new Vector2(0f, 250f), UiKit.Pink, 72f);

@@ -63,9 +63,10 @@ public static partial class GameSceneBuilder
         panel.congratsImageObject = ribbon.SceneObject;
         KeepsakeButton(rect.SceneObject, Bubblesmith.Game.Shelf.ToyKeepsakeButton.Kind.SavePicture, new Vector2(1f, 1f), new Vector2(-36f, -780f));
 
-        var firstAt = new Vector2(0f, 400f);
-        var secondAt = new Vector2(0f, 170f);
-        var firstSize = new Vector2(720f, 250f);
+        // Low enough that the offers stay clear of the toy's bottom above them, over a banner too.
+        var firstAt = new Vector2(0f, 300f);
+        var secondAt = new Vector2(0f, 95f);
+        var firstSize = new Vector2(720f, 230f);
 
         var reward = UiKit.PushButton(rect.SceneObject, "NextRewardButton", "", new Vector2(0.5f, 0f), firstSize, firstAt, UiKit.Purple, 110f);
         panel.nextRewardButton = PushButtonOf<NextRewardButton>(reward);
@@ -120,8 +121,9 @@ public static partial class GameSceneBuilder
     /// <summary>A coin with an amount next to it, centred on a button face; returns the coin (where flying coins start) and the amount label.</summary>
     private static (SceneObject Coin, Text Amount) CoinAmount(SceneObject face, float size, ColorF colour)
     {
-        var coin = UiKit.Coin(face, "Coin", new Vector2(0.5f), size, new Vector2(-size * 0.9f, 0f));
-        var amount = UiKit.Rect(face, "Amount", new Vector2(0.5f), new Vector2(size * 3.2f, size * 1.1f), new Vector2(size * 0.85f, 0f));
+        // The amount starts a little right of the coin's rim, so no digit slips under the coin.
+        var coin = UiKit.Coin(face, "Coin", new Vector2(0.5f), size, new Vector2(-size * 1.05f, 0f));
+        var amount = UiKit.Rect(face, "Amount", new Vector2(0.5f), new Vector2(size * 3.2f, size * 1.1f), new Vector2(-size * 0.4f + size * 1.6f, 0f));
         var text = UiKit.Label(amount.SceneObject, "Text", "0", size * 0.92f, colour, outline: colour == ColorF.White ? 9f : 0f, align: TextAlign.Left);
         return (coin.SceneObject, text);
     }

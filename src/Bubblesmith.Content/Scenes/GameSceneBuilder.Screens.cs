@@ -90,9 +90,7 @@ public static partial class GameSceneBuilder
         panel.rewardStartButton = PushButtonOf<StartButton>(reward);
         reward.Button.OnClick += panel.OnTapRewardStartButton;
 
-        var noThanks = UiKit.Rect(rect.SceneObject, "NoThanks", new Vector2(0.5f, 0f), new Vector2(520f, 120f), new Vector2(0f, 160f));
-        UiKit.Fill(noThanks, ColorF.Clear);
-        UiKit.Label(noThanks.SceneObject, "Text", "No, thanks", 56f, ColorF.White, outline: 6f);
+        var noThanks = UiKit.SkipLink(rect.SceneObject, "NoThanks", "No, thanks", new Vector2(0f, 160f));
         noThanks.SceneObject.AddComponent<Button>().OnClick += panel.OnTapNoThanks;
         panel.noThanks = noThanks.SceneObject;
     }

@@ -130,6 +130,20 @@ internal static class UiKit
         return new PushButtonParts(root.SceneObject, button, group, shade, face, text);
     }
 
+    /// <summary>
+    /// The quiet way out under an offer ("No, thanks"): dark text on a soft white pill, readable
+    /// on any backdrop behind it (lilac, peach, the dimmed scene). Bottom-anchored; the caller adds the button.
+    /// </summary>
+    public static RectTransform SkipLink(SceneObject parent, string name, string label, Vector2 position, float labelSize = 56f)
+    {
+        var rect = Rect(parent, name, new Vector2(0.5f, 0f), new Vector2(520f, 120f), position);
+        var pill = Fill(rect, ColorF.White.WithAlpha(0.9f), ImageShape.Pill);
+        pill.ShadowColor = Shadow;
+        pill.ShadowSoftness = 18f;
+        Label(rect.SceneObject, "Text", label, labelSize, Ink, outline: 0f);
+        return rect;
+    }
+
     /// <summary>A round coin: a golden disc with a darker rim and a light shine.</summary>
     public static Image Coin(SceneObject parent, string name, Vector2 anchor, float diameter, Vector2 position)
     {

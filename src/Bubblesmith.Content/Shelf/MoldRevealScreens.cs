@@ -25,18 +25,19 @@ internal static class MoldRevealScreens
         UiKit.Fill(rect, new ColorF(0.2f, 0.08f, 0.24f, 0.4f));
         var panel = rect.SceneObject.AddComponent<MoldGaugePanel>();
 
-        var card = UiKit.Centered(rect.SceneObject, "Card", new Vector2(900f, 560f), new Vector2(0f, 180f));
+        // Above the toy, which the dimmed screen still shows below the card.
+        var card = UiKit.Centered(rect.SceneObject, "Card", new Vector2(900f, 500f), new Vector2(0f, 530f));
         UiKit.CardImage(card, 80f);
         var title = UiKit.Rect(card.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(820f, 130f), new Vector2(0f, -40f));
         UiKit.Label(title.SceneObject, "Text", LangLocalizer.LocForLabel("MoldGaugePanel.NewMold"), 84f, UiKit.Purple, outline: 0f);
 
-        var icon = UiKit.Centered(card.SceneObject, "MoldIcon", new Vector2(150f), new Vector2(0f, 30f));
+        var icon = UiKit.Centered(card.SceneObject, "MoldIcon", new Vector2(150f), new Vector2(0f, 0f));
         var iconImage = UiKit.Fill(icon, UiKit.Pink, ImageShape.Circle, catchesTaps: false);
         iconImage.OutlineColor = ColorF.White;
         iconImage.OutlineWidth = 10f;
         UiKit.Label(icon.SceneObject, "Text", "?", 110f);
 
-        var track = UiKit.Centered(card.SceneObject, "Track", new Vector2(720f, 84f), new Vector2(0f, -150f));
+        var track = UiKit.Centered(card.SceneObject, "Track", new Vector2(720f, 84f), new Vector2(0f, -165f));
         var trackImage = UiKit.Fill(track, ColorF.FromHex("E9DDF7"), ImageShape.Pill, catchesTaps: false);
         trackImage.OutlineColor = ColorF.FromHex("CDB8EE");
         trackImage.OutlineWidth = 6f;
@@ -53,7 +54,7 @@ internal static class MoldRevealScreens
         panel.moldGauge = gauge;
 
         var next = UiKit.PushButton(rect.SceneObject, "NextButton", LangLocalizer.LocForLabel("MoldGaugePanel.Next"),
-            new Vector2(0.5f, 0f), new Vector2(560f, 210f), new Vector2(0f, 430f), UiKit.Blue, 96f);
+            new Vector2(0.5f, 0f), new Vector2(560f, 210f), new Vector2(0f, 300f), UiKit.Blue, 96f);
         panel.nextButton = RevealButton<Bubblesmith.Game.Making.MoldGaugePanels.NextButton>(next);
         next.Button.OnClick += panel.OnTapNextButton;
         return panel;
@@ -67,18 +68,16 @@ internal static class MoldRevealScreens
         UiKit.Label(title.SceneObject, "Text", LangLocalizer.LocForLabel("NewMoldPanel.NewMold"), 150f, UiKit.Yellow, outline: 13f);
 
         var get = LangLocalizer.LocForLabel("NewMoldPanel.Get");
-        var first = UiKit.PushButton(rect.SceneObject, "FirstNextButton", get, new Vector2(0.5f, 0f), new Vector2(600f, 220f), new Vector2(0f, 430f), UiKit.Green, 100f);
+        var first = UiKit.PushButton(rect.SceneObject, "FirstNextButton", get, new Vector2(0.5f, 0f), new Vector2(600f, 220f), new Vector2(0f, 300f), UiKit.Green, 100f);
         panel.firstNextButton = RevealButton<FirstNextButton>(first);
         first.Button.OnClick += panel.OnTapFirstNextButton;
 
-        var reward = UiKit.PushButton(rect.SceneObject, "NextRewardButton", get, new Vector2(0.5f, 0f), new Vector2(600f, 220f), new Vector2(0f, 430f), UiKit.Purple, 100f);
+        var reward = UiKit.PushButton(rect.SceneObject, "NextRewardButton", get, new Vector2(0.5f, 0f), new Vector2(600f, 220f), new Vector2(0f, 300f), UiKit.Purple, 100f);
         MakingKit.MovieBadge(reward.Face.SceneObject, 110f);
         panel.nextRewardButton = RevealButton<NextRewardButton>(reward);
         reward.Button.OnClick += panel.OnTapRewardNextButton;
 
-        var skip = UiKit.Rect(rect.SceneObject, "NextButton", new Vector2(0.5f, 0f), new Vector2(520f, 120f), new Vector2(0f, 230f));
-        UiKit.Fill(skip, ColorF.Clear);
-        UiKit.Label(skip.SceneObject, "Text", LangLocalizer.LocForLabel("NewMoldPanel.NoThanks"), 58f, ColorF.White, outline: 6f);
+        var skip = UiKit.SkipLink(rect.SceneObject, "NextButton", LangLocalizer.LocForLabel("NewMoldPanel.NoThanks"), new Vector2(0f, 95f), 58f);
         skip.SceneObject.AddComponent<Button>().OnClick += panel.OnTapNextButton;
         var plain = skip.SceneObject.AddComponent<Bubblesmith.Game.Making.NewMoldPanels.NextButton>();
         plain.canvasGroup = skip.SceneObject.AddComponent<CanvasGroup>();

@@ -86,10 +86,11 @@ internal static class RewardPoppingScreen
         noThanks.SceneObject.AddComponent<Button>().OnClick += panel.OnTapNoThanks;
         panel.noThanks = noThanks.SceneObject;
 
-        var newItem = UiKit.Rect(o, "NewItemText", new Vector2(0.5f, 1f), new Vector2(900f, 200f), new Vector2(0f, -360f));
+        // The title stands above the prize's picture, never behind the model.
+        var newItem = UiKit.Rect(o, "NewItemText", new Vector2(0.5f, 1f), new Vector2(900f, 200f), new Vector2(0f, -330f));
         panel.textNewItem = UiKit.Label(newItem.SceneObject, "Text", "NEW ITEM!", 140f, UiKit.Yellow, outline: 12f);
         panel.newItemText = newItem.SceneObject;
-        panel.newItemParent = ShelfKit.Picture(o, "NewItem", new Vector2(640f), new Vector2(0f, 520f)).Stage;
+        panel.newItemParent = ShelfKit.Picture(o, "NewItem", new Vector2(600f), new Vector2(0f, 360f)).Stage;
 
         var next = UiKit.PushButton(o, "NextButton", "NEXT", new Vector2(0.5f, 0f), new Vector2(560f, 210f), new Vector2(0f, 430f), UiKit.Blue, 96f);
         panel.nextButton = GameSceneBuilder.PushButtonOf<NextButton>(next);
@@ -116,6 +117,8 @@ internal static class RewardPoppingScreen
     private static PopGauge Gauge(SceneObject parent)
     {
         var rect = UiKit.Rect(parent, "PopGauge", new Vector2(0.5f, 1f), new Vector2(1020f, 240f), new Vector2(-20f, -520f));
+        // A little under full size: the bars and the prize disc keep a margin from both edges.
+        rect.Transform.LocalScale = new Vector3(0.86f, 0.86f, 1f);
         var gauge = rect.SceneObject.AddComponent<PopGauge>();
         var card = ShelfKit.PrizeGaugeLook(gauge, s_barColours);
         var pictures = UiKit.Centered(card, "ToyPictures", new Vector2(700f, 100f), new Vector2(-70f, 120f));

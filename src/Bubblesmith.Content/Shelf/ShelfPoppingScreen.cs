@@ -70,9 +70,14 @@ internal static class ShelfPoppingScreen
     private static Counter Counter(SceneObject parent, ShelfPoppingPanel panel)
     {
         var card = UiKit.Rect(parent, "Counter", new Vector2(0.5f, 1f), new Vector2(640f, 250f), new Vector2(0f, -400f));
-        UiKit.CardImage(card, 60f).RaycastTarget = false;
+        // A finished card: white face, a lilac rim and a purple heading, like the prize frames.
+        var cardImage = UiKit.CardImage(card, 60f);
+        cardImage.RaycastTarget = false;
+        cardImage.Color = UiKit.Card;
+        cardImage.OutlineColor = UiKit.LightPurple;
+        cardImage.OutlineWidth = 8f;
         var label = UiKit.Rect(card.SceneObject, "Total", new Vector2(0.5f, 1f), new Vector2(560f, 70f), new Vector2(0f, -14f));
-        panel.textTotal = UiKit.Label(label.SceneObject, "Text", "Total:", 50f, UiKit.Ink, outline: 0f);
+        panel.textTotal = UiKit.Label(label.SceneObject, "Text", "Total:", 50f, UiKit.Purple, outline: 0f);
         var counter = card.SceneObject.AddComponent<Counter>();
         const float step = 104f;
         for (int i = 0; i < Wheels; i++)
@@ -102,6 +107,8 @@ internal static class ShelfPoppingScreen
     private static ShelfPopGauge Gauge(SceneObject parent)
     {
         var rect = UiKit.Rect(parent, "ShelfPopGauge", new Vector2(0.5f, 0f), new Vector2(1020f, 240f), new Vector2(-20f, 250f));
+        // A little under full size: the bars and the prize disc keep a margin from both edges.
+        rect.Transform.LocalScale = new Vector3(0.86f, 0.86f, 1f);
         var gauge = rect.SceneObject.AddComponent<ShelfPopGauge>();
         ShelfKit.PrizeGaugeLook(gauge, [UiKit.Pink]);
         rect.SceneObject.SetActive(false);

@@ -29,6 +29,9 @@ public sealed class DebugUI : Component
     public List<string> spawnLabels = [];
     public Text? spawnButtonText;
 
+    /// <summary>The card the open menu's buttons stand on; shown with them only, so a closed menu takes no taps around its hidden buttons.</summary>
+    public SceneObject? menuCard;
+
     public bool showDebugUI;
     public bool showGameUI = true;
     public int spawnIndex;
@@ -145,6 +148,7 @@ public sealed class DebugUI : Component
 
     private void DrawButtons()
     {
+        menuCard?.SetActive(showDebugUI);
         foreach (var button in invisibleButtons)
         {
             if (button is not { IsDestroyed: false }) continue;

@@ -2,9 +2,11 @@ namespace Kiln.Rendering;
 
 /// <summary>
 /// Breaks a text into lines: at every '\n', and (when wrapping) before a word that would pass
-/// the box width. Latin text breaks at spaces; CJK text may break between any two characters.
-/// A word longer than the box stands on a line of its own. Both 2-D renderers use it, with
-/// their own way of measuring.
+/// the box width. Latin text breaks at spaces; CJK text may break between any two characters,
+/// except that closing punctuation and small kana never start a line and opening brackets never
+/// end one. A wrapped paragraph is balanced: it is broken at the narrowest width that needs no
+/// more lines, so a last line is never a lone word or "ます。". A word longer than the box stands
+/// on a line of its own. Both 2-D renderers use it, with their own way of measuring.
 /// </summary>
 public static class TextLayout
 {
@@ -19,9 +21,47 @@ public static class TextLayout
                 lines.Add(paragraph);
                 continue;
             }
-            WrapParagraph(paragraph, size, maxWidth, measure, lines);
+            WrapBalanced(paragraph, size, maxWidth, measure, lines);
         }
         return lines;
+    }
+
+    // Lines as even as the paragraph allows: the narrowest width (to a pixel's worth) that still
+    // breaks it into as many lines as the box width does.
+    private static void WrapBalanced(string paragraph, float size, float maxWidth, Func<string, float, float> measure, List<string> lines)
+    {
+        var widest = new List<string>();
+        WrapParagraph(paragraph, size, maxWidth, measure, widest);
+        if (widest.Count < 2)
+        {
+            lines.AddRange(widest);
+            return;
+        }
+        float low = maxWidth / widest.Count, high = maxWidth;
+        var best = widest;
+        var trial = new List<string>();
+        for (var i = 0; i < 12 && high - low > MathF.Max(1f, size * 0.05f); i++)
+        {
+            var mid = (low + high) * 0.5f;
+            trial.Clear();
+            WrapParagraph(paragraph, size, mid, measure, trial);
+            if (trial.Count <= widest.Count && Fits(trial, size, mid, measure))
+            {
+                high = mid;
+                best = [.. trial];
+            }
+            else low = mid;
+        }
+        lines.AddRange(best);
+    }
+
+    private static bool Fits(List<string> lines, float size, float width, Func<string, float, float> measure)
+    {
+        foreach (var line in lines)
+        {
+            if (measure(line, size) > width) return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -82,8 +122,30 @@ public static class TextLayout
         if (current.Length > 0 || lines.Count == 0) lines.Add(current.TrimEnd());
     }
 
-    // A token is a word with its trailing spaces, or one wide (CJK) character.
+    // Characters that may not start a line (closing marks, small kana, the long-vowel mark) and
+    // that may not end one (opening brackets): the line-breaking rules of Japanese and Chinese.
+    private const string NoLineStart = "、。，．・：；？！ー…‥）」』】〕〉》｝］’”)]}%,.!?:;ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ々〻";
+    private const string NoLineEnd = "（「『【〔〈《｛［‘“([{";
+
+    // A token is a word with its trailing spaces, or one wide (CJK) character together with the
+    // marks that must stay on its line.
     private static IEnumerable<string> Tokens(string paragraph)
+    {
+        string? pending = null;
+        foreach (var token in RawTokens(paragraph))
+        {
+            if (pending is not null && (NoLineStart.Contains(token[0]) || NoLineEnd.Contains(pending[^1])))
+            {
+                pending += token;
+                continue;
+            }
+            if (pending is not null) yield return pending;
+            pending = token;
+        }
+        if (pending is not null) yield return pending;
+    }
+
+    private static IEnumerable<string> RawTokens(string paragraph)
     {
         var start = 0;
         var i = 0;

@@ -18,7 +18,54 @@ public static class LayoutAudit
     public const string Collides = "collides with";
     public const string Overlaps = "overlaps the button";
 
+    public const string Covers = "covers";
+
     private const float MinAlpha = 0.5f;
+
+    /// <summary>
+    /// The visible graphics that lie over <paramref name="area"/> (window pixels): a screen's
+    /// controls over the thing it frames. Graphics as large as the screen (backdrops, dimmers)
+    /// and those <paramref name="ignore"/> accepts (or that lie under an object it accepts) are passed over.
+    /// </summary>
+    public static List<LayoutProblem> Covering(EngineContext context, RectF area, string areaName, Predicate<SceneObject>? ignore = null)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var runtime = UIRuntime.For(context);
+        var screen = PlayArea.Of(runtime.ScreenSize);
+        var problems = new List<LayoutProblem>();
+        if (area.IsEmpty) return problems;
+        foreach (var canvas in runtime.Canvases)
+        {
+            foreach (var item in canvas.Items)
+            {
+                var graphic = item.Graphic;
+                if (item.Alpha * graphic.Color.A < MinAlpha || !graphic.IsActiveAndEnabled || graphic.SceneObject.IsDestroyed) continue;
+                var rect = UIGeometry.Bounds(item.ToSurface, item.Size);
+                if (graphic is Text text && text.Value.Length > 0)
+                {
+                    var ink = text.InkBounds(item.Size);
+                    rect = UIGeometry.Bounds(Matrix3x2.CreateTranslation(ink.Position) * item.ToSurface, ink.Size);
+                }
+                if (rect.Width >= screen.Width * 0.9f && rect.Height >= screen.Height * 0.4f) continue;
+                if (!Meets(rect, area) || Ignored(graphic.SceneObject, ignore)) continue;
+                problems.Add(new LayoutProblem(Covers, graphic.SceneObject.HierarchyPath, areaName + " " + Describe(area), rect.Intersect(area)));
+            }
+        }
+        return problems;
+    }
+
+    private static string Describe(RectF r) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0})");
+
+    private static bool Ignored(SceneObject obj, Predicate<SceneObject>? ignore)
+    {
+        if (ignore is null) return false;
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (ignore(o)) return true;
+        }
+        return false;
+    }
 
     public static List<LayoutProblem> Check(EngineContext context)
     {

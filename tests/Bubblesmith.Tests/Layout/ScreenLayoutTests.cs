@@ -1,8 +1,10 @@
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
+using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Tests.Autoplay;
 using Kiln.IO;
+using Kiln.Rendering;
 using Kiln.UI;
 
 namespace Bubblesmith.Tests.Layout;
@@ -44,7 +46,7 @@ public sealed class ScreenLayoutTests
         {
             run.Host.Step();
             var now = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var problem in LayoutAudit.Check(run.Host.Context))
+            foreach (var problem in Problems(run))
             {
                 var key = problem.Other is null ? $"{problem.Element} {problem.Kind}" : $"{problem.Element} {problem.Kind} {problem.Other}";
                 if (!now.Add(key)) continue;
@@ -57,5 +59,25 @@ public sealed class ScreenLayoutTests
 
         Assert.True(run.Bot.Completed >= 4, $"The bot completed only {run.Bot.Completed} levels.");
         Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    // What may lie over the toy: hints that point at it, the smileys and coins that fly off it,
+    // full-screen advertisements and dialogs over the whole game, and the press button, which
+    // stands between the mold's front corner and the tray; when a banner lifts the tray there is
+    // no room for it below the mold's bounding box at the design shape.
+    private static bool Passes(Kiln.Scenes.SceneObject o) =>
+        o.Name is "Tutorials" or "Emotes" or "DummyAdsView" or "PressButton" || o.Name.StartsWith("CoinImage", StringComparison.Ordinal);
+
+    private static List<LayoutProblem> Problems(BotRun run)
+    {
+        var context = run.Host.Context;
+        var problems = LayoutAudit.Check(context);
+        using (context.Enter())
+        {
+            var framed = ToyOnScreen.Framed(context.Scenes, context.Scenes.FindFirstActive<Bubblesmith.Game.Flow.LevelManager>()?.MoldsParent);
+            if (ToyOnScreen.Bounds(framed, Camera.Main) is { } toy)
+                problems.AddRange(LayoutAudit.Covering(context, toy, "the toy", Passes));
+        }
+        return problems;
     }
 }

@@ -12,6 +12,12 @@ public sealed class TextLayoutTests
     [InlineData("a\nb", 1000f, false, new[] { "a", "b" })]
     [InlineData("unbreakableword x", 50f, true, new[] { "unbreakableword", "x" })]
     [InlineData("ポップしよう", 40f, true, new[] { "ポップ", "しよう" })]
+    // A closing mark never starts a line: it stays with the character before it.
+    [InlineData("あいう。えお", 40f, true, new[] { "あい", "う。", "えお" })]
+    [InlineData("あ「いう」え", 40f, true, new[] { "あ「い", "う」え" })]
+    // Lines are balanced: no lone last word or lone "ます。".
+    [InlineData("one two three four five", 140f, true, new[] { "one two three", "four five" })]
+    [InlineData("保存しますか。削除されます。", 133f, true, new[] { "保存しますか。", "削除されます。" })]
     public void Lines_break_at_newlines_and_wrap_at_spaces_or_between_wide_characters(string text, float width, bool wrap, string[] expected) =>
         Assert.Equal(expected, TextLayout.BreakLines(text, text.Any(c => c > 0x3000) ? 26.6f : 20f, width, wrap, Measure));
 
