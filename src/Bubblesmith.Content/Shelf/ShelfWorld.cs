@@ -99,7 +99,8 @@ internal static class ShelfWorld
         effects.newMoldPosition = position;
         effects.sparcleEffext = ShelfKit.Sparkles(effectsObject, "Sparkles", centre + new Vector3(0f, 0.2f, -0.6f), 40);
         effects.scaleAnimationCurve = Kiln.Tweening.AnimationCurve.Linear((0f, 0f), (0.55f, 1.15f), (0.8f, 0.95f), (1f, 1f));
-        effects.referenceColors = [ColorF.FromHex("FFB3DA")];
+        // The toy-box pink of the mold buttons: a revealed mold is as bright as the molds already offered.
+        effects.referenceColors = [ColorF.FromHex("FF6FB5")];
 
         if (cameras.newMoldCamera is { } camera)
         {

@@ -18,8 +18,14 @@ public sealed class ClickFactAttribute : FactAttribute
 internal static class Xdotool
 {
     /// <summary>The exit code, or -1 when xdotool cannot be started or hangs for a minute.</summary>
-    public static int Run(IEnumerable<string> arguments)
+    public static int Run(IEnumerable<string> arguments) => Start(arguments, out _);
+
+    /// <summary>What xdotool printed ("" when it failed).</summary>
+    public static string Output(IEnumerable<string> arguments) => Start(arguments, out var output) == 0 ? output : "";
+
+    private static int Start(IEnumerable<string> arguments, out string output)
     {
+        output = "";
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         try
@@ -27,7 +33,7 @@ internal static class Xdotool
             using var process = Process.Start(start);
             if (process is null) return -1;
             process.StandardError.ReadToEndAsync();
-            process.StandardOutput.ReadToEnd();
+            output = process.StandardOutput.ReadToEnd();
             if (process.WaitForExit(60_000)) return process.ExitCode;
             process.Kill();
             return -1;

@@ -4,7 +4,12 @@ using Bubblesmith.Tests.Cli;
 
 namespace Bubblesmith.Tests.Running;
 
-/// <summary>A run stopped by SIGTERM (as a service manager or `kill` stops it) saves, quits in order and exits 0.</summary>
+/// <summary>
+/// A run stopped by SIGTERM (as a service manager or `kill` stops it) or by the window's close
+/// button saves, quits in order and exits 0. In the window collection: the close test finds
+/// the game's window by its title.
+/// </summary>
+[Collection(GameWindowCollection.Name)]
 public sealed partial class StopSignalTests : IDisposable
 {
     private const int SigTerm = 15;
@@ -17,12 +22,26 @@ public sealed partial class StopSignalTests : IDisposable
     }
 
     [Fact]
-    public void AHeadlessRunStoppedBySigtermSavesAndExitsZero() => StopAndCheck("--headless");
+    public void AHeadlessRunStoppedBySigtermSavesAndExitsZero() =>
+        Assert.Contains("Stopping on SIGTERM: the game saves and quits.", StopAndCheck("--headless", game => Assert.Equal(0, Kill(game.Id, SigTerm))));
 
     [DisplayFact]
-    public void AWindowRunStoppedBySigtermSavesAndExitsZero() => StopAndCheck("--mute");
+    public void AWindowRunStoppedBySigtermSavesAndExitsZero() =>
+        Assert.Contains("Stopping on SIGTERM: the game saves and quits.", StopAndCheck("--mute", game => Assert.Equal(0, Kill(game.Id, SigTerm))));
 
-    private void StopAndCheck(string mode)
+    [ClickFact]
+    public void AWindowClosedByItsCloseButtonSavesItsPlacementAndExitsZero()
+    {
+        StopAndCheck("--mute", _ =>
+        {
+            var window = Xdotool.Output(["search", "--sync", "--name", "^Bubblesmith$"]).Split('\n', StringSplitOptions.RemoveEmptyEntries).Single();
+            Assert.True(CloseButton.Press(ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture)));
+        });
+        Assert.Contains("\"Window.X\"", File.ReadAllText(Path.Combine(_root, "data", "prefs.json")));
+    }
+
+    /// <summary>Starts the game, stops it with <paramref name="stop"/> once it waits at the consent dialog, checks the orderly end; returns the log.</summary>
+    private string StopAndCheck(string mode, Action<Process> stop)
     {
         var dataDir = Path.Combine(_root, "data");
         var log = Path.Combine(dataDir, "logs", "bubblesmith.log");
@@ -39,18 +58,19 @@ public sealed partial class StopSignalTests : IDisposable
         _ = game.StandardOutput.ReadToEndAsync();
         try
         {
-            // The consent dialog waits for the player: the run is up and would go on for ever.
+            // The consent dialog waits for the player: the run is up and would go on for ever (the
+            // window opens just after; a close test waits for it).
             var up = Stopwatch.StartNew();
             while (!(File.Exists(log) && Read(log).Contains("running the consent flow")) && up.Elapsed < TimeSpan.FromMinutes(2) && !game.HasExited)
                 Thread.Sleep(100);
             Assert.False(game.HasExited, "The game ended by itself.");
-            Assert.Equal(0, Kill(game.Id, SigTerm));
+            stop(game);
 
             Assert.True(game.WaitForExit(120_000), "The game did not stop within two minutes of SIGTERM.");
             Assert.Equal(0, game.ExitCode);
-            Assert.Contains("Stopping on SIGTERM: the game saves and quits.", Read(log));
             Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json")), "The preferences were not saved.");
             Assert.DoesNotContain("Unhandled", error.Result);
+            return Read(log);
         }
         finally
         {
