@@ -31,6 +31,7 @@ public static class CustomerArea
         ArgumentNullException.ThrowIfNull(world);
         var area = new SceneObject("CustomerArea", world);
         area.Transform.LocalPosition = Position;
+        area.AddComponent<StayInView>();
 
         // Templates stay out of the manager's own children: those are removed when it starts.
         var templates = new SceneObject("CustomerTemplates", area);

@@ -31,8 +31,7 @@ public static partial class GameSceneBuilder
         menu.spawnLabels = [.. s_spawnLabels];
 
         var toggle = DebugButton(rect.SceneObject, "DebugSwitch", "DEBUG", 0, 0, 1, ColorF.FromHex("8E86A8"));
-        // Just under the coin counter, above the shelf's top row of frames.
-        if (toggle.Root.GetComponent<RectTransform>() is { } toggleRect) toggleRect.AnchoredPosition += new Vector2(0f, 120f);
+        // Its row stands below the shelf's banner and above the shelf's top row of frames.
         toggle.Button.OnClick += menu.SwitchShowDebugUI;
 
         var group = UiKit.Stretch(rect.SceneObject, "Buttons").SceneObject;

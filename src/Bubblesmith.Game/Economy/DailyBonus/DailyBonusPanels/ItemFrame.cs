@@ -19,8 +19,11 @@ public sealed class ItemFrame : Component
     /// <summary>Degrees a second the shine turns.</summary>
     public const float ShineSpeed = 20f;
 
-    /// <summary>The thumbnail holder is tipped this far about x, so the gift shows its top.</summary>
+    /// <summary>The thumbnail holder is tipped this far about x, so a flat gift (a slime, a strip) shows its top.</summary>
     public const float ThumbnailTilt = -40f;
+
+    /// <summary>A standing gift (a figure, not a flat piece) is seen nearly from the front and turned a little, so it reads as itself.</summary>
+    public static readonly Vector3 StandingView = new(-12f, 25f, 0f);
 
     /// <summary>How far the thumbnail grows when its day is claimed, before it settles back.</summary>
     public const float ClaimPopScale = 1.8f;
@@ -80,7 +83,7 @@ public sealed class ItemFrame : Component
                 thumbnailObj.Transform.LocalPosition = Vector3.Zero;
                 thumbnailObj.Transform.LocalScale = Vector3.One;
             }
-            holder.LocalEulerAngles = new Vector3(ThumbnailTilt, 0f, 0f);
+            holder.LocalEulerAngles = thumbnailObj is not null && IsStanding(thumbnailObj) ? StandingView : new Vector3(ThumbnailTilt, 0f, 0f);
             // A new model on the stage: the picture fits it again.
             thumbnailParent.GetComponentInParent<ModelImage>()?.Refit();
         }
@@ -90,6 +93,17 @@ public sealed class ItemFrame : Component
         check?.SetActive(claimed);
         claimEffect?.SetActive(false);
         shine?.SetActive(true);
+    }
+
+    // Measured upright (the holder is not tipped yet): a model at least about half as tall as it
+    // is long stands (a bear, a dinosaur, a duck); a flat one lies (a slime, a donut, a strip).
+    private static bool IsStanding(SceneObject model)
+    {
+        var renderers = model.GetComponentsInChildren<Kiln.Rendering.MeshRenderer>(includeInactive: true);
+        if (renderers.Count == 0) return false;
+        var bounds = renderers[0].WorldBounds;
+        foreach (var renderer in renderers) bounds = bounds.Encapsulate(renderer.WorldBounds);
+        return bounds.Size.Y > MathF.Max(bounds.Size.X, bounds.Size.Z) * 0.55f;
     }
 
     /// <summary>Today's unclaimed gift is claimed by a tap on its tile too.</summary>
