@@ -23,7 +23,7 @@ public static class Program
         using var host = new EngineHost(EngineHost.CreateGameContext(run.DataPath));
         var options = new GameOptions { Build = BuildKind.Release, DataDir = run.DataPath };
         GameRun.Prepare(host.Context, StorageSecrets.Load(GameRun.StorageSettingsPath), options);
-        var tour = new Tour(run.Folder);
+        var tour = new Tour(run.Folder, host);
         using (host.Context.Enter())
         {
             Tour.PrepareSave();

@@ -19,7 +19,7 @@ namespace CollectionShots;
 /// prize, opens reward popping and the new mold reveal. Pictures are taken after the frames
 /// listed in <see cref="Shots"/>.
 /// </summary>
-internal sealed class Tour(string folder) : IShotTour
+internal sealed class Tour(string folder, EngineHost host) : IShotTour
 {
     private static readonly string[] s_molds = ["circle", "heart", "rounded-square", "star"];
 
@@ -34,6 +34,13 @@ internal sealed class Tour(string folder) : IShotTour
 
     private readonly SortedDictionary<int, Action> _steps = new()
     {
+        [1070] = () =>
+        {
+            UIManager.Instance.HideScreen(ScreenNames.NewMoldPanel);
+            UIManager.Instance.ShowScreen(ScreenNames.ShelfPanel);
+        },
+        [1080] = () => DropToyFile(folder, host),
+        [1090] = () => ShelfPanel.Instance.scrollInertiaSnap?.SetPagePosition(1, 0),
         [61] = PaintToys,
         [63] = () =>
         {
@@ -75,6 +82,8 @@ internal sealed class Tour(string folder) : IShotTour
         new(820, Path.Combine(folder, "5-reward-offer.png")),
         new(915, Path.Combine(folder, "6-reward-run.png")),
         new(1060, Path.Combine(folder, "7-new-mold.png")),
+        new(1083, Path.Combine(folder, "8-toy-file-dropped.png")),
+        new(1130, Path.Combine(folder, "9-shelf-after-drop.png")),
     ];
 
     /// <summary>Level 6 next, fourteen kept toys of four molds, slots up to 16, a counter about to pass 9,999, the first toy halfway to its prize.</summary>
@@ -128,6 +137,18 @@ internal sealed class Tour(string folder) : IShotTour
         holder.Destroy();
     }
 
+
+    /// <summary>Toy 3 shared as a toy file, then dropped on the window through its input.</summary>
+    private static void DropToyFile(string folder, EngineHost host)
+    {
+        var file = ToyFile.Write(3, Path.Combine(folder, "toy-files"));
+        if (file is null || host.InputSource is not { } window)
+        {
+            Log.Error("collection-shots: no toy file to drop.");
+            return;
+        }
+        host.InputSource = new DroppedFileInput(window, file);
+    }
 
     public void Run(EngineContext context, FramePhase phase)
     {

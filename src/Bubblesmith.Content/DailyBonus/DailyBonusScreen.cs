@@ -210,6 +210,7 @@ public static class DailyBonusScreen
         burst.maxSize = new Vector2(36f, 56f);
         burst.shape = ImageShape.RoundedRectangle;
         burst.colours = [UiKit.Purple, UiKit.Blue, UiKit.Green, UiKit.Yellow, UiKit.Pink, UiKit.Sky];
+        burst.screenWide = true;
         var sound = rect.SceneObject.AddComponent<AudioSource>();
         sound.Clip = s_claimClip.Value;
         sound.Volume = 0.7f;

@@ -32,6 +32,9 @@ public sealed class UiBurst : Component
     public ImageShape shape = ImageShape.Circle;
     public ColorF[] colours = [ColorF.White];
 
+    /// <summary>The burst covers the screen: with the player's reduced motion it stays still (no pieces fly).</summary>
+    public bool screenWide;
+
     private readonly List<Piece> _pieces = [];
 
     /// <summary>Pieces still flying.</summary>
@@ -39,6 +42,15 @@ public sealed class UiBurst : Component
 
     protected override void OnEnabled()
     {
+        if (screenWide && Bubblesmith.Game.Flow.PlayerSettings.ReducedMotion)
+        {
+            foreach (var piece in _pieces)
+            {
+                piece.Age = piece.Lifetime;
+                piece.Rect.SceneObject.SetActive(false);
+            }
+            return;
+        }
         if (_pieces.Count == 0) MakePieces();
         var rng = Context.Random;
         foreach (var piece in _pieces)

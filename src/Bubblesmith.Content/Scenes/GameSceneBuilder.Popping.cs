@@ -61,7 +61,7 @@ public static partial class GameSceneBuilder
         Star(ribbon.SceneObject, new Vector2(-320f, -100f), 52f, ColorF.White);
         Star(ribbon.SceneObject, new Vector2(395f, -80f), 80f, UiKit.Yellow);
         panel.congratsImageObject = ribbon.SceneObject;
-        KeepsakeButton(rect.SceneObject, Bubblesmith.Game.Shelf.ToyKeepsakeButton.Kind.SavePicture, new Vector2(1f, 1f), new Vector2(-36f, -780f));
+        KeepsakeButton(rect.SceneObject, Bubblesmith.Game.Shelf.ToyKeepsakeButton.Kind.SavePicture, new Vector2(0f, 1f), new Vector2(40f, -330f));
 
         // Low enough that the offers stay clear of the toy's bottom above them, over a banner too.
         var firstAt = new Vector2(0f, 300f);

@@ -87,16 +87,14 @@ public sealed partial class PopManager : SceneSingleton<PopManager>, IPopControl
 
     /// <summary>
     /// Makes <paramref name="toy"/> the target in the given mode without opening popping: its
-    /// active bubbles, its model pivot, the camera touches go through (the main camera, which
-    /// shows the table, the shelf toy and the reward stage alike), the back side not shown.
+    /// active bubbles, its model pivot, the camera touches go through (the canvas's world camera
+    /// in reward popping, else the main camera), the back side not shown.
     /// </summary>
     public void SetPopTargetToy(Toy? toy, bool rewardPopping, bool shelfPop)
     {
         isReward = rewardPopping;
         var cameras = CameraManager.IsInstantiated() ? CameraManager.Instance : null;
-        // Reward toys stand on a stage that the main camera shows (the canvas is drawn flat over
-        // the picture and has no camera of its own), so touches go through the main camera in every mode.
-        poppingCamera = cameras?.MainCamera ?? Camera.Main;
+        poppingCamera = rewardPopping ? cameras?.GetUICamera() ?? Camera.Main : cameras?.MainCamera ?? Camera.Main;
         targetToy = toy;
         ReadBubbles(toy);
         popEndEffect?.SetActive(false);

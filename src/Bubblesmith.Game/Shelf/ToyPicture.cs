@@ -70,6 +70,7 @@ public static class ToyPicture
     /// </summary>
     public static string? Save(SceneObject toy, Quaternion viewRotation, string dataPath)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var pixels = Render(toy, viewRotation);
         if (pixels is null)
         {
@@ -85,7 +86,7 @@ public static class ToyPicture
             return file;
         });
         if (path is null) Log.Warning("ToyPicture: no pictures folder took the picture.");
-        else Log.Info($"ToyPicture: saved {path}");
+        else Log.Info($"ToyPicture: saved {path} ({clock.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture)} ms to draw and write)");
         return path;
     }
 

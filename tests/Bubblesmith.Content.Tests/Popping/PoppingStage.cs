@@ -4,6 +4,8 @@ using Bubblesmith.Content.Tests.Scenes;
 using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Popping;
+using Bubblesmith.Game.Shelf;
+using Vantry.IOUtility;
 using Kiln.Hosting;
 using Kiln.Physics;
 using Kiln.Rendering;
@@ -35,6 +37,9 @@ internal sealed class PoppingStage : IDisposable
 
     public IReadOnlyList<ToyBubble> Bubbles => Popping.bubbleList;
 
+    // The camera that draws the picture the player touches.
+    private static Camera Seen => CameraManager.Instance.MainCamera!;
+
     /// <summary>Takes a fresh copy of <paramref name="moldId"/>'s toy down for popping and waits until popping is open.</summary>
     public void Show(string moldId)
     {
@@ -45,11 +50,27 @@ internal sealed class PoppingStage : IDisposable
         Host.Step(2);
     }
 
+    /// <summary>Opens the reward run over three made toys of <paramref name="moldId"/> and waits until the first is open for popping.</summary>
+    public void ShowReward(string moldId)
+    {
+        for (var n = 1; n <= 3; n++)
+        {
+            CreatedToyManager.Instance.AddToyNum(n);
+            var store = Vantry.Storages.KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(n));
+            store.SetMultiKeysScope(() => store.Set(MyKeyValueStoreKeys.MoldSettingID, moldId));
+        }
+        LevelManager.Instance.GoToPopping();
+        Assert.True(Host.RunUntil(() => PoppingPanel.Instance.EnabledButtons, 300), "The reward run was not offered.");
+        PoppingPanel.Instance.OnTapPopButton();
+        Assert.True(Host.RunUntil(() => Popping.isReward && !Popping.completed, 300), "Reward popping did not open.");
+        Host.Step(30);
+    }
+
     /// <summary>Where the player sees the centre of <paramref name="bubble"/>, in window pixels.</summary>
     public Vector2 ScreenCentre(ToyBubble bubble)
     {
         var collider = bubble.SceneObject.GetComponent<SphereCollider>()!;
-        var p = Popping.poppingCamera!.WorldToScreenPoint(bubble.Transform.TransformPoint(collider.Center));
+        var p = Seen.WorldToScreenPoint(bubble.Transform.TransformPoint(collider.Center));
         return new Vector2(p.X, p.Y);
     }
 
@@ -57,7 +78,7 @@ internal sealed class PoppingStage : IDisposable
     public float ScreenRadius(ToyBubble bubble)
     {
         var collider = bubble.SceneObject.GetComponent<SphereCollider>()!;
-        var camera = Popping.poppingCamera!;
+        var camera = Seen;
         var centre = bubble.Transform.TransformPoint(collider.Center);
         var edge = bubble.Transform.TransformPoint(collider.Center + Vector3.UnitX * collider.Radius);
         var a = camera.WorldToScreenPoint(centre);

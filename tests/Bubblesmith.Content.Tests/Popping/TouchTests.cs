@@ -40,6 +40,25 @@ public sealed class TouchTests
         Assert.True(wrong.Count == 0, $"{moldId}, {wrong.Count} of {stage.Bubbles.Count}: {string.Join("; ", wrong)}");
     }
 
+    [Theory]
+    [InlineData(MoldIds.Dinosaur)]
+    [InlineData(MoldIds.Heart)]
+    public void InRewardPoppingATouchPopsTheBubbleUnderIt(string moldId)
+    {
+        using var stage = new PoppingStage();
+        stage.ShowReward(moldId);
+        var bubbles = stage.Bubbles;
+        var wrong = new List<string>();
+        for (var i = 0; i < bubbles.Count - 1; i++)
+        {
+            stage.Press(stage.ScreenCentre(bubbles[i]), 6);
+            var popped = stage.Popped();
+            if (popped.Count != 1 || popped[0] != i) wrong.Add($"{i} -> [{string.Join(",", popped)}]");
+            foreach (var p in popped) PoppingStage.Raise(bubbles[p]);
+        }
+        Assert.True(wrong.Count == 0, $"{moldId}, {wrong.Count} of {bubbles.Count}: {string.Join("; ", wrong)}");
+    }
+
     public static TheoryData<string, int, int> MoldsAndWindows()
     {
         var data = new TheoryData<string, int, int>();
