@@ -52,9 +52,7 @@ public sealed class StayInView : Component
         foreach (var renderer in SceneObject.GetComponentsInChildren<MeshRenderer>())
         {
             if (!renderer.IsActiveAndEnabled || renderer.CurrentMesh is null) continue;
-            var b = renderer.WorldBounds;
-            for (var i = 0; i < 8; i++)
-                corners[i] = b.Center + b.Extents * new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f);
+            renderer.WorldBounds.GetCorners(corners);
             foreach (var corner in corners)
             {
                 var p = camera.WorldToScreenPoint(corner);

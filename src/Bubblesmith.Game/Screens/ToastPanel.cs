@@ -36,7 +36,12 @@ public sealed class ToastPanel : SceneSingleton<ToastPanel>
     {
         ArgumentNullException.ThrowIfNull(message);
         Log.Info("ToastPanel: " + message);
-        if (text is not null) text.Value = message;
+        if (text is not null)
+        {
+            text.Value = message;
+            // The glyphs of the player's language (a Japanese or Chinese note).
+            text.Language = Localization.LangLocalizer.TextLanguage;
+        }
         SceneObject.SetActive(true);
         if (_showing is { IsRunning: true }) StopSequence(_showing);
         _showing = StartSequence(Showing());

@@ -34,6 +34,14 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 
     public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
+    /// <summary>Writes the eight corners of the box into <paramref name="corners"/> (at least eight long).</summary>
+    public void GetCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 8) throw new ArgumentException("Eight corners need room for eight points.", nameof(corners));
+        for (var i = 0; i < 8; i++)
+            corners[i] = Center + Extents * new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f);
+    }
+
     /// <summary>The box around this box after <paramref name="matrix"/> (for world bounds of a mesh).</summary>
     public Bounds Transformed(Matrix4x4 matrix)
     {
