@@ -20,7 +20,7 @@ namespace Bubblesmith.Content.Drawing;
 public sealed class DrawMoldCard : Component
 {
     /// <summary>Side of the paper in canvas units.</summary>
-    public const float AreaSize = 880f;
+    public const float AreaSize = 820f;
 
     /// <summary>Least distance between two recorded points of a stroke, in canvas units.</summary>
     private const float PointStep = 6f;

@@ -49,12 +49,12 @@ public static class DrawMoldCardView
         var card = screen.SceneObject.AddComponent<DrawMoldCard>();
         UiKit.Fill(UiKit.Stretch(screen.SceneObject, "Dim"), new ColorF(0.18f, 0.1f, 0.25f, 0.45f));
 
-        var body = UiKit.Centered(screen.SceneObject, "Card", new Vector2(1040f, 1900f), new Vector2(0f, 40f));
+        var body = UiKit.Centered(screen.SceneObject, "Card", new Vector2(1040f, 1740f), new Vector2(0f, -170f));
         UiKit.CardImage(body, 70f);
-        var title = UiKit.Rect(body.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(900f, 120f), new Vector2(0f, -40f));
+        var title = UiKit.Rect(body.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -30f));
         card.labels.Add((UiKit.Label(title.SceneObject, "Text", "DRAW YOUR MOLD", 80f, UiKit.Pink), "DrawMoldCard.Title"));
 
-        var paper = UiKit.Rect(body.SceneObject, "Paper", new Vector2(0.5f, 1f), new Vector2(DrawMoldCard.AreaSize, DrawMoldCard.AreaSize), new Vector2(0f, -175f));
+        var paper = UiKit.Rect(body.SceneObject, "Paper", new Vector2(0.5f, 1f), new Vector2(DrawMoldCard.AreaSize, DrawMoldCard.AreaSize), new Vector2(0f, -140f));
         paper.Pivot = new Vector2(0.5f, 1f);
         var image = UiKit.Fill(paper, ColorF.White, ImageShape.Rectangle);
         image.OutlineColor = UiKit.LightPurple;
@@ -64,7 +64,7 @@ public static class DrawMoldCardView
         card.area = area;
         card.picture = image;
 
-        var line = UiKit.Rect(body.SceneObject, "Message", new Vector2(0.5f, 1f), new Vector2(940f, 110f), new Vector2(0f, -1075f));
+        var line = UiKit.Rect(body.SceneObject, "Message", new Vector2(0.5f, 1f), new Vector2(940f, 100f), new Vector2(0f, -975f));
         card.message = UiKit.Label(line.SceneObject, "Text", "", 52f, UiKit.Ink, outline: 0f);
 
         var buttons = new (string Name, string Label, string Id, ColorF Colour, Action Tap)[]
@@ -76,7 +76,7 @@ public static class DrawMoldCardView
         for (var i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
-            var parts = UiKit.PushButton(body.SceneObject, b.Name, b.Label, new Vector2(0.5f, 1f), new Vector2(290f, 140f), new Vector2((i - 1) * 310f, -1210f), b.Colour, 54f);
+            var parts = UiKit.PushButton(body.SceneObject, b.Name, b.Label, new Vector2(0.5f, 1f), new Vector2(290f, 140f), new Vector2((i - 1) * 310f, -1100f), b.Colour, 54f);
             parts.Button.OnClick += b.Tap;
             if (i == 0)
             {
@@ -85,17 +85,17 @@ public static class DrawMoldCardView
             }
             else card.labels.Add((parts.Label, b.Id));
         }
-        var make = UiKit.PushButton(body.SceneObject, "MakeButton", "MAKE IT!", new Vector2(0.5f, 1f), new Vector2(560f, 180f), new Vector2(170f, -1380f), UiKit.Green, 86f);
+        var make = UiKit.PushButton(body.SceneObject, "MakeButton", "MAKE IT!", new Vector2(0.5f, 1f), new Vector2(560f, 180f), new Vector2(170f, -1260f), UiKit.Green, 86f);
         make.Button.OnClick += card.OnTapMake;
         card.makeButton = make.Root;
         card.labels.Add((make.Label, "DrawMoldCard.Make"));
         // Back beside Make, not in a top corner, where the menu bar and the debug switch stand.
-        var back = UiKit.PushButton(body.SceneObject, "BackButton", "BACK", new Vector2(0.5f, 1f), new Vector2(300f, 160f), new Vector2(-320f, -1390f), UiKit.Pink, 64f);
+        var back = UiKit.PushButton(body.SceneObject, "BackButton", "BACK", new Vector2(0.5f, 1f), new Vector2(300f, 160f), new Vector2(-320f, -1270f), UiKit.Pink, 64f);
         back.Button.OnClick += card.Close;
         card.closeButton = back.Root;
         card.labels.Add((back.Label, "DrawMoldCard.Back"));
 
-        var kept = UiKit.Rect(body.SceneObject, "Kept", new Vector2(0.5f, 1f), new Vector2(980f, 340f), new Vector2(0f, -1580f));
+        var kept = UiKit.Rect(body.SceneObject, "Kept", new Vector2(0.5f, 1f), new Vector2(980f, 320f), new Vector2(0f, -1410f));
         kept.Pivot = new Vector2(0.5f, 1f);
         card.list = kept.SceneObject.AddComponent<DrawnMoldList>();
 

@@ -50,7 +50,8 @@ public sealed class DrawingPicture
         Texture.SetPixels32(_pixels);
     }
 
-    private Vector2 ToPixel(Vector2 p) => new((p.X / AreaSize + 0.5f) * Pixels, (0.5f - p.Y / AreaSize) * Pixels);
+    // Texture rows run from the bottom up, as the paper's y does.
+    private Vector2 ToPixel(Vector2 p) => new((p.X / AreaSize + 0.5f) * Pixels, (p.Y / AreaSize + 0.5f) * Pixels);
 
     private void Paper(bool mirror)
     {
