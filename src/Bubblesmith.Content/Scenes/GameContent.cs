@@ -40,6 +40,7 @@ public static class GameContent
         LangLocalizer.Setup(lang, new EngineLangPreferences(), DeviceLanguage.Detect);
         PlayerSettings.ApplyAll();
         Toys.MoldPreparation.Start();
+        Drawing.DrawnMolds.ConnectToyFiles();
         MoldTemplates.Register(SceneTemplates.Current, tables.MoldTable);
         Toys.MoldModels.Register(SceneTemplates.Current);
         context.Scenes.RegisterScene(FastLoader.LoaderSceneName, LoaderSceneBuilder.Build);
