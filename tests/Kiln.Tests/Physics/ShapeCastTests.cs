@@ -105,7 +105,8 @@ public sealed class ShapeCastTests
                 : ColliderShape.Of(new SphereShape(Vector3.Zero, radius)));
         Gen.Select(shape, vector, vector, Gen.Float[0f, 0.8f]).Sample((target, aim, start, castRadius) =>
         {
-            var origin = Vector3.Normalize(start + new Vector3(0.01f, 0f, 0f)) * 8f;
+            // A start at (almost) the centre has no direction to stand off in: normalizing it gives NaN.
+            var origin = Vector3.Normalize(start.LengthSquared() > 1e-4f ? start : Vector3.UnitX) * 8f;
             var direction = Vector3.Normalize(aim * 0.3f - origin);
             var (isGrazing, expected) = ReferenceDistance(target, origin, direction, castRadius);
             if (isGrazing) return;
