@@ -42,8 +42,20 @@ public static class DrawnMolds
             thumbnailMold = MoldIds.ThumbnailTemplate(plan.Id),
             baseObject = MoldIds.BaseTemplate(plan.Id),
         };
-        known.Add(setting);
+        known.Add(setting, DrawnMoldPlan.Encode(plan.UnitOutline));
         return setting;
+    }
+
+    /// <summary>Lets toy files carry drawn molds: the file's outline is checked here and, once the file is taken, kept (unlisted when the card's list is full).</summary>
+    public static void ConnectToyFiles()
+    {
+        DrawnMoldIds.OutlineCheck = (id, outline) => DrawnMoldPlan.Decode(outline) is { } points && DrawnMoldPlan.From(points, out _)?.Id == id;
+        DrawnMoldIds.OutlineKeeper = (id, outline) =>
+        {
+            if (DrawnMoldPlan.Decode(outline) is not { } points || DrawnMoldPlan.From(points, out _) is not { } plan || plan.Id != id) return;
+            if (!DrawnMoldStore.Keep(plan, null, DateTime.UtcNow)) DrawnMoldStore.Keep(plan, null, DateTime.UtcNow, listed: false);
+            Install(plan);
+        };
     }
 
     /// <summary>Installs a stored outline; null (with the reason) when the points do not make a mold.</summary>

@@ -26,7 +26,7 @@ public static class DrawnOutline
 
     private const float ResampleStep = 0.02f;
     private const int MaxResampled = 600;
-    private const int SmoothingPasses = 4;
+    private const int SmoothingPasses = 8;
     private const float SimplifyTolerance = 0.004f;
 
     /// <summary>

@@ -26,12 +26,13 @@ public static class MakingScreens
     public static void Build(SceneObject canvas, StripSpawner spawner)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        BuildSelectMoldPanel(canvas);
+        var moldPanel = BuildSelectMoldPanel(canvas);
         BuildStripPanel(canvas, spawner);
         BuildPressPanel(canvas);
+        Drawing.DrawMoldCardView.Build(canvas, moldPanel);
     }
 
-    private static void BuildSelectMoldPanel(SceneObject canvas)
+    private static SelectMoldPanel BuildSelectMoldPanel(SceneObject canvas)
     {
         var rect = UiKit.Screen(canvas, nameof(SelectMoldPanel));
         var panel = rect.SceneObject.AddComponent<SelectMoldPanel>();
@@ -57,6 +58,7 @@ public static class MakingScreens
         reward.Root.SetActive(false);
         reward.Button.OnClick += panel.OnTapRewardNextButton;
         panel.textNext = [next.Label, reward.Label];
+        return panel;
     }
 
     private static SelectMoldButton MoldButtonTemplate(SceneObject row)

@@ -41,6 +41,7 @@ public static class GameContent
         PlayerSettings.ApplyAll();
         VibrationNudge.Install(context);
         Toys.MoldPreparation.Start();
+        Drawing.DrawnMolds.ConnectToyFiles();
         MoldTemplates.Register(SceneTemplates.Current, tables.MoldTable);
         Toys.MoldModels.Register(SceneTemplates.Current);
         context.Scenes.RegisterScene(FastLoader.LoaderSceneName, LoaderSceneBuilder.Build);

@@ -85,8 +85,9 @@ public static partial class GameSceneBuilder
         int last = column + span - 1;
         var position = new Vector2(-24f - (columns - 1 - last) * (cell + gap), TopRowY - row * RowPitch);
         var parts = UiKit.PushButton(parent, name, label, new Vector2(1f, 0.5f), size, position, color, 42f, shadow: false);
-        // Long labels (the piece to drop, the vibration kind) shrink to the button.
+        // Long labels (the piece to drop, the vibration kind) wrap and shrink to the button.
         parts.Label.MinFontSize = 16f;
+        parts.Label.Wrap = true;
         parts.Label.RectTransform.OffsetMin = new Vector2(10f, 0f);
         parts.Label.RectTransform.OffsetMax = new Vector2(-10f, 0f);
         parts.Button.PressedScale = 0.95f;

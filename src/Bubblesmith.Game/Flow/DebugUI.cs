@@ -165,7 +165,19 @@ public sealed class DebugUI : Component
     private void ShowSpawnLabel()
     {
         if (spawnButtonText is null || spawnLabels.Count == 0) return;
-        spawnButtonText.Value = "+ " + spawnLabels[Math.Clamp(spawnIndex, 0, spawnLabels.Count - 1)];
+        spawnButtonText.Value = "+ " + Spaced(spawnLabels[Math.Clamp(spawnIndex, 0, spawnLabels.Count - 1)]);
+    }
+
+    // "SoftBodyStripPurple" as "Soft Body Strip Purple", so a long name can wrap on the small button.
+    private static string Spaced(string name)
+    {
+        var text = new System.Text.StringBuilder(name.Length + 8);
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1])) text.Append(' ');
+            text.Append(name[i]);
+        }
+        return text.ToString();
     }
 
     private void ShowVibrationType()

@@ -29,6 +29,11 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
 
     public List<SelectMoldButton>? SelectMoldButtons;
 
+    /// <summary>The tile that opens the drawing card; it stands after the row's molds from <see cref="DrawTileFromLevel"/> on.</summary>
+    public RectTransform? drawTile;
+
+    public const int DrawTileFromLevel = 4;
+
     /// <summary>The price the plain Next button charges.</summary>
     public int currentPrice;
 
@@ -58,6 +63,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
             if (cost == MoldSetting.CostType.Reward) rewardCount++;
             if (button is not null) SelectMoldButtons.Add(button);
         }
+        PlaceDrawTile();
         CentreShortRow();
 
         if (SelectMoldButtons.Count > 0)
@@ -183,11 +189,50 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         return button;
     }
 
+    /// <summary>
+    /// Makes a mold the player drew the level's mold, as tapping its button would: a button is
+    /// added after the row's own (they keep their places), or the one already there is tapped.
+    /// </summary>
+    public void ChooseOwnMold(MoldSetting setting)
+    {
+        ArgumentNullException.ThrowIfNull(setting);
+        SelectMoldButtons ??= [];
+        var button = SelectMoldButtons.FirstOrDefault(b => b.MoldSetting?.id == setting.id);
+        if (button is null && CreateButton(setting, MoldSetting.CostType.None, 0, SelectMoldButtons.Count) is { } made)
+        {
+            made.DOFade(0.2f);
+            SelectMoldButtons.Add(made);
+            button = made;
+            PlaceDrawTile();
+            CentreShortRow();
+        }
+        button?.OnTap();
+    }
+
+    private bool ShowsDrawTile => drawTile is not null && (SelectMoldButtons?.Count ?? 0) > 1
+        && LevelManager.Instance.CurrentLevel >= DrawTileFromLevel;
+
+    private void PlaceDrawTile()
+    {
+        if (drawTile is null) return;
+        drawTile.SceneObject.SetActive(ShowsDrawTile);
+        if (!ShowsDrawTile || selectMoldButtonTemplate?.SceneObject.GetComponent<RectTransform>() is not { } templateRect) return;
+        int index = SelectMoldButtons!.Count;
+        float offset = SelectMoldButton.Margin + SelectMoldButton.Width / 2 + index * (SelectMoldButton.Width + SelectMoldButton.Margin);
+        drawTile.AnchoredPosition = templateRect.AnchoredPosition + new Vector2(offset, 0f);
+    }
+
+    private Vector2? _contentStart;
+
     /// <summary>A row narrower than the screen does not scroll and stands in the middle.</summary>
     private void CentreShortRow()
     {
         if (scrollRect?.Content is not { } content) return;
-        int n = SelectMoldButtons?.Count ?? 0;
+        // The row may grow (a drawn mold joins it), so the shift is taken from where it started.
+        _contentStart ??= content.AnchoredPosition;
+        content.AnchoredPosition = _contentStart.Value;
+        scrollRect.Horizontal = true;
+        int n = (SelectMoldButtons?.Count ?? 0) + (ShowsDrawTile ? 1 : 0);
         float width = SelectMoldButton.Margin + n * (SelectMoldButton.Width + SelectMoldButton.Margin);
         content.SetSizeWithCurrentAnchors(Axis.Horizontal, width);
         float panelWidth = scrollRect.ViewRect.Size.X;

@@ -55,6 +55,8 @@ public static class SharedToys
         }
         if (FreeNumber(shelf) is not { } num) return Refuse(name, "there is no free toy number left");
 
+        // Only now, with the file taken, is a drawn mold it brings kept.
+        if (content.Outline is { } outline) Flow.Tables.DrawnMoldIds.OutlineKeeper?.Invoke(content.MoldId, outline);
         Store(num, content);
         toys.AddShelfToyNum(num);
         var added = new ToyImportResult(ToyImportOutcome.Added, num, name, "");

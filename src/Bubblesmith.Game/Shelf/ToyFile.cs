@@ -34,6 +34,9 @@ public static class ToyFile
 
     private static string MoldKey => MyKeyValueStoreKeys.MoldSettingID;
 
+    /// <summary>The entry with a drawn mold's outline; files of table molds, and older files, have none.</summary>
+    public const string OutlineKey = "DrawnOutline";
+
     /// <summary>"toy_{mold id}_color_{toy number}.bytes", the name a sample toy export gives the file.</summary>
     public static string FileName(string moldId, int num) => SampleToyFile.FileName(moldId, num);
 
@@ -44,6 +47,7 @@ public static class ToyFile
         if (colours.GetString(MoldKey) is not { Length: > 0 } moldId) return null;
         var effects = KeyValueStore.Get(MyKeyValueStoreKeys.GetToyEffectKey(num));
         var content = new ToyFileContent(moldId);
+        if (Flow.Tables.DrawnMoldIds.Current?.TryGetOutline(moldId, out var outline) == true) content.Outline = outline;
         foreach (var key in colours.Keys)
             if (key != MoldKey && colours.GetString(key) is { } list) content.Colours[key] = list;
         foreach (var key in effects.Keys)
@@ -60,6 +64,7 @@ public static class ToyFile
         var entries = new List<KeyValuePair<string, string>>(content.Colours.Count + content.Effects.Count + 1) { new(MoldKey, content.MoldId) };
         entries.AddRange(content.Colours);
         foreach (var (key, idx) in content.Effects) entries.Add(new(EffectPrefix + key, idx.ToString(CultureInfo.InvariantCulture)));
+        if (content.Outline is { } outline) entries.Add(new(OutlineKey, outline));
         return SampleToyFile.Create(entries);
     }
 
@@ -86,16 +91,20 @@ public static class ToyFile
             error = $"it has more than {MaxEntries} entries";
             return null;
         }
-        if (!map.TryGetValue(MoldKey, out var moldId) || !isKnownMold(moldId))
+        // A drawn mold travels as its outline: known when the outline builds that very mold.
+        var outline = map.GetValueOrDefault(OutlineKey);
+        bool drawnHere = map.GetValueOrDefault(MoldKey) is { } drawn && outline is not null && Flow.Tables.DrawnMoldIds.IsDrawn(drawn)
+            && Flow.Tables.DrawnMoldIds.OutlineCheck?.Invoke(drawn, outline) == true;
+        if (!map.TryGetValue(MoldKey, out var moldId) || !(drawnHere || isKnownMold(moldId)))
         {
             error = moldId is null ? "it names no mold" : "its mold is not one of this game's";
             return null;
         }
 
-        var content = new ToyFileContent(moldId);
+        var content = new ToyFileContent(moldId) { Outline = drawnHere ? outline : null };
         foreach (var (key, value) in map)
         {
-            if (key == MoldKey) continue;
+            if (key == MoldKey || key == OutlineKey) continue;
             if (key.Length is 0 or > MaxKeyLength)
             {
                 error = "an entry has no usable name";

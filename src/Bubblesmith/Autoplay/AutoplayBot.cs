@@ -42,6 +42,9 @@ public sealed class AutoplayBot : IInputSource
         _checkScreens = checkScreens;
     }
 
+    /// <summary>When set, the bot draws this shape of its table whenever the Draw tile is there (for tests of drawn molds).</summary>
+    public string? DrawShape { get; init; }
+
     /// <summary>Levels completed so far.</summary>
     public int Completed => _player?.Completed ?? 0;
 
@@ -56,7 +59,7 @@ public sealed class AutoplayBot : IInputSource
         _context = host.Context;
         _context.Logger.AddSink(_errors);
         _window = host.InputSource;
-        _player = new BotPlayer(_context, _levels, _seed);
+        _player = new BotPlayer(_context, _levels, _seed) { ForcedShape = DrawShape };
         if (_checkScreens) _screenCheck = new ScreenStateCheck(_context);
         _play = _player.Play().GetEnumerator();
         host.InputSource = this;

@@ -37,6 +37,7 @@ internal sealed partial class BotPlayer
         _rewardTapped = false;
         _noRewards = false;
         _completionSeenAt = -1;
+        OnDrawingLevelStarted();
         _shelfVisited = false;
         _shelfPopsAtStart = -1;
         OnTradeLevelStarted();
@@ -76,6 +77,7 @@ internal sealed partial class BotPlayer
         if (MoldingManager.IsInstantiated() && MoldingManager.Instance.IsMolding) return ("pressing", null);
         if (Shown<SelectStripScrollPanel>() is { } strips) return ("pieces", Pieces(strips));
         if (Shown<PressPanel>() is { } press) return ("press", TapIfShown(press.pressButton?.SceneObject, 10));
+        if (OpenDrawingCard() is { } card) return ("drawing", Drawing(card));
         if (Shown<SelectMoldPanel>() is { } molds) return ("mold", Mold(molds));
         if (Shown<TradingPanel>() is { } trading) return ("trading", Trade(trading));
         if (Shown<StartPanel>() is { } start) return ("start", Start(start));
@@ -111,6 +113,7 @@ internal sealed partial class BotPlayer
             _moldTapped = false;
         }
 
+        if (!_moldTapped && DrawTile(panel) is { } draw) return draw;
         if (!_moldTapped)
         {
             var offered = (panel.SelectMoldButtons ?? []).Where(b => b.EnabledButtons && Tappable(b.outerImage?.SceneObject) is not null).ToList();

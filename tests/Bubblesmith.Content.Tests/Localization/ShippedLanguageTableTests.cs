@@ -22,6 +22,9 @@ public sealed class ShippedLanguageTableTests
         "TradingPanel.TradingTime", "TradingPanel.Reset", "TradingPanel.More", "TradingPanel.Deal",
         "TradingPanel.EmotionReset", "TradingPanel.EmotionMore", "TradingPanel.EmotionDeal",
         "CustomerRequestPanel.Trade",
+        "DrawMoldCard.Draw", "DrawMoldCard.Title", "DrawMoldCard.Hint", "DrawMoldCard.MirrorOn", "DrawMoldCard.MirrorOff", "DrawMoldCard.Undo",
+        "DrawMoldCard.Clear", "DrawMoldCard.Make", "DrawMoldCard.Ready", "DrawMoldCard.TooFewPoints", "DrawMoldCard.TooSmall",
+        "DrawMoldCard.CrossesItself", "DrawMoldCard.TooFewBubbles", "DrawMoldCard.Damaged", "DrawMoldCard.Full", "DrawMoldCard.Back", "DrawMoldCard.DefaultName",
     ];
 
     [Fact]

@@ -15,18 +15,21 @@ internal sealed class BotRun : IDisposable
 {
     private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "bubblesmith-bot-tests", Guid.NewGuid().ToString("N"));
 
-    public BotRun(int levels, int seed, BuildKind build = BuildKind.Debug, System.Numerics.Vector2? window = null)
+    public BotRun(int levels, int seed, BuildKind build = BuildKind.Debug, System.Numerics.Vector2? window = null, string? drawShape = null)
     {
         // Frames wait for the SDK's thread-pool answers, as a headless game run's do.
         Host = new HeadlessHost(_dataPath, seed) { KeepDataDirectory = true, WaitsForWorkerTasks = true };
         if (window is { } size) Host.WindowSize = size;
         var options = new GameOptions { Headless = true, DataDir = _dataPath, Seed = seed, Build = build, Autoplay = levels };
         GameRun.Prepare(Host.Context, StorageSecrets.Load(GameRun.StorageSettingsPath), options);
-        Bot = new AutoplayBot(levels, seed);
+        Bot = new AutoplayBot(levels, seed) { DrawShape = drawShape };
         Bot.Attach(Host);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The run's save folder, kept until the run is disposed (a second launch may use it).</summary>
+    public string DataPath => _dataPath;
 
     public AutoplayBot Bot { get; }
 

@@ -15,6 +15,16 @@ public sealed class DrawnMoldIds
     public const string Prefix = "drawn-";
 
     private readonly Dictionary<string, MoldSetting> _settings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _outlines = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Answers whether a stored outline (from a toy file) makes the drawn mold of the given id,
+    /// without keeping anything. Set once at start-up by the content, which can build outlines.
+    /// </summary>
+    public static Func<string, string, bool>? OutlineCheck { get; set; }
+
+    /// <summary>Keeps the drawn mold of a stored outline and makes it playable (a toy file's mold, once the file is taken). Set with <see cref="OutlineCheck"/>.</summary>
+    public static Action<string, string>? OutlineKeeper { get; set; }
 
     /// <summary>The drawn molds of the running engine context, or null outside one.</summary>
     public static DrawnMoldIds? Current => EngineContext.CurrentOrNull?.GetStatic<DrawnMoldIds>();
@@ -23,11 +33,20 @@ public sealed class DrawnMoldIds
 
     public IEnumerable<MoldSetting> Settings => _settings.Values;
 
-    public void Add(MoldSetting setting)
+    /// <summary>Adds a drawn mold with its stored outline (the text a toy file carries).</summary>
+    public void Add(MoldSetting setting, string outline)
     {
         ArgumentNullException.ThrowIfNull(setting);
+        ArgumentNullException.ThrowIfNull(outline);
         if (!IsDrawn(setting.id)) throw new ArgumentException($"'{setting.id}' is not a drawn mold's id.", nameof(setting));
         _settings[setting.id] = setting;
+        _outlines[setting.id] = outline;
+    }
+
+    public bool TryGetOutline(string? id, [NotNullWhen(true)] out string? outline)
+    {
+        outline = null;
+        return IsDrawn(id) && _outlines.TryGetValue(id!, out outline);
     }
 
     public bool TryGet(string? id, [NotNullWhen(true)] out MoldSetting? setting)

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Text.Json;
+using Bubblesmith.Game.Shelf;
+using Kiln.Logging;
+using Vantry.Storages;
+
+namespace Bubblesmith.Content.Drawing;
+
+/// <summary>
+/// The molds the player drew, kept in a key-value store of their own: one entry per mold id
+/// holding its name, date and outline as a small JSON object. At most <see cref="MaxListed"/>
+/// are listed on the drawing card. A mold taken off the list is forgotten only when no made
+/// toy uses it, so a toy on the shelf always finds its mold again after a restart. An entry
+/// that cannot be read is skipped with a warning and left in the store untouched. Main thread only.
+/// </summary>
+public static class DrawnMoldStore
+{
+    /// <summary>The store's name under the save folder.</summary>
+    public const string StoreName = "DrawnMolds";
+
+    public const int MaxListed = 24;
+
+    /// <summary>Longest name kept; the card's field stops there too.</summary>
+    public const int MaxNameLength = 24;
+
+    private static KeyValueStore Store => KeyValueStore.Get(StoreName);
+
+    /// <summary>Every readable entry, oldest first.</summary>
+    public static List<DrawnMoldEntry> All()
+    {
+        var store = Store;
+        var result = new List<DrawnMoldEntry>(store.Count);
+        foreach (var id in store.Keys)
+        {
+            if (Parse(id, store.GetString(id)) is { } entry) result.Add(entry);
+            else Log.Warning($"DrawnMoldStore: the entry '{id}' cannot be read; it is skipped.");
+        }
+        result.Sort((a, b) => a.Drawn != b.Drawn ? a.Drawn.CompareTo(b.Drawn) : string.CompareOrdinal(a.Id, b.Id));
+        return result;
+    }
+
+    /// <summary>The entries shown on the drawing card, oldest first.</summary>
+    public static List<DrawnMoldEntry> Listed() => All().FindAll(e => e.Listed);
+
+    public static bool IsFull => Listed().Count >= MaxListed;
+
+    /// <summary>Keeps a drawn mold (listed); false when the list is full. Keeping one again renames it and lists it again.</summary>
+    public static bool Keep(DrawnMoldPlan plan, string? name, DateTime drawn, bool listed = true)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var store = Store;
+        var known = Parse(plan.Id, store.GetString(plan.Id));
+        if (listed && known is not { Listed: true } && IsFull)
+        {
+            Log.Info($"DrawnMoldStore: {MaxListed} molds are kept already; '{plan.Id}' is not.");
+            return false;
+        }
+        var entry = new DrawnMoldEntry(plan.Id, CleanName(name), drawn, DrawnMoldPlan.Encode(plan.UnitOutline), listed || known is { Listed: true });
+        store.SetMultiKeysScope(() => store.Set(plan.Id, Format(entry)));
+        Log.Info($"DrawnMoldStore: kept '{entry.Name}' ({plan.Id}).");
+        return true;
+    }
+
+    /// <summary>Takes a mold off the card's list; it stays kept, unlisted, while a made toy uses it.</summary>
+    public static void Remove(string id)
+    {
+        var store = Store;
+        if (Parse(id, store.GetString(id)) is not { } entry) return;
+        var toys = CreatedToyManager.Instance;
+        var inUse = toys.GetToyNums().Concat(toys.GetShelfToyNums()).Any(n => toys.GetMoldSettingID(n) == id);
+        store.SetMultiKeysScope(() =>
+        {
+            if (inUse) store.Set(id, Format(entry with { Listed = false }));
+            else store.Remove(id);
+        });
+        Log.Info($"DrawnMoldStore: '{entry.Name}' ({id}) taken off the list{(inUse ? "; a made toy still uses it" : "")}.");
+    }
+
+    /// <summary>Makes every kept mold playable in the running context; an entry whose outline no longer makes a mold is skipped with a warning.</summary>
+    public static void InstallAll()
+    {
+        foreach (var entry in All())
+        {
+            var setting = DrawnMolds.Install(entry.Outline, out var refusal);
+            if (setting is null || setting.id != entry.Id)
+                Log.Warning($"DrawnMoldStore: the mold '{entry.Id}' cannot be rebuilt ({(setting is null ? refusal : "its points changed")}); it is skipped.");
+        }
+    }
+
+    /// <summary>The kept entry of <paramref name="id"/>, if it can be read.</summary>
+    public static DrawnMoldEntry? Find(string id) => Parse(id, Store.GetString(id));
+
+    private static string CleanName(string? name)
+    {
+        var text = new string((name ?? "").Where(c => !char.IsControl(c)).ToArray()).Trim();
+        if (text.Length > MaxNameLength) text = text[..MaxNameLength];
+        return text;
+    }
+
+    private static string Format(DrawnMoldEntry entry) => JsonSerializer.Serialize(new Dictionary<string, string>
+    {
+        ["name"] = entry.Name,
+        ["drawn"] = entry.Drawn.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture),
+        ["outline"] = entry.Outline,
+        ["listed"] = entry.Listed ? "1" : "0",
+    });
+
+    private static DrawnMoldEntry? Parse(string id, string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        try
+        {
+            var fields = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
+            if (fields is null || !fields.TryGetValue("outline", out var outline) || DrawnMoldPlan.Decode(outline) is not { } points) return null;
+            if (DrawnMoldPlan.IdOf(points) != id) return null;
+            var drawn = fields.TryGetValue("drawn", out var date)
+                && DateTime.TryParse(date, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var parsed) ? parsed : DateTime.MinValue;
+            return new DrawnMoldEntry(id, CleanName(fields.GetValueOrDefault("name")), drawn, outline, fields.GetValueOrDefault("listed") != "0");
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using Bubblesmith.Cli;
+using Bubblesmith.Content.Drawing;
+using Bubblesmith.Content.Scenes;
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Popping;
+using Bubblesmith.Game.Shelf;
+using Bubblesmith.Tests.Running;
+using Kiln.Logging;
+using Kiln.Rendering;
+using Kiln.Scenes;
+using Vantry.Storages;
+
+namespace Bubblesmith.Tests.Autoplay;
+
+/// <summary>A mold drawn with the pointer plays a whole level, is kept with its toy, and both come back after a restart.</summary>
+public sealed class DrawnMoldFlowTests
+{
+    [Fact]
+    public void AMoldDrawnWithThePointerMakesAToyThatComesBackWithItsColoursAfterARestart()
+    {
+        using var run = new BotRun(levels: 4, seed: 1, BuildKind.Release, drawShape: "heart");
+        Assert.Equal(ExitCodes.Success, run.RunToEnd(maxFrames: 40_000));
+        Assert.Empty(run.Host.Log.Entries.Where(e => e.Level >= Kiln.Logging.LogLevel.Error).Select(e => e.Message));
+        string moldId;
+        Dictionary<string, string> colours;
+        using (run.Host.Context.Enter())
+        {
+            // The Draw tile appears from level 4: the toy of level 4 is the drawn heart's.
+            moldId = CreatedToyManager.Instance.GetMoldSettingID(4)!;
+            Assert.StartsWith("drawn-", moldId);
+            Assert.Equal(moldId, Assert.Single(DrawnMoldStore.Listed()).Id);
+            var store = KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(4));
+            colours = store.Keys.Where(k => k.StartsWith('/')).ToDictionary(k => k, k => store.GetString(k)!);
+            Assert.NotEmpty(colours);
+        }
+        run.Host.Dispose();
+
+        using var again = GameLaunch.Start(run.DataPath, BuildKind.Release, keepData: true);
+        Assert.True(again.RunUntil(() => again.Context.Scenes.ActiveScene.Name == GameContent.GameSceneName, 600), "The game scene did not open.");
+        again.Step(2);
+
+        Assert.True(LevelManager.Instance.MoldTable.TryGetMoldSetting(moldId, out var mold));
+        var toy = SceneTemplates.Current.Instantiate(mold.toy, new SceneObject("Holder"))!.GetComponent<Toy>()!;
+        toy.LoadColor(4);
+        var meshes = toy.SceneObject.GetComponentsInChildren<MeshHolder>(includeInactive: true);
+        var loaded = 0;
+        foreach (var holder in meshes)
+        {
+            var key = ToyMeshKey.Of(holder.SceneObject, toy.SavePathRootName);
+            if (!colours.TryGetValue(key, out var saved)) continue;
+            var first = holder.Mesh!.Colors32[0];
+            Assert.Equal(saved[..6], $"{first.R:X2}{first.G:X2}{first.B:X2}");
+            loaded++;
+        }
+        Assert.Equal(colours.Count, loaded);
+    }
+}
