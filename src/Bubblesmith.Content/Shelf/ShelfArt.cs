@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Kiln;
 using Kiln.Rendering;
 
@@ -5,7 +6,8 @@ namespace Bubblesmith.Content.Shelf;
 
 /// <summary>
 /// The pictures of the collection screens, made in code once per process: the warm wooden
-/// wall, the rays of a shine and a soft confetti backdrop. Textures are shared by every copy.
+/// wall, the rays of a shine and a soft confetti backdrop. Textures are shared by every copy
+/// and every level, and never drawn on.
 /// </summary>
 internal static class ShelfArt
 {
@@ -17,6 +19,7 @@ internal static class ShelfArt
     public static readonly ColorF Cream = ColorF.FromHex("FFF8EE");
 
     private static readonly Lazy<Texture2D> s_wall = new(Wall);
+    private static readonly ConcurrentDictionary<(int Count, ColorF Colour), Lazy<Texture2D>> s_rayTextures = new();
     private static readonly Lazy<Texture2D> s_rays = new(() => Rays(14, ColorF.FromHex("FFF3A8")));
 
     /// <summary>Horizontal planks with a soft grain, to be drawn over the whole screen.</summary>
@@ -49,8 +52,11 @@ internal static class ShelfArt
         return texture;
     }
 
-    /// <summary>Alternating rays around the centre, strongest inside and gone at the rim.</summary>
-    public static Texture2D Rays(int count, ColorF colour)
+    /// <summary>Alternating rays around the centre, strongest inside and gone at the rim; made once per process for each count and colour.</summary>
+    public static Texture2D Rays(int count, ColorF colour) =>
+        s_rayTextures.GetOrAdd((count, colour), key => new Lazy<Texture2D>(() => MakeRays(key.Count, key.Colour))).Value;
+
+    private static Texture2D MakeRays(int count, ColorF colour)
     {
         const int size = 256;
         var texture = new Texture2D(size, size, "Rays") { Wrap = TextureWrap.Clamp };

@@ -27,4 +27,19 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(new FileInfo(loader).Length > 1000);
         Assert.True(new FileInfo(start).Length > new FileInfo(loader).Length, "The start screen shows more than the loader.");
     }
+
+    [DisplayFact]
+    public void MuteOpensNoSoundDeviceInTheGameAndInAViewingScene()
+    {
+        foreach (var scene in new[] { false, true })
+        {
+            var dataDir = Path.Combine(_root, scene ? "scene" : "game");
+            string[] args = scene ? ["--scene", "toys", "--mute", "--frames", "3", "--data-dir", dataDir] : ["--mute", "--frames", "3", "--data-dir", dataDir];
+
+            Assert.Equal(ExitCodes.Success, CommandLine.Run(args, TextWriter.Null, TextWriter.Null));
+
+            var log = File.ReadAllText(Path.Combine(dataDir, "logs", "bubblesmith.log"));
+            Assert.Contains("Sound is off: no audio device opened", log);
+        }
+    }
 }
