@@ -21,6 +21,7 @@ internal sealed class Tour(string folder) : IFrameSystem
     private int _poppingSince = -1;
     private int _previewSince = -1;
     private int _shelfSince = -1;
+    private bool _kept;
 
     public Action? Quit { get; set; }
 
@@ -50,6 +51,13 @@ internal sealed class Tour(string folder) : IFrameSystem
             if (_frame - _poppingSince == 45) Take("3-drawn-toy-popping");
         }
         var shelf = CreatedToyManager.Instance.GetShelfToyNums();
+        // The bot keeps or discards at random; the tour keeps the first drawn toy, as a player who made it would.
+        if (level.Phase == LevelPhase.Next && !_kept
+            && CreatedToyManager.Instance.GetToyNums().FirstOrDefault(n => DrawnMoldIds.IsDrawn(CreatedToyManager.Instance.GetMoldSettingID(n))) is > 0 and var drawnToy)
+        {
+            _kept = true;
+            if (!shelf.Contains(drawnToy)) CreatedToyManager.Instance.AddShelfToyNum(drawnToy);
+        }
         if (ShelfPanel.IsInstantiated() && ShelfPanel.Instance.SceneObject.ActiveInHierarchy && shelf.Any(n => DrawnMoldIds.IsDrawn(CreatedToyManager.Instance.GetMoldSettingID(n))))
         {
             if (_shelfSince < 0) _shelfSince = _frame;
