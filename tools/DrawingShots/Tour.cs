@@ -13,7 +13,7 @@ using PointerInput = Kiln.Input.Input;
 
 namespace DrawingShots;
 
-/// <summary>Watches the bot's level and photographs the drawing card, the preview, the drawn toy's popping and the shelf holding it, once each.</summary>
+/// <summary>Watches the bot's level and photographs the mold choice with its Draw tile, the drawing card, the preview, the drawn toy's popping and the shelf holding it, once each.</summary>
 internal sealed class Tour(string folder) : IFrameSystem
 {
     private readonly HashSet<string> _taken = new(StringComparer.Ordinal);
@@ -21,6 +21,8 @@ internal sealed class Tour(string folder) : IFrameSystem
     private int _poppingSince = -1;
     private int _previewSince = -1;
     private int _shelfSince = -1;
+    private bool _kept;
+    private int _choiceSince = -1;
 
     public Action? Quit { get; set; }
 
@@ -38,6 +40,11 @@ internal sealed class Tour(string folder) : IFrameSystem
         if (!LevelManager.IsInstantiated()) return;
         var level = LevelManager.Instance;
         var card = SelectMoldPanel.IsInstantiated() ? SelectMoldPanel.Instance.drawTile?.SceneObject.GetComponent<DrawMoldTile>()?.card : null;
+        if (SelectMoldPanel.IsInstantiated() && SelectMoldPanel.Instance.drawTile is { SceneObject.ActiveInHierarchy: true })
+        {
+            if (_choiceSince < 0) _choiceSince = _frame;
+            if (_frame - _choiceSince == 8) Take("0-mold-choice-with-draw-tile");
+        }
         if (card is { IsOpen: true })
         {
             if (PointerInput.Pointer.IsDown && card.Stroke.Count >= 30) Take("1-drawing-mid-stroke");
@@ -50,12 +57,19 @@ internal sealed class Tour(string folder) : IFrameSystem
             if (_frame - _poppingSince == 45) Take("3-drawn-toy-popping");
         }
         var shelf = CreatedToyManager.Instance.GetShelfToyNums();
+        // The bot keeps or discards at random; the tour keeps the first drawn toy, as a player who made it would.
+        if (level.Phase == LevelPhase.Next && !_kept
+            && CreatedToyManager.Instance.GetToyNums().FirstOrDefault(n => DrawnMoldIds.IsDrawn(CreatedToyManager.Instance.GetMoldSettingID(n))) is > 0 and var drawnToy)
+        {
+            _kept = true;
+            if (!shelf.Contains(drawnToy)) CreatedToyManager.Instance.AddShelfToyNum(drawnToy);
+        }
         if (ShelfPanel.IsInstantiated() && ShelfPanel.Instance.SceneObject.ActiveInHierarchy && shelf.Any(n => DrawnMoldIds.IsDrawn(CreatedToyManager.Instance.GetMoldSettingID(n))))
         {
             if (_shelfSince < 0) _shelfSince = _frame;
-            if (_frame - _shelfSince == 60) Take("4-drawn-toy-on-shelf");
+            if (_frame - _shelfSince == 16) Take("4-drawn-toy-on-shelf");
         }
-        if (_taken.Count == 4 || _frame > 60_000) Quit?.Invoke();
+        if (_taken.Count == 5 || _frame > 60_000) Quit?.Invoke();
     }
 
     private void Take(string name)

@@ -147,7 +147,7 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
     /// after a trade): the trading table that stands ready on such turns would cover the mold
     /// and catch the touches meant for the toy's bubbles, so it goes until a trade is set up.
     /// </summary>
-    private static void PutTradingTableAway()
+    public static void PutTradingTableAway()
     {
         if (!TradingManager.IsInstantiated() || UIManager.Instance.IsScreenActive(ScreenNames.TradingPanel)) return;
         TradingManager.Instance.tradingSet?.SetActive(false);

@@ -88,6 +88,8 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
         }
         else if (level.withCustomer)
         {
+            // Making, not trading (a creative build starts a trader's level this way): the ready trading table would cover the mold.
+            CustomerManager.PutTradingTableAway();
             cameras.MoveCamera(cameras.MakingCamera, 1f, () =>
             {
                 ui.ShowScreen(ScreenNames.SelectMoldPanel);

@@ -12,7 +12,7 @@ using Vantry.Storages;
 
 namespace Bubblesmith.Tests.Autoplay;
 
-/// <summary>A mold drawn with the pointer plays a whole level, is kept with its toy, and both come back after a restart.</summary>
+/// <summary>A mold drawn with the pointer plays a whole level, is kept with its toy, and both come back after a restart, where the toy pops again on the shelf.</summary>
 public sealed class DrawnMoldFlowTests
 {
     [Fact]
@@ -53,5 +53,20 @@ public sealed class DrawnMoldFlowTests
             loaded++;
         }
         Assert.Equal(colours.Count, loaded);
+
+        // Popped again from the shelf, as a shelf toy, to the end.
+        if (!CreatedToyManager.Instance.GetShelfToyNums().Contains(4)) CreatedToyManager.Instance.AddShelfToyNum(4);
+        var shelfToy = SceneTemplates.Current.Instantiate(mold.baseObject, new SceneObject("ShelfToy"))!.GetComponent<Toy>()!;
+        shelfToy.LoadColor(4);
+        LevelManager.Instance.GoToShelfPopping(shelfToy.SceneObject, 4);
+        Assert.True(again.RunUntil(() => PopManager.Instance is { completed: false, bubbleList.Length: > 0 }, 300), "Shelf popping did not start.");
+        var bubbles = PopManager.Instance.bubbleList;
+        Assert.Equal(toy.SceneObject.GetComponentsInChildren<ToyBubble>().Count, bubbles.Length);
+        foreach (var bubble in bubbles) bubble.Touch();
+        PopManager.Instance.Complete();
+        // A completed shelf side turns the toy over and opens its second face.
+        Assert.True(again.RunUntil(() => PopManager.Instance is { completed: false } pop && pop.bubbleList.All(b => !b.pushed), 600),
+            "The drawn toy's second face did not open for popping.");
+        Assert.Empty(again.Log.Entries.Where(e => e.Level >= Kiln.Logging.LogLevel.Error).Select(e => e.Message));
     }
 }
