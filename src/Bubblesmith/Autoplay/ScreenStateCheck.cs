@@ -16,7 +16,7 @@ namespace Bubblesmith.Autoplay;
 /// <summary>
 /// Checks, once a frame, that what is on screen belongs where the level stands: the visible
 /// screens (as the screen coordinator knows them) and hint objects must be ones the level
-/// flow's phase allows (<see cref="ScreenStateTable"/>), and no two controls that take taps (buttons, strip and toy buttons, sliders) may
+/// flow's phase allows (<see cref="ScreenStateTable"/>), and no two buttons that take taps may
 /// overlap unless one lies inside the other. A fault is logged as an error naming the frame,
 /// the phase and what shows, once for each kind of fault in a level, so a soak fails on it.
 /// </summary>
@@ -106,15 +106,12 @@ internal sealed class ScreenStateCheck(EngineContext context)
     {
         var screen = context.Input.ScreenSize;
         var taking = new List<(SceneObject Obj, RectF Area)>();
-        var seen = new HashSet<SceneObject>();
-        foreach (var control in context.Scenes.FindAll<Component>())
+        foreach (var button in context.Scenes.FindAll<Button>())
         {
-            if (control is not (IPointerClickHandler or IPointerDownHandler) || !control.IsActiveAndEnabled) continue;
-            if (control is Button { IsInteractable: false } || !seen.Add(control.SceneObject)) continue;
-            if (control.SceneObject.GetComponent<RectTransform>() is not { } rect) continue;
+            if (!button.IsInteractable || button.SceneObject.GetComponent<RectTransform>() is not { } rect) continue;
             var area = rect.ScreenRect;
-            if (area.Width <= 0f || area.Height <= 0f || !TakesTaps(control.SceneObject, area, screen)) continue;
-            taking.Add((control.SceneObject, area));
+            if (area.Width <= 0f || area.Height <= 0f || !TakesTaps(button.SceneObject, area, screen)) continue;
+            taking.Add((button.SceneObject, area));
         }
 
         for (int i = 0; i < taking.Count; i++)

@@ -42,6 +42,22 @@ public sealed class AddToyCommandTests : IDisposable
         Assert.Equal(before, Snapshot());
     }
 
+    [Fact]
+    public void AToyThatCannotBeWrittenIsAFailureAndTheShelfStaysAsItWas()
+    {
+        var content = new ToyFileContent(GameContent.Load().Tables.MoldTable.moldSettings[0].id);
+        content.Colours["/Border"] = "FF6FB5_FF6FB5";
+        var good = Path.Combine(_root, "toy.bytes");
+        File.WriteAllBytes(good, ToyFile.Create(content));
+        // A folder where the toy's store file belongs stands for a disk that refuses the write.
+        Directory.CreateDirectory(Path.Combine(DataDir, "ObjectStorage", $"Toy{SharedToys.FirstNumber}", "in-the-way"));
+
+        Assert.Equal(ExitCodes.Failure, Run(out var output, out var error, "save", "add-toy", good, "--data-dir", DataDir));
+        Assert.Contains("The toy from toy.bytes could not be saved: ", error);
+        Assert.DoesNotContain("is on the shelf", output);
+        Assert.False(File.Exists(Path.Combine(DataDir, "ObjectStorage", "ShelfToyList")));
+    }
+
     private Dictionary<string, string> Snapshot() =>
         Directory.GetFiles(DataDir, "*", SearchOption.AllDirectories)
             .Where(f => !f.Contains(Path.Combine(DataDir, "logs"), StringComparison.Ordinal))

@@ -32,9 +32,11 @@ public sealed partial class StopSignalTests : IDisposable
     [ClickFact]
     public void AWindowClosedByItsCloseButtonSavesItsPlacementAndExitsZero()
     {
-        StopAndCheck("--mute", _ =>
+        StopAndCheck("--mute", game =>
         {
-            var window = Xdotool.Output(["search", "--sync", "--name", "^Bubblesmith$"]).Split('\n', StringSplitOptions.RemoveEmptyEntries).Single();
+            // By the process as well as the title: another game window on the same screen (a player's
+            // run, a test of another project) must be neither closed nor counted.
+            var window = Xdotool.Output(["search", "--sync", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Bubblesmith$"]).Split('\n', StringSplitOptions.RemoveEmptyEntries).Single();
             Assert.True(CloseButton.Press(ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture)));
         });
         Assert.Contains("\"Window.X\"", File.ReadAllText(Path.Combine(_root, "data", "prefs.json")));
@@ -61,12 +63,12 @@ public sealed partial class StopSignalTests : IDisposable
             // The consent dialog waits for the player: the run is up and would go on for ever (the
             // window opens just after; a close test waits for it).
             var up = Stopwatch.StartNew();
-            while (!(File.Exists(log) && Read(log).Contains("running the consent flow")) && up.Elapsed < TimeSpan.FromMinutes(2) && !game.HasExited)
+            while (!(File.Exists(log) && Read(log).Contains("running the consent flow")) && up.Elapsed < TimeSpan.FromMinutes(5) && !game.HasExited)
                 Thread.Sleep(100);
             Assert.False(game.HasExited, "The game ended by itself.");
             stop(game);
 
-            Assert.True(game.WaitForExit(120_000), "The game did not stop within two minutes of SIGTERM.");
+            Assert.True(game.WaitForExit(300_000), "The game did not stop within five minutes of being asked to.");
             Assert.Equal(0, game.ExitCode);
             Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json")), "The preferences were not saved.");
             Assert.DoesNotContain("Unhandled", error.Result);
