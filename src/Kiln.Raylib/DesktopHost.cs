@@ -193,8 +193,11 @@ public sealed class DesktopHost : IDisposable
             ClearBackground(Color.Black);
             SceneRenderer.DrawBackground(_frame.Environment, width, height);
             var area = PlayArea.Of(new Vector2(width, height));
-            _scene.Draw(_frame, width, height, area);
-            _scene.DrawParticles(_frame, area);
+            // A vibration's stand-in moves only the game view; the backdrop and the interface stay put.
+            var shake = ViewShake.For(Host.Context).Offset;
+            var shaken = new RectF(area.X + shake.X, area.Y + shake.Y, area.Width, area.Height);
+            _scene.Draw(_frame, width, height, shaken);
+            _scene.DrawParticles(_frame, shaken);
             PlayAreaBackdrop.Draw(_frame.Environment, area, width, height);
             _ui.Begin(new Vector2(width, height));
             try

@@ -20,7 +20,7 @@ public sealed class WindowPlacement
     public const string YKey = "Window.Y";
     public const string WidthKey = "Window.Width";
     public const string HeightKey = "Window.Height";
-    public const string FullScreenKey = "Window.FullScreen";
+    public const string FullScreenKey = Kiln.Hosting.ApplicationEvents.FullScreenKey;
 
     /// <summary>The smallest window the game is laid out for.</summary>
     public static readonly Vector2 MinimumSize = new(180f, 320f);

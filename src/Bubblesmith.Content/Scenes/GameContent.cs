@@ -39,6 +39,7 @@ public static class GameContent
         context.Resources.AddProvider(new Kiln.IO.FolderResourceProvider(options.ResourcesRoot ?? TableLoader.DefaultResourcesRoot));
         LangLocalizer.Setup(lang, new EngineLangPreferences(), DeviceLanguage.Detect);
         PlayerSettings.ApplyAll();
+        VibrationNudge.Install(context);
         Toys.MoldPreparation.Start();
         Drawing.DrawnMolds.ConnectToyFiles();
         MoldTemplates.Register(SceneTemplates.Current, tables.MoldTable);

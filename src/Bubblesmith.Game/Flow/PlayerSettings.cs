@@ -18,7 +18,11 @@ public static class PlayerSettings
 {
     public const string VolumeKey = "Settings.MasterVolume";
     public const string SoundKey = "Settings.Sound";
-    public const string FullScreenKey = "Settings.FullScreen";
+    /// <summary>Full screen is the window's own preference, shared with the window's placement.</summary>
+    public const string FullScreenKey = Kiln.Hosting.ApplicationEvents.FullScreenKey;
+
+    /// <summary>Where older saves kept the full-screen switch apart from the window's; read when the window's key is missing, then moved.</summary>
+    public const string OldFullScreenKey = "Settings.FullScreen";
     public const string ReducedMotionKey = "Settings.ReducedMotion";
 
     public const float DefaultVolume = 1f;
@@ -37,7 +41,7 @@ public static class PlayerSettings
 
     public static bool Sound => Flag(SoundKey, true);
 
-    public static bool FullScreen => Flag(FullScreenKey, false);
+    public static bool FullScreen => Flag(Prefs.HasKey(FullScreenKey) || !Prefs.HasKey(OldFullScreenKey) ? FullScreenKey : OldFullScreenKey, false);
 
     /// <summary>No camera glides, shakes or screen-wide bursts; everything still ends where it would.</summary>
     public static bool ReducedMotion => Flag(ReducedMotionKey, false);
@@ -72,6 +76,7 @@ public static class PlayerSettings
     public static void ApplyAll()
     {
         ApplyAudio();
+        MoveOldFullScreen();
         EngineContext.Current.Application.IsFullScreen = FullScreen;
     }
 
@@ -80,6 +85,16 @@ public static class PlayerSettings
     {
         bool window = EngineContext.Current.Application.IsFullScreen;
         if (window != FullScreen) SetFlag(FullScreenKey, window);
+    }
+
+    // An older save kept the switch under its own key as well; the window's key, written at every
+    // close, was the later word. The old key is dropped so a stale copy can never win again.
+    private static void MoveOldFullScreen()
+    {
+        if (!Prefs.HasKey(OldFullScreenKey)) return;
+        if (!Prefs.HasKey(FullScreenKey)) Prefs.SetInt(FullScreenKey, FullScreen ? 1 : 0);
+        Prefs.DeleteKey(OldFullScreenKey);
+        Prefs.Save();
     }
 
     private static void ApplyAudio()

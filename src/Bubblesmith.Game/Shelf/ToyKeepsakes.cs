@@ -15,16 +15,23 @@ namespace Bubblesmith.Game.Shelf;
 /// </summary>
 public static class ToyKeepsakes
 {
-    /// <summary>A picture of the toy the popping screen holds (the level's toy, or the shelf toy taken down), as the camera sees it.</summary>
-    public static string? SavePicture()
+    /// <summary>
+    /// A picture of the toy the popping screen holds (the level's toy, or the shelf toy taken
+    /// down), as the camera sees it. It is drawn and written on a worker task; the toast comes
+    /// on the main thread when the file is written. The task's result is the path, or null.
+    /// </summary>
+    public static Task<string?> SavePicture()
     {
         var toy = PopManager.Instance.targetToy;
+        if (toy is not { IsDestroyed: false })
+        {
+            Log.Warning("ToyKeepsakes: no toy is shown; no picture.");
+            Toast(LangLocalizer.Loc("ToyKeepsake.PictureFailed"));
+            return Task.FromResult<string?>(null);
+        }
         var camera = CameraManager.Instance.MainCamera;
-        string? path = null;
-        if (toy is { IsDestroyed: false }) path = ToyPicture.Save(toy.SceneObject, camera?.Transform.Rotation ?? System.Numerics.Quaternion.Identity, EngineContext.Current.DataPath);
-        else Log.Warning("ToyKeepsakes: no toy is shown; no picture.");
-        Toast(path is null ? LangLocalizer.Loc("ToyKeepsake.PictureFailed") : LangLocalizer.Loc("ToyKeepsake.PictureSaved", FolderOf(path)));
-        return path;
+        return ToyPicture.SaveAsync(toy.SceneObject, camera?.Transform.Rotation ?? System.Numerics.Quaternion.Identity, EngineContext.Current.DataPath,
+            path => Toast(path is null ? LangLocalizer.Loc("ToyKeepsake.PictureFailed") : LangLocalizer.Loc("ToyKeepsake.PictureSaved", FolderOf(path))));
     }
 
     /// <summary>The shelf toy being popped as a toy file in the user's documents folder.</summary>

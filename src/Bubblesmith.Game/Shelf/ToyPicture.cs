@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Kiln;
+using Kiln.Hosting;
 using Kiln.Logging;
 using Kiln.Rendering;
 using Kiln.Scenes;
+using Vantry.Core;
 using Vantry.Platform;
 using Vantry.Storages;
 
@@ -14,7 +16,8 @@ namespace Bubblesmith.Game.Shelf;
 /// along the camera's direction, without perspective), fitted into a portrait picture of
 /// <see cref="Width"/> × <see cref="Height"/> pixels on the game's soft peach-to-lilac
 /// background, drawn by the processor's model rasteriser so it works with or without a
-/// window. Written as a PNG into the user's pictures folder.
+/// window. Written as a PNG into the user's pictures folder, off the main thread: drawing a
+/// picture this large takes far longer than a frame.
 /// </summary>
 public static class ToyPicture
 {
@@ -27,27 +30,110 @@ public static class ToyPicture
     public static readonly ColorF BackgroundTop = ColorF.FromHex("FFE3D1");
     public static readonly ColorF BackgroundBottom = ColorF.FromHex("D9CCF5");
 
+    // Only the save's file step is kept in one line: two quick taps must not pick the same free name.
+    private static readonly object s_writeGate = new();
+
     /// <summary>The picture's pixels, bottom row first; null when the toy shows no mesh.</summary>
-    public static Color32[]? Render(SceneObject toy, Quaternion viewRotation)
+    public static Color32[]? Render(SceneObject toy, Quaternion viewRotation) => Rasterise(Capture(toy, viewRotation));
+
+    /// <summary>
+    /// Copies what the picture needs of <paramref name="toy"/> (its shown meshes, where they
+    /// are, their materials) on the main thread, then draws, encodes and writes
+    /// "bubblesmith-toy-…png" into the first pictures folder that takes it on a worker task,
+    /// tracked by the engine context so fixed-frame hosts wait for it. <paramref name="onSaved"/>
+    /// gets the path, or null (logged) when there is nothing to draw or nowhere to write, on the
+    /// main thread in a frame after the call; it is queued before the task ends.
+    /// </summary>
+    public static Task<string?> SaveAsync(SceneObject toy, Quaternion viewRotation, string dataPath, Action<string?> onSaved)
+    {
+        ArgumentNullException.ThrowIfNull(onSaved);
+        var parts = Capture(toy, viewRotation);
+        var name = "bubblesmith-toy-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var context = EngineContext.Current;
+        var main = MainThreadContext.Capture();
+        var task = Task.Run(() =>
+        {
+            // The worker enters the context only so its log lines reach the game's log.
+            using var scope = context.Enter();
+            string? path = null;
+            try
+            {
+                path = Write(parts, name, dataPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Log.Warning($"ToyPicture: the picture could not be made ({e.Message}).");
+            }
+            catch (Exception e)
+            {
+                // Not the disk's fault: a fault of ours, logged as one; the player still hears that no picture came.
+                Log.Error($"ToyPicture: drawing the picture failed: {e}");
+            }
+            finally
+            {
+                main.Post(_ => onSaved(path), null);
+            }
+            return path;
+        });
+        WorkerTasks.For(context).Track(task);
+        return task;
+    }
+
+    private static string? Write(List<Part> parts, string name, string dataPath)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var pixels = Rasterise(parts);
+        if (pixels is null)
+        {
+            Log.Warning("ToyPicture: the toy shows no mesh; no picture.");
+            return null;
+        }
+        var png = PngEncoder.Encode(pixels, Width, Height);
+        string? path;
+        lock (s_writeGate)
+        {
+            path = UserFolders.Write(UserFolders.Pictures(dataPath), folder =>
+            {
+                var file = UserFolders.FreePath(folder, name, ".png");
+                AtomicFile.Write(file, png);
+                return file;
+            });
+        }
+        if (path is null) Log.Warning("ToyPicture: no pictures folder took the picture.");
+        else Log.Info($"ToyPicture: saved {path} ({clock.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture)} ms to draw and write)");
+        return path;
+    }
+
+    /// <summary>Copies of the shown meshes with their matrices into the view and their materials: safe to draw on another thread.</summary>
+    private static List<Part> Capture(SceneObject toy, Quaternion viewRotation)
     {
         ArgumentNullException.ThrowIfNull(toy);
         var toView = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(viewRotation));
-        var parts = new List<(Mesh Mesh, Matrix4x4 Matrix, Material Material)>();
-        var min = new Vector3(float.PositiveInfinity);
-        var max = new Vector3(float.NegativeInfinity);
+        var parts = new List<Part>();
         foreach (var renderer in toy.GetComponentsInChildren<MeshRenderer>())
         {
             if (!renderer.IsActiveAndEnabled || renderer.CurrentMesh is not { VertexCount: > 0 } mesh) continue;
-            var matrix = renderer.Transform.LocalToWorld * toView;
-            foreach (var v in mesh.VertexSpan)
+            var material = renderer.SharedMaterial;
+            var copy = new Material(material.Color, material.Name) { Glossiness = material.Glossiness, Mode = material.Mode, Texture = material.Texture };
+            parts.Add(new Part(mesh.Clone(), renderer.Transform.LocalToWorld * toView, copy));
+        }
+        return parts;
+    }
+
+    private static Color32[]? Rasterise(List<Part> parts)
+    {
+        if (parts.Count == 0) return null;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var part in parts)
+        {
+            foreach (var v in part.Mesh.VertexSpan)
             {
-                var p = Vector3.Transform(v, matrix);
+                var p = Vector3.Transform(v, part.Matrix);
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }
-            parts.Add((mesh, matrix, renderer.SharedMaterial));
         }
-        if (parts.Count == 0) return null;
 
         // The toy's box, grown to the picture's shape, with the margin around it.
         var centre = (min + max) / 2f;
@@ -58,36 +144,10 @@ public static class ToyPicture
 
         var rasterizer = new ModelRasterizer();
         rasterizer.Begin(Width, Height);
-        foreach (var (mesh, matrix, material) in parts) rasterizer.Draw(mesh, matrix, area, material);
+        foreach (var part in parts) rasterizer.Draw(part.Mesh, part.Matrix, area, part.Material);
         var pixels = rasterizer.End();
         OverBackground(pixels);
         return pixels;
-    }
-
-    /// <summary>
-    /// Renders <paramref name="toy"/> and writes "bubblesmith-toy-…png" into the first pictures folder
-    /// that takes it; the path, or null (logged) when there is nothing to draw or nowhere to write.
-    /// </summary>
-    public static string? Save(SceneObject toy, Quaternion viewRotation, string dataPath)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        var pixels = Render(toy, viewRotation);
-        if (pixels is null)
-        {
-            Log.Warning("ToyPicture: the toy shows no mesh; no picture.");
-            return null;
-        }
-        var png = PngEncoder.Encode(pixels, Width, Height);
-        var name = "bubblesmith-toy-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var path = UserFolders.Write(UserFolders.Pictures(dataPath), folder =>
-        {
-            var file = UserFolders.FreePath(folder, name, ".png");
-            AtomicFile.Write(file, png);
-            return file;
-        });
-        if (path is null) Log.Warning("ToyPicture: no pictures folder took the picture.");
-        else Log.Info($"ToyPicture: saved {path} ({clock.ElapsedMilliseconds.ToString(CultureInfo.InvariantCulture)} ms to draw and write)");
-        return path;
     }
 
     private static void OverBackground(Color32[] pixels)
@@ -105,4 +165,6 @@ public static class ToyPicture
             }
         }
     }
+
+    private readonly record struct Part(Mesh Mesh, Matrix4x4 Matrix, Material Material);
 }

@@ -29,6 +29,12 @@ public sealed class ApplicationEvents
     /// </summary>
     public bool IsFullScreen { get; set; }
 
+    /// <summary>
+    /// The one engine preference that remembers full screen (1 or 0): the settings switch writes
+    /// it, and the window writes its state there when it closes, so they cannot disagree.
+    /// </summary>
+    public const string FullScreenKey = "Window.FullScreen";
+
     /// <summary>True once quitting was reported.</summary>
     public bool IsQuitting { get; private set; }
 
