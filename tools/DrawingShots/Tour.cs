@@ -22,6 +22,7 @@ internal sealed class Tour(string folder) : IFrameSystem
     private int _previewSince = -1;
     private int _shelfSince = -1;
     private bool _kept;
+    private bool _logged;
     private int _choiceSince = -1;
 
     public Action? Quit { get; set; }
@@ -58,13 +59,19 @@ internal sealed class Tour(string folder) : IFrameSystem
         }
         var shelf = CreatedToyManager.Instance.GetShelfToyNums();
         // The bot keeps or discards at random; the tour keeps the first drawn toy, as a player who made it would.
-        if (level.Phase == LevelPhase.Next && !_kept
+        if (level.Phase == LevelPhase.Reload && !_logged)
+        {
+            _logged = true;
+            Log.Info($"drawing-shots: made {string.Join(",", CreatedToyManager.Instance.GetToyNums().Select(n => n + "=" + CreatedToyManager.Instance.GetMoldSettingID(n)))}; shelf {string.Join(",", shelf)}");
+        }
+        if (level.Phase == LevelPhase.Reload && !_kept
             && CreatedToyManager.Instance.GetToyNums().FirstOrDefault(n => DrawnMoldIds.IsDrawn(CreatedToyManager.Instance.GetMoldSettingID(n))) is > 0 and var drawnToy)
         {
             _kept = true;
             if (!shelf.Contains(drawnToy)) CreatedToyManager.Instance.AddShelfToyNum(drawnToy);
+            Log.Info($"drawing-shots: toy {drawnToy} ({CreatedToyManager.Instance.GetMoldSettingID(drawnToy)}) is on the shelf: {string.Join(",", CreatedToyManager.Instance.GetShelfToyNums())}");
         }
-        if (ShelfPanel.IsInstantiated() && ShelfPanel.Instance.SceneObject.ActiveInHierarchy && shelf.Any(n => DrawnMoldIds.IsDrawn(CreatedToyManager.Instance.GetMoldSettingID(n))))
+        if (level.CurrentLevel >= 5 && ShelfPanel.IsInstantiated() && ShelfPanel.Instance.SceneObject.ActiveInHierarchy)
         {
             if (_shelfSince < 0) _shelfSince = _frame;
             if (_frame - _shelfSince == 16) Take("4-drawn-toy-on-shelf");
