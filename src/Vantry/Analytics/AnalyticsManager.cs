@@ -19,9 +19,9 @@ namespace Vantry.Analytics;
 /// </summary>
 public sealed class AnalyticsManager : AnalyticsAdapter
 {
-    private static readonly ContextLocal<AnalyticsManager> s_instance = new(_ =>
+    private static readonly ContextLocal<AnalyticsManager> s_instance = new(context =>
     {
-        var manager = new AnalyticsManager(CreateAdapters(AnalyticsBuild.IsDebugBuild));
+        var manager = new AnalyticsManager(CreateAdapters(AnalyticsBuild.IsDebugBuild), context);
         StageScoreManager.EventSink = e => manager.SendStageEvent(e);
         return manager;
     });
@@ -33,14 +33,17 @@ public sealed class AnalyticsManager : AnalyticsAdapter
     private readonly HashSet<string> _sentEventNames = new(StringComparer.Ordinal);
     private AttributionData? _attrData;
     private EventLogData _eventData;
+    private readonly EventLogWriter _eventLogWriter;
 
-    internal AnalyticsManager(IEnumerable<AnalyticsAdapter> adapters)
+    /// <summary>Made for <paramref name="context"/> (the running one when not given), whose frames batch the event-log writes.</summary>
+    internal AnalyticsManager(IEnumerable<AnalyticsAdapter> adapters, EngineContext? context = null)
     {
         ArgumentNullException.ThrowIfNull(adapters);
         _adapters = [.. adapters];
         _attrData = LoadAttribution();
         _eventData = LoadEventLog();
         foreach (var name in _eventData.SentEventNames) _sentEventNames.Add(name);
+        _eventLogWriter = new EventLogWriter(SaveEventLog, context ?? EngineContext.CurrentOrNull);
     }
 
     /// <summary>The shared manager of the running engine, made with its adapters on first use.</summary>
@@ -94,7 +97,7 @@ public sealed class AnalyticsManager : AnalyticsAdapter
         if (_sentEventNames.Add(eventKey.EventName))
         {
             _eventData.SentEventNames.Add(eventKey.EventName);
-            SaveEventLog();
+            _eventLogWriter.MarkDirty();
         }
         return taken;
     }
@@ -116,6 +119,7 @@ public sealed class AnalyticsManager : AnalyticsAdapter
         EncryptedPrefs.SetEncryptedObject(EventLogDataKey, _eventData);
         if (_attrData is not null) EncryptedPrefs.SetEncryptedObject(AttributionDataKey, _attrData);
         EncryptedPrefs.Save();
+        _eventLogWriter.MarkWritten();
     }
 
     /// <summary>Reports one paid impression to the services and as the "ad_revenue_paid" event.</summary>

@@ -10,7 +10,7 @@ namespace Vantry.Tests.Analytics;
 
 /// <summary>
 /// A headless engine on a data folder of its own, with test storage secrets, a debug-level
-/// captured log, and the build kind a test asks for. <see cref="Restart"/> ends the engine
+/// captured log, and the build kind a test asks for. <see cref="Restart"/> quits, ends the engine
 /// and starts a new one on the same folder, as a second launch of the game does.
 /// </summary>
 internal sealed class SdkHost : IDisposable
@@ -32,6 +32,7 @@ internal sealed class SdkHost : IDisposable
 
     public void Restart()
     {
+        Host.Context.Application.ReportQuit();
         Host.Dispose();
         Host = Open();
     }
