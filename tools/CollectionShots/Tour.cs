@@ -50,6 +50,8 @@ internal sealed class Tour(string folder, EngineHost host) : IShotTour
         [301] = () => ShelfPanel.Instance.scrollInertiaSnap?.SetPagePosition(0, 0),
         [331] = () => ShelfPanel.Instance.FrameButtons[0].OnTapButton(),
         [345] = () => ShelfPoppingPanel.Instance.UpdateMeter(10000, false),
+        [380] = () => MenuPanel.Instance.deleteDialog?.SetActive(true),
+        [400] = () => MenuPanel.Instance.deleteDialog?.SetActive(false),
         [420] = () => ShelfPoppingPanel.Instance.EndPop(),
         [600] = () =>
         {
@@ -78,6 +80,7 @@ internal sealed class Tour(string folder, EngineHost host) : IShotTour
         new(300, Path.Combine(folder, "1-shelf-last-page.png")),
         new(330, Path.Combine(folder, "2-shelf-first-page.png")),
         new(375, Path.Combine(folder, "3-shelf-popping.png")),
+        new(395, Path.Combine(folder, "3b-shelf-delete-question.png")),
         new(560, Path.Combine(folder, "4-shelf-prize.png")),
         new(820, Path.Combine(folder, "5-reward-offer.png")),
         new(915, Path.Combine(folder, "6-reward-run.png")),

@@ -50,14 +50,18 @@ internal static class ShelfPoppingScreen
         var title = UiKit.Centered(o, "NewItemText", new Vector2(900f, 200f), new Vector2(0f, 560f));
         panel.textNewItem = UiKit.Label(title.SceneObject, "Text", "NEW ITEM!", 140f, UiKit.Yellow, outline: 12f);
         panel.newItemText = title.SceneObject;
-        panel.newItemParent = ShelfKit.Picture(o, "NewItem", new Vector2(620f), new Vector2(0f, 80f)).Stage;
+        var newItem = ShelfKit.Picture(o, "NewItem", new Vector2(620f), new Vector2(0f, 80f));
+        panel.newItemParent = newItem.Stage;
+        panel.newItemPicture = newItem.SceneObject;
 
         var get = UiKit.PushButton(o, "GetButton", "GET", new Vector2(0.5f, 0f), new Vector2(560f, 210f), new Vector2(0f, 330f), UiKit.Green, 100f);
         panel.nextButton = GameSceneBuilder.PushButtonOf<NextButton>(get);
         panel.textGet = get.Label;
         get.Button.OnClick += panel.OnTapGetButton;
 
-        var emote = ShelfKit.Smiley(o, "CounterEmote", UiKit.Yellow, 130f);
+        // On the counter card, so it rises from the counter's right end in every window shape,
+        // away from the menu and X buttons at the left.
+        var emote = ShelfKit.Smiley(panel.counter.SceneObject, "CounterEmote", UiKit.Yellow, 130f);
         panel.counterEmote = emote;
         emote.SceneObject.SetActive(false);
 

@@ -42,6 +42,9 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
     public NextButton? nextButton;
     public SceneObject? newItemText;
     public SceneObject? newItemParent;
+
+    /// <summary>The picture the prize is shown in: drawn over the toy, so only during the reveal.</summary>
+    public SceneObject? newItemPicture;
     public ParticleEffect? allEndEffect;
     public ParticleEffect? counterEffect;
     public Image? counterEmote;
@@ -73,6 +76,7 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
         shine?.SetActive(false);
         nextButton?.Hide();
         newItemText?.SetActive(false);
+        newItemPicture?.SetActive(false);
         allEndEffect?.SceneObject.SetActive(false);
         counterEmote?.SceneObject.SetActive(false);
         bool showCounter = LevelManager.Instance.ShelfPopCounter;
@@ -167,7 +171,7 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
         var emote = counterEmote.SceneObject;
         emote.Transform.KillTweens();
         counterEmote.KillTweens();
-        emote.Transform.LocalPosition = new Vector3(-175f, 1000f, 0f);
+        emote.Transform.LocalPosition = new Vector3(360f, 20f, 0f);
         counterEmote.Alpha = 0f;
         if (counterEffect is not null)
         {
@@ -175,7 +179,7 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
             counterEffect.Play();
         }
         emote.SetActive(true);
-        emote.Transform.LocalMoveTo(new Vector3(-380f, 1100f, 0f), 1.05f).OnComplete(() => emote.SetActive(false));
+        emote.Transform.LocalMoveTo(new Vector3(410f, 110f, 0f), 1.05f).OnComplete(() => emote.SetActive(false));
         counterEmote.FadeTo(1f, 0.3f, Ease.OutSine);
         counterEmote.FadeTo(0f, 0.4f, Ease.InSine).SetDelay(0.6f);
     }
@@ -188,6 +192,7 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
     private IEnumerator Closing()
     {
         BG?.SetActive(true);
+        newItemPicture?.SetActive(true);
         if (newItemText is not null)
         {
             newItemText.Transform.LocalScale = Vector3.Zero;
