@@ -159,12 +159,5 @@ public sealed class GameCommandTests : IDisposable
             .Where(c => c.GetProperty("key").GetString() == "coin").Select(c => c.GetProperty("current").GetInt32()).SingleOrDefault();
     }
 
-    private static int Run(out string output, out string error, params string[] args)
-    {
-        using var outWriter = new StringWriter();
-        using var errWriter = new StringWriter();
-        var code = CommandLine.Run(args, outWriter, errWriter);
-        (output, error) = (outWriter.ToString(), errWriter.ToString());
-        return code;
-    }
+    private static int Run(out string output, out string error, params string[] args) => CliRun.Run(out output, out error, args);
 }

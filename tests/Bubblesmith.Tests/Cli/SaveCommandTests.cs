@@ -95,14 +95,7 @@ public sealed class SaveCommandTests : IDisposable
         return path;
     }
 
-    private static int Run(out string output, out string error, params string[] args)
-    {
-        using var outWriter = new StringWriter();
-        using var errWriter = new StringWriter();
-        var code = CommandLine.Run(args, outWriter, errWriter);
-        (output, error) = (outWriter.ToString(), errWriter.ToString());
-        return code;
-    }
+    private static int Run(out string output, out string error, params string[] args) => CliRun.Run(out output, out error, args);
 
     // The same save whatever the order of members and the layout of the text.
     private static string Normalise(string json)

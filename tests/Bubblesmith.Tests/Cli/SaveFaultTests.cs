@@ -125,12 +125,5 @@ public sealed class SaveFaultTests : IDisposable
             .Where(f => !f.Contains(Path.DirectorySeparatorChar + "logs" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             .ToDictionary(f => Path.GetRelativePath(directory, f), f => Convert.ToBase64String(File.ReadAllBytes(f)));
 
-    private static int Run(out string output, out string error, params string[] args)
-    {
-        using var outWriter = new StringWriter();
-        using var errWriter = new StringWriter();
-        var code = CommandLine.Run(args, outWriter, errWriter);
-        (output, error) = (outWriter.ToString(), errWriter.ToString());
-        return code;
-    }
+    private static int Run(out string output, out string error, params string[] args) => CliRun.Run(out output, out error, args);
 }
