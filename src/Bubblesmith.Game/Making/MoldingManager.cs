@@ -74,7 +74,7 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
     /// <summary>The level flow has picked its rows by the time the scene starts.</summary>
     protected override void OnStart()
     {
-        if (ToyLevelFlow.Current is null) ToyLevelFlow.Use(new LevelToyFlow());
+        if (ToyLevelFlow.Current is null) ToyLevelFlow.Use(new LevelManagerToyFlow());
         Init();
     }
 
