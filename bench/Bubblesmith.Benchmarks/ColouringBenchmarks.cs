@@ -24,7 +24,7 @@ public class ColouringBenchmarks
     {
         int sum = 0;
         for (int m = 0; m < _toy.Meshes.Count; m++)
-            sum += StripColouring.ColorToClosestStrip(_toy.Meshes[m], _toy.Transforms[m], _toy.Strips)![0].R;
+            sum += ReferenceStripColorer.ColorToClosestStrip(_toy.Meshes[m], _toy.Transforms[m], _toy.Strips)![0].R;
         return sum;
     }
 

@@ -5,7 +5,7 @@ using Kiln;
 namespace Bubblesmith.Game.Making;
 
 /// <summary>
-/// The fast colouring pass: the same colours as <see cref="StripColouring.ColorToClosestStrip"/>,
+/// The fast colouring pass: the same colours as <see cref="ReferenceStripColorer.ColorToClosestStrip"/>,
 /// bit for bit, at a fraction of the cost. The strips' keys, limits and rules are taken
 /// once into flat arrays; vertices go through in blocks, each block searched against all
 /// strips with vector compares, and a strip that cannot beat any vertex of the block (its
@@ -94,7 +94,7 @@ public sealed class StripColourer
         float minZ = float.PositiveInfinity, maxZ = float.NegativeInfinity;
         for (int j = 0; j < vertices.Length; j++)
         {
-            StripColouring.WorldXZ(vertices[j], m, out float x, out float z);
+            ReferenceStripColorer.WorldXZ(vertices[j], m, out float x, out float z);
             wx[j] = x;
             wz[j] = z;
             // NaN lanes stay out of the bounds; their distances never win, so nothing is skipped for them.

@@ -68,7 +68,7 @@ public sealed partial class Toy
         ArgumentNullException.ThrowIfNull(tb);
         if (stripList.Count == 0) return;
         var p = tb.Transform.TransformPoint(new Vector3(-0.5f, 0f, 0.5f));
-        int best = StripColouring.FindClosestStrip(p.X, p.Z, StripColouring.KeysOf(stripList), stripList);
+        int best = ReferenceStripColorer.FindClosestStrip(p.X, p.Z, ReferenceStripColorer.KeysOf(stripList), stripList);
         tb.GenerateEffect(stripList[best].StripEffectIdx);
     }
 

@@ -23,7 +23,7 @@ public sealed class StripColourerTests
             {
                 var vertices = RandomVertices(rng, rng.Next(0, 400));
                 var toWorld = RandomTransform(rng);
-                var expected = StripColouring.ColorToClosestStrip(vertices, toWorld, strips)!;
+                var expected = ReferenceStripColorer.ColorToClosestStrip(vertices, toWorld, strips)!;
                 var actual = new Color32[vertices.Length];
                 Assert.True(colourer.Color(vertices, toWorld, actual));
                 for (int v = 0; v < vertices.Length; v++)
@@ -45,7 +45,7 @@ public sealed class StripColourerTests
         for (int x = -2; x <= 8; x++)
         for (int z = -2; z <= 8; z++)
             vertices.Add(new Vector3(x * 0.5f, 0, z * 0.5f));
-        var expected = StripColouring.ColorToClosestStrip(vertices.ToArray(), Matrix4x4.Identity, strips)!;
+        var expected = ReferenceStripColorer.ColorToClosestStrip(vertices.ToArray(), Matrix4x4.Identity, strips)!;
         var colourer = new StripColourer();
         colourer.Prepare(strips);
         var actual = new Color32[vertices.Count];

@@ -8,7 +8,7 @@ namespace Bubblesmith.Game.Making;
 /// nearest strip is searched in list order and asked for its colour. This is the
 /// definition of the result; <see cref="StripColourer"/> must give the same colours.
 /// </summary>
-public static class StripColouring
+public static class ReferenceStripColorer
 {
     /// <summary>
     /// World x and z of a local point under <paramref name="localToWorld"/> (row-vector
