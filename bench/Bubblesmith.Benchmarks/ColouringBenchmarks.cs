@@ -9,7 +9,7 @@ namespace Bubblesmith.Benchmarks;
 public class ColouringBenchmarks
 {
     private ColouringToyFixture _toy = null!;
-    private readonly StripColourer _colourer = new();
+    private readonly FastStripColorer _colourer = new();
     private Color32[][] _buffers = [];
 
     [GlobalSetup]

@@ -6,7 +6,7 @@ namespace Bubblesmith.Game.Making;
 /// <summary>
 /// The colouring pass written out plainly: every vertex is moved to world space, the
 /// nearest strip is searched in list order and asked for its colour. This is the
-/// definition of the result; <see cref="StripColourer"/> must give the same colours.
+/// definition of the result; <see cref="FastStripColorer"/> must give the same colours.
 /// </summary>
 public static class ReferenceStripColorer
 {

@@ -14,7 +14,7 @@ namespace Bubblesmith.Game.Popping;
 // pop effect of its nearest strip, spread over frames so the press keeps its frame rate.
 public sealed partial class Toy
 {
-    private readonly StripColourer _colourer = new();
+    private readonly FastStripColorer _colourer = new();
     private Color32[] _colorBuffer = [];
 
     /// <summary>Builds the strip list from the active strip groups, and the bubble and mesh lists.</summary>

@@ -13,7 +13,7 @@ namespace Bubblesmith.Game.Making;
 /// block's worst current best) is skipped. Nothing is allocated per vertex or per mesh.
 /// One instance per caller; not thread-safe.
 /// </summary>
-public sealed class StripColourer
+public sealed class FastStripColorer
 {
     private const int Block = 64;
 

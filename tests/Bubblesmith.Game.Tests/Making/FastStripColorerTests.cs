@@ -4,7 +4,7 @@ using Kiln;
 
 namespace Bubblesmith.Game.Tests.Making;
 
-public sealed class StripColourerTests
+public sealed class FastStripColorerTests
 {
     [Theory]
     [InlineData(1)]
@@ -14,7 +14,7 @@ public sealed class StripColourerTests
     public void FastPassGivesTheStraightforwardColoursOnRandomToys(int seed)
     {
         var rng = new Random(seed);
-        var colourer = new StripColourer();
+        var colourer = new FastStripColorer();
         for (int toy = 0; toy < 60; toy++)
         {
             var strips = RandomStrips(rng, rng.Next(1, 30));
@@ -46,7 +46,7 @@ public sealed class StripColourerTests
         for (int z = -2; z <= 8; z++)
             vertices.Add(new Vector3(x * 0.5f, 0, z * 0.5f));
         var expected = ReferenceStripColorer.ColorToClosestStrip(vertices.ToArray(), Matrix4x4.Identity, strips)!;
-        var colourer = new StripColourer();
+        var colourer = new FastStripColorer();
         colourer.Prepare(strips);
         var actual = new Color32[vertices.Count];
         colourer.Color(vertices.ToArray(), Matrix4x4.Identity, actual);
@@ -58,7 +58,7 @@ public sealed class StripColourerTests
     [Fact]
     public void NothingIsWrittenWithoutStrips()
     {
-        var colourer = new StripColourer();
+        var colourer = new FastStripColorer();
         colourer.Prepare([]);
         var colors = new Color32[] { new(9, 9, 9, 9) };
         Assert.False(colourer.Color([Vector3.Zero], Matrix4x4.Identity, colors));
