@@ -27,7 +27,7 @@ public sealed class FastStripColorer
     public int StripCount { get; private set; }
 
     /// <summary>Takes the strips' keys, limits and rules, in list order.</summary>
-    public void Prepare(IReadOnlyList<IColouringStrip> strips)
+    public void Prepare(IReadOnlyList<IColoringStrip> strips)
     {
         ArgumentNullException.ThrowIfNull(strips);
         int n = strips.Count;

@@ -39,7 +39,7 @@ public sealed class FastStripColorerTests
     public void TiesOnAGridKeepTheEarlierStripInBothPasses()
     {
         // Strips on integer points and vertices half-way between: exact ties everywhere.
-        var strips = new List<IColouringStrip>();
+        var strips = new List<IColoringStrip>();
         for (int i = 0; i < 12; i++) strips.Add(RuleStrip.Solid(i % 4, i / 4, (byte)(i + 1)));
         var vertices = new List<Vector3>();
         for (int x = -2; x <= 8; x++)
@@ -65,9 +65,9 @@ public sealed class FastStripColorerTests
         Assert.Equal(new Color32(9, 9, 9, 9), colors[0]);
     }
 
-    internal static List<IColouringStrip> RandomStrips(Random rng, int count)
+    internal static List<IColoringStrip> RandomStrips(Random rng, int count)
     {
-        var strips = new List<IColouringStrip>(count);
+        var strips = new List<IColoringStrip>(count);
         for (int i = 0; i < count; i++)
         {
             // Integer and half-integer positions make exact distance ties common.
