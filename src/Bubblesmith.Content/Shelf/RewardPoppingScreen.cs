@@ -69,7 +69,7 @@ internal static class RewardPoppingScreen
 
         var letsPop = LangLocalizer.LocForLabel("PoppingPanel.LetsPop");
         var reward = UiKit.PushButton(o, "PopRewardButton", letsPop, new Vector2(0.5f, 0f), new Vector2(640f, 220f), new Vector2(0f, 430f), UiKit.Green, 92f);
-        var (movie, loading) = MakingKit.MovieBadge(reward.Face.SceneObject, 110f);
+        var (movie, loading) = MakingWidgets.MovieBadge(reward.Face.SceneObject, 110f);
         panel.popRewardButton = GameSceneBuilder.PushButtonOf<NextButton>(reward);
         panel.popRewardButton.movieIcon = movie;
         panel.popRewardButton.loadingIcon = loading;
