@@ -59,8 +59,8 @@ internal static class ShelfWorld
         camera.Environment = GameSceneBuilder.Environment;
         camera.Enabled = false;
 
-        var popEnd = ShelfKit.Sparkles(stage, "PopEndEffect", new Vector3(0f, 0.6f, 0f), 30);
-        var allEnd = ShelfKit.Confetti(stage, "AllEndEffect", new Vector3(0f, 1.5f, 0.8f));
+        var popEnd = ShelfWidgets.Sparkles(stage, "PopEndEffect", new Vector3(0f, 0.6f, 0f), 30);
+        var allEnd = ShelfWidgets.Confetti(stage, "AllEndEffect", new Vector3(0f, 1.5f, 0.8f));
         return new RewardStage(floor, slots, camera, popEnd, allEnd);
     }
 
@@ -97,7 +97,7 @@ internal static class ShelfWorld
         var position = new SceneObject("NewMoldPosition", effectsObject);
         position.Transform.LocalPosition = centre + new Vector3(-0.2f, 0f, -0.9f);
         effects.newMoldPosition = position;
-        effects.sparcleEffext = ShelfKit.Sparkles(effectsObject, "Sparkles", centre + new Vector3(0f, 0.2f, -0.6f), 40);
+        effects.sparcleEffext = ShelfWidgets.Sparkles(effectsObject, "Sparkles", centre + new Vector3(0f, 0.2f, -0.6f), 40);
         effects.scaleAnimationCurve = Kiln.Tweening.AnimationCurve.Linear((0f, 0f), (0.55f, 1.15f), (0.8f, 0.95f), (1f, 1f));
         // The toy-box pink of the mold buttons: a revealed mold is as bright as the molds already offered.
         effects.referenceColors = [ColorF.FromHex("FF6FB5")];
