@@ -132,6 +132,7 @@ public static class GameRun
             FixedDeltaTime = automated ? FixedStep : null,
             Mute = options.Mute,
             RememberWindow = !automated,
+            PhaseLabel = () => FramePhases.Label(host.Context),
         };
         using var desktop = DesktopHost.TryCreate(host, desktopOptions, out var reason);
         if (desktop is null)
