@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Game.Economy.CoinPanels;
+using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Screens;
 using Kiln;
 using Kiln.Audio;
@@ -47,6 +48,14 @@ public sealed class CoinPanel : SceneSingleton<CoinPanel>, IScreenPanel
 
     /// <summary>The counter is counting or the fly-in has not finished.</summary>
     public bool IsAnimation => (textCoin?.IsAnimation ?? false) || !IsCoinMoved;
+
+    /// <summary>Follows balance changes made without a fly-in.</summary>
+    protected override void InitValidly() => LevelEvents.Instance.CoinsChanged += OnCoinsChanged;
+
+    private void OnCoinsChanged()
+    {
+        if (!IsDestroyed) SetCurrentCoin();
+    }
 
     /// <summary>Shows the counter at the balance, only while the game's overlay texts are shown.</summary>
     public void Show()

@@ -104,24 +104,9 @@ public sealed partial class PoppingPanel : SceneSingleton<PoppingPanel>, IReward
     /// <summary>The owned list the prize goes to.</summary>
     public static int RewardList => LevelManager.Instance.DividePopReward ? (int)TradingItemList.Reward : (int)TradingItemList.Normal;
 
-    /// <summary>
-    /// The prize of level <paramref name="level"/>: the first item of <paramref name="order"/> not
-    /// owned, searching from entry level / 3 − 1 onwards (wrapping), so every third level starts
-    /// one entry further; when all are owned, the last candidate. −1 for an empty order.
-    /// </summary>
-    public static int ChoosePrize(IReadOnlyList<TradeItemSpawner.Indexes> order, IReadOnlyDictionary<int, int> owned, int level)
-    {
-        ArgumentNullException.ThrowIfNull(order);
-        ArgumentNullException.ThrowIfNull(owned);
-        int m = order.Count;
-        int prize = -1;
-        for (int i = 0; i < m; i++)
-        {
-            prize = (int)order[(((i + level / 3 - 1) % m) + m) % m];
-            if (!owned.ContainsKey(prize)) break;
-        }
-        return prize;
-    }
+    /// <summary>The prize of level <paramref name="level"/> (<see cref="RewardPrizeRule.ForRewardPopping"/>).</summary>
+    public static int ChoosePrize(IReadOnlyList<TradeItemSpawner.Indexes> order, IReadOnlyDictionary<int, int> owned, int level) =>
+        RewardPrizeRule.ForRewardPopping(order, owned, level);
 
     public void Show()
     {

@@ -89,7 +89,8 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
         allowPop = true;
 
         var owned = MyTradingItemManager.Instance.GetTradingItems((int)TradingItemList.Normal);
-        if (owned.Count >= itemCount || !LevelManager.Instance.ShelfPopReward)
+        int prize = RewardPrizeRule.ForShelfPopping(getOrder, owned, LevelManager.Instance.ShelfPopReward, out int looked);
+        if (prize < 0)
         {
             rewardExist = false;
             SceneObject.SetActive(true);
@@ -97,12 +98,8 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
         }
 
         rewardExist = true;
-        for (int i = 0; i < itemCount; i++)
-        {
-            Log.Info("getorder: " + itemCount.ToString(CultureInfo.InvariantCulture));
-            tradeItemIdx = (int)getOrder[i];
-            if (!owned.ContainsKey(tradeItemIdx)) break;
-        }
+        for (int i = 0; i < looked; i++) Log.Info("getorder: " + itemCount.ToString(CultureInfo.InvariantCulture));
+        tradeItemIdx = prize;
         int count = CreatedToyManager.Instance.GetEachToyPopCount(ShelfPanel.Instance.currentPopNum);
         tradeObj = spawner?.Spawn(tradeItemIdx, true, false);
         popGauge?.Show(tradeObj, count);
