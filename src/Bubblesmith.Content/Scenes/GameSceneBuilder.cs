@@ -51,6 +51,7 @@ public static partial class GameSceneBuilder
         ui.confettiShowerRainbow = screens.Confetti;
         screens.DebugUI.uiManager = ui;
 
+        SceneAssemblyCheck.Report(scene);
         options.AfterGameSceneBuilt?.Invoke(scene);
     }
 

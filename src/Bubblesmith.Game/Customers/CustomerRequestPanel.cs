@@ -26,12 +26,18 @@ public sealed class CustomerRequestPanel : SceneSingleton<CustomerRequestPanel>,
     /// <summary>Seconds the table bubble takes to bounce open.</summary>
     public const float TableBubbleSeconds = 0.6f;
 
+    [RequiredReference]
     public SceneObject? RequestOnTable;
+    [RequiredReference]
     public SceneObject? RequestOnMake;
+    [RequiredReference]
     public SceneObject? RequestTrade;
+    [RequiredReference]
     public SceneObject? ThumbnailObject_Table;
+    [RequiredReference]
     public SceneObject? ThumbnailObject_Make;
     public ColorF color = ColorF.White;
+    [RequiredReference]
     public List<Image> happyEmotions = [];
     public float emoteAngle = 100f;
     public float emoteRange = 160f;

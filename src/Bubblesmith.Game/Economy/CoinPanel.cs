@@ -29,12 +29,15 @@ public sealed class CoinPanel : SceneSingleton<CoinPanel>, IScreenPanel
     /// <summary>How far (canvas units) the middle of a coin's path may stray from the straight line.</summary>
     public const float PathJitter = 120f;
 
+    [RequiredReference]
     public TextCoin? textCoin;
 
     /// <summary>The icon next to the counter: the flying coins' copy and target.</summary>
+    [RequiredReference]
     public SceneObject? coinImage;
 
     /// <summary>Plays the coin clink (its clip).</summary>
+    [RequiredReference]
     public AudioSource? coinSound;
 
     /// <summary>The last fly-in has finished.</summary>

@@ -43,11 +43,17 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
     public List<int> activeDailyBonusOrder = [];
 
     // Scene references, set on the scene object.
+    [RequiredReference]
     public SceneObject? toysParent;
+    [RequiredReference]
     public SceneObject? shelfToysParent;
+    [RequiredReference]
     public SceneObject? toyFramesParent;
+    [RequiredReference]
     public SceneObject? moldsParent;
+    [RequiredReference]
     public SceneObject? coverMoldsParent;
+    [RequiredReference]
     public SceneObject? stripGroupGroup;
     public MoldTable moldTable = new();
     public List<LevelTable> levelTables = [];
@@ -63,7 +69,7 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
     public bool beforeMaking { get; private set; }
 
     /// <summary>Set when the player watched a rewarded advertisement to keep the toy; lets the next interstitial be skipped once.</summary>
-    public bool watchedIVPassReward;
+    public bool watchedIVPassReward { get; private set; }
 
     private bool _reloadRequested;
 
@@ -140,6 +146,9 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
         coinConsumptionByStrip = 0;
         if (commits) beforeMaking = false;
     }
+
+    /// <summary>The player watched a video to keep the toy: the next interstitial is skipped once.</summary>
+    public void PassNextInterstitial() => watchedIVPassReward = true;
 
     /// <summary>The player picked up a first piece: making has begun.</summary>
     public void StartMaking() => beforeMaking = false;

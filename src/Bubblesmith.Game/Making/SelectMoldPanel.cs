@@ -21,10 +21,15 @@ namespace Bubblesmith.Game.Making;
 /// </summary>
 public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPanel, ILocalizedScreen
 {
+    [RequiredReference]
     public NextButton? nextButton;
+    [RequiredReference]
     public NextButton? rewardNextButton;
+    [RequiredReference]
     public SelectMoldButton? selectMoldButtonTemplate;
+    [RequiredReference]
     public ScrollView? scrollRect;
+    [RequiredReference]
     public List<Text> textNext = [];
 
     public List<SelectMoldButton>? SelectMoldButtons;

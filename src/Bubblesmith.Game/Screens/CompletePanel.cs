@@ -39,30 +39,44 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
     /// <summary>Clinks (beyond the first) of a payment.</summary>
     public const int CoinSounds = 3;
 
+    [RequiredReference]
     public SceneObject? congratsImageObject;
+    [RequiredReference]
     public NextButton? nextButton;
+    [RequiredReference]
     public NextRewardButton? nextRewardButton;
+    [RequiredReference]
     public NextButtonNoCoins? nextButtonNoCoins;
+    [RequiredReference]
     public KeepButton? keepButton;
+    [RequiredReference]
     public KeepButton? keepRewardButton;
+    [RequiredReference]
     public DiscardButton? discardButton;
 
     /// <summary>The coin picture on the plain offer; its flying coins start there.</summary>
+    [RequiredReference]
     public SceneObject? nextButtonCoin;
 
     /// <summary>The coin picture on the rewarded offer.</summary>
+    [RequiredReference]
     public SceneObject? nextRewardButtonCoin;
 
     /// <summary>Backdrop used after a trade.</summary>
+    [RequiredReference]
     public SceneObject? backPanel;
 
     /// <summary>The row of the items won in a trade.</summary>
+    [RequiredReference]
     public SceneObject? tradeGottenItemsUI;
 
     /// <summary>The (inactive) cell of that row.</summary>
+    [RequiredReference]
     public SceneObject? tradeItemDisplayTemplate;
 
+    [RequiredReference]
     public List<Text> textKeepIt = [];
+    [RequiredReference]
     public Text? textDiscardIt;
 
     /// <summary>The "completed" picture, whose text is localised by <see cref="imageCompletedSetting"/>.</summary>
@@ -180,7 +194,7 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
             var slots = UnLockShelfManager.Instance;
             slots.Add(slots.GetUnlockedCount() + 1);
             var level = LevelManager.Instance;
-            level.watchedIVPassReward = true;
+            level.PassNextInterstitial();
             CreatedToyManager.Instance.AddShelfToyNum(level.CurrentLevel);
             GoOn();
         }, _ => EnabledButtons = true);

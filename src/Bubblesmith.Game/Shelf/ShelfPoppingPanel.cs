@@ -30,32 +30,48 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
     /// <summary>Degrees a second the shine turns.</summary>
     public const float ShineSpeed = 20f;
 
+    [RequiredReference]
     public Counter? counter;
+    [RequiredReference]
     public TradeItemSpawner? spawner;
 
     /// <summary>The prize order; also used by reward popping while its lists are not divided.</summary>
+    [RequiredReference]
     public List<TradeItemSpawner.Indexes> getOrder = [];
 
+    [RequiredReference]
     public ShelfPopGauge? popGauge;
+    [RequiredReference]
     public SceneObject? BG;
+    [RequiredReference]
     public SceneObject? shine;
+    [RequiredReference]
     public NextButton? nextButton;
+    [RequiredReference]
     public SceneObject? newItemText;
+    [RequiredReference]
     public SceneObject? newItemParent;
 
     /// <summary>The picture the prize is shown in: drawn over the toy, so only during the reveal.</summary>
+    [RequiredReference]
     public SceneObject? newItemPicture;
+    [RequiredReference]
     public ParticleEffect? allEndEffect;
+    [RequiredReference]
     public ParticleEffect? counterEffect;
+    [RequiredReference]
     public Image? counterEmote;
+    [RequiredReference]
     public Text? textTotal;
+    [RequiredReference]
     public Text? textNewItem;
+    [RequiredReference]
     public Text? textGet;
 
-    public bool EnabledButtons;
+    public bool EnabledButtons { get; private set; }
 
     /// <summary>The prize's display object.</summary>
-    public SceneObject? tradeObj;
+    private SceneObject? tradeObj;
 
     /// <summary>The prize, a trade item kind.</summary>
     public int tradeItemIdx;
