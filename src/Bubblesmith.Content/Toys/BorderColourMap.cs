@@ -19,22 +19,25 @@ namespace Bubblesmith.Content.Toys;
 public sealed class BorderColourMap : Component
 {
     /// <summary>Side of one picture pixel in world units.</summary>
-    public const float Texel = 0.014f * MoldShape.Scale;
+    public const float Texel = 0.03f * MoldShape.Scale;
 
     /// <summary>Width of a border's blend where colours are known closely.</summary>
     public const float Blend = 0.022f * MoldShape.Scale;
 
     /// <summary>Widest blend, where only the slab's own sparse vertices are near.</summary>
-    public const float WidestBlend = 0.2f * MoldShape.Scale;
+    public const float WidestBlend = 0.06f * MoldShape.Scale;
 
-    private const int MaxSide = 512;
+    private const int MaxSide = 384;
 
     // Colours must stay the same this many frames before they are painted (a press runs over frames).
     private const int SteadyFrames = 2;
 
+    // The picture is painted over this many frames, so a toy that appears costs no long frame.
+    private const int PaintFrames = 4;
+
     private MeshHolder? _slab;
     private MeshRenderer? _renderer;
-    private ToyBubble[] _bubbles = [];
+    private (ToyBubble Bubble, MeshHolder Raised)[] _bubbles = [];
     private Material? _plain;
     private Material? _painted;
     private int _paintedSignature;
@@ -42,6 +45,9 @@ public sealed class BorderColourMap : Component
     private int _steady;
     private Vector2[] _points = [];
     private Color32[] _colours = [];
+    private BorderColourField? _field;
+    private Color32[] _pixels = [];
+    private int _row;
 
     /// <summary>Whether the slab is drawn from its painted picture now.</summary>
     public bool IsPainted => _renderer is not null && _painted is not null && ReferenceEquals(_renderer.SharedMaterial, _painted);
@@ -61,6 +67,9 @@ public sealed class BorderColourMap : Component
         _paintedSignature = _seenSignature = _steady = 0;
         _points = [];
         _colours = [];
+        _field = null;
+        _pixels = [];
+        _row = 0;
         if (plain is not null && SceneObject.GetComponentInChildren<MeshRenderer>() is { } renderer) renderer.SharedMaterial = plain;
     }
 
@@ -73,29 +82,56 @@ public sealed class BorderColourMap : Component
         {
             _seenSignature = signature;
             _steady = 0;
+            _field = null;
             ShowVertexColours();
             return;
         }
         if (++_steady < SteadyFrames) return;
-        if (Paint()) _paintedSignature = signature;
+        if (_field is null && !Begin()) return;
+        var field = _field!;
+        var rows = (field.Height + PaintFrames - 1) / PaintFrames;
+        field.PaintRows(_row, _row + rows, _pixels);
+        _row += rows;
+        if (_row < field.Height) return;
+        Show(field);
+        _field = null;
+        _paintedSignature = signature;
     }
 
-    /// <summary>Paints the picture from the colours the meshes hold now; false when there is nothing to paint.</summary>
+    /// <summary>Paints the whole picture at once from the colours the meshes hold now; false when there is nothing to paint.</summary>
     public bool Paint()
     {
+        if (!Begin()) return false;
+        var field = _field!;
+        field.PaintRows(0, field.Height, _pixels);
+        Show(field);
+        _field = null;
+        return true;
+    }
+
+    // Takes the samples and sizes the picture; painting follows.
+    private bool Begin()
+    {
+        _field = null;
         if (_renderer is null && !Find()) return false;
-        if (_slab?.SharedMesh is not { } mesh || _renderer is null) return false;
+        if (_slab?.SharedMesh is not { } mesh) return false;
         var count = Gather(mesh);
+        if (count == 0) return false;
         var min = new Vector2(mesh.Bounds.Min.X, mesh.Bounds.Min.Z);
         var max = new Vector2(mesh.Bounds.Max.X, mesh.Bounds.Max.Z);
         var size = max - min;
         var width = Math.Clamp((int)MathF.Ceiling(size.X / Texel), 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(size.Y / Texel), 1, MaxSide);
-        var pixels = new Color32[width * height];
-        if (!BorderColourField.Paint(_points.AsSpan(0, count), _colours.AsSpan(0, count), min, max, width, height, Blend, WidestBlend, pixels))
-            return false;
+        _field = new BorderColourField(_points.AsSpan(0, count), _colours.AsSpan(0, count), min, max, width, height, Blend, WidestBlend, ToyGeometry.FlatEdge);
+        if (_pixels.Length != width * height) _pixels = new Color32[width * height];
+        _row = 0;
+        return true;
+    }
 
-        _plain ??= _renderer.SharedMaterial;
+    private void Show(BorderColourField field)
+    {
+        var (width, height, pixels) = (field.Width, field.Height, _pixels);
+        _plain ??= _renderer!.SharedMaterial;
         if (_painted?.Texture is not { } texture || texture.Width != width || texture.Height != height)
         {
             texture = new Texture2D(width, height, "Slab Colours") { Wrap = TextureWrap.Clamp };
@@ -104,8 +140,7 @@ public sealed class BorderColourMap : Component
             _painted.TextureReplacesVertexColors = true;
         }
         texture.SetPixels32(pixels);
-        _renderer.SharedMaterial = _painted;
-        return true;
+        _renderer!.SharedMaterial = _painted;
     }
 
     private bool Find()
@@ -115,7 +150,11 @@ public sealed class BorderColourMap : Component
         if (holders.Count != 1 || holders[0].SceneObject.GetComponent<MeshRenderer>() is not { } renderer) return false;
         _slab = holders[0];
         _renderer = renderer;
-        _bubbles = [.. SceneObject.Parent?.GetComponentsInChildren<ToyBubble>(includeInactive: true) ?? []];
+        var bubbles = SceneObject.Parent?.GetComponentsInChildren<ToyBubble>(includeInactive: true) ?? [];
+        _bubbles = [.. bubbles
+            .Select(b => (Bubble: b, Raised: b.poppedState?.GetComponentInChildren<MeshHolder>(includeInactive: true)))
+            .Where(b => b.Raised is not null)
+            .Select(b => (b.Bubble, b.Raised!))];
         return true;
     }
 
@@ -129,7 +168,7 @@ public sealed class BorderColourMap : Component
     {
         var hash = new HashCode();
         Add(ref hash, _slab?.SharedMesh);
-        foreach (var bubble in _bubbles) Add(ref hash, RaisedMesh(bubble));
+        foreach (var (_, raised) in _bubbles) Add(ref hash, raised.SharedMesh);
         return hash.ToHashCode();
 
         static void Add(ref HashCode hash, Mesh? mesh)
@@ -139,14 +178,11 @@ public sealed class BorderColourMap : Component
         }
     }
 
-    private static Mesh? RaisedMesh(ToyBubble bubble) =>
-        bubble.IsDestroyed ? null : bubble.poppedState?.GetComponentInChildren<MeshHolder>(includeInactive: true)?.SharedMesh;
-
     // The slab's vertices where they lie, each bubble's where the bubble stands on the slab.
     private int Gather(Mesh slab)
     {
         var total = slab.VertexCount;
-        foreach (var bubble in _bubbles) total += RaisedMesh(bubble)?.VertexCount ?? 0;
+        foreach (var (_, raised) in _bubbles) total += raised.SharedMesh?.VertexCount ?? 0;
         if (_points.Length < total)
         {
             _points = new Vector2[total];
@@ -154,9 +190,9 @@ public sealed class BorderColourMap : Component
         }
         var n = 0;
         n = Add(slab, Vector2.Zero, n);
-        foreach (var bubble in _bubbles)
+        foreach (var (bubble, raised) in _bubbles)
         {
-            if (RaisedMesh(bubble) is not { } mesh) continue;
+            if (raised.SharedMesh is not { } mesh) continue;
             var at = bubble.Transform.LocalPosition;
             n = Add(mesh, new Vector2(at.X, at.Z), n);
         }

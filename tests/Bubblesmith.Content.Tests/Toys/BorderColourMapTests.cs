@@ -31,7 +31,7 @@ public sealed class BorderColourMapTests
         const int size = 100;
         var pixels = new Color32[size * size];
 
-        Assert.True(BorderColourField.Paint(points.ToArray(), colours.ToArray(), new Vector2(-1f), new Vector2(1f), size, size, 0.03f, 0.2f, pixels));
+        Assert.True(BorderColourField.Paint(points.ToArray(), colours.ToArray(), new Vector2(-1f), new Vector2(1f), size, size, 0.03f, 0.2f, 0.5f, pixels));
 
         for (var y = 0; y < size; y++)
         {
@@ -56,7 +56,7 @@ public sealed class BorderColourMapTests
     public void NoSamplesPaintNothing()
     {
         var pixels = new Color32[4];
-        Assert.False(BorderColourField.Paint([], [], Vector2.Zero, Vector2.One, 2, 2, 0.1f, 0.2f, pixels));
+        Assert.False(BorderColourField.Paint([], [], Vector2.Zero, Vector2.One, 2, 2, 0.1f, 0.2f, 1f, pixels));
         Assert.All(pixels, p => Assert.Equal(default, p));
     }
 
@@ -76,7 +76,7 @@ public sealed class BorderColourMapTests
         var holder = border.GetComponentInChildren<MeshHolder>()!;
         var pressed = holder.SharedMesh!.Colors32;
 
-        Assert.True(host.RunUntil(() => map.IsPainted, 10));
+        Assert.True(host.RunUntil(() => map.IsPainted, 30));
 
         var slab = holder.SharedMesh!;
         Assert.Equal(pressed, slab.Colors32);
@@ -100,6 +100,6 @@ public sealed class BorderColourMapTests
         slab.FillColor(ColorF.White);
         host.Step();
         Assert.False(map.IsPainted);
-        Assert.True(host.RunUntil(() => map.IsPainted, 10));
+        Assert.True(host.RunUntil(() => map.IsPainted, 30));
     }
 }
