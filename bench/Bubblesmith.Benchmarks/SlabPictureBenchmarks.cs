@@ -15,7 +15,7 @@ namespace Bubblesmith.Benchmarks;
 public class SlabPictureBenchmarks
 {
     private HeadlessHost _host = null!;
-    private BorderColourMap _map = null!;
+    private BorderColorMap _map = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -27,7 +27,7 @@ public class SlabPictureBenchmarks
         var toy = MoldModels.BuildToy(MoldIds.Heart, null);
         int[] strips = [(int)StripSpawner.Indexes.SoftBodyStripPink, (int)StripSpawner.Indexes.SoftBodyStripBlue, (int)StripSpawner.Indexes.SoftBodyStripYellow];
         ToyPressing.Press(toy, ToyPressing.Layout(strips), new StandaloneToyFlow());
-        _map = toy.SceneObject.GetComponentInChildren<ToyBorder>()!.SceneObject.GetComponent<BorderColourMap>()!;
+        _map = toy.SceneObject.GetComponentInChildren<ToyBorder>()!.SceneObject.GetComponent<BorderColorMap>()!;
     }
 
     [GlobalCleanup]

@@ -11,12 +11,12 @@ namespace Bubblesmith.Content.Toys;
 /// Shows a toy's slab with soft, even strip borders. The slab's triangles are large, so its
 /// vertex colours would fray wherever two strips meet; once the slab's and the bubbles' colours
 /// have settled (a press colours them over several frames, loading at once), this paints them
-/// into a top-down picture (<see cref="BorderColourField"/>, from every coloured vertex: the
+/// into a top-down picture (<see cref="BorderColorField"/>, from every coloured vertex: the
 /// bubbles' vertices are close together) and draws the slab with it. While colours change, and
 /// for a slab split into several meshes, the slab shows its vertex colours. Sits on the toy's
 /// "Border" object; the vertex colours, which are saved, are never changed here.
 /// </summary>
-public sealed class BorderColourMap : Component
+public sealed class BorderColorMap : Component
 {
     /// <summary>Side of one picture pixel in world units.</summary>
     public const float Texel = 0.03f * MoldShape.Scale;
@@ -45,7 +45,7 @@ public sealed class BorderColourMap : Component
     private int _steady;
     private Vector2[] _points = [];
     private Color32[] _colours = [];
-    private BorderColourField? _field;
+    private BorderColorField? _field;
     private Color32[] _pixels = [];
     private int _row;
 
@@ -122,13 +122,13 @@ public sealed class BorderColourMap : Component
         var size = max - min;
         var width = Math.Clamp((int)MathF.Ceiling(size.X / Texel), 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(size.Y / Texel), 1, MaxSide);
-        _field = new BorderColourField(_points.AsSpan(0, count), _colours.AsSpan(0, count), min, max, width, height, Blend, WidestBlend, ToyGeometry.FlatEdge);
+        _field = new BorderColorField(_points.AsSpan(0, count), _colours.AsSpan(0, count), min, max, width, height, Blend, WidestBlend, ToyGeometry.FlatEdge);
         if (_pixels.Length != width * height) _pixels = new Color32[width * height];
         _row = 0;
         return true;
     }
 
-    private void Show(BorderColourField field)
+    private void Show(BorderColorField field)
     {
         var (width, height, pixels) = (field.Width, field.Height, _pixels);
         _plain ??= _renderer!.SharedMaterial;

@@ -12,7 +12,7 @@ namespace Bubblesmith.Content.Toys;
 /// samples are sparse, so a gradient stays smooth there. The picture is only looked at, never
 /// saved: the vertex colours stay what the colouring pass wrote.
 /// </summary>
-public sealed class BorderColourField
+public sealed class BorderColorField
 {
     private readonly SampleGrid _grid;
     private readonly Vector2 _min;
@@ -29,7 +29,7 @@ public sealed class BorderColourField
     /// sparse. A pixel with no sample within <paramref name="farthest"/> lies off the slab and
     /// is left clear.
     /// </summary>
-    public BorderColourField(ReadOnlySpan<Vector2> points, ReadOnlySpan<Color32> colours, Vector2 min, Vector2 max,
+    public BorderColorField(ReadOnlySpan<Vector2> points, ReadOnlySpan<Color32> colours, Vector2 min, Vector2 max,
         int width, int height, float blend, float widest, float farthest)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -71,7 +71,7 @@ public sealed class BorderColourField
         int width, int height, float blend, float widest, float farthest, Span<Color32> pixels)
     {
         if (points.IsEmpty) return false;
-        var field = new BorderColourField(points, colours, min, max, width, height, blend, widest, farthest);
+        var field = new BorderColorField(points, colours, min, max, width, height, blend, widest, farthest);
         field.PaintRows(0, height, pixels);
         return true;
     }

@@ -10,7 +10,7 @@ using Kiln.Rendering;
 namespace Bubblesmith.Content.Tests.Toys;
 
 /// <summary>A toy's slab is drawn from a painted picture whose strip borders are soft and straight, and its saved vertex colours stay as the colouring pass wrote them.</summary>
-public sealed class BorderColourMapTests
+public sealed class BorderColorMapTests
 {
     private static readonly Color32 Red = new(230, 40, 40, 255);
     private static readonly Color32 Blue = new(40, 90, 230, 255);
@@ -31,7 +31,7 @@ public sealed class BorderColourMapTests
         const int size = 100;
         var pixels = new Color32[size * size];
 
-        Assert.True(BorderColourField.Paint(points.ToArray(), colours.ToArray(), new Vector2(-1f), new Vector2(1f), size, size, 0.03f, 0.2f, 0.5f, pixels));
+        Assert.True(BorderColorField.Paint(points.ToArray(), colours.ToArray(), new Vector2(-1f), new Vector2(1f), size, size, 0.03f, 0.2f, 0.5f, pixels));
 
         for (var y = 0; y < size; y++)
         {
@@ -56,7 +56,7 @@ public sealed class BorderColourMapTests
     public void NoSamplesPaintNothing()
     {
         var pixels = new Color32[4];
-        Assert.False(BorderColourField.Paint([], [], Vector2.Zero, Vector2.One, 2, 2, 0.1f, 0.2f, 1f, pixels));
+        Assert.False(BorderColorField.Paint([], [], Vector2.Zero, Vector2.One, 2, 2, 0.1f, 0.2f, 1f, pixels));
         Assert.All(pixels, p => Assert.Equal(default, p));
     }
 
@@ -72,7 +72,7 @@ public sealed class BorderColourMapTests
             new((int)StripSpawner.Indexes.SoftBodyStripYellow, 2.5f, 0f, 90f),
         ], new StandaloneToyFlow());
         var border = toy.SceneObject.GetComponentInChildren<ToyBorder>()!.SceneObject;
-        var map = border.GetComponent<BorderColourMap>()!;
+        var map = border.GetComponent<BorderColorMap>()!;
         var holder = border.GetComponentInChildren<MeshHolder>()!;
         var pressed = holder.SharedMesh!.Colors32;
 
