@@ -16,6 +16,8 @@ namespace Bubblesmith.Content.Pieces;
 /// </summary>
 public static class PieceCatalog
 {
+    private static readonly ContextLocal<Templates> s_templates = new(_ => new Templates());
+
     public static int Count => s_pieces.Length;
 
     private static readonly (Action<PieceBuilder> Build, bool Soft)[] s_pieces = BuildTable();
@@ -47,7 +49,7 @@ public static class PieceCatalog
     public static void FillSpawner(StripSpawner spawner)
     {
         ArgumentNullException.ThrowIfNull(spawner);
-        var templates = EngineContext.Current.GetStatic<Templates>();
+        var templates = s_templates.Value;
         if (!templates.IsBuilt) templates.Build();
         spawner.spawnableStrips = [.. templates.Live];
         spawner.notJellyStrips = [.. templates.Rigid];
