@@ -1,6 +1,5 @@
 using Kiln;
 using Kiln.Rendering;
-using Vantry.Storages;
 
 namespace Vantry.UI;
 
