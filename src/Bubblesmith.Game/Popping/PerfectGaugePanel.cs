@@ -33,8 +33,8 @@ public sealed class PerfectGaugePanel : SceneSingleton<PerfectGaugePanel>, IScre
     /// <summary>Twice the width of the green bar's parent.</summary>
     public float maxWidth;
 
-    public Tween? tweenerGreen;
-    public Tween? tweenerBlue;
+    private Tween? tweenerGreen;
+    private Tween? tweenerBlue;
 
     public bool IsEnabled => isEnabled;
 
