@@ -40,12 +40,17 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
     /// <summary>Trading period in levels; 0 or less switches trading off.</summary>
     public int tradeInterval = 3;
 
+    [RequiredReference]
     public SpineTransformer? handTapPlayer;
+    [RequiredReference]
     public SpineTransformer? handTapEnemy;
+    [RequiredReference]
     public SpineTransformer? handCollectPlayer;
+    [RequiredReference]
     public SpineTransformer? handCollectEnemy;
 
     /// <summary>The table top that turns when a deal is made.</summary>
+    [RequiredReference]
     public SceneObject? tradingTable;
 
     /// <summary>Distance between neighbouring table buttons.</summary>
@@ -93,6 +98,7 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
     /// customers and whenever a trade is set up, hidden otherwise so that it stays out of the
     /// making view. Optional.
     /// </summary>
+    [RequiredReference]
     public SceneObject? tradingSet;
 
     private bool _placed;
