@@ -74,6 +74,7 @@ public sealed class AutoplayBot : IInputSource
         if (!_finished) _screenCheck?.Check();
         if (!_finished && !_play.MoveNext()) Finish();
         snapshot.SetPointer(0, _player.Hands.Position, _player.Hands.IsDown);
+        snapshot.AddText(_player.Hands.TakeTyped());
     }
 
     /// <summary>The run's exit code: a failure of the run itself, else success only when every level was completed without an error line.</summary>
