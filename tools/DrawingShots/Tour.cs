@@ -13,7 +13,7 @@ using PointerInput = Kiln.Input.Input;
 
 namespace DrawingShots;
 
-/// <summary>Watches the bot's level and photographs the mold choice with its Draw tile, the drawing card, the preview, the drawn toy's popping and the shelf holding it, once each.</summary>
+/// <summary>Watches the bot's level and photographs the mold choice with its Draw tile, the drawing card, the preview, the mold being named, the drawn toy's popping and the shelf holding it, once each.</summary>
 internal sealed class Tour(string folder) : IFrameSystem
 {
     private readonly HashSet<string> _taken = new(StringComparer.Ordinal);
@@ -51,6 +51,7 @@ internal sealed class Tour(string folder) : IFrameSystem
             if (PointerInput.Pointer.IsDown && card.Stroke.Count >= 30) Take("1-drawing-mid-stroke");
             if (card.Plan is not null && !PointerInput.Pointer.IsDown && _previewSince < 0) _previewSince = _frame;
             if (_previewSince >= 0 && _frame - _previewSince == 1) Take("2-drawing-preview");
+            if (card.nameField is { IsFocused: true, Value.Length: >= 3 }) Take("2-drawing-naming");
         }
         if (level.Phase == LevelPhase.Popping && DrawnMoldIds.IsDrawn(level.CurrentMoldSettingID))
         {
@@ -76,7 +77,7 @@ internal sealed class Tour(string folder) : IFrameSystem
             if (_shelfSince < 0) _shelfSince = _frame;
             if (_frame - _shelfSince == 16) Take("4-drawn-toy-on-shelf");
         }
-        if (_taken.Count == 5 || _frame > 60_000) Quit?.Invoke();
+        if (_taken.Count == 6 || _frame > 60_000) Quit?.Invoke();
     }
 
     private void Take(string name)

@@ -28,14 +28,14 @@ public static class DrawMoldCardView
 
     private static TextField BuildNameField(SceneObject body, DrawMoldCard card)
     {
-        var box = UiKit.Rect(body, "NameField", new Vector2(0.5f, 1f), new Vector2(880f, 110f), new Vector2(0f, -1425f));
+        var box = UiKit.Rect(body, "NameField", new Vector2(0.5f, 1f), new Vector2(880f, 100f), new Vector2(0f, -1462f));
         var face = UiKit.Fill(box, ColorF.White, ImageShape.RoundedRectangle, 40f);
         face.OutlineColor = UiKit.LightPurple;
         face.OutlineWidth = 6f;
-        var pen = UiKit.Rect(box.SceneObject, "Pen", new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(60f, 0f));
+        var pen = UiKit.Rect(box.SceneObject, "Pen", new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(14f, 0f));
         UiKit.Fill(pen, UiKit.Pink, ImageShape.Circle, 0f, catchesTaps: false);
         UiKit.Label(pen.SceneObject, "Icon", "✎", 56f, outline: 0f);
-        var line = UiKit.Rect(box.SceneObject, "Line", new Vector2(0.5f, 0.5f), new Vector2(720f, 90f), new Vector2(45f, 0f));
+        var line = UiKit.Rect(box.SceneObject, "Line", new Vector2(0.5f, 0.5f), new Vector2(740f, 90f), new Vector2(50f, 0f));
         var text = UiKit.Label(line.SceneObject, "Text", "", 52f, UiKit.Ink, outline: 0f, align: TextAlign.Left);
         text.MinFontSize = 30f;
         var caret = UiKit.Rect(text.SceneObject, "Caret", new Vector2(0f, 0.5f), new Vector2(5f, 56f), Vector2.Zero);
@@ -75,7 +75,7 @@ public static class DrawMoldCardView
         var card = screen.SceneObject.AddComponent<DrawMoldCard>();
         UiKit.Fill(UiKit.Stretch(screen.SceneObject, "Dim"), new ColorF(0.18f, 0.1f, 0.25f, 0.45f));
 
-        var body = UiKit.Centered(screen.SceneObject, "Card", new Vector2(1040f, 1740f), new Vector2(0f, -170f));
+        var body = UiKit.Centered(screen.SceneObject, "Card", new Vector2(1040f, 1840f), new Vector2(0f, -120f));
         UiKit.CardImage(body, 70f);
         var title = UiKit.Rect(body.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -30f));
         card.labels.Add((UiKit.Label(title.SceneObject, "Text", "DRAW YOUR MOLD", 80f, UiKit.Pink), "DrawMoldCard.Title"));
@@ -123,7 +123,7 @@ public static class DrawMoldCardView
 
         card.nameField = BuildNameField(body.SceneObject, card);
 
-        var kept = UiKit.Rect(body.SceneObject, "Kept", new Vector2(0.5f, 1f), new Vector2(DrawnMoldList.Width, DrawnMoldList.VisibleHeight), new Vector2(0f, -1495f));
+        var kept = UiKit.Rect(body.SceneObject, "Kept", new Vector2(0.5f, 1f), new Vector2(DrawnMoldList.Width, DrawnMoldList.VisibleHeight), new Vector2(0f, -1582f));
         kept.Pivot = new Vector2(0.5f, 1f);
         card.list = DrawnMoldList.Build(kept);
 
