@@ -9,7 +9,7 @@ namespace Bubblesmith.Benchmarks;
 public class ColouringBenchmarks
 {
     private ColouringToyFixture _toy = null!;
-    private readonly StripColourer _colourer = new();
+    private readonly FastStripColorer _colourer = new();
     private Color32[][] _buffers = [];
 
     [GlobalSetup]
@@ -24,7 +24,7 @@ public class ColouringBenchmarks
     {
         int sum = 0;
         for (int m = 0; m < _toy.Meshes.Count; m++)
-            sum += StripColouring.ColorToClosestStrip(_toy.Meshes[m], _toy.Transforms[m], _toy.Strips)![0].R;
+            sum += ReferenceStripColorer.ColorToClosestStrip(_toy.Meshes[m], _toy.Transforms[m], _toy.Strips)![0].R;
         return sum;
     }
 

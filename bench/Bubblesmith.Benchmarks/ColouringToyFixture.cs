@@ -45,7 +45,7 @@ public sealed class ColouringToyFixture
 
     public List<Vector3[]> Meshes { get; } = [];
     public List<Matrix4x4> Transforms { get; } = [];
-    public List<IColouringStrip> Strips { get; } = [];
+    public List<IColoringStrip> Strips { get; } = [];
 
     public int VertexCount => Meshes.Sum(m => m.Length);
 
@@ -63,7 +63,7 @@ public sealed class ColouringToyFixture
         return vertices;
     }
 
-    private sealed class FixtureStrip(Vector3 position, float limit, StripColorRule rule) : IColouringStrip
+    private sealed class FixtureStrip(Vector3 position, float limit, StripColorRule rule) : IColoringStrip
     {
         public Vector3 KeyPosition { get; } = position;
         public StripColorRule ColorRule { get; } = rule;

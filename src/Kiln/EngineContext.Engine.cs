@@ -12,7 +12,7 @@ namespace Kiln;
 public sealed partial class EngineContext
 {
     private readonly FrameSystems _systems = new();
-    private readonly Dictionary<Type, object> _statics = [];
+    private readonly Dictionary<object, object> _locals = [];
     private readonly List<IDisposable> _owned = [];
     private PrefsStore? _prefs;
 
@@ -50,25 +50,39 @@ public sealed partial class EngineContext
     /// engine's own work of that phase, by <paramref name="order"/>, then by the order
     /// they were added. Adding or removing during a frame takes effect in the next phase run.
     /// </summary>
-    public void AddSystem(IFrameSystem system, FramePhase phase, int order = 0) => _systems.Add(system, phase, order);
+    /// <returns><paramref name="system"/>, so a per-context system can be made and plugged in one expression.</returns>
+    public T AddSystem<T>(T system, FramePhase phase, int order = 0) where T : IFrameSystem
+    {
+        _systems.Add(system, phase, order);
+        return system;
+    }
 
     /// <summary>Removes the system from every phase it was added to.</summary>
     public void RemoveSystem(IFrameSystem system) => _systems.Remove(system);
 
-    /// <summary>
-    /// One object of type <typeparamref name="T"/> per context, made on first use. Statics
-    /// of higher layers (singletons, settings objects) live here so parallel hosts never
-    /// share them. Safe from any thread; what the object holds is its own business.
-    /// </summary>
-    public T GetStatic<T>() where T : class, new()
+    // The store behind ContextLocal<T>: one value per key (the ContextLocal instance). A
+    // dictionary that only grows or replaces keeps insertion order, which is the order the
+    // values are disposed in. Creation holds the lock, so a factory runs once per context;
+    // the lock is re-entrant, so a factory may ask for other values.
+    internal object GetOrMakeLocal(object key, Func<EngineContext, object> factory)
     {
-        lock (_statics)
+        lock (_locals)
         {
-            if (_statics.TryGetValue(typeof(T), out var value)) return (T)value;
-            var created = new T();
-            _statics[typeof(T)] = created;
+            if (_locals.TryGetValue(key, out var value)) return value;
+            var created = factory(this);
+            _locals[key] = created;
             return created;
         }
+    }
+
+    internal object? PeekLocal(object key)
+    {
+        lock (_locals) return _locals.GetValueOrDefault(key);
+    }
+
+    internal void SetLocal(object key, object value)
+    {
+        lock (_locals) _locals[key] = value;
     }
 
     /// <summary>Disposes <paramref name="resource"/> with the context (last owned, first disposed).</summary>
@@ -82,13 +96,13 @@ public sealed partial class EngineContext
     {
         using (Enter()) Scenes.Shutdown();
         if (_prefs is { IsDirty: true }) _prefs.Save();
-        object[] statics;
-        lock (_statics)
+        object[] locals;
+        lock (_locals)
         {
-            statics = [.. _statics.Values];
-            _statics.Clear();
+            locals = [.. _locals.Values];
+            _locals.Clear();
         }
-        foreach (var value in statics)
+        foreach (var value in locals)
         {
             if (value is IDisposable disposable) disposable.Dispose();
         }

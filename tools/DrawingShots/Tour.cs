@@ -9,7 +9,7 @@ using Kiln.Logging;
 using Kiln.Raylib;
 using Vantry.IOUtility;
 using Vantry.StageSystem;
-using PointerInput = Kiln.Input.Input;
+using PointerInput = Kiln.Input.PlayerInput;
 
 namespace DrawingShots;
 

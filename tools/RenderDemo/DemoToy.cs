@@ -37,7 +37,7 @@ public sealed class DemoToy : Component
             var hue = (wave + p.X * 0.06f + p.Z * 0.04f) % 1f;
             bubble.Paint(ColorF.Lerp(bubble.Color, ColorF.HsvToRgb(hue, 0.55f, 1f), 0.08f));
         }
-        var pointer = Input.Pointer;
+        var pointer = PlayerInput.Pointer;
         if (!pointer.WentDown || Camera.Main is not { } camera) return;
         var ray = camera.ScreenPointToRay(pointer.Position);
         DemoBubble? hit = null;

@@ -73,7 +73,7 @@ public static class CustomerBubbles
                 image.OutlineWidth = 7f;
             }
         }
-        var thumbnail = MakingKit.Picture(root.SceneObject, picture, Vector2.Zero);
+        var thumbnail = MakingWidgets.Picture(root.SceneObject, picture, Vector2.Zero);
         return (root.SceneObject, thumbnail);
     }
 

@@ -143,7 +143,7 @@ public static class DailyBonusScreen
         // half times the gift's size at the elastic overshoot) grows past the tile without being cut.
         float pictureSide = wide ? 820f : 640f;
         float giftSide = wide ? 320f : 228f;
-        var picture = ShelfKit.Picture(o, "Gift", new Vector2(pictureSide), wide ? new Vector2(0f, -10f) : new Vector2(0f, -22f));
+        var picture = ShelfWidgets.Picture(o, "Gift", new Vector2(pictureSide), wide ? new Vector2(0f, -10f) : new Vector2(0f, -22f));
         picture.fitMargin = (1f - giftSide / pictureSide) / 2f;
         var holder = new SceneObject("ThumbnailParent", picture.Stage);
         frame.thumbnailParent = holder;

@@ -6,7 +6,7 @@ using Bubblesmith.Game.Screens.Localization;
 using Kiln.Logging;
 using Kiln.Scenes;
 using Kiln.UI;
-using PointerInput = Kiln.Input.Input;
+using PointerInput = Kiln.Input.PlayerInput;
 
 namespace Bubblesmith.Content.Drawing;
 

@@ -55,7 +55,7 @@ public static class DrawMoldCardView
     {
         var root = UiKit.Rect(row, "DrawMoldTile", new Vector2(0f, 0.5f), new Vector2(SelectMoldButton.Width, 270f), Vector2.Zero);
         root.Pivot = new Vector2(0.5f, 0.5f);
-        var (outer, _) = MakingKit.Frame(root.SceneObject, new Vector2(SelectMoldButton.Width, 270f), MakingScreens.CardPink);
+        var (outer, _) = MakingWidgets.Frame(root.SceneObject, new Vector2(SelectMoldButton.Width, 270f), MakingScreens.CardPink);
         var pen = UiKit.Centered(outer.SceneObject, "Pen", new Vector2(130f, 130f), new Vector2(0f, 34f));
         UiKit.Fill(pen, UiKit.Pink, ImageShape.Circle, 0f, catchesTaps: false);
         UiKit.Label(pen.SceneObject, "Plus", "+", 110f, outline: 6f);

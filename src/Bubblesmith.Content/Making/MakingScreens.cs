@@ -60,7 +60,7 @@ public static class MakingScreens
         next.Button.OnClick += panel.OnTapNextButton;
         var reward = UiKit.PushButton(rect.SceneObject, "RewardNextButton", "NEXT", new Vector2(0.5f, 0f), new Vector2(620f, 200f), new Vector2(0f, 95f), UiKit.Purple, 96f);
         var rewardNext = GameSceneBuilder.PushButtonOf<NextButton>(reward);
-        var (movie, loading) = MakingKit.MovieBadge(reward.Face.SceneObject, 110f);
+        var (movie, loading) = MakingWidgets.MovieBadge(reward.Face.SceneObject, 110f);
         rewardNext.movieIcon = movie;
         rewardNext.loadingIcon = loading;
         panel.rewardNextButton = rewardNext;
@@ -76,20 +76,20 @@ public static class MakingScreens
         root.Pivot = new Vector2(0.5f, 0.5f);
         var button = root.SceneObject.AddComponent<SelectMoldButton>();
         button.canvasGroup = root.SceneObject.AddComponent<CanvasGroup>();
-        var (outer, inner) = MakingKit.Frame(root.SceneObject, new Vector2(SelectMoldButton.Width, 270f), CardBlue);
+        var (outer, inner) = MakingWidgets.Frame(root.SceneObject, new Vector2(SelectMoldButton.Width, 270f), CardBlue);
         button.outerImage = outer;
         button.innerImage = inner;
         button.defaultOuterColor = ColorF.White;
         button.defaultInnerColor = CardBlue;
         button.selectedOuterColor = SelectedYellow;
         button.selectedInnerColor = SelectedInner;
-        button.thumbnailObject = MakingKit.Picture(outer.SceneObject, 220f, new Vector2(0f, 6f));
-        var (reward, _) = MakingKit.MovieBadge(outer.SceneObject, 92f);
+        button.thumbnailObject = MakingWidgets.Picture(outer.SceneObject, 220f, new Vector2(0f, 6f));
+        var (reward, _) = MakingWidgets.MovieBadge(outer.SceneObject, 92f);
         button.rewardObject = reward.Parent;
-        var (coin, coinText) = MakingKit.CoinBadge(outer.SceneObject);
+        var (coin, coinText) = MakingWidgets.CoinBadge(outer.SceneObject);
         button.coinObject = coin;
         button.textCoin = coinText;
-        button.rewardEffects = [MakingKit.Sparkle(outer.SceneObject, new Vector2(-84f, 96f)), MakingKit.Sparkle(outer.SceneObject, new Vector2(88f, -100f))];
+        button.rewardEffects = [MakingWidgets.Sparkle(outer.SceneObject, new Vector2(-84f, 96f)), MakingWidgets.Sparkle(outer.SceneObject, new Vector2(88f, -100f))];
         button.referenceColors = [ColorF.FromHex("7FD6FF"), ColorF.FromHex("FF6FB5"), ColorF.FromHex("3DDC84"), ColorF.FromHex("FFD23F"), ColorF.FromHex("FFB347")];
         outer.SceneObject.AddComponent<Button>();
         outer.SceneObject.AddComponent<SelectMoldButtonTouch>().button = button;
@@ -135,7 +135,7 @@ public static class MakingScreens
         root.Pivot = new Vector2(0.5f, 0.5f);
         var button = root.SceneObject.AddComponent<SelectStripScrollButton>();
         button.canvasGroup = root.SceneObject.AddComponent<CanvasGroup>();
-        var (outer, inner) = MakingKit.Frame(root.SceneObject, size, CardPink);
+        var (outer, inner) = MakingWidgets.Frame(root.SceneObject, size, CardPink);
         button.outerImage = outer;
         button.innerImage = inner;
         button.defaultOuterColor = ColorF.White;
@@ -144,23 +144,23 @@ public static class MakingScreens
         button.selectedInnerColor = SelectedInner;
         button.tapArea = outer.SceneObject;
         outer.SceneObject.AddComponent<SelectStripButtonTouch>().button = button;
-        button.thumbnailObject = MakingKit.Picture(outer.SceneObject, 196f, new Vector2(0f, 0f));
+        button.thumbnailObject = MakingWidgets.Picture(outer.SceneObject, 196f, new Vector2(0f, 0f));
         // Turned, a long jelly bar lies across the picture's diagonal and fills more of the card.
         button.thumbnailObject.GetComponent<ModelPicture>()!.viewYaw = 35f;
 
-        var (movie, loading) = MakingKit.MovieBadge(outer.SceneObject, 92f);
+        var (movie, loading) = MakingWidgets.MovieBadge(outer.SceneObject, 92f);
         button.rewardObject = movie.Parent;
         button.movieIcon = movie;
         button.loadingIcon = loading;
-        var (coin, coinText) = MakingKit.CoinBadge(outer.SceneObject);
+        var (coin, coinText) = MakingWidgets.CoinBadge(outer.SceneObject);
         button.coinObject = coin;
         button.textCoin = coinText;
-        button.notice = MakingKit.NewBadge(outer.SceneObject);
-        button.unlockedPadlock = MakingKit.Padlock(outer.SceneObject);
+        button.notice = MakingWidgets.NewBadge(outer.SceneObject);
+        button.unlockedPadlock = MakingWidgets.Padlock(outer.SceneObject);
         button.unlockedPadlock.SceneObject.SetActive(false);
-        button.unlockEffect = MakingKit.Sparkle(outer.SceneObject, new Vector2(0f, 0f), 150f);
+        button.unlockEffect = MakingWidgets.Sparkle(outer.SceneObject, new Vector2(0f, 0f), 150f);
         button.unlockEffect.SetActive(false);
-        button.specialEffect = MakingKit.Sparkle(outer.SceneObject, new Vector2(-80f, 100f));
+        button.specialEffect = MakingWidgets.Sparkle(outer.SceneObject, new Vector2(-80f, 100f));
         root.SceneObject.SetActive(false);
         return button;
     }
@@ -178,10 +178,10 @@ public static class MakingScreens
         face.ShadowSoftness = 0f;
         face.ShadowOffset = new Vector2(0f, -12f);
         if (index == 0) UiKit.Label(face.SceneObject, "Label", "ALL", 52f);
-        tab.thumbnailParent = MakingKit.Picture(face.SceneObject, 112f, Vector2.Zero);
+        tab.thumbnailParent = MakingWidgets.Picture(face.SceneObject, 112f, Vector2.Zero);
         var dark = UiKit.Fill(UiKit.Stretch(rect.SceneObject, "Dark"), new ColorF(0.18f, 0.1f, 0.25f, 0.4f), ImageShape.RoundedRectangle, 40f, catchesTaps: false);
         tab.dark = dark.SceneObject;
-        tab.newIcon = MakingKit.NewBadge(rect.SceneObject);
+        tab.newIcon = MakingWidgets.NewBadge(rect.SceneObject);
         face.SceneObject.AddComponent<Button>().OnClick += tab.OnTapTab;
         return tab;
     }

@@ -15,28 +15,28 @@ public static class EffectPieces
     /// <summary>How far from the piece bubbles get its effect, in world units (about two bubbles round it).</summary>
     public const float Reach = 1.6f * Toys.MoldShape.Scale;
 
-    public static void Star(PieceKit kit)
+    public static void Star(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Star", PieceShapes.Flat(Outline2D.Normalize(MoldOutlines.RoundedStar(), 1.9f), 0.34f, 0.13f), PiecePalette.Gold, Vector3.Zero, finish: PartFinish.Shiny);
         kit.Solid(0f, 0f, PiecePalette.Gold, Reach, StripEffectTemplates.Star);
     }
 
-    public static void Heart(PieceKit kit)
+    public static void Heart(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Heart", PieceShapes.Flat(Outline2D.Heart(1.8f), 0.36f, 0.14f), PiecePalette.Pink, Vector3.Zero, finish: PartFinish.Shiny);
         kit.Solid(0f, 0f, PiecePalette.Pink, Reach, StripEffectTemplates.Heart);
     }
 
-    public static void Note(PieceKit kit)
+    public static void Note(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Note", PieceShapes.Flat(Outline2D.Normalize(NoteOutline(), 1.9f), 0.3f, 0.1f), PiecePalette.Purple, Vector3.Zero, finish: PartFinish.Shiny);
         kit.Solid(0f, 0f, PiecePalette.Purple, Reach, StripEffectTemplates.Note);
     }
 
-    public static void Cash(PieceKit kit)
+    public static void Cash(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Bill", PieceShapes.Flat(Outline2D.RoundedRectangle(1.9f, 0.95f, 0.08f), 0.06f, 0.02f), PiecePalette.Cash, new Vector3(-0.1f, 0f, 0.1f), new Vector3(0f, 12f, 0f));

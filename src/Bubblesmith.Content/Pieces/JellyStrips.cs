@@ -16,7 +16,7 @@ public static class JellyStrips
     public const float Width = 0.78f;
     public const float Height = 0.56f;
 
-    public static void Plain(PieceKit kit, ColorF colour)
+    public static void Plain(PieceBuilder kit, ColorF colour)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Bar", Bar(Length), colour, new Vector3(0f, Height / 2f, 0f), finish: PartFinish.Jelly);
@@ -25,7 +25,7 @@ public static class JellyStrips
     }
 
     /// <summary>A bar half <paramref name="colour"/>, half the aori blue-green, laying rings from one into the other.</summary>
-    public static void Aori(PieceKit kit, ColorF colour)
+    public static void Aori(PieceBuilder kit, ColorF colour)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var half = Length / 2f;
@@ -38,7 +38,7 @@ public static class JellyStrips
     private static MeshBuilder Bar(float length) => RoundedBox.Build(new Vector3(length, Height, Width), 0.26f, 4);
 
     // A pale streak along the top, the glint that makes jelly read as jelly.
-    private static void Highlight(PieceKit kit, ColorF colour) =>
+    private static void Highlight(PieceBuilder kit, ColorF colour) =>
         kit.Part("Glint", Primitives.Capsule(0.07f, Length * 0.7f, 8, 2), ColorF.Lerp(colour, ColorF.White, 0.75f),
             new Vector3(-0.1f, Height * 0.98f, -Width * 0.18f), new Vector3(0f, 0f, 90f), finish: PartFinish.Shiny);
 }

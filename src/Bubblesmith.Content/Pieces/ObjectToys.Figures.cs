@@ -10,7 +10,7 @@ namespace Bubblesmith.Content.Pieces;
 // the toy, as the player sees it standing in front of them.
 public static partial class ObjectToys
 {
-    public static void RubberDuck(PieceKit kit)
+    public static void RubberDuck(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Body", PieceShapes.Ellipsoid(0.72f, 0.48f, 0.56f, 18, 10), PiecePalette.Yellow, new Vector3(0.05f, 0.46f, 0.08f), finish: PartFinish.Shiny);
@@ -26,7 +26,7 @@ public static partial class ObjectToys
         kit.Doll(-0.45f, 0.7f, PiecePalette.Black, reach: 0.13f);
     }
 
-    public static void ToyHeart(PieceKit kit)
+    public static void ToyHeart(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Heart", PieceShapes.Standing(Outline2D.Heart(1.8f), 0.55f, 0.22f), PiecePalette.Red, new Vector3(0f, 0.92f, 0f), finish: PartFinish.Shiny);
@@ -34,7 +34,7 @@ public static partial class ObjectToys
         kit.Gradient(0f, 0f, PiecePalette.Red, PiecePalette.LightPink, 2.6f, reverseHue: true);
     }
 
-    public static void TeddyBear(PieceKit kit)
+    public static void TeddyBear(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var fur = PiecePalette.Brown;
@@ -60,7 +60,7 @@ public static partial class ObjectToys
         kit.Doll(0f, 0.4f, PiecePalette.Black, reach: 0.08f);
     }
 
-    public static void Dinosaur(PieceKit kit)
+    public static void Dinosaur(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var skin = PiecePalette.Green;
@@ -84,7 +84,7 @@ public static partial class ObjectToys
         kit.Doll(0f, 0.35f, PiecePalette.Orange, reach: 0.3f);
     }
 
-    public static void RubberChicken(PieceKit kit)
+    public static void RubberChicken(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var rubber = ColorF.FromHex("FFE04A");
@@ -103,7 +103,7 @@ public static partial class ObjectToys
         kit.Doll(-1.1f, -0.4f, PiecePalette.Orange, reach: 0.2f);
     }
 
-    public static void Ghost(PieceKit kit)
+    public static void Ghost(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var sheet = Revolve.Build(GhostProfile(), 20);
@@ -126,7 +126,7 @@ public static partial class ObjectToys
         kit.Doll(0f, 0.15f, PiecePalette.Black, reach: 0.1f);
     }
 
-    public static void Skull(PieceKit kit)
+    public static void Skull(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var bone = ColorF.FromHex("F3EEDF");
@@ -146,7 +146,7 @@ public static partial class ObjectToys
         kit.Doll(0f, -0.05f, PiecePalette.Black, reach: 0.08f);
     }
 
-    public static void Crown(PieceKit kit)
+    public static void Crown(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         // Tipped towards the player, so the band with its gems shows under the points.
@@ -172,7 +172,7 @@ public static partial class ObjectToys
         kit.Spot(0.4f, -0.4f, PiecePalette.Green, PiecePalette.Gold, 0.2f);
     }
 
-    public static void ChristmasTree(PieceKit kit)
+    public static void ChristmasTree(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Trunk", Primitives.Cylinder(0.15f, 0.3f, 10), PiecePalette.Brown, new Vector3(0f, 0.15f, 0f));
@@ -194,7 +194,7 @@ public static partial class ObjectToys
         kit.Doll(0f, 0.95f, PiecePalette.Gold, reach: 0.3f);
     }
 
-    public static void Heel(PieceKit kit)
+    public static void Heel(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var leather = PiecePalette.Red;

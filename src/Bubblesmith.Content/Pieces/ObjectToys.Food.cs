@@ -9,7 +9,7 @@ namespace Bubblesmith.Content.Pieces;
 // candy stripes, sprinkles) or the colours of its parts where they lie.
 public static partial class ObjectToys
 {
-    public static void Pineapple(PieceKit kit)
+    public static void Pineapple(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var skin = ColorF.FromHex("FFC23D");
@@ -31,7 +31,7 @@ public static partial class ObjectToys
         kit.Doll(0f, 0.85f, PiecePalette.LeafGreen, reach: 0.6f);
     }
 
-    public static void Watermelon(PieceKit kit)
+    public static void Watermelon(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Skin", PieceShapes.Standing(Slice(1.0f), 0.36f, 0.06f), ColorF.FromHex("2C8F48"), new Vector3(0f, 1.02f, 0.02f));
@@ -47,7 +47,7 @@ public static partial class ObjectToys
         kit.Textured(0f, 0f, StripTextures.WatermelonSlice, 0.75f, Strip.LoopType.EdgeExtend);
     }
 
-    public static void Banana(PieceKit kit)
+    public static void Banana(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         static Vector3 Arc(float t)
@@ -70,7 +70,7 @@ public static partial class ObjectToys
         kit.Doll(stemEnd.X, stemEnd.Z, PiecePalette.Brown, reach: 0.35f);
     }
 
-    public static void Candy(PieceKit kit)
+    public static void Candy(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Sweet", PieceShapes.Painted(PieceShapes.Ellipsoid(0.55f, 0.42f, 0.45f, 18, 10), v =>
@@ -85,7 +85,7 @@ public static partial class ObjectToys
         kit.Doll(1.1f, 0f, PiecePalette.LightPink, reach: 0.5f);
     }
 
-    public static void Donut(PieceKit kit)
+    public static void Donut(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Dough", Primitives.Torus(0.6f, 0.33f, 24, 12), PiecePalette.LightBrown, new Vector3(0f, 0.33f, 0f));
@@ -107,7 +107,7 @@ public static partial class ObjectToys
         }
     }
 
-    public static void Sushi(PieceKit kit)
+    public static void Sushi(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Rice", RoundedBox.Build(new Vector3(1.3f, 0.5f, 0.75f), 0.22f, 3), PiecePalette.White, new Vector3(0f, 0.25f, 0f));
@@ -119,7 +119,7 @@ public static partial class ObjectToys
         kit.Doll(0f, -0.7f, PiecePalette.White, reach: 0.5f);
     }
 
-    public static void Pumpkin(PieceKit kit)
+    public static void Pumpkin(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var body = PieceShapes.Ellipsoid(0.85f, 0.62f, 0.78f, 32, 12);

@@ -8,7 +8,7 @@ namespace Bubblesmith.Content.Pieces;
 // Gadgets and vehicles: flat colours of body, screen, glass and wheels.
 public static partial class ObjectToys
 {
-    public static void Smartphone(PieceKit kit)
+    public static void Smartphone(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Case", RoundedBox.Build(new Vector3(1.0f, 0.14f, 1.95f), 0.12f, 3), PiecePalette.Gray, new Vector3(0f, 0.07f, 0f), finish: PartFinish.Shiny);
@@ -25,7 +25,7 @@ public static partial class ObjectToys
         kit.Gradient(0f, -0.35f, PiecePalette.Screen, PiecePalette.BlueAori, 1.6f, Strip.Direction.Y, reach: 0.55f);
     }
 
-    public static void Guitar(PieceKit kit)
+    public static void Guitar(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var wood = ColorF.FromHex("F0913A");
@@ -44,7 +44,7 @@ public static partial class ObjectToys
         kit.Doll(0f, -0.2f, PiecePalette.Black, reach: 0.16f);
     }
 
-    public static void Toilet(PieceKit kit)
+    public static void Toilet(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var purple = PiecePalette.Purple;
@@ -64,7 +64,7 @@ public static partial class ObjectToys
         kit.Gradient(0f, -0.15f, PiecePalette.Sky, light, 0.5f, reach: 0.62f);
     }
 
-    public static void Car(PieceKit kit)
+    public static void Car(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var paint = PiecePalette.Red;
@@ -91,7 +91,7 @@ public static partial class ObjectToys
         }
     }
 
-    public static void Plane(PieceKit kit)
+    public static void Plane(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Fuselage", Primitives.Capsule(0.24f, 2.0f, 14, 5), PiecePalette.White, new Vector3(0f, 0.3f, 0f), new Vector3(90f, 0f, 0f), finish: PartFinish.Shiny);
@@ -115,7 +115,7 @@ public static partial class ObjectToys
         kit.Doll(0f, -1.0f, PiecePalette.Red, reach: 0.25f);
     }
 
-    public static void Laptop(PieceKit kit)
+    public static void Laptop(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var shell = ColorF.FromHex("C9D0D8");
@@ -134,7 +134,7 @@ public static partial class ObjectToys
         kit.Gradient(0f, 0.55f, PiecePalette.Sky, PiecePalette.Purple, 1.4f, Strip.Direction.Y, reach: 0.7f);
     }
 
-    public static void Tape(PieceKit kit)
+    public static void Tape(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var ring = PieceShapes.Painted(Extrusion.Build(Outline2D.Circle(0.78f, 32), new ExtrusionOptions
@@ -152,7 +152,7 @@ public static partial class ObjectToys
         kit.Doll(0f, 0f, PiecePalette.Cream, reach: 0.42f);
     }
 
-    public static void Tractor(PieceKit kit)
+    public static void Tractor(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var green = PiecePalette.LeafGreen;
@@ -176,7 +176,7 @@ public static partial class ObjectToys
         kit.Doll(0.42f, 0.3f, PiecePalette.Glass, reach: 0.2f);
     }
 
-    public static void Cannon(PieceKit kit)
+    public static void Cannon(PieceBuilder kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var iron = PiecePalette.DarkGray;

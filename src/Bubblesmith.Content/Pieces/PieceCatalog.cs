@@ -16,9 +16,11 @@ namespace Bubblesmith.Content.Pieces;
 /// </summary>
 public static class PieceCatalog
 {
+    private static readonly ContextLocal<Templates> s_templates = new(_ => new Templates());
+
     public static int Count => s_pieces.Length;
 
-    private static readonly (Action<PieceKit> Build, bool Soft)[] s_pieces = BuildTable();
+    private static readonly (Action<PieceBuilder> Build, bool Soft)[] s_pieces = BuildTable();
 
     /// <summary>The name of a spawn object index ("RubberDuck").</summary>
     public static string NameOf(int index) => ((Index)index).ToString();
@@ -35,7 +37,7 @@ public static class PieceCatalog
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, s_pieces.Length);
         var (build, soft) = s_pieces[index];
-        var kit = new PieceKit(NameOf(index), parent);
+        var kit = new PieceBuilder(NameOf(index), parent);
         build(kit);
         return kit.Finish(soft && !rigid);
     }
@@ -47,7 +49,7 @@ public static class PieceCatalog
     public static void FillSpawner(StripSpawner spawner)
     {
         ArgumentNullException.ThrowIfNull(spawner);
-        var templates = EngineContext.Current.GetStatic<Templates>();
+        var templates = s_templates.Value;
         if (!templates.IsBuilt) templates.Build();
         spawner.spawnableStrips = [.. templates.Live];
         spawner.notJellyStrips = [.. templates.Rigid];
@@ -80,14 +82,14 @@ public static class PieceCatalog
         }
     }
 
-    private static (Action<PieceKit>, bool)[] BuildTable()
+    private static (Action<PieceBuilder>, bool)[] BuildTable()
     {
-        var table = new (Action<PieceKit>, bool)[Enum.GetValues<Index>().Length];
+        var table = new (Action<PieceBuilder>, bool)[Enum.GetValues<Index>().Length];
         void Jelly(Index i, Kiln.ColorF colour) => table[(int)i] = (kit => JellyStrips.Plain(kit, colour), true);
         void Aori(Index i, Kiln.ColorF colour) => table[(int)i] = (kit => JellyStrips.Aori(kit, colour), true);
         void Slime(Index i, Kiln.ColorF colour) => table[(int)i] = (kit => SlimePieces.Plain(kit, colour, (int)i), true);
         void Animal(Index i, SlimePieces.Animal animal) => table[(int)i] = (kit => SlimePieces.AnimalSlime(kit, animal), true);
-        void Thing(Index i, Action<PieceKit> build) => table[(int)i] = (build, false);
+        void Thing(Index i, Action<PieceBuilder> build) => table[(int)i] = (build, false);
 
         Jelly(Index.SoftBodyStripPurple, PiecePalette.Purple);
         Jelly(Index.SoftBodyStripBlue, PiecePalette.Blue);

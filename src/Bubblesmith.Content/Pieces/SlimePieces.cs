@@ -22,7 +22,7 @@ public static class SlimePieces
         Panda = 5,
     }
 
-    public static void Plain(PieceKit kit, ColorF colour, int seed)
+    public static void Plain(PieceBuilder kit, ColorF colour, int seed)
     {
         ArgumentNullException.ThrowIfNull(kit);
         kit.Part("Slime", PieceShapes.Blob(Radius, Height, seed), colour, Vector3.Zero, finish: PartFinish.Jelly);
@@ -31,7 +31,7 @@ public static class SlimePieces
     }
 
     /// <summary>A rainbow slime; <paramref name="pastel"/> gives the light one.</summary>
-    public static void Rainbow(PieceKit kit, bool pastel, int seed)
+    public static void Rainbow(PieceBuilder kit, bool pastel, int seed)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var saturation = pastel ? 0.38f : 0.78f;
@@ -42,7 +42,7 @@ public static class SlimePieces
         kit.Gradient(0f, 0f, ColorF.HsvToRgb(0f, saturation, 1f), ColorF.HsvToRgb(0.8f, saturation, 1f), 2.4f, loop: true, loopBack: true, reverseHue: false);
     }
 
-    public static void AnimalSlime(PieceKit kit, Animal animal)
+    public static void AnimalSlime(PieceBuilder kit, Animal animal)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var (body, ear, muzzle) = animal switch
@@ -66,7 +66,7 @@ public static class SlimePieces
         kit.Spot(0f, -0.65f, animal == Animal.Panda ? PiecePalette.Black : PiecePalette.LightPink, body, 0.16f);
     }
 
-    private static void Ears(PieceKit kit, Animal animal, ColorF colour)
+    private static void Ears(PieceBuilder kit, Animal animal, ColorF colour)
     {
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -90,7 +90,7 @@ public static class SlimePieces
         }
     }
 
-    private static void Face(PieceKit kit, Animal animal, ColorF muzzle)
+    private static void Face(PieceBuilder kit, Animal animal, ColorF muzzle)
     {
         var eyeY = Height * 0.62f;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -106,6 +106,6 @@ public static class SlimePieces
         kit.Part("Nose", PieceShapes.Ellipsoid(0.06f, 0.045f, 0.04f, 10, 6), animal == Animal.Frog ? PiecePalette.DarkGreen : PiecePalette.Black, new Vector3(0f, Height * 0.5f, -0.86f));
     }
 
-    private static void Glint(PieceKit kit) =>
+    private static void Glint(PieceBuilder kit) =>
         kit.Part("Glint", PieceShapes.Ellipsoid(0.2f, 0.06f, 0.12f, 10, 6), ColorF.White, new Vector3(-0.3f, Height * 0.93f, -0.18f), new Vector3(0f, 30f, 12f), finish: PartFinish.Shiny);
 }

@@ -113,7 +113,7 @@ public static partial class GameSceneBuilder
         layout.ChildAlignment = LayoutAlignment.MiddleCenter;
         var cell = UiKit.Rect(row.SceneObject, "Cell", new Vector2(0.5f), new Vector2(260f), Vector2.Zero);
         UiKit.CardImage(cell, 60f).RaycastTarget = false;
-        Making.MakingKit.Picture(cell.SceneObject, 220f, Vector2.Zero);
+        Making.MakingWidgets.Picture(cell.SceneObject, 220f, Vector2.Zero);
         panel.tradeGottenItemsUI = row.SceneObject;
         panel.tradeItemDisplayTemplate = cell.SceneObject;
     }

@@ -73,7 +73,7 @@ internal static class MoldRevealScreens
         first.Button.OnClick += panel.OnTapFirstNextButton;
 
         var reward = UiKit.PushButton(rect.SceneObject, "NextRewardButton", get, new Vector2(0.5f, 0f), new Vector2(600f, 220f), new Vector2(0f, 300f), UiKit.Purple, 100f);
-        MakingKit.MovieBadge(reward.Face.SceneObject, 110f);
+        MakingWidgets.MovieBadge(reward.Face.SceneObject, 110f);
         panel.nextRewardButton = RevealButton<NextRewardButton>(reward);
         reward.Button.OnClick += panel.OnTapRewardNextButton;
 

@@ -42,7 +42,7 @@ internal static class RewardPoppingScreen
         panel.popEndEffect = stage.PopEndEffect;
         panel.allEndEffect = stage.AllEndEffect;
 
-        panel.shine = ShelfKit.Shine(o, "Shine", 820f, new Vector2(0f, 520f));
+        panel.shine = ShelfWidgets.Shine(o, "Shine", 820f, new Vector2(0f, 520f));
         var title = UiKit.Rect(o, "PoppingTime", new Vector2(0.5f, 1f), new Vector2(700f, 180f), new Vector2(0f, -330f));
         var ribbon = UiKit.Fill(title, UiKit.Purple, ImageShape.Pill, catchesTaps: false);
         ribbon.OutlineColor = ColorF.White;
@@ -61,15 +61,15 @@ internal static class RewardPoppingScreen
         panel.emoteParent = emotes.SceneObject;
         var templates = UiKit.Centered(o, "EmoteTemplates", new Vector2(10f), Vector2.Zero);
         panel.happyEmotions = [
-            ShelfKit.Smiley(templates.SceneObject, "Happy", UiKit.Yellow),
-            ShelfKit.Smiley(templates.SceneObject, "Delighted", ColorF.FromHex("FFB3D9")),
-            ShelfKit.Smiley(templates.SceneObject, "Glad", ColorF.FromHex("FFC36B"), 130f),
+            ShelfWidgets.Smiley(templates.SceneObject, "Happy", UiKit.Yellow),
+            ShelfWidgets.Smiley(templates.SceneObject, "Delighted", ColorF.FromHex("FFB3D9")),
+            ShelfWidgets.Smiley(templates.SceneObject, "Glad", ColorF.FromHex("FFC36B"), 130f),
         ];
         templates.SceneObject.SetActive(false);
 
         var letsPop = LangLocalizer.LocForLabel("PoppingPanel.LetsPop");
         var reward = UiKit.PushButton(o, "PopRewardButton", letsPop, new Vector2(0.5f, 0f), new Vector2(640f, 220f), new Vector2(0f, 430f), UiKit.Green, 92f);
-        var (movie, loading) = MakingKit.MovieBadge(reward.Face.SceneObject, 110f);
+        var (movie, loading) = MakingWidgets.MovieBadge(reward.Face.SceneObject, 110f);
         panel.popRewardButton = GameSceneBuilder.PushButtonOf<NextButton>(reward);
         panel.popRewardButton.movieIcon = movie;
         panel.popRewardButton.loadingIcon = loading;
@@ -90,7 +90,7 @@ internal static class RewardPoppingScreen
         var newItem = UiKit.Rect(o, "NewItemText", new Vector2(0.5f, 1f), new Vector2(900f, 200f), new Vector2(0f, -330f));
         panel.textNewItem = UiKit.Label(newItem.SceneObject, "Text", "NEW ITEM!", 140f, UiKit.Yellow, outline: 12f);
         panel.newItemText = newItem.SceneObject;
-        panel.newItemParent = ShelfKit.Picture(o, "NewItem", new Vector2(600f), new Vector2(0f, 360f)).Stage;
+        panel.newItemParent = ShelfWidgets.Picture(o, "NewItem", new Vector2(600f), new Vector2(0f, 360f)).Stage;
 
         var next = UiKit.PushButton(o, "NextButton", "NEXT", new Vector2(0.5f, 0f), new Vector2(560f, 210f), new Vector2(0f, 430f), UiKit.Blue, 96f);
         panel.nextButton = GameSceneBuilder.PushButtonOf<NextButton>(next);
@@ -109,8 +109,8 @@ internal static class RewardPoppingScreen
         card.RaycastTarget = false;
         var label = UiKit.Rect(frame.SceneObject, "Reward", new Vector2(0.5f, 1f), new Vector2(700f, 150f), new Vector2(0f, -40f));
         panel.textReward = UiKit.Label(label.SceneObject, "Text", "Reward:", 110f, UiKit.Purple, outline: 0f);
-        panel.targetItemShine = ShelfKit.Shine(frame.SceneObject, "Shine", 700f, new Vector2(0f, -60f));
-        panel.targetItemParent = ShelfKit.PictureOn(frame.SceneObject, new Vector2(520f), new Vector2(0f, -70f)).Stage;
+        panel.targetItemShine = ShelfWidgets.Shine(frame.SceneObject, "Shine", 700f, new Vector2(0f, -60f));
+        panel.targetItemParent = ShelfWidgets.PictureOn(frame.SceneObject, new Vector2(520f), new Vector2(0f, -70f)).Stage;
     }
 
     /// <summary>The run's gauge at the top: one bar per toy in its colour, then the prize in a ring.</summary>
@@ -120,7 +120,7 @@ internal static class RewardPoppingScreen
         // A little under full size: the bars and the prize disc keep a margin from both edges.
         rect.Transform.LocalScale = new Vector3(0.86f, 0.86f, 1f);
         var gauge = rect.SceneObject.AddComponent<PopGauge>();
-        var card = ShelfKit.PrizeGaugeLook(gauge, s_barColours);
+        var card = ShelfWidgets.PrizeGaugeLook(gauge, s_barColours);
         var pictures = UiKit.Centered(card, "ToyPictures", new Vector2(700f, 100f), new Vector2(-70f, 120f));
         var row = UiKit.Centered(pictures.SceneObject, "Row", new Vector2(700f, 100f), Vector2.Zero);
         for (int i = 0; i < 3; i++)

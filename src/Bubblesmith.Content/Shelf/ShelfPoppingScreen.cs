@@ -46,11 +46,11 @@ internal static class ShelfPoppingScreen
         var bg = UiKit.Stretch(o, "BG");
         UiKit.Fill(bg, new ColorF(0.2f, 0.08f, 0.24f, 0.62f));
         panel.BG = bg.SceneObject;
-        panel.shine = ShelfKit.Shine(o, "Shine", 1100f, new Vector2(0f, 80f));
+        panel.shine = ShelfWidgets.Shine(o, "Shine", 1100f, new Vector2(0f, 80f));
         var title = UiKit.Centered(o, "NewItemText", new Vector2(900f, 200f), new Vector2(0f, 560f));
         panel.textNewItem = UiKit.Label(title.SceneObject, "Text", "NEW ITEM!", 140f, UiKit.Yellow, outline: 12f);
         panel.newItemText = title.SceneObject;
-        var newItem = ShelfKit.Picture(o, "NewItem", new Vector2(620f), new Vector2(0f, 80f));
+        var newItem = ShelfWidgets.Picture(o, "NewItem", new Vector2(620f), new Vector2(0f, 80f));
         panel.newItemParent = newItem.Stage;
         panel.newItemPicture = newItem.SceneObject;
 
@@ -61,12 +61,12 @@ internal static class ShelfPoppingScreen
 
         // On the counter card, so it rises from the counter's right end in every window shape,
         // away from the menu and X buttons at the left.
-        var emote = ShelfKit.Smiley(panel.counter.SceneObject, "CounterEmote", UiKit.Yellow, 130f);
+        var emote = ShelfWidgets.Smiley(panel.counter.SceneObject, "CounterEmote", UiKit.Yellow, 130f);
         panel.counterEmote = emote;
         emote.SceneObject.SetActive(false);
 
-        panel.allEndEffect = ShelfKit.Confetti(effects, "ShelfPopAllEndEffect", new Vector3(0f, 3.2f, 0.6f));
-        panel.counterEffect = ShelfKit.Sparkles(effects, "ShelfPopCounterEffect", new Vector3(-0.35f, 3.4f, 1.55f));
+        panel.allEndEffect = ShelfWidgets.Confetti(effects, "ShelfPopAllEndEffect", new Vector3(0f, 3.2f, 0.6f));
+        panel.counterEffect = ShelfWidgets.Sparkles(effects, "ShelfPopCounterEffect", new Vector3(-0.35f, 3.4f, 1.55f));
         return panel;
     }
 
@@ -114,7 +114,7 @@ internal static class ShelfPoppingScreen
         // A little under full size: the bars and the prize disc keep a margin from both edges.
         rect.Transform.LocalScale = new Vector3(0.86f, 0.86f, 1f);
         var gauge = rect.SceneObject.AddComponent<ShelfPopGauge>();
-        ShelfKit.PrizeGaugeLook(gauge, [UiKit.Pink]);
+        ShelfWidgets.PrizeGaugeLook(gauge, [UiKit.Pink]);
         rect.SceneObject.SetActive(false);
         return gauge;
     }

@@ -133,16 +133,16 @@ internal static class ShelfScreen
         frame.frameLine = line.SceneObject;
 
         var lockHolder = UiKit.Centered(o, "LockIcon", new Vector2(120f), new Vector2(0f, 12f));
-        MakingKit.Padlock(lockHolder.SceneObject);
+        MakingWidgets.Padlock(lockHolder.SceneObject);
         Tint(lockHolder.SceneObject, ColorF.FromHex("E9D2B8"));
         frame.lockIcon = lockHolder.SceneObject;
 
         frame.make = Face(o, "Make", UiKit.Green, "+", LangLocalizer.LocForLabel("ShelfPanel.ButtonMake"), out _, out var makeLabel);
         frame.imageButtonMake = makeLabel;
         frame.rewardMakeNew = Face(o, "RewardMakeNew", UiKit.Purple, "", LangLocalizer.LocForLabel("ShelfPanel.ButtonUnlock"), out var unlockFace, out _);
-        MakingKit.MovieBadge(unlockFace.SceneObject, 96f);
+        MakingWidgets.MovieBadge(unlockFace.SceneObject, 96f);
         var unlockPadlock = UiKit.Centered(unlockFace.SceneObject, "Padlock", new Vector2(110f), new Vector2(0f, 34f));
-        MakingKit.Padlock(unlockPadlock.SceneObject);
+        MakingWidgets.Padlock(unlockPadlock.SceneObject);
         Tint(unlockPadlock.SceneObject, ColorF.White);
 
         var burst = UiKit.Centered(o, "UnlockEffect", new Vector2(360f), new Vector2(0f, 12f));
@@ -189,7 +189,7 @@ internal static class ShelfScreen
     {
         for (int i = 0; i < positions.Length; i++)
         {
-            var sparkle = MakingKit.Sparkle(parent, positions[i], 40f + 8f * (i % 2));
+            var sparkle = MakingWidgets.Sparkle(parent, positions[i], 40f + 8f * (i % 2));
             var twinkle = sparkle.AddComponent<Twinkle>();
             twinkle.phase = phase + i * 2.1f;
             twinkle.period = 1.4f + 0.3f * i;

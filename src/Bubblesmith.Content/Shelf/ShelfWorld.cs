@@ -31,14 +31,14 @@ internal static class ShelfWorld
         var stage = new SceneObject("RewardStage", world);
         stage.Transform.LocalPosition = RewardStagePosition;
 
-        var floor = StageKit.Floor(stage, "RewardFloor", 34f, 24, (u, v) =>
+        var floor = RewardBackdrops.Floor(stage, "RewardFloor", 34f, 24, (u, v) =>
         {
             float r = MathF.Sqrt(u * u + v * v);
             var edge = ColorF.Lerp(ColorF.FromHex("FFD9C7"), ColorF.FromHex("D9C9F7"), (v + 1f) * 0.5f);
             return ColorF.Lerp(ColorF.FromHex("FFF6EC"), edge, Math.Clamp(r * 3.2f, 0f, 1f));
         });
         floor.Transform.LocalPosition = new Vector3(0f, -0.35f, 0f);
-        StageKit.Confetti(floor, 9f, 2.7f, 34, 3, UiKit.Pink, UiKit.Sky, UiKit.Yellow, UiKit.LightPurple, UiKit.Green);
+        RewardBackdrops.Confetti(floor, 9f, 2.7f, 34, 3, UiKit.Pink, UiKit.Sky, UiKit.Yellow, UiKit.LightPurple, UiKit.Green);
 
         var row = new SceneObject("ToyRow", stage);
         var slots = new List<SceneObject>();
@@ -59,8 +59,8 @@ internal static class ShelfWorld
         camera.Environment = GameSceneBuilder.Environment;
         camera.Enabled = false;
 
-        var popEnd = ShelfKit.Sparkles(stage, "PopEndEffect", new Vector3(0f, 0.6f, 0f), 30);
-        var allEnd = ShelfKit.Confetti(stage, "AllEndEffect", new Vector3(0f, 1.5f, 0.8f));
+        var popEnd = ShelfWidgets.Sparkles(stage, "PopEndEffect", new Vector3(0f, 0.6f, 0f), 30);
+        var allEnd = ShelfWidgets.Confetti(stage, "AllEndEffect", new Vector3(0f, 1.5f, 0.8f));
         return new RewardStage(floor, slots, camera, popEnd, allEnd);
     }
 
@@ -78,16 +78,16 @@ internal static class ShelfWorld
         var wall = new SceneObject("Backdrop", backdrop);
         wall.Transform.LocalPosition = centre + new Vector3(0f, 0f, 3.2f);
         wall.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        var floor = StageKit.Floor(wall, "RevealBackdrop", 16f, 20, (u, v) =>
+        var floor = RewardBackdrops.Floor(wall, "RevealBackdrop", 16f, 20, (u, v) =>
         {
             float r = MathF.Sqrt(u * u + v * v);
             return ColorF.Lerp(ColorF.FromHex("FFF4DC"), ColorF.FromHex("C7B0F2"), Math.Clamp(r * 2.2f, 0f, 1f));
         });
-        StageKit.Confetti(floor, 8f, 2.6f, 26, 11, UiKit.Pink, UiKit.Yellow, UiKit.Sky, ColorF.White);
+        RewardBackdrops.Confetti(floor, 8f, 2.6f, 26, 11, UiKit.Pink, UiKit.Yellow, UiKit.Sky, ColorF.White);
 
         var shine = new SceneObject("Shine", backdrop);
         shine.Transform.LocalPosition = centre + new Vector3(0f, 0f, 2.6f);
-        var rays = StageKit.Rays(shine, "Rays", 6.4f, ShelfArt.Rays(16, ColorF.FromHex("FFFBE6")));
+        var rays = RewardBackdrops.Rays(shine, "Rays", 6.4f, ShelfArt.Rays(16, ColorF.FromHex("FFFBE6")));
         rays.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var bg = backdrop.AddComponent<NewMoldBGPanel>();
         bg.shine = shine;
@@ -97,7 +97,7 @@ internal static class ShelfWorld
         var position = new SceneObject("NewMoldPosition", effectsObject);
         position.Transform.LocalPosition = centre + new Vector3(-0.2f, 0f, -0.9f);
         effects.newMoldPosition = position;
-        effects.sparcleEffext = ShelfKit.Sparkles(effectsObject, "Sparkles", centre + new Vector3(0f, 0.2f, -0.6f), 40);
+        effects.sparcleEffext = ShelfWidgets.Sparkles(effectsObject, "Sparkles", centre + new Vector3(0f, 0.2f, -0.6f), 40);
         effects.scaleAnimationCurve = Kiln.Tweening.AnimationCurve.Linear((0f, 0f), (0.55f, 1.15f), (0.8f, 0.95f), (1f, 1f));
         // The toy-box pink of the mold buttons: a revealed mold is as bright as the molds already offered.
         effects.referenceColors = [ColorF.FromHex("FF6FB5")];

@@ -103,7 +103,7 @@ public sealed class DomeGrid : Component
 
     protected override void OnUpdate()
     {
-        var pointer = Input.Pointer;
+        var pointer = PlayerInput.Pointer;
         if (!pointer.WentDown || EventSystem.Current.IsPointerOverUI()) return;
         PressAt(pointer.Position);
     }

@@ -27,14 +27,14 @@ public static class ShowcaseScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var camera = ViewKit.Camera(scene, orthographic: false);
+        var camera = ViewingSceneParts.Camera(scene, orthographic: false);
         camera.FieldOfView = 40f;
         camera.Transform.Position = new Vector3(0f, 11.2f, -7.6f);
         camera.Transform.LookAt(new Vector3(0f, 0f, -0.35f));
-        ViewKit.Light(scene);
+        ViewingSceneParts.Light(scene);
         var grid = DomeGrid.Build(scene.CreateObject("World"), Columns, Rows);
 
-        var canvas = ViewKit.Canvas(scene, "Canvas");
+        var canvas = ViewingSceneParts.Canvas(scene, "Canvas");
         var motion = canvas.AddComponent<ShowcaseMotion>();
         motion.card = Card(canvas, grid);
         motion.row = ChipRow(canvas);

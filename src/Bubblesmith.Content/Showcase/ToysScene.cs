@@ -55,7 +55,7 @@ public static class ToysScene
         effects.SetActive(false);
         StripEffectCatalog.Use(StripEffectTemplates.Build(effects));
 
-        var labels = ViewKit.Canvas(scene, "Labels");
+        var labels = ViewingSceneParts.Canvas(scene, "Labels");
         var canvas = new SceneObject("Mold Labels", labels);
         var molds = scene.CreateObject("Molds");
         for (var i = 0; i < MoldIds.All.Count; i++)
@@ -64,7 +64,7 @@ public static class ToysScene
             var position = new Vector3((i % 2 - 0.5f) * MoldCellX, 0f, -(i / 2) * MoldCellZ);
             var toy = PressedToy(molds, id, position, flow);
             var geometry = ToyGeometry.For(id)!;
-            ViewKit.Label(canvas, $"{id}  ·  {toy.bubbleList.Length}", position - new Vector3(0f, 0f, geometry.Shape.Extent.Y / 2f + 0.25f), 44f);
+            ViewingSceneParts.Label(canvas, $"{id}  ·  {toy.bubbleList.Length}", position - new Vector3(0f, 0f, geometry.Shape.Extent.Y / 2f + 0.25f), 44f);
         }
 
         var pieces = scene.CreateObject("Pieces");
@@ -73,11 +73,11 @@ public static class ToysScene
         {
             var position = PiecesOrigin + new Vector3((i % PieceColumns - (PieceColumns - 1) / 2f) * PieceCell, 0f, -(i / PieceColumns) * PieceCell);
             Still(PieceCatalog.Build(i, pieces, rigid: true), position);
-            ViewKit.Label(pieceLabels, string.Create(CultureInfo.InvariantCulture, $"{i} {ViewKit.Spaced(PieceCatalog.NameOf(i))}"), position - new Vector3(0f, 0f, 1.5f), 27f, 205f, 2);
+            ViewingSceneParts.Label(pieceLabels, string.Create(CultureInfo.InvariantCulture, $"{i} {ViewingSceneParts.Spaced(PieceCatalog.NameOf(i))}"), position - new Vector3(0f, 0f, 1.5f), 27f, 205f, 2);
         }
 
-        var camera = ViewKit.Camera(scene, orthographic: true);
-        ViewKit.Light(scene);
+        var camera = ViewingSceneParts.Camera(scene, orthographic: true);
+        ViewingSceneParts.Light(scene);
         var tour = scene.CreateObject("Tour").AddComponent<ToysTour>();
         tour.camera = camera;
         tour.pages.Add(new ToysTour.Page(new Vector3(0f, 0f, -2.5f * MoldCellZ), 58f, 29.5f * MoldShape.Scale, [molds, canvas]));

@@ -59,8 +59,8 @@ public sealed class ToysTour : Component
 
     protected override void OnUpdate()
     {
-        var next = Input.Pointer.WentDown || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Right) || Time.CurrentTime - _shownAt >= secondsPerPage;
-        if (Input.GetKeyDown(Key.Left)) Show(_page - 1, glide: true);
+        var next = PlayerInput.Pointer.WentDown || PlayerInput.GetKeyDown(Key.Space) || PlayerInput.GetKeyDown(Key.Right) || Time.CurrentTime - _shownAt >= secondsPerPage;
+        if (PlayerInput.GetKeyDown(Key.Left)) Show(_page - 1, glide: true);
         else if (next) Show(_page + 1, glide: true);
     }
 }

@@ -71,8 +71,8 @@ internal static class TradingHands
     {
         var meshes = s_meshes.Value;
         var root = new SceneObject(name, parent);
-        var glove = Pieces.PieceKit.MaterialOf(Glove);
-        var shade = Pieces.PieceKit.MaterialOf(GloveShade);
+        var glove = Pieces.PieceBuilder.MaterialOf(Glove);
+        var shade = Pieces.PieceBuilder.MaterialOf(GloveShade);
         var cloth = new Material(sleeve, "Sleeve " + sleeve.ToHex()) { Glossiness = 0.15f };
 
         TradingWorld.Part(root, "Sleeve", meshes.Sleeve, cloth, new Vector3(0f, 0.02f, -0.15f));

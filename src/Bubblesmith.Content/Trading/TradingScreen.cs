@@ -168,8 +168,8 @@ internal static class TradingScreen
         {
             float x = (i - 1.5f) * (ToyButtonSize + 24f);
             var rect = UiKit.Rect(root, "TradeItemButton" + i, new Vector2(0.5f, 0f), new Vector2(ToyButtonSize), new Vector2(x, ToyRowY - ToyButtonSize * 0.5f));
-            var (outer, inner) = MakingKit.Frame(rect.SceneObject, new Vector2(ToyButtonSize), s_toyFace);
-            var picture = MakingKit.Picture(inner.SceneObject, ToyButtonSize * 0.82f, new Vector2(0f, 10f));
+            var (outer, inner) = MakingWidgets.Frame(rect.SceneObject, new Vector2(ToyButtonSize), s_toyFace);
+            var picture = MakingWidgets.Picture(inner.SceneObject, ToyButtonSize * 0.82f, new Vector2(0f, 10f));
             var button = rect.SceneObject.AddComponent<TradeItemButton>();
             button.outerImage = outer;
             button.innerImage = inner;

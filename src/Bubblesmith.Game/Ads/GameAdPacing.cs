@@ -1,3 +1,4 @@
+using Kiln;
 using Bubblesmith.Game.Flow;
 using Vantry.Ads;
 using Vantry.Conditions;
@@ -14,11 +15,13 @@ namespace Bubblesmith.Game.Ads;
 /// </summary>
 public static class GameAdPacing
 {
+    private static readonly ContextLocal<Installed> s_installed = new(_ => new Installed());
+
     /// <summary>Installs the switches' rule when it is set and not installed yet in this engine context.</summary>
     public static void Install()
     {
         if (ABTester.Instance.ConditionToShow is not { } rule) return;
-        var installed = Kiln.EngineContext.Current.GetStatic<Installed>();
+        var installed = s_installed.Value;
         if (ReferenceEquals(installed.Rule, rule)) return;
         installed.Rule = rule;
         AdManager.Instance.SetConditionToShow(ABTester.DefaultInterstitialKey, ToCondition(rule));

@@ -1,3 +1,4 @@
+using Kiln;
 using System.Numerics;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Popping;
@@ -20,6 +21,8 @@ namespace Bubblesmith.Game.Customers;
 /// </summary>
 public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomerDeparture
 {
+    private static readonly ContextLocal<TraderVisits> s_traderVisits = new(_ => new TraderVisits());
+
     /// <summary>The local Euler angles of a customer facing the player at the table.</summary>
     public static readonly Vector3 FacingAngles = new(0f, 80f, 0f);
 
@@ -159,7 +162,7 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
         public int traderLevel = int.MinValue;
     }
 
-    private TraderVisits Visits => Context.GetStatic<TraderVisits>();
+    private TraderVisits Visits => s_traderVisits.For(Context);
 
     private Customer? Template(bool isVIP)
     {

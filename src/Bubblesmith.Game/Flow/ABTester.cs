@@ -14,6 +14,8 @@ namespace Bubblesmith.Game.Flow;
 /// </summary>
 public sealed class ABTester
 {
+    private static readonly ContextLocal<Holder> s_holder = new(_ => new Holder());
+
     /// <summary>The advertising key whose showing condition the pacing rule sets.</summary>
     public const string DefaultInterstitialKey = "default_interstitial";
 
@@ -39,7 +41,7 @@ public sealed class ABTester
     private ABTester(bool isDummy) => this.isDummy = isDummy;
 
     /// <summary>The shared instance of the running engine context.</summary>
-    public static ABTester Instance => EngineContext.Current.GetStatic<Holder>().Get();
+    public static ABTester Instance => s_holder.Value.Get();
 
     /// <summary>No remote values are fetched (the device region is <see cref="DummyRegion"/>).</summary>
     public readonly bool isDummy;

@@ -213,8 +213,8 @@ public sealed partial class LevelManager
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.A)) LoadPrevLevel();
-        else if (Input.GetKeyDown(Key.S)) ReloadScene(false);
-        else if (Input.GetKeyDown(Key.D)) LoadNextLevel();
+        if (PlayerInput.GetKeyDown(Key.A)) LoadPrevLevel();
+        else if (PlayerInput.GetKeyDown(Key.S)) ReloadScene(false);
+        else if (PlayerInput.GetKeyDown(Key.D)) LoadNextLevel();
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Kiln;
 using Vantry.Store.Rate;
 using Vantry.Vibration;
@@ -12,9 +11,9 @@ namespace Bubblesmith.Game.Flow;
 /// </summary>
 public static class PlatformHooks
 {
-    private static readonly ConditionalWeakTable<EngineContext, State> s_states = new();
+    private static readonly ContextLocal<State> s_states = new(_ => new State());
 
-    private static State Current => s_states.GetValue(EngineContext.Current, _ => new State());
+    private static State Current => s_states.Value;
 
     /// <summary>Shows the store-rating prompt (the argument: forced); null uses the SDK's rating manager.</summary>
     public static Action<bool>? RateDialog

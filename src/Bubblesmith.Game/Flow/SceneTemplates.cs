@@ -13,13 +13,15 @@ namespace Bubblesmith.Game.Flow;
 /// </summary>
 public sealed class SceneTemplates
 {
+    private static readonly ContextLocal<SceneTemplates> s_sceneTemplates = new(_ => new SceneTemplates());
+
     private readonly Dictionary<string, Func<SceneObject, SceneObject>> _builders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> _built = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private SceneObject? _holder;
 
     /// <summary>The registry of the running engine context.</summary>
-    public static SceneTemplates Current => EngineContext.Current.GetStatic<SceneTemplates>();
+    public static SceneTemplates Current => s_sceneTemplates.Value;
 
     /// <summary>The id whose template stands in for an id nobody registered (for example the same kind of object of a simpler mold).</summary>
     public Func<string?, string?>? Fallback { get; set; }

@@ -74,7 +74,7 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
     /// <summary>The level flow has picked its rows by the time the scene starts.</summary>
     protected override void OnStart()
     {
-        if (ToyLevelFlow.Current is null) ToyLevelFlow.Use(new LevelToyFlow());
+        if (ToyLevelFlow.Current is null) ToyLevelFlow.Use(new LevelManagerToyFlow());
         Init();
     }
 
@@ -131,7 +131,7 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
             return;
         }
 
-        var colouring = new HiddenWhileColouring(toy);
+        var colouring = new HiddenWhileColoring(toy);
         toy.finishedColoring = false;
         StartSequence(toy.ColorMeshSequence(ColoringSeconds));
         var current = toy;
@@ -178,14 +178,14 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
     /// until the press lifts it out of the mold: the toy is switched on with its renderers and
     /// colliders off for the pass, and back off afterwards.
     /// </summary>
-    private sealed class HiddenWhileColouring
+    private sealed class HiddenWhileColoring
     {
         private readonly SceneObject _toy;
         private readonly bool _wasActive;
         private readonly List<MeshRenderer> _renderers;
         private readonly List<Collider> _colliders;
 
-        public HiddenWhileColouring(Toy toy)
+        public HiddenWhileColoring(Toy toy)
         {
             _toy = toy.SceneObject;
             _wasActive = _toy.ActiveSelf;

@@ -55,10 +55,10 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     private Vector2[]? tabSlots;
 
     /// <summary>Canvas units per window pixel.</summary>
-    public static float CanvasCoef => 1f / PlayArea.CanvasScale(Input.ScreenSize, Canvas.DefaultReferenceResolution);
+    public static float CanvasCoef => 1f / PlayArea.CanvasScale(PlayerInput.ScreenSize, Canvas.DefaultReferenceResolution);
 
     /// <summary>The canvas width in canvas units (the play area's width, which a wide window keeps at the design's).</summary>
-    public static float CanvasWidth => PlayArea.CanvasSize(Input.ScreenSize, Canvas.DefaultReferenceResolution).X;
+    public static float CanvasWidth => PlayArea.CanvasSize(PlayerInput.ScreenSize, Canvas.DefaultReferenceResolution).X;
 
     /// <summary>The width of a strip button (its template's outer image).</summary>
     public float ButtonWidth => selectStripButtonTemplate?.Width ?? 0f;
@@ -68,10 +68,10 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     {
         get
         {
-            float y = Input.ScreenSize.Y;
+            float y = PlayerInput.ScreenSize.Y;
             if (SelectStripScrollButtons.Count > 0 && SelectStripScrollButtons[0].outerImage is { } outer)
                 y = outer.RectTransform.ScreenRect.Center.Y;
-            return new Vector3(Input.ScreenSize.X * 0.5f, y, 0f);
+            return new Vector3(PlayerInput.ScreenSize.X * 0.5f, y, 0f);
         }
     }
 

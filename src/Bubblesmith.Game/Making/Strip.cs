@@ -14,7 +14,7 @@ namespace Bubblesmith.Game.Making;
 /// renderers when created and fixes its rule on its first colour query, so later changes
 /// to its fields, rotation or texture do not change its colours.
 /// </summary>
-public class Strip : Component, IColouringStrip
+public class Strip : Component, IColoringStrip
 {
     private static readonly ConcurrentDictionary<Type, bool> s_customColor = new();
 

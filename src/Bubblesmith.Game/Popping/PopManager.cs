@@ -151,7 +151,7 @@ public sealed partial class PopManager : SceneSingleton<PopManager>, IPopControl
 
     protected override void InitValidly()
     {
-        bubbleMouseDist = PopSampling.MouseDistance(Input.ScreenSize.Y);
+        bubbleMouseDist = PopSampling.MouseDistance(PlayerInput.ScreenSize.Y);
         totalPopCount = EncryptedPrefs.LoadEncryptedInt(MyEncryptedPrefsKeys.TotalPopCount, MyEncryptedPrefsKeys.TotalPopCountDefault);
         StripEffectCatalog.Use(stripEffects);
     }
@@ -165,7 +165,7 @@ public sealed partial class PopManager : SceneSingleton<PopManager>, IPopControl
     protected override void OnUpdate()
     {
         PoppedThisFrame = 0;
-        var pointer = Input.Pointer;
+        var pointer = PlayerInput.Pointer;
         if (pointer.WentUp)
         {
             isTouching = false;
@@ -175,7 +175,7 @@ public sealed partial class PopManager : SceneSingleton<PopManager>, IPopControl
 
         if (EventSystem.Current.WentDownOnUI(pointer.Id) || completed || !pointer.IsDown || preventTouch) return;
 
-        var screen = Input.ScreenSize;
+        var screen = PlayerInput.ScreenSize;
         // The window may change size; the density follows it.
         if (screen.Y > 0f) bubbleMouseDist = PopSampling.MouseDistance(screen.Y);
         var p = pointer.Position;

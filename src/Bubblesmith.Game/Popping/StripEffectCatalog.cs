@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Bubblesmith.Game.Making;
 using Kiln;
 
@@ -11,14 +10,14 @@ namespace Bubblesmith.Game.Popping;
 /// </summary>
 public static class StripEffectCatalog
 {
-    private static readonly ConditionalWeakTable<EngineContext, IReadOnlyList<StripEffect?>> s_lists = new();
+    private static readonly ContextLocal<IReadOnlyList<StripEffect?>> s_lists = new(_ => []);
 
     public static IReadOnlyList<StripEffect?> Current =>
-        EngineContext.CurrentOrNull is { } context && s_lists.TryGetValue(context, out var list) ? list : [];
+        s_lists.PeekOrNull() ?? [];
 
     public static void Use(IReadOnlyList<StripEffect?> templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
-        s_lists.AddOrUpdate(EngineContext.Current, templates);
+        s_lists.Set(EngineContext.Current, templates);
     }
 }

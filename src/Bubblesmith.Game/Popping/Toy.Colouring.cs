@@ -14,7 +14,7 @@ namespace Bubblesmith.Game.Popping;
 // pop effect of its nearest strip, spread over frames so the press keeps its frame rate.
 public sealed partial class Toy
 {
-    private readonly StripColourer _colourer = new();
+    private readonly FastStripColorer _colourer = new();
     private Color32[] _colorBuffer = [];
 
     /// <summary>Builds the strip list from the active strip groups, and the bubble and mesh lists.</summary>
@@ -68,7 +68,7 @@ public sealed partial class Toy
         ArgumentNullException.ThrowIfNull(tb);
         if (stripList.Count == 0) return;
         var p = tb.Transform.TransformPoint(new Vector3(-0.5f, 0f, 0.5f));
-        int best = StripColouring.FindClosestStrip(p.X, p.Z, StripColouring.KeysOf(stripList), stripList);
+        int best = ReferenceStripColorer.FindClosestStrip(p.X, p.Z, ReferenceStripColorer.KeysOf(stripList), stripList);
         tb.GenerateEffect(stripList[best].StripEffectIdx);
     }
 

@@ -129,10 +129,10 @@ public sealed partial class ToyBubble
     /// <summary>The burst takes the bubble's own colour: a settings copy of its own, made at the first pop.</summary>
     private void TintBurst(ParticleEffect burst)
     {
-        if (BubbleColour.Of(this) is not { } colour) return;
-        if (!ReferenceEquals(burst.Settings, _tintedBurst)) _tintedBurst = BubbleColour.CopyOf(burst.Settings, BubbleColour.StableSeed(SceneObject.Name));
+        if (BubbleColor.Of(this) is not { } colour) return;
+        if (!ReferenceEquals(burst.Settings, _tintedBurst)) _tintedBurst = BubbleColor.CopyOf(burst.Settings, BubbleColor.StableSeed(SceneObject.Name));
 
-        _tintedBurst.StartColor = BubbleColour.Around(colour);
+        _tintedBurst.StartColor = BubbleColor.Around(colour);
         burst.Settings = _tintedBurst;
     }
 }

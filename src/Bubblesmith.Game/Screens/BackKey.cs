@@ -14,7 +14,7 @@ public sealed class BackKey : Component
 {
     protected override void OnUpdate()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!PlayerInput.GetKeyDown(Key.Escape)) return;
         Log.Info("BackKey: " + Back());
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Bubblesmith.Game.Flow;
 using Kiln;
 using Kiln.Logging;
@@ -15,13 +14,13 @@ namespace Bubblesmith.Game.Shelf;
 /// </summary>
 public sealed partial class CreatedToyManager
 {
-    private static readonly ConditionalWeakTable<EngineContext, CreatedToyManager> s_instances = new();
+    private static readonly ContextLocal<CreatedToyManager> s_instances = new(_ => new CreatedToyManager());
 
     private CreatedToyManager()
     {
     }
 
-    public static CreatedToyManager Instance => s_instances.GetValue(EngineContext.Current, _ => new CreatedToyManager());
+    public static CreatedToyManager Instance => s_instances.Value;
 
     /// <summary>The colours of the sample toy read last, so several thumbnails of one level share one read.</summary>
     public Dictionary<string, string>? ChacheRequestColor { get; set; }

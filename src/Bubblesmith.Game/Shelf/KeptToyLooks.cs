@@ -16,6 +16,8 @@ namespace Bubblesmith.Game.Shelf;
 /// </summary>
 public sealed class KeptToyLooks
 {
+    private static readonly ContextLocal<KeptToyLooks> s_keptToyLooks = new(_ => new KeptToyLooks());
+
     /// <summary>Pictures kept: ten pages of the shelf.</summary>
     public const int MaxPictures = 120;
 
@@ -27,7 +29,7 @@ public sealed class KeptToyLooks
     private long _clock;
 
     /// <summary>The looks of the running engine context.</summary>
-    public static KeptToyLooks Current => EngineContext.Current.GetStatic<KeptToyLooks>();
+    public static KeptToyLooks Current => s_keptToyLooks.Value;
 
     /// <summary>The picture kept for toy <paramref name="num"/>, or null when there is none or the toy changed since.</summary>
     public Texture2D? PictureOf(int num)

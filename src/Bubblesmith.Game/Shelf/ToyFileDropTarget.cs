@@ -8,6 +8,6 @@ public sealed class ToyFileDropTarget : Component
 {
     protected override void OnUpdate()
     {
-        foreach (var path in Input.DroppedFiles) ToyKeepsakes.AddDropped(path);
+        foreach (var path in PlayerInput.DroppedFiles) ToyKeepsakes.AddDropped(path);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Bubblesmith.Game.Flow;
 using Kiln;
 using Vantry.Storages;
@@ -16,13 +15,13 @@ public sealed class UnLockShelfManager
     /// <summary>The slots unlocked before any is added.</summary>
     public static readonly IReadOnlyList<int> DefaultSlots = [1, 2, 3, 4, 5, 6];
 
-    private static readonly ConditionalWeakTable<EngineContext, UnLockShelfManager> s_instances = new();
+    private static readonly ContextLocal<UnLockShelfManager> s_instances = new(_ => new UnLockShelfManager());
 
     private UnLockShelfManager()
     {
     }
 
-    public static UnLockShelfManager Instance => s_instances.GetValue(EngineContext.Current, _ => new UnLockShelfManager());
+    public static UnLockShelfManager Instance => s_instances.Value;
 
     private static string Key => MyKeyValueStoreKeys.UnLockShelf;
 

@@ -9,10 +9,12 @@ namespace Kiln.Animation;
 /// </summary>
 public sealed class AnimatorSystem : ComponentSystem<Animator>
 {
+    private static readonly ContextLocal<AnimatorSystem> s_systems = new(c => c.AddSystem(new AnimatorSystem(), FramePhase.Update, FrameOrder));
+
     /// <summary>Place in the <see cref="FramePhase.Update"/> phase: first, so physics and particles see this frame's pose.</summary>
     public const int FrameOrder = 0;
 
-    public static AnimatorSystem Of(EngineContext context) => ContextSystems.Get<AnimatorSystem>(context, FramePhase.Update, FrameOrder);
+    public static AnimatorSystem Of(EngineContext context) => s_systems.For(context);
 
     protected override void Step(Animator component, EngineContext context) =>
         component.Advance(context.Clock.DeltaTime, context.Clock.RealDeltaTime);

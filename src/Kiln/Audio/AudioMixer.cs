@@ -11,6 +11,8 @@ namespace Kiln.Audio;
 /// </summary>
 public sealed class AudioMixer : IFrameSystem, IDisposable
 {
+    private static readonly ContextLocal<AudioMixer> s_systems = new(c => c.AddSystem(new AudioMixer(), FramePhase.EndOfFrame));
+
     private readonly List<Voice> _voices = [];
     private IAudioOutput _output = new AudioRecorder();
     private float _masterVolume = 1f;
@@ -62,7 +64,7 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
 
     public int PlayingCount => _voices.Count;
 
-    public static AudioMixer Of(EngineContext context) => ContextSystems.Get<AudioMixer>(context, FramePhase.EndOfFrame);
+    public static AudioMixer Of(EngineContext context) => s_systems.For(context);
 
     /// <summary>Plays a clip that belongs to no source (an interface tick).</summary>
     public AudioVoice PlayClip(AudioClip clip, float volume = 1f, float pitch = 1f) => Start(clip, volume, pitch, false);

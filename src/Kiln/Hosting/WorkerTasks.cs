@@ -14,6 +14,8 @@ namespace Kiln.Hosting;
 /// </summary>
 public sealed class WorkerTasks
 {
+    private static readonly ContextLocal<WorkerTasks> s_workerTasks = new(_ => new WorkerTasks());
+
     /// <summary>How long a fixed-frame host waits for one task before it goes on without it.</summary>
     public static readonly TimeSpan DefaultWaitLimit = TimeSpan.FromSeconds(60);
 
@@ -22,7 +24,7 @@ public sealed class WorkerTasks
     public static WorkerTasks For(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        return context.GetStatic<WorkerTasks>();
+        return s_workerTasks.For(context);
     }
 
     /// <summary>

@@ -9,10 +9,12 @@ namespace Kiln.Particles;
 /// </summary>
 public sealed class ParticleEffectSystem : ComponentSystem<ParticleEffect>
 {
+    private static readonly ContextLocal<ParticleEffectSystem> s_systems = new(c => c.AddSystem(new ParticleEffectSystem(), FramePhase.Update, FrameOrder));
+
     /// <summary>Place in the <see cref="FramePhase.Update"/> phase: after animation (0) and physics (100).</summary>
     public const int FrameOrder = 200;
 
-    public static ParticleEffectSystem Of(EngineContext context) => ContextSystems.Get<ParticleEffectSystem>(context, FramePhase.Update, FrameOrder);
+    public static ParticleEffectSystem Of(EngineContext context) => s_systems.For(context);
 
     protected override void Step(ParticleEffect component, EngineContext context) =>
         component.Step(context.Clock.DeltaTime, context.Clock.RealDeltaTime);

@@ -13,6 +13,8 @@ namespace Kiln.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
+    private static readonly ContextLocal<PhysicsWorld> s_systems = new(c => c.AddSystem(new PhysicsWorld(), FramePhase.Update, FrameOrder));
+
     /// <summary>Place in the <see cref="FramePhase.Update"/> phase: after animation (0), before particles.</summary>
     public const int FrameOrder = 100;
 
@@ -42,7 +44,7 @@ public sealed class PhysicsWorld : IFrameSystem
     public IReadOnlyList<RigidBody> Bodies => _bodies;
 
     /// <summary>The physics of <paramref name="context"/>, plugged into its frames on first use.</summary>
-    public static PhysicsWorld Of(EngineContext context) => ContextSystems.Get<PhysicsWorld>(context, FramePhase.Update, FrameOrder);
+    public static PhysicsWorld Of(EngineContext context) => s_systems.For(context);
 
     /// <summary>
     /// Sweeps a sphere of <paramref name="radius"/> along <paramref name="ray"/> and reports the

@@ -9,6 +9,8 @@ namespace Kiln.Rendering;
 /// </summary>
 public sealed class RenderRegistry
 {
+    private static readonly ContextLocal<RenderRegistry> s_renderRegistry = new(_ => new RenderRegistry());
+
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
@@ -17,7 +19,7 @@ public sealed class RenderRegistry
     public static RenderRegistry For(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        return context.GetStatic<RenderRegistry>();
+        return s_renderRegistry.For(context);
     }
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;

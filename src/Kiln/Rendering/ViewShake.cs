@@ -12,6 +12,8 @@ namespace Kiln.Rendering;
 /// </summary>
 public sealed class ViewShake
 {
+    private static readonly ContextLocal<ViewShake> s_viewShake = new(_ => new ViewShake());
+
     /// <summary>How far a full-strength shake moves the view, in pixels.</summary>
     public const float MaxPixels = 4f;
 
@@ -25,7 +27,7 @@ public sealed class ViewShake
     public static ViewShake For(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var shake = context.GetStatic<ViewShake>();
+        var shake = s_viewShake.For(context);
         shake._context ??= context;
         return shake;
     }

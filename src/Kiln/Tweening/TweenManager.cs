@@ -13,6 +13,8 @@ namespace Kiln.Tweening;
 /// </summary>
 public sealed class TweenManager
 {
+    private static readonly ContextLocal<TweenFrameSystem> s_tweenFrameSystem = new(_ => new TweenFrameSystem());
+
     [ThreadStatic] private static TweenManager? t_current;
     private static readonly Predicate<Tween> s_hasEnded = static t => t.HasEnded;
 
@@ -44,7 +46,7 @@ public sealed class TweenManager
     public static TweenManager For(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var system = context.GetStatic<TweenFrameSystem>();
+        var system = s_tweenFrameSystem.For(context);
         if (system.Manager is null)
         {
             var clock = context.Clock;

@@ -12,6 +12,8 @@ namespace Kiln.UI;
 /// </summary>
 internal sealed class UIRuntime : IFrameSystem, IOverlay
 {
+    private static readonly ContextLocal<UIRuntime> s_runtime = new(_ => new UIRuntime());
+
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
     private EngineContext? _context;
@@ -29,7 +31,7 @@ internal sealed class UIRuntime : IFrameSystem, IOverlay
     public static UIRuntime For(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var runtime = context.GetStatic<UIRuntime>();
+        var runtime = s_runtime.For(context);
         if (runtime._context is null)
         {
             runtime._context = context;

@@ -8,8 +8,6 @@ namespace Vantry.Ads;
 // App-open advertisements, the return to the app, the banner and the pass-throughs to the mediation object.
 public sealed partial class AdManager
 {
-    private AdRequest? _appOpenRequest;
-    private AdRequest? _bannerRequest;
     private BannerBackground? _bannerBackground;
 
     /// <summary>An app-open advertisement began (raised before the caller's start callback of the dialog variant).</summary>
@@ -25,32 +23,8 @@ public sealed partial class AdManager
     public void ShowAppOpenAd(Action? onSuccess, Action<Error>? onFailure, Action? onStart) =>
         ShowAppOpenAdWithKey(DefaultAppOpenKey, onSuccess, onFailure, onStart);
 
-    public void ShowAppOpenAdWithKey(string key, Action? onSuccess, Action<Error>? onFailure, Action? onStart)
-    {
-        key ??= DefaultAppOpenKey;
-        var error = EnsureCanShowAppOpenAd(key);
-        if (error != Error.None)
-        {
-            onFailure?.Invoke(error);
-            return;
-        }
-        onStart?.Invoke();
-        var request = Remember(ref _appOpenRequest, new AdRequest(
-            key,
-            _ =>
-            {
-                skipsAppOpenAdsOnce = false;
-                onSuccess?.Invoke();
-            },
-            e =>
-            {
-                skipsAppOpenAdsOnce = false;
-                onFailure?.Invoke(e);
-            }));
-        skipsAppOpenAdsOnce = true;
-        mediation!.ShowAppOpenAd();
-        Watch(request, AdType.AppOpen);
-    }
+    public void ShowAppOpenAdWithKey(string key, Action? onSuccess, Action<Error>? onFailure, Action? onStart) =>
+        _appOpen.Show(key ?? DefaultAppOpenKey, onSuccess, onFailure, onStart);
 
     public void ShowAppOpenAdWithDialog(Action? onSuccess, Action<Error>? onFailure, Action? onStart) =>
         ShowAppOpenAdWithDialog(DefaultAppOpenKey, onSuccess, onFailure, onStart);
@@ -86,17 +60,9 @@ public sealed partial class AdManager
     public Error EnsureCanShowAppOpenAd() => EnsureCanShowAppOpenAd(DefaultAppOpenKey);
 
     /// <summary>The app-open gate: the interstitial's, with app-open use first and app-open showing switched off counted as the condition.</summary>
-    public Error EnsureCanShowAppOpenAd(string? key)
-    {
-        if (!isAvailable || !usesAppOpenAds) return Error.NotAvailable;
-        if (!IsConsentedToMorvane()) return Error.NotDecidedConsent;
-        if (!IsInitedAdUnits) return Error.NotInitedYet;
-        if (!showsAppOpenAds || !ShouldShowAd(key)) return Error.SkippedByConditionToShow;
-        if (IsAppOpenAdLoaded()) return Error.None;
-        return IsInternetReachable() ? Error.NotLoadedYet : Error.NotInternetReachable;
-    }
+    public Error EnsureCanShowAppOpenAd(string? key) => _appOpen.Gate(key);
 
-    public bool IsAppOpenAdLoaded() => mediation is { IsAppOpenAdLoaded: true };
+    public bool IsAppOpenAdLoaded() => _appOpen.IsLoaded;
 
     public void LoadAppOpenAd()
     {
@@ -113,34 +79,6 @@ public sealed partial class AdManager
         if (mediation is not null) mediation.AppOpenAdsStyle = style;
     }
 
-    private void SubscribeAppOpen(AdMediation m)
-    {
-        m.OnAppOpenAdLoaded += unit => Post(() => DebugLog("OnAppOpenAdLoaded: " + unit));
-        m.OnAppOpenAdShown += unit => Post(() => MarkShown(_appOpenRequest, "OnAppOpenAdShown: " + unit));
-        m.OnAppOpenAdClicked += unit => Post(() => DebugLog("OnAppOpenAdClicked: " + unit));
-        m.OnAppOpenAdRevenuePaid += (_, revenue) => RunOrPost(() => OnRevenuePaid(AdType.AppOpen, revenue));
-        m.OnAppOpenAdHidden += unit => Post(() =>
-        {
-            DebugLog("OnAppOpenAdHidden: " + unit);
-            var request = Take(ref _appOpenRequest);
-            Reload(AdType.AppOpen, intervalToRerequest);
-            if (request is null) return;
-            request.Succeed(null);
-            AnalyticsManager.Instance.SendEvent(DefaultEventKeys.EndAppOpenAdKey, request.Key);
-        });
-        m.OnAppOpenAdFailedToPlay += (unit, error) => Post(() =>
-        {
-            DebugLog("OnAppOpenAdFailedToPlay: " + unit + " error: " + error);
-            Take(ref _appOpenRequest)?.Fail(Error.FailedToPlay);
-            Reload(AdType.AppOpen, intervalToRerequest);
-        });
-        m.OnAppOpenAdFailed += (unit, error) => Post(() =>
-        {
-            DebugLog("OnAppOpenAdFailed: " + unit + " error: " + error);
-            Reload(AdType.AppOpen, intervalToRerequestForFailed);
-        });
-    }
-
     /// <summary>
     /// Back in the app: the pause counts towards the intervals since the last interstitial and
     /// reward, and an app-open advertisement is asked for unless the pause was the app's own
@@ -148,8 +86,7 @@ public sealed partial class AdManager
     /// </summary>
     private void OnResume(TimeSpan pause)
     {
-        if (datetimeOnLastInterstitial != DateTime.MinValue) datetimeOnLastInterstitial -= pause;
-        if (datetimeOnLastRewardSuccess != DateTime.MinValue) datetimeOnLastRewardSuccess -= pause;
+        _pacing.ShiftForPause(pause);
         if (!skipsAppOpenAdsOnce) ShowAppOpenAdWithDialog(DefaultAppOpenKey, null, null, null);
         skipsAppOpenAdsOnce = false;
     }
@@ -166,26 +103,8 @@ public sealed partial class AdManager
         ShowBannerWithKey(key, bannerPosition, onSuccess, onFailure);
 
     /// <summary>Queues a banner load for <paramref name="key"/> at <paramref name="position"/>; success once it is on screen.</summary>
-    public void ShowBannerWithKey(string key, AdPosition position, Action? onSuccess = null, Action<Error>? onFailure = null)
-    {
-        key ??= DefaultBannerKey;
-        var error = EnsureCanShowBanner(key);
-        if (error != Error.None)
-        {
-            onFailure?.Invoke(error);
-            return;
-        }
-        Remember(ref _bannerRequest, new AdRequest(key, AdRequest.Ignoring(onSuccess), onFailure, position));
-        QueueLoad(AdType.Banner);
-    }
-
-    private Error EnsureCanShowBanner(string key)
-    {
-        if (!isAvailable || !usesBanner) return Error.NotAvailable;
-        if (!IsConsentedToMorvane()) return Error.NotDecidedConsent;
-        if (!IsInitedAdUnits) return Error.NotInitedYet;
-        return ShouldShowAd(key) ? Error.None : Error.SkippedByConditionToShow;
-    }
+    public void ShowBannerWithKey(string key, AdPosition position, Action? onSuccess = null, Action<Error>? onFailure = null) =>
+        _banner.Show(key ?? DefaultBannerKey, position, onSuccess, onFailure);
 
     public void HideBanner()
     {
@@ -199,43 +118,13 @@ public sealed partial class AdManager
         _bannerBackground?.Hide();
     }
 
-    /// <summary>After an orientation change, the banner on screen is made again at the same place with the same key and callbacks.</summary>
-    private void ReshowBanner()
-    {
-        if (!IsBannerShown || _bannerRequest is not { } shown) return;
-        mediation?.DestroyBanner();
-        _bannerBackground?.Hide();
-        QueueLoad(AdType.Banner);
-        _bannerRequest = shown;
-    }
+    private void ReshowBanner() => _banner.Reshow();
 
-    private void SubscribeBanner(AdMediation m)
-    {
-        m.OnBannerLoaded += unit => Post(() => OnBannerLoaded(unit));
-        m.OnBannerClicked += unit => Post(() =>
-        {
-            if (_bannerRequest is { } request) AnalyticsManager.Instance.SendEvent(DefaultEventKeys.ClickBannerKey, request.Key);
-        });
-        m.OnBannerExpanded += _ => Post(() => OnBannerExpanded?.Invoke());
-        m.OnBannerCollapsed += _ => Post(() => OnBannerCollapsed?.Invoke());
-        m.OnBannerRevenuePaid += (_, revenue) => RunOrPost(() => OnRevenuePaid(AdType.Banner, revenue));
-        m.OnBannerFailed += (unit, error) => Post(() =>
-        {
-            DebugLog("OnBannerFailed: " + unit + " error: " + error);
-            _bannerRequest?.Fail(Error.FailedToLoad);
-        });
-    }
+    internal void HideBannerBackground() => _bannerBackground?.Hide();
 
-    private void OnBannerLoaded(string unit)
-    {
-        DebugLog("OnBannerLoaded: " + unit);
-        if (mediation is null) return;
-        mediation.ShowBanner();
-        var key = _bannerRequest?.Key ?? DefaultBannerKey;
-        AnalyticsManager.Instance.SendEvent(DefaultEventKeys.ShowBannerKey, key);
-        if (mediation.ShouldShowVantryCommonBannerBackground) BannerBackgroundObject.Show(BannerBackgroundColor);
-        _bannerRequest?.Succeed(null);
-    }
+    internal void RaiseBannerExpanded() => OnBannerExpanded?.Invoke();
+
+    internal void RaiseBannerCollapsed() => OnBannerCollapsed?.Invoke();
 
     /// <summary>The SDK's strip behind the banner, made on first use and kept across scene loads.</summary>
     public BannerBackground BannerBackgroundObject =>

@@ -1,9 +1,5 @@
-using System.Collections;
-using System.Collections.Concurrent;
 using Kiln;
 using Kiln.Logging;
-using Kiln.Scenes;
-using Kiln.Timing;
 using Vantry.Analytics;
 using Vantry.Ads.UI;
 using Vantry.Core;
@@ -13,12 +9,9 @@ namespace Vantry.Ads;
 // Start-up, the load queue and its loop, and the way the mediation's events reach the main thread.
 public sealed partial class AdManager
 {
-    private readonly List<(PriorityAction Entry, AdType Type, long Order)> _loadQueue = [];
-    private readonly ConcurrentQueue<Action> _inbox = new();
     private AdMediation? mediation;
     private Action<bool>? _initDone;
     private DummyAdsView? _dummyView;
-    private long _loadOrder;
 
     /// <summary>
     /// Starts the mediation network's kit (once consent has settled). While it is starting,
@@ -138,10 +131,10 @@ public sealed partial class AdManager
     private void Subscribe(AdMediation m)
     {
         m.OnInitedSdk += success => Post(() => OnInitedSdk(success));
-        SubscribeInterstitial(m);
-        SubscribeRewarded(m);
-        SubscribeAppOpen(m);
-        SubscribeBanner(m);
+        _interstitial.Subscribe(m);
+        _rewarded.Subscribe(m);
+        _appOpen.Subscribe(m);
+        _banner.Subscribe(m);
     }
 
     private void OnInitedSdk(bool success)
@@ -157,22 +150,18 @@ public sealed partial class AdManager
     /// <summary>Queues a load of the format with its priority; a format already waiting in the queue is not queued twice.</summary>
     internal void QueueLoad(AdType type)
     {
-        foreach (var waiting in _loadQueue)
-        {
-            if (waiting.Type == type) return;
-        }
         var (priority, load) = type switch
         {
-            AdType.Banner => (loadPriorityBanner, (Action)(() => mediation?.LoadBanner(_bannerRequest?.Position ?? bannerPosition))),
+            AdType.Banner => (loadPriorityBanner, (Action)(() => mediation?.LoadBanner(_banner.Request?.Position ?? bannerPosition))),
             AdType.Interstitial => (loadPriorityInterstitial, () => LoadFullScreen(AdType.Interstitial)),
             AdType.Rewarded => (loadPriorityReward, () => LoadFullScreen(AdType.Rewarded)),
             _ => (loadPriorityAppOpen, () => mediation?.LoadAppOpenAd()),
         };
-        _loadQueue.Add((PriorityAction.Create(priority, load), type, _loadOrder++));
+        _loads.Queue(type, priority, load);
     }
 
     /// <summary>The formats waiting in the load queue, in the order they will load.</summary>
-    public IReadOnlyList<AdType> QueuedLoads => [.. _loadQueue.OrderByDescending(e => e.Entry.Priority).ThenBy(e => e.Order).Select(e => e.Type)];
+    public IReadOnlyList<AdType> QueuedLoads => _loads.Waiting;
 
     private void LoadFullScreen(AdType type)
     {
@@ -189,77 +178,12 @@ public sealed partial class AdManager
         }
     }
 
-    /// <summary>Queues the format's load after <paramref name="seconds"/> of real time.</summary>
-    private void Reload(AdType type, float seconds) =>
-        ApplicationStatusDetector.Instance.DoAfterSecondsRealtime(seconds, () => QueueLoad(type));
-
-    private void StartLoadLoop(Component host) => host.StartSequence(LoadLoop());
-
-    /// <summary>Every period of real time, runs the queued load with the largest priority (the earliest of equals).</summary>
-    private IEnumerator LoadLoop()
-    {
-        while (true)
-        {
-            RunNextLoad();
-            yield return Wait.SecondsRealtime(Math.Max(intervalAdLoadCorutine, 0.01f));
-        }
-    }
-
     /// <summary>Runs one load from the queue now; false when it was empty.</summary>
-    internal bool RunNextLoad()
-    {
-        if (_loadQueue.Count == 0) return false;
-        int best = 0;
-        for (int i = 1; i < _loadQueue.Count; i++)
-        {
-            var (entry, _, order) = _loadQueue[i];
-            var current = _loadQueue[best];
-            if (entry.Priority > current.Entry.Priority || (entry.Priority == current.Entry.Priority && order < current.Order)) best = i;
-        }
-        var next = _loadQueue[best].Entry;
-        _loadQueue.RemoveAt(best);
-        next.Invoke();
-        return true;
-    }
+    internal bool RunNextLoad() => _loads.RunNext();
 
-    /// <summary>
-    /// Hands work to the main thread from any thread: it waits in a lock-free inbox until the
-    /// next frame, when the pump (hosted on the application status detector, which lives for
-    /// the process) runs it. Nothing here touches the engine off the main thread, and nothing
-    /// is lost when a scene load replaces the scene's objects.
-    /// </summary>
-    internal void Post(Action action) => _inbox.Enqueue(action);
+    /// <summary>Hands work to the main thread from any thread; it runs in the next frame.</summary>
+    internal void Post(Action action) => _inbox.Post(action);
 
     /// <summary>Runs <paramref name="action"/> now on the main thread, else posts it.</summary>
-    private void RunOrPost(Action action)
-    {
-        if (IsMainThread) action();
-        else Post(action);
-    }
-
-    private void StartPump(Component host) => host.StartSequence(Pump());
-
-    private IEnumerator Pump()
-    {
-        while (true)
-        {
-            yield return null;
-            // The actions run here rather than in the scene's action container: a container made
-            // in the first frame belongs to the empty start scene and dies, with what it queued,
-            // when the loader scene replaces it; the mediation's start-up report posted before
-            // the first frame (consent already settled) was lost that way and the loader waited
-            // forever. A failing action is logged and must not stop the pump.
-            while (_inbox.TryDequeue(out var action))
-            {
-                try
-                {
-                    action();
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"AdManager: a posted mediation event failed: {e}");
-                }
-            }
-        }
-    }
+    internal void RunOrPost(Action action) => _inbox.RunOrPost(action);
 }

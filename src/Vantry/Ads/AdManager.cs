@@ -65,14 +65,25 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts,
     /// <summary>Real seconds a show may wait for the kit to put the advertisement on screen before it counts as failed to play.</summary>
     [SerializeField] private float intervalShowTimeout = 8f;
 
-    private readonly Dictionary<string, Condition> conditionsToShow = new(StringComparer.Ordinal);
-    private DateTime datetimeOnLastInterstitial = DateTime.MinValue;
-    private DateTime datetimeOnLastRewardSuccess = DateTime.MinValue;
-    private int totalGamesOnLastInterstitial;
-    private AdData _data = new();
+    private readonly AdLoadQueue _loads = new();
+    private readonly MainThreadInbox _inbox = new();
+    private readonly AdCounters _counters = new();
+    private readonly AdPacing _pacing;
+    private readonly InterstitialFormat _interstitial;
+    private readonly RewardedFormat _rewarded;
+    private readonly AppOpenFormat _appOpen;
+    private readonly BannerFormat _banner;
     private DateTime _processStart;
-    private int _mainThreadId;
     private bool skipsAppOpenAdsOnce;
+
+    public AdManager()
+    {
+        _pacing = new AdPacing(() => LocalNow());
+        _interstitial = new InterstitialFormat(this);
+        _rewarded = new RewardedFormat(this);
+        _appOpen = new AppOpenFormat(this);
+        _banner = new BannerFormat(this);
+    }
 
     /// <summary>The local clock: "now" of the interval conditions. Tests replace it.</summary>
     public Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
@@ -115,6 +126,14 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts,
     public string SdkKey => sdkKey ?? string.Empty;
 
     public float PreAdsDialogDelay => preAdsDialogDelay;
+
+    internal float IntervalToRerequest => intervalToRerequest;
+
+    internal float IntervalToRerequestForFailed => intervalToRerequestForFailed;
+
+    internal float IntervalShowTimeout => intervalShowTimeout;
+
+    internal AdPacing Pacing => _pacing;
 
     /// <summary>The header-bidding ids of the running platform (an empty record on others).</summary>
     public PreBidAdIds PreBidIds => preBidAdIds.FirstOrDefault(ids => ids is not null && ids.Platform == RunningPlatform) ?? new PreBidAdIds();
@@ -159,14 +178,14 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts,
         if (isInitialized) return;
         isInitialized = true;
         IsInitingAdMediation = IsInitedAdMediation = IsInitedAdUnits = false;
-        _mainThreadId = Environment.CurrentManagedThreadId;
+        _inbox.SetMainThread();
         _processStart = LocalNow();
         if (setsDefaultConditions) SetConditionToShow(DefaultInterstitialKey, CreateDefaultInterstitialCondition());
-        _data = LoadData();
+        _counters.Load();
         var detector = ApplicationStatusDetector.Instance;
         detector.OnResume += OnResume;
-        StartPump(detector);
-        detector.DoAfterSecondsRealtime(intervalInitialAdLoadCorutine, () => StartLoadLoop(detector));
+        detector.StartSequence(_inbox.Pump());
+        detector.DoAfterSecondsRealtime(intervalInitialAdLoadCorutine, () => detector.StartSequence(_loads.Loop(intervalAdLoadCorutine)));
     }
 
     /// <summary>At least 10 s since the last interstitial and since the last reward.</summary>
@@ -175,27 +194,22 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts,
         ConditionFactory.IntervalFromLastRewardAdSuccess(10f, Calculator.CompareOperation.GreaterThanOrEqualTo));
 
     /// <summary>Replaces the condition of <paramref name="key"/>; an empty key or a null condition is ignored.</summary>
-    public void SetConditionToShow(string? key, Condition? condition)
-    {
-        if (string.IsNullOrEmpty(key) || condition is null) return;
-        conditionsToShow[key] = condition;
-    }
+    public void SetConditionToShow(string? key, Condition? condition) => _pacing.SetConditionToShow(key, condition);
 
     /// <summary>True when the key is empty or has no condition, else the condition's answer.</summary>
-    public bool ShouldShowAd(string? key) =>
-        string.IsNullOrEmpty(key) || !conditionsToShow.TryGetValue(key, out var condition) || condition.IsSatisfied();
+    public bool ShouldShowAd(string? key) => _pacing.ShouldShowAd(key);
 
-    public TimeSpan GetTimeSpanFromLastInterstitial() => LocalNow() - datetimeOnLastInterstitial;
+    public TimeSpan GetTimeSpanFromLastInterstitial() => _pacing.TimeSpanFromLastInterstitial;
 
-    public TimeSpan GetTimeSpanFromLastRewardSuccess() => LocalNow() - datetimeOnLastRewardSuccess;
+    public TimeSpan GetTimeSpanFromLastRewardSuccess() => _pacing.TimeSpanFromLastRewardSuccess;
 
-    public int GetTotalGamesOnLastInterstitial() => totalGamesOnLastInterstitial;
+    public int GetTotalGamesOnLastInterstitial() => _pacing.TotalGamesOnLastInterstitial;
 
     int IPacingFacts.TotalGames => UserDataManager.Instance.GetTotalGames();
 
     int IPacingFacts.GamesSinceOpen => UserDataManager.Instance.GetCurrentGames();
 
-    int IPacingFacts.TotalGamesOnLastInterstitial => totalGamesOnLastInterstitial;
+    int IPacingFacts.TotalGamesOnLastInterstitial => _pacing.TotalGamesOnLastInterstitial;
 
     TimeSpan IPacingFacts.TimeSinceInstall => LocalNow() - InstallTime();
 
@@ -232,13 +246,11 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts,
             || DateTime.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AssumeLocal, out value);
     }
 
-    private bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
-
     /// <summary>Consent to the maker's terms is given.</summary>
-    private static bool IsConsentedToMorvane() => Consent.ConsentManager.Instance.IsConsentedToMorvane;
+    internal static bool IsConsentedToMorvane() => Consent.ConsentManager.Instance.IsConsentedToMorvane;
 
     /// <summary>Diagnostic lines, only when switched on in a development build of the demo application.</summary>
-    private void DebugLog(string line)
+    internal void DebugLog(string line)
     {
         if (showsDebugLog && Analytics.AnalyticsBuild.IsDevelopmentBuild && Analytics.AnalyticsBuild.IsDemoApplication) Log.Info(line);
     }

@@ -32,14 +32,12 @@ public abstract partial class AdMediation
 
     private volatile ConsentManager.ConsentManagementPlatformStatus _consentStatus;
     private volatile bool _showsCommonBannerBackground;
-    private volatile AdState bannerState;
-    private volatile AdState interstitialState;
-    private volatile AdState rewardedState;
-    private volatile AdState appOpenState;
 
     protected bool isFirstLoadForBanner = true;
     protected bool isFirstLoadForInterstitial = true;
     protected bool isFirstLoadForRewarded = true;
+
+    protected AdMediation() => BannerEvents = new AdFormatEvents(AdType.Banner, DestroyBanner);
 
     public AdMediationType Type { get; set; } = AdMediationType.WaterfallNetwork;
 
@@ -69,45 +67,61 @@ public abstract partial class AdMediation
         protected set => _showsCommonBannerBackground = value;
     }
 
-    public AdState BannerState { get => bannerState; protected set => bannerState = value; }
+    /// <summary>The banner's state and events.</summary>
+    public AdFormatEvents BannerEvents { get; }
 
-    public AdState InterstitialState { get => interstitialState; protected set => interstitialState = value; }
+    /// <summary>The interstitial's state and events.</summary>
+    public AdFormatEvents InterstitialEvents { get; } = new(AdType.Interstitial);
 
-    public AdState RewardedState { get => rewardedState; protected set => rewardedState = value; }
+    /// <summary>The rewarded video's state and events.</summary>
+    public AdFormatEvents RewardedEvents { get; } = new(AdType.Rewarded);
 
-    public AdState AppOpenState { get => appOpenState; protected set => appOpenState = value; }
+    /// <summary>The app-open advertisement's state and events.</summary>
+    public AdFormatEvents AppOpenEvents { get; } = new(AdType.AppOpen);
 
-    public event OnLoadedHandler? OnBannerLoaded;
-    public event OnClickedHandler? OnBannerClicked;
-    public event OnBannerEventHandler? OnBannerExpanded;
-    public event OnBannerEventHandler? OnBannerCollapsed;
-    public event OnRevenuePaidHandler? OnBannerRevenuePaid;
-    public event OnFailedToLoadHandler? OnBannerFailed;
+    /// <summary>The four formats' states and events, in the order banner, interstitial, rewarded, app-open.</summary>
+    public IReadOnlyList<AdFormatEvents> Formats => [BannerEvents, InterstitialEvents, RewardedEvents, AppOpenEvents];
 
-    public event OnLoadedHandler? OnInterstitialLoaded;
-    public event OnShownHandler? OnInterstitialShown;
-    public event OnClickedHandler? OnInterstitialClicked;
-    public event OnHiddenHandler? OnInterstitialHidden;
-    public event OnRevenuePaidHandler? OnInterstitialRevenuePaid;
-    public event OnFailedToLoadHandler? OnInterstitialFalied;
-    public event OnFailedToPlayHandler? OnInterstitialFailedToPlay;
+    public AdState BannerState { get => BannerEvents.State; protected set => BannerEvents.State = value; }
 
-    public event OnLoadedHandler? OnRewardedAdLoaded;
-    public event OnShownHandler? OnRewardedAdShown;
-    public event OnClickedHandler? OnRewardedAdClicked;
-    public event OnHiddenHandler? OnRewardedAdHidden;
-    public event OnReceivedRewaredHandler? OnRewardedAdReceivedReward;
-    public event OnRevenuePaidHandler? OnRewardedAdRevenuePaid;
-    public event OnFailedToLoadHandler? OnRewardedAdFailed;
-    public event OnFailedToPlayHandler? OnRewardedAdFailedToPlay;
+    public AdState InterstitialState { get => InterstitialEvents.State; protected set => InterstitialEvents.State = value; }
 
-    public event OnLoadedHandler? OnAppOpenAdLoaded;
-    public event OnShownHandler? OnAppOpenAdShown;
-    public event OnClickedHandler? OnAppOpenAdClicked;
-    public event OnHiddenHandler? OnAppOpenAdHidden;
-    public event OnRevenuePaidHandler? OnAppOpenAdRevenuePaid;
-    public event OnFailedToLoadHandler? OnAppOpenAdFailed;
-    public event OnFailedToPlayHandler? OnAppOpenAdFailedToPlay;
+    public AdState RewardedState { get => RewardedEvents.State; protected set => RewardedEvents.State = value; }
+
+    public AdState AppOpenState { get => AppOpenEvents.State; protected set => AppOpenEvents.State = value; }
+
+    // The events by their own names; each is its format's event.
+    public event OnLoadedHandler? OnBannerLoaded { add => BannerEvents.Loaded += value; remove => BannerEvents.Loaded -= value; }
+    public event OnClickedHandler? OnBannerClicked { add => BannerEvents.Clicked += value; remove => BannerEvents.Clicked -= value; }
+    public event OnBannerEventHandler? OnBannerExpanded { add => BannerEvents.Expanded += value; remove => BannerEvents.Expanded -= value; }
+    public event OnBannerEventHandler? OnBannerCollapsed { add => BannerEvents.Collapsed += value; remove => BannerEvents.Collapsed -= value; }
+    public event OnRevenuePaidHandler? OnBannerRevenuePaid { add => BannerEvents.RevenuePaid += value; remove => BannerEvents.RevenuePaid -= value; }
+    public event OnFailedToLoadHandler? OnBannerFailed { add => BannerEvents.FailedToLoad += value; remove => BannerEvents.FailedToLoad -= value; }
+
+    public event OnLoadedHandler? OnInterstitialLoaded { add => InterstitialEvents.Loaded += value; remove => InterstitialEvents.Loaded -= value; }
+    public event OnShownHandler? OnInterstitialShown { add => InterstitialEvents.Shown += value; remove => InterstitialEvents.Shown -= value; }
+    public event OnClickedHandler? OnInterstitialClicked { add => InterstitialEvents.Clicked += value; remove => InterstitialEvents.Clicked -= value; }
+    public event OnHiddenHandler? OnInterstitialHidden { add => InterstitialEvents.Hidden += value; remove => InterstitialEvents.Hidden -= value; }
+    public event OnRevenuePaidHandler? OnInterstitialRevenuePaid { add => InterstitialEvents.RevenuePaid += value; remove => InterstitialEvents.RevenuePaid -= value; }
+    public event OnFailedToLoadHandler? OnInterstitialFalied { add => InterstitialEvents.FailedToLoad += value; remove => InterstitialEvents.FailedToLoad -= value; }
+    public event OnFailedToPlayHandler? OnInterstitialFailedToPlay { add => InterstitialEvents.FailedToPlay += value; remove => InterstitialEvents.FailedToPlay -= value; }
+
+    public event OnLoadedHandler? OnRewardedAdLoaded { add => RewardedEvents.Loaded += value; remove => RewardedEvents.Loaded -= value; }
+    public event OnShownHandler? OnRewardedAdShown { add => RewardedEvents.Shown += value; remove => RewardedEvents.Shown -= value; }
+    public event OnClickedHandler? OnRewardedAdClicked { add => RewardedEvents.Clicked += value; remove => RewardedEvents.Clicked -= value; }
+    public event OnHiddenHandler? OnRewardedAdHidden { add => RewardedEvents.Hidden += value; remove => RewardedEvents.Hidden -= value; }
+    public event OnReceivedRewaredHandler? OnRewardedAdReceivedReward { add => RewardedEvents.ReceivedReward += value; remove => RewardedEvents.ReceivedReward -= value; }
+    public event OnRevenuePaidHandler? OnRewardedAdRevenuePaid { add => RewardedEvents.RevenuePaid += value; remove => RewardedEvents.RevenuePaid -= value; }
+    public event OnFailedToLoadHandler? OnRewardedAdFailed { add => RewardedEvents.FailedToLoad += value; remove => RewardedEvents.FailedToLoad -= value; }
+    public event OnFailedToPlayHandler? OnRewardedAdFailedToPlay { add => RewardedEvents.FailedToPlay += value; remove => RewardedEvents.FailedToPlay -= value; }
+
+    public event OnLoadedHandler? OnAppOpenAdLoaded { add => AppOpenEvents.Loaded += value; remove => AppOpenEvents.Loaded -= value; }
+    public event OnShownHandler? OnAppOpenAdShown { add => AppOpenEvents.Shown += value; remove => AppOpenEvents.Shown -= value; }
+    public event OnClickedHandler? OnAppOpenAdClicked { add => AppOpenEvents.Clicked += value; remove => AppOpenEvents.Clicked -= value; }
+    public event OnHiddenHandler? OnAppOpenAdHidden { add => AppOpenEvents.Hidden += value; remove => AppOpenEvents.Hidden -= value; }
+    public event OnRevenuePaidHandler? OnAppOpenAdRevenuePaid { add => AppOpenEvents.RevenuePaid += value; remove => AppOpenEvents.RevenuePaid -= value; }
+    public event OnFailedToLoadHandler? OnAppOpenAdFailed { add => AppOpenEvents.FailedToLoad += value; remove => AppOpenEvents.FailedToLoad -= value; }
+    public event OnFailedToPlayHandler? OnAppOpenAdFailedToPlay { add => AppOpenEvents.FailedToPlay += value; remove => AppOpenEvents.FailedToPlay -= value; }
 
     public override string ToString() => $"SDK [B:{BannerId}, I:{InterstitialId}, R:{RewardedVideoId}]";
 
@@ -214,131 +228,5 @@ public abstract partial class AdMediation
     {
         BannerState = InterstitialState = RewardedState = AppOpenState = AdState.Idle;
         OnInitedSdk?.Invoke(success);
-    }
-
-    protected void EmitBannerLoadedEvent(string unitId)
-    {
-        BannerState = AdState.Shown;
-        OnBannerLoaded?.Invoke(unitId);
-    }
-
-    protected void EmitBannerClickedEvent(string unitId) => OnBannerClicked?.Invoke(unitId);
-
-    protected void EmitBannerExpandedEvent(string unitId) => OnBannerExpanded?.Invoke(unitId);
-
-    protected void EmitBannerCollapsedEvent(string unitId) => OnBannerCollapsed?.Invoke(unitId);
-
-    protected void EmitBannerRevenuePaid(string unitId, AdRevenue revenue) => OnBannerRevenuePaid?.Invoke(unitId, revenue);
-
-    /// <summary>Idle, then <see cref="DestroyBanner"/> (which therefore leaves the kit's banner alone), then the event.</summary>
-    protected void EmitBannerFailedEvent(string unitId, string error)
-    {
-        BannerState = AdState.Idle;
-        DestroyBanner();
-        OnBannerFailed?.Invoke(unitId, error);
-    }
-
-    protected void EmitInterstitialLoadedEvent(string unitId)
-    {
-        InterstitialState = AdState.Loaded;
-        OnInterstitialLoaded?.Invoke(unitId);
-    }
-
-    protected void EmitInterstitialShownEvent(string unitId)
-    {
-        InterstitialState = AdState.Shown;
-        OnInterstitialShown?.Invoke(unitId);
-    }
-
-    protected void EmitInterstitialClickedEvent(string unitId) => OnInterstitialClicked?.Invoke(unitId);
-
-    protected void EmitInterstitialHiddenEvent(string unitId)
-    {
-        InterstitialState = AdState.Idle;
-        OnInterstitialHidden?.Invoke(unitId);
-    }
-
-    protected void EmitInterstitialRevenuePaid(string unitId, AdRevenue revenue) => OnInterstitialRevenuePaid?.Invoke(unitId, revenue);
-
-    protected void EmitInterstitialFailedEvent(string unitId, string error)
-    {
-        InterstitialState = AdState.Idle;
-        OnInterstitialFalied?.Invoke(unitId, error);
-    }
-
-    protected void EmitInterstitialFailedToPlayEvent(string unitId, string error)
-    {
-        InterstitialState = AdState.Idle;
-        OnInterstitialFailedToPlay?.Invoke(unitId, error);
-    }
-
-    protected void EmitRewardedAdLoadedEvent(string unitId)
-    {
-        RewardedState = AdState.Loaded;
-        OnRewardedAdLoaded?.Invoke(unitId);
-    }
-
-    protected void EmitRewardedAdShownEvent(string unitId)
-    {
-        RewardedState = AdState.Shown;
-        OnRewardedAdShown?.Invoke(unitId);
-    }
-
-    protected void EmitRewardedAdClickedEvent(string unitId) => OnRewardedAdClicked?.Invoke(unitId);
-
-    protected void EmitRewardedAdHiddenEvent(string unitId)
-    {
-        RewardedState = AdState.Idle;
-        OnRewardedAdHidden?.Invoke(unitId);
-    }
-
-    protected void EmitRewardedAdReceivedRewardEvent(string unitId, AdReward reward) => OnRewardedAdReceivedReward?.Invoke(unitId, reward);
-
-    protected void EmitRewardedAdRevenuePaid(string unitId, AdRevenue revenue) => OnRewardedAdRevenuePaid?.Invoke(unitId, revenue);
-
-    protected void EmitRewardedAdFailedEvent(string unitId, string error)
-    {
-        RewardedState = AdState.Idle;
-        OnRewardedAdFailed?.Invoke(unitId, error);
-    }
-
-    protected void EmitRewardedAdFailedToPlayEvent(string unitId, string error)
-    {
-        RewardedState = AdState.Idle;
-        OnRewardedAdFailedToPlay?.Invoke(unitId, error);
-    }
-
-    protected void EmitAppOpenAdLoadedEvent(string unitId)
-    {
-        AppOpenState = AdState.Loaded;
-        OnAppOpenAdLoaded?.Invoke(unitId);
-    }
-
-    protected void EmitAppOpenAdShownEvent(string unitId)
-    {
-        AppOpenState = AdState.Shown;
-        OnAppOpenAdShown?.Invoke(unitId);
-    }
-
-    protected void EmitAppOpenAdClickedEvent(string unitId) => OnAppOpenAdClicked?.Invoke(unitId);
-
-    protected void EmitAppOpenAdHiddenEvent(string unitId)
-    {
-        AppOpenState = AdState.Idle;
-        OnAppOpenAdHidden?.Invoke(unitId);
-    }
-
-    protected void EmitAppOpenAdRevenuePaid(string unitId, AdRevenue revenue) => OnAppOpenAdRevenuePaid?.Invoke(unitId, revenue);
-
-    protected void EmitAppOpenAdFailedEvent(string unitId, string error)
-    {
-        AppOpenState = AdState.Idle;
-        OnAppOpenAdFailed?.Invoke(unitId, error);
-    }
-
-    protected void EmitAppOpenAdFailedToPlayEvent(string unitId, string error)
-    {
-        AppOpenState = AdState.Idle;
-        OnAppOpenAdFailedToPlay?.Invoke(unitId, error);
     }
 }

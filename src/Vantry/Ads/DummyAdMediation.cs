@@ -37,56 +37,56 @@ public sealed class DummyAdMediation : AdMediation
 
     public override void LoadBanner(AdPosition position)
     {
-        EmitBannerLoadedEvent(BannerId);
-        Host.DoOnNextFrame(() => EmitBannerRevenuePaid(BannerId, Revenue(BannerRevenue, AdType.Banner, BannerId)));
+        BannerEvents.EmitLoaded(BannerId);
+        Host.DoOnNextFrame(() => BannerEvents.EmitRevenuePaid(BannerId, Revenue(BannerRevenue, AdType.Banner, BannerId)));
     }
 
     public override void HideBanner() => BannerState = AdState.Idle;
 
-    public override void LoadInterstitial() => EmitInterstitialLoadedEvent(InterstitialId);
+    public override void LoadInterstitial() => InterstitialEvents.EmitLoaded(InterstitialId);
 
-    public override void LoadRewardedAd() => EmitRewardedAdLoadedEvent(RewardedVideoId);
+    public override void LoadRewardedAd() => RewardedEvents.EmitLoaded(RewardedVideoId);
 
-    public override void LoadAppOpenAd() => EmitAppOpenAdLoadedEvent(AppOpenUnitId);
+    public override void LoadAppOpenAd() => AppOpenEvents.EmitLoaded(AppOpenUnitId);
 
     public override void ShowInterstitial()
     {
         _view.Show(DummyAdsView.AdType.Interstitial);
-        EmitInterstitialShownEvent(InterstitialId);
-        Host.DoOnNextFrame(() => EmitInterstitialRevenuePaid(InterstitialId, Revenue(InterstitialRevenue, AdType.Interstitial, InterstitialId)));
+        InterstitialEvents.EmitShown(InterstitialId);
+        Host.DoOnNextFrame(() => InterstitialEvents.EmitRevenuePaid(InterstitialId, Revenue(InterstitialRevenue, AdType.Interstitial, InterstitialId)));
     }
 
     public override void ShowRewardedAd()
     {
         _view.Show(DummyAdsView.AdType.Rewarded);
-        EmitRewardedAdShownEvent(RewardedVideoId);
-        Host.DoOnNextFrame(() => EmitRewardedAdRevenuePaid(RewardedVideoId, Revenue(RewardedRevenue, AdType.Rewarded, RewardedVideoId)));
+        RewardedEvents.EmitShown(RewardedVideoId);
+        Host.DoOnNextFrame(() => RewardedEvents.EmitRevenuePaid(RewardedVideoId, Revenue(RewardedRevenue, AdType.Rewarded, RewardedVideoId)));
     }
 
     public override void ShowAppOpenAd()
     {
         _view.Show(DummyAdsView.AdType.AppOpen);
-        EmitAppOpenAdShownEvent(AppOpenUnitId);
-        Host.DoOnNextFrame(() => EmitAppOpenAdRevenuePaid(AppOpenUnitId, Revenue(AppOpenRevenue, AdType.AppOpen, AppOpenUnitId)));
+        AppOpenEvents.EmitShown(AppOpenUnitId);
+        Host.DoOnNextFrame(() => AppOpenEvents.EmitRevenuePaid(AppOpenUnitId, Revenue(AppOpenRevenue, AdType.AppOpen, AppOpenUnitId)));
     }
 
     public override void HideInterstitial(float delay) => Host.DoAfterSecondsRealtime(delay, () =>
     {
         _view.Hide(DummyAdsView.AdType.Interstitial);
-        EmitInterstitialHiddenEvent(InterstitialId);
+        InterstitialEvents.EmitHidden(InterstitialId);
     });
 
     public override void HideAppOpenAd(float delay) => Host.DoAfterSecondsRealtime(delay, () =>
     {
         _view.Hide(DummyAdsView.AdType.AppOpen);
-        EmitAppOpenAdHiddenEvent(AppOpenUnitId);
+        AppOpenEvents.EmitHidden(AppOpenUnitId);
     });
 
     public override void HideRewardedAd(AdReward reward) => Host.DoAfterFrames(5, () =>
     {
         _view.Hide(DummyAdsView.AdType.Rewarded);
-        EmitRewardedAdReceivedRewardEvent(RewardedVideoId, reward);
-        EmitRewardedAdHiddenEvent(RewardedVideoId);
+        RewardedEvents.EmitReceivedReward(RewardedVideoId, reward);
+        RewardedEvents.EmitHidden(RewardedVideoId);
     });
 
     private static AdRevenue Revenue(double value, AdType type, string unitId) => new(value, "USD", "Dummy", type, unitId, string.Empty, string.Empty);

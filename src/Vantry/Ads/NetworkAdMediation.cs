@@ -201,22 +201,22 @@ public sealed partial class NetworkAdMediation : AdMediation
         double start = Time.RealTime;
         while (Time.RealTime - start < LoadTimeout) yield return null;
         if (type == AdType.Interstitial && InterstitialState == AdState.Loading && generation == _interstitialLoadGeneration)
-            EmitInterstitialFailedEvent(InterstitialId, "FailedToLoad:no answer from the kit");
+            InterstitialEvents.EmitFailedToLoad(InterstitialId, "FailedToLoad:no answer from the kit");
         else if (type == AdType.Rewarded && RewardedState == AdState.Loading && generation == _rewardedLoadGeneration)
-            EmitRewardedAdFailedEvent(RewardedVideoId, "FailedToLoad:no answer from the kit");
+            RewardedEvents.EmitFailedToLoad(RewardedVideoId, "FailedToLoad:no answer from the kit");
     }
 
     public override void InitAppOpenAd()
     {
         if (_appOpen is not null) return;
         var source = new AppOpenAds(_kits.AppOpen, _manager.AppOpenAdUnitId);
-        source.OnLoaded += id => EmitAppOpenAdLoadedEvent(id);
-        source.OnShown += id => EmitAppOpenAdShownEvent(id);
-        source.OnClicked += id => EmitAppOpenAdClickedEvent(id);
-        source.OnRevenuePaid += (id, revenue) => EmitAppOpenAdRevenuePaid(id, revenue);
-        source.OnHidden += id => EmitAppOpenAdHiddenEvent(id);
-        source.OnFailedToLoad += (id, error) => EmitAppOpenAdFailedEvent(id, error);
-        source.OnFailedToPlay += (id, error) => EmitAppOpenAdFailedToPlayEvent(id, error);
+        source.OnLoaded += id => AppOpenEvents.EmitLoaded(id);
+        source.OnShown += id => AppOpenEvents.EmitShown(id);
+        source.OnClicked += id => AppOpenEvents.EmitClicked(id);
+        source.OnRevenuePaid += (id, revenue) => AppOpenEvents.EmitRevenuePaid(id, revenue);
+        source.OnHidden += id => AppOpenEvents.EmitHidden(id);
+        source.OnFailedToLoad += (id, error) => AppOpenEvents.EmitFailedToLoad(id, error);
+        source.OnFailedToPlay += (id, error) => AppOpenEvents.EmitFailedToPlay(id, error);
         _appOpen = source;
     }
 
@@ -269,12 +269,12 @@ public sealed partial class NetworkAdMediation : AdMediation
         InterstitialState = AdState.Idle;
         if (isInterstitialShownAsAppOpen)
         {
-            EmitAppOpenAdHiddenEvent(unitId);
+            AppOpenEvents.EmitHidden(unitId);
             isInterstitialShownAsAppOpen = false;
         }
         else
         {
-            EmitInterstitialHiddenEvent(unitId);
+            InterstitialEvents.EmitHidden(unitId);
         }
     }
 
@@ -283,12 +283,12 @@ public sealed partial class NetworkAdMediation : AdMediation
         InterstitialState = AdState.Idle;
         if (isInterstitialShownAsAppOpen)
         {
-            EmitAppOpenAdFailedToPlayEvent(unitId, "FailedToPlay:" + message);
+            AppOpenEvents.EmitFailedToPlay(unitId, "FailedToPlay:" + message);
             isInterstitialShownAsAppOpen = false;
         }
         else
         {
-            EmitInterstitialFailedToPlayEvent(unitId, "FailedToPlay:" + message);
+            InterstitialEvents.EmitFailedToPlay(unitId, "FailedToPlay:" + message);
         }
     }
 }

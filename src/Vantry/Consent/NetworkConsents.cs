@@ -8,13 +8,15 @@ namespace Vantry.Consent;
 /// </summary>
 public sealed class NetworkConsents
 {
+    private static readonly ContextLocal<NetworkConsents> s_networkConsents = new(_ => new NetworkConsents());
+
     public NetworkConsentRecord MediationNetwork { get; } = new("MediationNetwork");
 
     public NetworkConsentRecord SecondNetwork { get; } = new("SecondNetwork");
 
     public NetworkConsentRecord BiddingNetwork { get; } = new("BiddingNetwork");
 
-    public static NetworkConsents Current => EngineContext.Current.GetStatic<NetworkConsents>();
+    public static NetworkConsents Current => s_networkConsents.Value;
 
     public IEnumerable<NetworkConsentRecord> All => [MediationNetwork, SecondNetwork, BiddingNetwork];
 

@@ -10,6 +10,8 @@ namespace Vantry.Consent;
 /// </summary>
 public static class SensitiveResion
 {
+    private static readonly ContextLocal<Switch> s_switch = new(_ => new Switch());
+
     /// <summary>The regions under the European data protection rules (69 entries as shipped; Gibraltar is listed twice).</summary>
     public static readonly IReadOnlyList<string> GDPRRegions =
     [
@@ -34,7 +36,7 @@ public static class SensitiveResion
         set => CurrentSwitch.Value = value;
     }
 
-    private static Switch CurrentSwitch => EngineContext.CurrentOrNull is { } context ? context.GetStatic<Switch>() : s_processSwitch;
+    private static Switch CurrentSwitch => EngineContext.CurrentOrNull is { } context ? s_switch.For(context) : s_processSwitch;
 
     public static bool IsSensitiveToPrivacy() => IsInGDPR() || IsInCCPA();
 

@@ -9,6 +9,8 @@ namespace Vantry.Core;
 /// </summary>
 public static class AdFacadeLink
 {
+    private static readonly ContextLocal<Slot> s_slot = new(_ => new Slot());
+
     /// <summary>The mediation network value whose kit runs its own consent flow.</summary>
     public const int MediationNetworkWithOwnConsentFlow = 10;
 
@@ -20,12 +22,12 @@ public static class AdFacadeLink
     {
         get
         {
-            var slot = EngineContext.Current.GetStatic<Slot>();
+            var slot = s_slot.Value;
             return slot.IsSet ? slot.Value : Resolver();
         }
         set
         {
-            var slot = EngineContext.Current.GetStatic<Slot>();
+            var slot = s_slot.Value;
             slot.Value = value;
             slot.IsSet = true;
         }

@@ -9,12 +9,14 @@ namespace Vantry.Core;
 /// </summary>
 public static class ApplicationInfo
 {
+    private static readonly ContextLocal<State> s_state = new(_ => new State());
+
     public const string DefaultProductName = "Bubblesmith";
 
     public static string ProductName
     {
-        get => EngineContext.Current.GetStatic<State>().ProductName;
-        set => EngineContext.Current.GetStatic<State>().ProductName = string.IsNullOrWhiteSpace(value) ? DefaultProductName : value;
+        get => s_state.Value.ProductName;
+        set => s_state.Value.ProductName = string.IsNullOrWhiteSpace(value) ? DefaultProductName : value;
     }
 
     /// <summary>The application identifier (reverse domain name).</summary>

@@ -10,6 +10,8 @@ namespace Vantry.Core;
 /// </summary>
 public sealed class MainThreadActionContainer : SceneSingleton<MainThreadActionContainer>
 {
+    private static readonly ContextLocal<MainThread> s_mainThread = new(_ => new MainThread());
+
     /// <summary>The main thread of one context; no thread has the starting value.</summary>
     private sealed class MainThread
     {
@@ -25,7 +27,7 @@ public sealed class MainThreadActionContainer : SceneSingleton<MainThreadActionC
 
     /// <summary>The calling thread is the one on which a container of the current context registered (false everywhere before that).</summary>
     public static bool IsInMainThread =>
-        EngineContext.CurrentOrNull is { } context && context.GetStatic<MainThread>().mainThreadId == Environment.CurrentManagedThreadId;
+        EngineContext.CurrentOrNull is { } context && s_mainThread.For(context).mainThreadId == Environment.CurrentManagedThreadId;
 
     /// <summary>
     /// With <paramref name="invokesIfInMainThread"/> on the main thread: runs the action now
@@ -45,7 +47,7 @@ public sealed class MainThreadActionContainer : SceneSingleton<MainThreadActionC
     protected override void InitValidly()
     {
         Queue();
-        _mainThread = Context.GetStatic<MainThread>();
+        _mainThread = s_mainThread.For(Context);
         _mainThread.mainThreadId = Environment.CurrentManagedThreadId;
     }
 

@@ -14,6 +14,8 @@ namespace Vantry.Core;
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext, IFrameSystem
 {
+    private static readonly ContextLocal<Slot> s_slot = new(_ => new Slot());
+
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _posted = new();
     private readonly EngineContext _context;
     private readonly int _threadId;
@@ -29,7 +31,7 @@ public sealed class MainThreadContext : SynchronizationContext, IFrameSystem
     public static MainThreadContext Capture()
     {
         var context = EngineContext.Current;
-        var slot = context.GetStatic<Slot>();
+        var slot = s_slot.For(context);
         lock (slot)
         {
             return slot.Value ??= new MainThreadContext(context);

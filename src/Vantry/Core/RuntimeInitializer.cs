@@ -22,21 +22,23 @@ namespace Vantry.Core;
 /// </summary>
 public static class RuntimeInitializer
 {
+    private static readonly ContextLocal<State> s_state = new(_ => new State());
+
     /// <summary>Whether this start was the first of a new local day (the user record's login step).</summary>
-    public static bool IsNewLogin => EngineContext.Current.GetStatic<State>().IsNewLogin;
+    public static bool IsNewLogin => s_state.Value.IsNewLogin;
 
     /// <summary>Whether the start-up ran in the running engine context.</summary>
-    public static bool HasRun => EngineContext.Current.GetStatic<State>().HasRun;
+    public static bool HasRun => s_state.Value.HasRun;
 
     /// <summary>Whether the services after consent (advertising, analytics, version check) have been started.</summary>
-    public static bool HasStartedServices => EngineContext.Current.GetStatic<State>().ServicesStarted;
+    public static bool HasStartedServices => s_state.Value.ServicesStarted;
 
     public static void InitializeBeforeSceneLoad() => InitializeBeforeSceneLoad(new StartupOptions());
 
     public static void InitializeBeforeSceneLoad(StartupOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var state = EngineContext.Current.GetStatic<State>();
+        var state = s_state.Value;
         if (state.HasRun)
         {
             Log.Warning("RuntimeInitializer: the start-up already ran; it runs once per process.");

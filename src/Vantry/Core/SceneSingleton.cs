@@ -15,6 +15,8 @@ namespace Vantry.Core;
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
+    private static readonly ContextLocal<Slot> s_slot = new(_ => new Slot());
+
     /// <summary>The registered component of type T in one context.</summary>
     private sealed class Slot
     {
@@ -24,7 +26,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     /// <summary>The registered component, else the first active one, else a new object named after T.</summary>
     public static T Instance => CreateInstance()!;
 
-    private static Slot CurrentSlot => EngineContext.Current.GetStatic<Slot>();
+    private static Slot CurrentSlot => s_slot.Value;
 
     /// <summary>The registered component, else the first active T in the loaded scenes, else a new one; null when none can be made.</summary>
     public static T? CreateInstance()
@@ -62,7 +64,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 
     protected sealed override void OnCreated()
     {
-        var slot = Context.GetStatic<Slot>();
+        var slot = s_slot.For(Context);
         var registered = slot.instance;
         if (registered is null || registered.IsDestroyed)
         {
@@ -81,7 +83,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 
     protected override void OnDestroyed()
     {
-        var slot = Context.GetStatic<Slot>();
+        var slot = s_slot.For(Context);
         if (ReferenceEquals(slot.instance, this)) slot.instance = null;
     }
 

@@ -13,6 +13,8 @@ namespace Vantry.Core;
 /// </summary>
 public abstract class SettingsObject<T> : IInitializable where T : SettingsObject<T>, new()
 {
+    private static readonly ContextLocal<Slot> s_slot = new(_ => new Slot());
+
     /// <summary>The loaded object of one context.</summary>
     private sealed class Slot
     {
@@ -31,7 +33,7 @@ public abstract class SettingsObject<T> : IInitializable where T : SettingsObjec
     {
         get
         {
-            var slot = EngineContext.Current.GetStatic<Slot>();
+            var slot = s_slot.Value;
             if (slot.instance is null)
             {
                 slot.instance = Load();
@@ -44,7 +46,7 @@ public abstract class SettingsObject<T> : IInitializable where T : SettingsObjec
     public bool IsInitialized => isInitialized;
 
     /// <summary>Whether <see cref="Instance"/> was made in this context (asking does not make it).</summary>
-    public static bool IsLoaded => EngineContext.Current.GetStatic<Slot>().instance is not null;
+    public static bool IsLoaded => s_slot.Value.instance is not null;
 
     /// <summary>The resource when it exists and is a T, else a new T with default values. Does not set <see cref="Instance"/>.</summary>
     public static T Load() => TryLoad() ?? new T();

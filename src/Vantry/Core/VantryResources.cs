@@ -12,6 +12,8 @@ namespace Vantry.Core;
 /// </summary>
 public static class VantryResources
 {
+    private static readonly ContextLocal<Marker> s_marker = new(_ => new Marker());
+
     public const string Prefix = "VantryResources/";
 
     /// <summary>Adds the SDK's resources to the running engine context (once).</summary>
@@ -20,7 +22,7 @@ public static class VantryResources
     public static void Use(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var marker = context.GetStatic<Marker>();
+        var marker = s_marker.For(context);
         lock (marker)
         {
             if (marker.Added) return;

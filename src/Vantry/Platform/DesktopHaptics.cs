@@ -11,10 +11,12 @@ namespace Vantry.Platform;
 /// </summary>
 public sealed class DesktopHaptics
 {
+    private static readonly ContextLocal<DesktopHaptics> s_desktopHaptics = new(_ => new DesktopHaptics());
+
     /// <summary>Strength of the nudge of a heavy impact.</summary>
     public const float HeavyImpactNudge = 1f;
 
-    public static DesktopHaptics Current => EngineContext.Current.GetStatic<DesktopHaptics>();
+    public static DesktopHaptics Current => s_desktopHaptics.Value;
 
     /// <summary>The last recorded request, or null.</summary>
     public HapticPulse? LastPulse { get; private set; }

@@ -13,9 +13,11 @@ namespace Vantry.Platform;
 /// </summary>
 public static class DeviceLocale
 {
+    private static readonly ContextLocal<State> s_state = new(_ => new State());
+
     private static readonly State s_processState = new();
 
-    private static State Current => EngineContext.CurrentOrNull is { } context ? context.GetStatic<State>() : s_processState;
+    private static State Current => EngineContext.CurrentOrNull is { } context ? s_state.For(context) : s_processState;
 
     /// <summary>Two upper-case letters, or "" when the session names no region.</summary>
     public static string Region

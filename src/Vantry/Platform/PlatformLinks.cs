@@ -12,9 +12,11 @@ namespace Vantry.Platform;
 /// </summary>
 public static class PlatformLinks
 {
+    private static readonly ContextLocal<State> s_state = new(_ => new State());
+
     private static readonly State s_processState = new();
 
-    private static State Current => EngineContext.CurrentOrNull is { } context ? context.GetStatic<State>() : s_processState;
+    private static State Current => EngineContext.CurrentOrNull is { } context ? s_state.For(context) : s_processState;
 
     /// <summary>Where accepted addresses go: a <see cref="RecordingUrlOpener"/> until the interactive game installs a <see cref="DesktopUrlOpener"/>.</summary>
     public static IUrlOpener Opener

@@ -10,13 +10,15 @@ namespace Vantry.Platform;
 /// </summary>
 public static class ScreenUtility
 {
+    private static readonly ContextLocal<State> s_state = new(_ => new State());
+
     /// <summary>Diagonal of the phone the reference resolution 1125 × 2436 belongs to.</summary>
     public const float ReferencePhoneDiagonalInches = 5.8f;
 
     public static float DisplayDiagonalInches
     {
-        get => EngineContext.Current.GetStatic<State>().Diagonal ?? ReferencePhoneDiagonalInches;
-        set => EngineContext.Current.GetStatic<State>().Diagonal = value > 0f ? value : null;
+        get => s_state.Value.Diagonal ?? ReferencePhoneDiagonalInches;
+        set => s_state.Value.Diagonal = value > 0f ? value : null;
     }
 
     private sealed class State

@@ -1,3 +1,4 @@
+using Kiln;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Kiln.IO;

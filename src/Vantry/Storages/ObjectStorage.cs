@@ -1,3 +1,4 @@
+using Kiln;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;

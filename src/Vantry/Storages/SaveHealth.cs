@@ -1,3 +1,4 @@
+using Kiln;
 using Kiln.Logging;
 
 namespace Vantry.Storages;

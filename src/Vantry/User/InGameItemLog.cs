@@ -1,3 +1,4 @@
+using Kiln;
 using Vantry.Storages;
 
 namespace Vantry.User;

@@ -6,7 +6,7 @@ namespace Bubblesmith.Game.Tests.Making;
 public sealed class ClosestStripTests
 {
     private static int Closest(float x, float z, params RuleStrip[] strips) =>
-        StripColouring.FindClosestStrip(x, z, StripColouring.KeysOf(strips), strips);
+        ReferenceStripColorer.FindClosestStrip(x, z, ReferenceStripColorer.KeysOf(strips), strips);
 
     [Fact]
     public void ATieKeepsTheEarlierStrip()
@@ -45,8 +45,8 @@ public sealed class ClosestStripTests
         var strips = new[] { RuleStrip.Solid(-10, 0, 1), RuleStrip.Solid(10, 0, 2) };
         var vertices = new[] { new Vector3(-1, 0, 0), new Vector3(1, 0, 0) };
         var moved = Matrix4x4.CreateTranslation(9, 0, 0);
-        var colors = StripColouring.ColorToClosestStrip(vertices, moved, strips)!;
+        var colors = ReferenceStripColorer.ColorToClosestStrip(vertices, moved, strips)!;
         Assert.Equal([2, 2], colors.Select(c => (int)c.R));
-        Assert.Null(StripColouring.ColorToClosestStrip(vertices, moved, []));
+        Assert.Null(ReferenceStripColorer.ColorToClosestStrip(vertices, moved, []));
     }
 }

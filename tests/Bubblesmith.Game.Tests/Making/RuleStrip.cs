@@ -5,7 +5,7 @@ using Kiln;
 namespace Bubblesmith.Game.Tests.Making;
 
 /// <summary>A strip made of plain data, for driving the colouring pass without a scene.</summary>
-internal sealed class RuleStrip(Vector3 position, float limitSqrDistance, StripColorRule rule) : IColouringStrip
+internal sealed class RuleStrip(Vector3 position, float limitSqrDistance, StripColorRule rule) : IColoringStrip
 {
     public Vector3 KeyPosition { get; } = position;
     public StripColorRule ColorRule { get; } = rule;

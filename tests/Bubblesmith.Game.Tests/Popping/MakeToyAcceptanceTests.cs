@@ -38,7 +38,7 @@ public sealed class MakeToyAcceptanceTests
         Assert.True(toy.meshFilterList.Count > 1);
         foreach (var holder in toy.meshFilterList)
         {
-            var expected = StripColouring.ColorToClosestStrip(holder.Mesh!.VertexSpan, holder.Transform.LocalToWorld, toy.stripList);
+            var expected = ReferenceStripColorer.ColorToClosestStrip(holder.Mesh!.VertexSpan, holder.Transform.LocalToWorld, toy.stripList);
             Assert.Equal(expected, holder.Mesh.Colors32);
         }
 

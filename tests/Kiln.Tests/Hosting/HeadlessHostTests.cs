@@ -13,12 +13,12 @@ public sealed class HeadlessHostTests
 
         protected override void OnUpdate()
         {
-            var p = Kiln.Input.Input.Pointer;
+            var p = PlayerInput.Pointer;
             if (p.WentDown) Lines.Add($"down {p.Position.X},{p.Position.Y}");
             if (p.WentUp) Lines.Add($"up {p.Position.X},{p.Position.Y}");
             if (p.IsDown && !p.WentDown) Lines.Add($"held {p.Position.X},{p.Position.Y}");
-            if (Kiln.Input.Input.GetKeyDown(Key.Escape)) Lines.Add("esc down");
-            if (Kiln.Input.Input.GetKeyUp(Key.Escape)) Lines.Add("esc up");
+            if (PlayerInput.GetKeyDown(Key.Escape)) Lines.Add("esc down");
+            if (PlayerInput.GetKeyUp(Key.Escape)) Lines.Add("esc up");
         }
     }
 
@@ -39,14 +39,14 @@ public sealed class HeadlessHostTests
         Assert.Equal(
             ["down 10,20", "up 10,20", "down 0,0", "held 10,0", "held 20,0", "held 30,0", "up 30,0", "esc down", "esc up"],
             log.Lines);
-        Assert.Equal(new Vector2(540, 1170), Kiln.Input.Input.ScreenSize);
+        Assert.Equal(new Vector2(540, 1170), PlayerInput.ScreenSize);
     }
 
     private sealed class DropLog : Component
     {
         public List<string> Frames = [];
 
-        protected override void OnUpdate() => Frames.Add(string.Join("|", Kiln.Input.Input.DroppedFiles));
+        protected override void OnUpdate() => Frames.Add(string.Join("|", PlayerInput.DroppedFiles));
     }
 
     [Fact]

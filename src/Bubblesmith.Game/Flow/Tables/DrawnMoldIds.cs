@@ -11,6 +11,8 @@ namespace Bubblesmith.Game.Flow.Tables;
 /// </summary>
 public sealed class DrawnMoldIds
 {
+    private static readonly ContextLocal<DrawnMoldIds> s_drawnMoldIds = new(_ => new DrawnMoldIds());
+
     /// <summary>Every drawn mold's id starts with this; no table mold does.</summary>
     public const string Prefix = "drawn-";
 
@@ -27,7 +29,7 @@ public sealed class DrawnMoldIds
     public static Action<string, string>? OutlineKeeper { get; set; }
 
     /// <summary>The drawn molds of the running engine context, or null outside one.</summary>
-    public static DrawnMoldIds? Current => EngineContext.CurrentOrNull?.GetStatic<DrawnMoldIds>();
+    public static DrawnMoldIds? Current => s_drawnMoldIds.ValueOrNull;
 
     public static bool IsDrawn(string? id) => id is not null && id.StartsWith(Prefix, StringComparison.Ordinal);
 

@@ -92,13 +92,13 @@ public sealed class SelectStripScrollBG : Component
         if (!canScroll) return;
         speed = 0f;
         isTapping = true;
-        tapStartPos = prevDragPos = Input.Pointer.Position * canvasCoef;
+        tapStartPos = prevDragPos = PlayerInput.Pointer.Position * canvasCoef;
     }
 
     public void OnScroll()
     {
         if (!canScroll) return;
-        var p = Input.Pointer.Position * canvasCoef;
+        var p = PlayerInput.Pointer.Position * canvasCoef;
         float delta = p.X - prevDragPos.X;
         _lastMoveDelta = delta;
         _lastMoveFrame = Time.FrameCount;
@@ -111,7 +111,7 @@ public sealed class SelectStripScrollBG : Component
     {
         if (!canScroll) return;
         float dt = MathF.Max(Time.DeltaTime, 1e-4f);
-        float moved = Input.Pointer.Position.X * canvasCoef - prevDragPos.X;
+        float moved = PlayerInput.Pointer.Position.X * canvasCoef - prevDragPos.X;
         // The release is often reported in the frame of the last move (or the one after), when
         // that move has already been taken: the fling then goes on with the last move's speed.
         if (moved == 0f && _lastMoveFrame >= Time.FrameCount - 1) moved = _lastMoveDelta;

@@ -20,7 +20,7 @@ namespace Bubblesmith.Game.Making.SelectStripScrollPanels;
 public sealed partial class SelectStripScrollButton
 {
     /// <summary>Where the pointer is, in window pixels.</summary>
-    private static Vector2 PointerPosition => Input.Pointer.Position;
+    private static Vector2 PointerPosition => PlayerInput.Pointer.Position;
 
     public void MyOnPointerDown() => dragStartPos = PointerPosition;
 

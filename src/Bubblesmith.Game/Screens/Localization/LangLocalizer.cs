@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Kiln;
 using Kiln.Logging;
 
@@ -17,11 +16,11 @@ public static class LangLocalizer
     /// <summary>Plain preference that holds the language the player chose, as its number.</summary>
     public const string LangSettingByUserKey = "LangSettingByUser";
 
-    private static readonly ConditionalWeakTable<EngineContext, State> s_states = new();
+    private static readonly ContextLocal<State> s_states = new(_ => new State());
     private static readonly State s_processState = new();
 
     private static State Current =>
-        EngineContext.CurrentOrNull is { } context ? s_states.GetValue(context, _ => new State()) : s_processState;
+        EngineContext.CurrentOrNull is { } context ? s_states.For(context) : s_processState;
 
     /// <summary>
     /// Installs the table, the preferences that keep the player's choice and the device language

@@ -84,14 +84,14 @@ public sealed class Movable : Component
             Transform.Position += Transform.Up * LiftHeight;
         }
 
-        mOffset = GetTransform().Position - PointerWorld(Input.Pointer.Position);
+        mOffset = GetTransform().Position - PointerWorld(PlayerInput.Pointer.Position);
     }
 
     /// <summary>Slides the moved transform under the pointer, keeping its height.</summary>
     public void Drag()
     {
         var moved = GetTransform();
-        var world = PointerWorld(Input.Pointer.Position);
+        var world = PointerWorld(PlayerInput.Pointer.Position);
         moved.Position = new Vector3(world.X + mOffset.X, moved.Position.Y, world.Z + mOffset.Z);
         if (SoftBody is not null && refsTf is not null && refsTf.SceneObject.ActiveSelf) refsTf.SceneObject.SetActive(false);
     }
@@ -120,7 +120,7 @@ public sealed class Movable : Component
 
     protected override void OnUpdate()
     {
-        var pointer = Input.Pointer;
+        var pointer = PlayerInput.Pointer;
         if (!_dragging)
         {
             if (pointer.WentDown && IsUnder(pointer.Position))

@@ -6,9 +6,9 @@ namespace Bubblesmith.Game.Making;
 /// <summary>
 /// The colouring pass written out plainly: every vertex is moved to world space, the
 /// nearest strip is searched in list order and asked for its colour. This is the
-/// definition of the result; <see cref="StripColourer"/> must give the same colours.
+/// definition of the result; <see cref="FastStripColorer"/> must give the same colours.
 /// </summary>
-public static class StripColouring
+public static class ReferenceStripColorer
 {
     /// <summary>
     /// World x and z of a local point under <paramref name="localToWorld"/> (row-vector
@@ -22,7 +22,7 @@ public static class StripColouring
     }
 
     /// <summary>The strips' search keys: x and z of each strip's world position, in list order.</summary>
-    public static Vector2[] KeysOf(IReadOnlyList<IColouringStrip> strips)
+    public static Vector2[] KeysOf(IReadOnlyList<IColoringStrip> strips)
     {
         var keys = new Vector2[strips.Count];
         for (int i = 0; i < keys.Length; i++)
@@ -39,7 +39,7 @@ public static class StripColouring
     /// fallback at any distance; a later one wins only when strictly nearer and within its
     /// limit, so a tie keeps the earlier strip. Needs at least one strip.
     /// </summary>
-    public static int FindClosestStrip(float x, float z, ReadOnlySpan<Vector2> keys, IReadOnlyList<IColouringStrip> strips)
+    public static int FindClosestStrip(float x, float z, ReadOnlySpan<Vector2> keys, IReadOnlyList<IColoringStrip> strips)
     {
         int best = 0;
         float dx = x - keys[0].X, dz = z - keys[0].Y;
@@ -64,7 +64,7 @@ public static class StripColouring
     /// offset from that strip. Returns null when there is no strip to colour with.
     /// </summary>
     public static Color32[]? ColorToClosestStrip(ReadOnlySpan<Vector3> localVertices, in Matrix4x4 localToWorld,
-        IReadOnlyList<IColouringStrip> strips)
+        IReadOnlyList<IColoringStrip> strips)
     {
         if (strips.Count == 0) return null;
         var keys = KeysOf(strips);

@@ -4,7 +4,7 @@ using Kiln;
 
 namespace Bubblesmith.Game.Tests.Making;
 
-public sealed class StripColourerTests
+public sealed class FastStripColorerTests
 {
     [Theory]
     [InlineData(1)]
@@ -14,7 +14,7 @@ public sealed class StripColourerTests
     public void FastPassGivesTheStraightforwardColoursOnRandomToys(int seed)
     {
         var rng = new Random(seed);
-        var colourer = new StripColourer();
+        var colourer = new FastStripColorer();
         for (int toy = 0; toy < 60; toy++)
         {
             var strips = RandomStrips(rng, rng.Next(1, 30));
@@ -23,7 +23,7 @@ public sealed class StripColourerTests
             {
                 var vertices = RandomVertices(rng, rng.Next(0, 400));
                 var toWorld = RandomTransform(rng);
-                var expected = StripColouring.ColorToClosestStrip(vertices, toWorld, strips)!;
+                var expected = ReferenceStripColorer.ColorToClosestStrip(vertices, toWorld, strips)!;
                 var actual = new Color32[vertices.Length];
                 Assert.True(colourer.Color(vertices, toWorld, actual));
                 for (int v = 0; v < vertices.Length; v++)
@@ -39,14 +39,14 @@ public sealed class StripColourerTests
     public void TiesOnAGridKeepTheEarlierStripInBothPasses()
     {
         // Strips on integer points and vertices half-way between: exact ties everywhere.
-        var strips = new List<IColouringStrip>();
+        var strips = new List<IColoringStrip>();
         for (int i = 0; i < 12; i++) strips.Add(RuleStrip.Solid(i % 4, i / 4, (byte)(i + 1)));
         var vertices = new List<Vector3>();
         for (int x = -2; x <= 8; x++)
         for (int z = -2; z <= 8; z++)
             vertices.Add(new Vector3(x * 0.5f, 0, z * 0.5f));
-        var expected = StripColouring.ColorToClosestStrip(vertices.ToArray(), Matrix4x4.Identity, strips)!;
-        var colourer = new StripColourer();
+        var expected = ReferenceStripColorer.ColorToClosestStrip(vertices.ToArray(), Matrix4x4.Identity, strips)!;
+        var colourer = new FastStripColorer();
         colourer.Prepare(strips);
         var actual = new Color32[vertices.Count];
         colourer.Color(vertices.ToArray(), Matrix4x4.Identity, actual);
@@ -58,16 +58,16 @@ public sealed class StripColourerTests
     [Fact]
     public void NothingIsWrittenWithoutStrips()
     {
-        var colourer = new StripColourer();
+        var colourer = new FastStripColorer();
         colourer.Prepare([]);
         var colors = new Color32[] { new(9, 9, 9, 9) };
         Assert.False(colourer.Color([Vector3.Zero], Matrix4x4.Identity, colors));
         Assert.Equal(new Color32(9, 9, 9, 9), colors[0]);
     }
 
-    internal static List<IColouringStrip> RandomStrips(Random rng, int count)
+    internal static List<IColoringStrip> RandomStrips(Random rng, int count)
     {
-        var strips = new List<IColouringStrip>(count);
+        var strips = new List<IColoringStrip>(count);
         for (int i = 0; i < count; i++)
         {
             // Integer and half-integer positions make exact distance ties common.

@@ -8,7 +8,7 @@ using Kiln.UI;
 namespace Bubblesmith.Content.Showcase;
 
 /// <summary>The common parts of the viewing scenes: the camera, the warm key light, a label canvas and labels that follow world points.</summary>
-internal static class ViewKit
+internal static class ViewingSceneParts
 {
     public static readonly RenderEnvironment Environment = new()
     {

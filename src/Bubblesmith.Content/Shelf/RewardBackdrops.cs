@@ -11,7 +11,7 @@ namespace Bubblesmith.Content.Shelf;
 /// shaded by a colour function, flat confetti dots and a glowing disc of rays. Meshes are built
 /// once per process; the objects are made per scene.
 /// </summary>
-internal static class StageKit
+internal static class RewardBackdrops
 {
     private static readonly Lazy<Mesh> s_dot = new(() => Primitives.Cylinder(0.5f, 0.02f, 20).ToMesh("ConfettiDot"));
     private static readonly Lazy<Mesh> s_disc = new(() => Primitives.Plane(1f, 1f).ToMesh("RaysDisc"));

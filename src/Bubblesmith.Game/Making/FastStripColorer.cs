@@ -5,7 +5,7 @@ using Kiln;
 namespace Bubblesmith.Game.Making;
 
 /// <summary>
-/// The fast colouring pass: the same colours as <see cref="StripColouring.ColorToClosestStrip"/>,
+/// The fast colouring pass: the same colours as <see cref="ReferenceStripColorer.ColorToClosestStrip"/>,
 /// bit for bit, at a fraction of the cost. The strips' keys, limits and rules are taken
 /// once into flat arrays; vertices go through in blocks, each block searched against all
 /// strips with vector compares, and a strip that cannot beat any vertex of the block (its
@@ -13,7 +13,7 @@ namespace Bubblesmith.Game.Making;
 /// block's worst current best) is skipped. Nothing is allocated per vertex or per mesh.
 /// One instance per caller; not thread-safe.
 /// </summary>
-public sealed class StripColourer
+public sealed class FastStripColorer
 {
     private const int Block = 64;
 
@@ -27,7 +27,7 @@ public sealed class StripColourer
     public int StripCount { get; private set; }
 
     /// <summary>Takes the strips' keys, limits and rules, in list order.</summary>
-    public void Prepare(IReadOnlyList<IColouringStrip> strips)
+    public void Prepare(IReadOnlyList<IColoringStrip> strips)
     {
         ArgumentNullException.ThrowIfNull(strips);
         int n = strips.Count;
@@ -94,7 +94,7 @@ public sealed class StripColourer
         float minZ = float.PositiveInfinity, maxZ = float.NegativeInfinity;
         for (int j = 0; j < vertices.Length; j++)
         {
-            StripColouring.WorldXZ(vertices[j], m, out float x, out float z);
+            ReferenceStripColorer.WorldXZ(vertices[j], m, out float x, out float z);
             wx[j] = x;
             wz[j] = z;
             // NaN lanes stay out of the bounds; their distances never win, so nothing is skipped for them.

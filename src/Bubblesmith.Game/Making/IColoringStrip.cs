@@ -8,7 +8,7 @@ namespace Bubblesmith.Game.Making;
 /// colour at an offset. <see cref="Strip"/> is the game's implementation; the pass itself
 /// works on any, so it can be driven from plain data in tests and benchmarks.
 /// </summary>
-public interface IColouringStrip
+public interface IColoringStrip
 {
     /// <summary>World position of the strip object; its x and z are the strip's search key.</summary>
     Vector3 KeyPosition { get; }

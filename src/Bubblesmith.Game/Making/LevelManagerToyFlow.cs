@@ -5,7 +5,7 @@ using Kiln.Scenes;
 namespace Bubblesmith.Game.Making;
 
 /// <summary>What toys read of the level flow, answered by the level flow controller of the running scene.</summary>
-public sealed class LevelToyFlow : IToyLevelFlow
+public sealed class LevelManagerToyFlow : IToyLevelFlow
 {
     public int CurrentLevel => LevelManager.Instance.CurrentLevel;
 

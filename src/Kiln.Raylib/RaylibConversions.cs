@@ -5,7 +5,7 @@ using RlColor = Raylib_cs.Color;
 namespace Kiln.Raylib;
 
 /// <summary>Conversions between the engine's types and the binding's.</summary>
-internal static class Convert
+internal static class RaylibConversions
 {
     public static RlColor ToRaylib(this ColorF c)
     {

@@ -6,7 +6,7 @@ namespace Kiln.Input;
 /// Reads the input of the engine context running on this thread
 /// (<see cref="EngineContext.Input"/>). Positions are window pixels, origin top left.
 /// </summary>
-public static class Input
+public static class PlayerInput
 {
     private static InputState State => EngineContext.Current.Input;
 

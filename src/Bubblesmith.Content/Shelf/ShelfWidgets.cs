@@ -14,7 +14,7 @@ namespace Bubblesmith.Content.Shelf;
 /// Pieces the collection and reward screens share: a model picture holder, a turning shine,
 /// a prize gauge's bars, happy emote faces, and the confetti and sparkle bursts of the 3-D view.
 /// </summary>
-internal static class ShelfKit
+internal static class ShelfWidgets
 {
     /// <summary>A holder whose image shows the models put on its stage, fitted when <paramref name="fit"/>.</summary>
     public static ModelImage Picture(SceneObject parent, string name, Vector2 size, Vector2 position, bool fit = true)

@@ -13,7 +13,7 @@ namespace Bubblesmith.Content.Making;
 /// picture holder for a 3-D thumbnail, and the small badges at a button's top-right (movie,
 /// coin price, "NEW", padlock) and sparkles. Canvas units.
 /// </summary>
-internal static class MakingKit
+internal static class MakingWidgets
 {
     /// <summary>A white rounded card with a darker bottom edge (the outer image) and a pastel face (the inner image).</summary>
     public static (Image Outer, Image Inner) Frame(SceneObject parent, Vector2 size, ColorF inner)

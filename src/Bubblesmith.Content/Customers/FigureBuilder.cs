@@ -12,7 +12,7 @@ namespace Bubblesmith.Content.Customers;
 /// mesh and a soft lit material. Meshes and materials are made once per process and shared by
 /// every copy, since every level load builds the figures again.
 /// </summary>
-internal static class FigureKit
+internal static class FigureBuilder
 {
     private static readonly ConcurrentDictionary<string, Mesh> s_meshes = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<(string, float), Material> s_materials = new();

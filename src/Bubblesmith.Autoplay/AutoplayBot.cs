@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Bubblesmith.Cli;
 using Kiln;
 using Kiln.Hosting;
 using Kiln.Input;
@@ -77,23 +76,17 @@ public sealed class AutoplayBot : IInputSource
         snapshot.AddText(_player.Hands.TakeTyped());
     }
 
-    /// <summary>The run's exit code: a failure of the run itself, else success only when every level was completed without an error line.</summary>
-    public int ExitCode(int runResult)
+    /// <summary>
+    /// Why the run failed as an autoplay run (not every level completed, or error lines logged),
+    /// or null when it succeeded; the command line turns this into the exit code.
+    /// </summary>
+    public string? Verdict()
     {
-        if (runResult != ExitCodes.Success) return runResult;
         if (Completed < _levels)
-        {
-            Console.Error.WriteLine($"Autoplay: {Completed.ToString(CultureInfo.InvariantCulture)} of {_levels.ToString(CultureInfo.InvariantCulture)} levels completed. {_player?.Failure}");
-            return ExitCodes.Failure;
-        }
-
+            return $"Autoplay: {Completed.ToString(CultureInfo.InvariantCulture)} of {_levels.ToString(CultureInfo.InvariantCulture)} levels completed. {_player?.Failure}";
         if (Errors > 0)
-        {
-            Console.Error.WriteLine($"Autoplay: {Errors.ToString(CultureInfo.InvariantCulture)} error lines were logged; the first: {_errors.First}");
-            return ExitCodes.Failure;
-        }
-
-        return ExitCodes.Success;
+            return $"Autoplay: {Errors.ToString(CultureInfo.InvariantCulture)} error lines were logged; the first: {_errors.First}";
+        return null;
     }
 
     private void Finish()

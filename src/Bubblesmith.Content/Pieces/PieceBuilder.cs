@@ -30,7 +30,7 @@ public enum PartFinish
 /// stand on the table plane (y up) and are about two units across, so that a strip button
 /// showing one at 100 canvas units a world unit stays inside its frame.
 /// </summary>
-public sealed class PieceKit
+public sealed class PieceBuilder
 {
     private static readonly ConcurrentDictionary<(ColorF, PartFinish), Material> s_materials = new();
 
@@ -38,7 +38,7 @@ public sealed class PieceKit
     private readonly SceneObject _strips;
     private Bounds? _bounds;
 
-    public PieceKit(string name, SceneObject? parent)
+    public PieceBuilder(string name, SceneObject? parent)
     {
         Root = new SceneObject(name, parent);
         Group = Root.AddComponent<StripGroup>();

@@ -5,7 +5,7 @@ using Kiln.Rendering;
 namespace Bubblesmith.Game.Popping;
 
 /// <summary>The colour a bubble shows, and a pop burst's settings tinted with it.</summary>
-internal static class BubbleColour
+internal static class BubbleColor
 {
     /// <summary>The mean vertex colour of the bubble's raised look, or null when it has none.</summary>
     public static ColorF? Of(ToyBubble bubble)
