@@ -33,7 +33,8 @@ public sealed class ModelPicture : Component
 
     public ColorF outlineColor = new(0.29f, 0.17f, 0.37f, 0.85f);
 
-    // One per thread: an engine context runs on one thread, and the buffers are large.
+    // One per thread: an engine context runs on one thread, and the buffers are large. One
+    // sample a pixel: the outline hides the hard edges, and a strip row opens with many pictures.
     [ThreadStatic] private static ModelRasterizer? s_rasterizer;
 
     private Texture2D? _texture;
@@ -131,7 +132,7 @@ public sealed class ModelPicture : Component
         var centre = (min + max) * 0.5f;
         var area = new RectF(centre.X - side * 0.5f, centre.Y - side * 0.5f, side, side);
 
-        var rasterizer = s_rasterizer ??= new ModelRasterizer();
+        var rasterizer = s_rasterizer ??= new ModelRasterizer(supersample: 1);
         rasterizer.LightDirection = Vector3.Normalize(new Vector3(-0.45f, 0.35f, -0.82f));
         rasterizer.Ambient = 0.58f;
         rasterizer.Diffuse = 0.5f;
