@@ -25,6 +25,9 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
     /// <summary>Coins given on the very first launch, unless the economy is hidden.</summary>
     public const int FirstLaunchCoins = 50;
 
+    /// <summary>The highest level a save can hold: toy numbers above it belong to imported toys.</summary>
+    public const int MaxLevel = Shelf.SharedToys.FirstNumber - 1;
+
     // Feature flags: set on the scene object, replaced by the release settings in a release build.
     public bool legacyPress;
     public bool noCoins;
@@ -128,7 +131,7 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
         if (debug.DebugBuild && UserDataManager.Instance.GetCurrentGames() == 0)
             EncryptedPrefs.SaveEncryptedInt(MyEncryptedPrefsKeys.LastLoginDay, -1);
 
-        CurrentLevel = stageScoreManager.LastClearStageID + 1;
+        CurrentLevel = LevelAfter(stageScoreManager.LastClearStageID);
         Log.Info("CurrentLevel=" + CurrentLevel.ToString(CultureInfo.InvariantCulture));
         stageScoreManager.StartStage(CurrentLevel);
         LevelPanel.Instance.UpdateLevelText(CurrentLevel);
@@ -202,5 +205,18 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
             else Log.Warning($"LevelManager: the daily bonus order \"{order}\" holds \"{text}\", which is not a whole number; it is left out.");
         }
         return result;
+    }
+
+    /// <summary>
+    /// The level after the last cleared one, within 1 to <see cref="MaxLevel"/>: a damaged or
+    /// edited save (a cleared level of 2147483647) must not wrap round to a negative level.
+    /// </summary>
+    public static int LevelAfter(int lastCleared)
+    {
+        long next = (long)lastCleared + 1;
+        if (next is >= 1 and <= MaxLevel) return (int)next;
+        int level = (int)Math.Clamp(next, 1, MaxLevel);
+        Log.Warning($"LevelManager: the progress store's LastClearStageID is {lastCleared.ToString(CultureInfo.InvariantCulture)}, out of range; playing level {level.ToString(CultureInfo.InvariantCulture)}");
+        return level;
     }
 }

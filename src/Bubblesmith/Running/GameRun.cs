@@ -67,6 +67,7 @@ public static class GameRun
         using var scope = context.Enter();
         secrets.Use(context);
         SaveFolder.Prepare();
+        CreatedToyManager.Instance.RebuildLostToyLists();
         CreatedToyManager.Instance.DropListedToysWithoutStore();
         context.Random.Reseed(options.Seed);
         // Only a player at the window opens the store page or the mail program; automated runs record the links.

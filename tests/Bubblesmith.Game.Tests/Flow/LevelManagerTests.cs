@@ -39,6 +39,28 @@ public sealed class LevelManagerTests
         Assert.False(game.Logged("FirstAppLaunch!"));
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(41, 42)]
+    [InlineData(LevelManager.MaxLevel - 1, LevelManager.MaxLevel)]
+    [InlineData(int.MaxValue, LevelManager.MaxLevel)]
+    [InlineData(-7, 1)]
+    [InlineData(int.MinValue, 1)]
+    public void ADamagedClearedLevelStillGivesALevelInRange(int lastCleared, int level) =>
+        Assert.Equal(level, LevelManager.LevelAfter(lastCleared));
+
+    [Fact]
+    public void AClearedLevelAtTheLargestNumberStartsTheLastLevelWithAWarning()
+    {
+        using var game = new FlowScene();
+        StageScoreManager.Default.LastClearStageID = int.MaxValue;
+
+        game.Restart();
+
+        Assert.Equal(LevelManager.MaxLevel, game.Level.CurrentLevel);
+        Assert.True(game.Logged("LastClearStageID is 2147483647, out of range"));
+    }
+
     [Fact]
     public void AReloadWithoutSuccessReplaysTheSameLevelAndSuccessRecordsTheToy()
     {

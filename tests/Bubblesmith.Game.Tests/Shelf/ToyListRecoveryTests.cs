@@ -1,0 +1,99 @@
+using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Shelf;
+using Kiln.Logging;
+using KeyValueStore = Vantry.Storages.KeyValueStore;
+using StorageFileNames = Vantry.Storages.StorageFileNames;
+
+namespace Bubblesmith.Game.Tests.Shelf;
+
+/// <summary>Both copies of a toy list lost while the toys' own stores are still on the disk.</summary>
+public sealed class ToyListRecoveryTests
+{
+    private const int Imported = SharedToys.FirstNumber;
+
+    private static CreatedToyManager Toys => CreatedToyManager.Instance;
+
+    public static TheoryData<string> Damages => ["truncated", "zeroed", "random", "missing"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void BothListsAreRebuiltFromTheToyStoresAndTheDamagedFilesAreKept(string damage)
+    {
+        using var game = new GameScope();
+        MakeSave();
+        game.Restart();
+        foreach (var key in new[] { MyKeyValueStoreKeys.ToyList, MyKeyValueStoreKeys.ShelfToyList }) Damage(key, damage);
+
+        Toys.RebuildLostToyLists();
+
+        Assert.Equal([1, 2, 3, 4], Toys.GetToyNums());
+        var shelf = Toys.GetShelfToyNums();
+        Assert.Equal(shelf.Order(), shelf);
+        Assert.Superset(new HashSet<int> { 2, 4, Imported }, new HashSet<int>(shelf));
+        Assert.True(shelf.Count <= UnLockShelfManager.Instance.GetUnlockedCount());
+        foreach (var key in new[] { MyKeyValueStoreKeys.ToyList, MyKeyValueStoreKeys.ShelfToyList })
+            Assert.True(game.Logged(LogLevel.Warning, $"the list {key} could not be read"), key);
+        if (damage != "missing")
+            Assert.NotEmpty(Directory.GetFiles(Folder, "ToyList" + StorageFileNames.CorruptMarker + "*"));
+
+        game.Restart();
+        Toys.RebuildLostToyLists();
+        Assert.Equal([1, 2, 3, 4], Toys.GetToyNums());
+        Assert.Equal(shelf, Toys.GetShelfToyNums());
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void APlayerWhoNeverKeptAToyGetsNoShelfFromMadeToys()
+    {
+        using var game = new GameScope();
+        foreach (int n in new[] { 1, 2 }) KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(n)).Set(MyKeyValueStoreKeys.MoldSettingID, "1");
+        foreach (int n in new[] { 1, 2 }) Toys.AddToyNum(n);
+        game.Restart();
+
+        Toys.RebuildLostToyLists();
+
+        Assert.Equal([1, 2], Toys.GetToyNums());
+        Assert.Empty(Toys.GetShelfToyNums());
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    private static string Folder => KeyValueStore.Repo.Storage.DirectoryPath;
+
+    // Made toys 1 to 4, toys 2 and 4 and an imported one kept (4 popped on the shelf); every list written twice, so both generations exist.
+    private static void MakeSave()
+    {
+        foreach (int n in new[] { 1, 2, 3, 4, Imported })
+        {
+            KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(n)).Set(MyKeyValueStoreKeys.MoldSettingID, "1");
+            KeyValueStore.Get(MyKeyValueStoreKeys.GetToyEffectKey(n)).Set(MyKeyValueStoreKeys.MoldSettingID, "1");
+        }
+        foreach (int n in new[] { 1, 2, 3, 4 }) Toys.AddToyNum(n);
+        foreach (int n in new[] { 2, 4, Imported }) Toys.AddShelfToyNum(n);
+        Toys.SetEachToyPopCount(4, 2);
+    }
+
+    private static void Damage(string key, string damage)
+    {
+        var path = Path.Combine(Folder, key);
+        foreach (var file in new[] { path, Path.Combine(Folder, "." + key + ".last") })
+        {
+            Assert.True(File.Exists(file), file);
+            var length = (int)new FileInfo(file).Length;
+            switch (damage)
+            {
+                case "truncated": File.WriteAllBytes(file, File.ReadAllBytes(file)[..(length / 2)]); break;
+                case "zeroed": File.WriteAllBytes(file, new byte[length]); break;
+                case "random": File.WriteAllBytes(file, RandomBytes(length)); break;
+                default: File.Delete(file); break;
+            }
+        }
+    }
+
+    private static byte[] RandomBytes(int length)
+    {
+        var bytes = new byte[length];
+        new Random(7).NextBytes(bytes);
+        return bytes;
+    }
+}
