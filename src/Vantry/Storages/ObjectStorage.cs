@@ -154,6 +154,12 @@ public sealed class ObjectStorage
         return _generations.FallBack(key, GetPath(key), obj, reason);
     }
 
+    /// <summary>
+    /// Whether this run found the store's file unreadable (or cut short) and filled it from its
+    /// last good generation or the defaults: its owner may then have lost its latest changes.
+    /// </summary>
+    public bool WasDamaged(string key) => _generations.WasDamaged(key);
+
     public bool Remove(string key)
     {
         var path = GetPath(key);

@@ -18,6 +18,10 @@ internal sealed class StoredGenerations(ObjectStorage storage)
     public const long MaxFileBytes = 256L * 1024 * 1024;
 
     private readonly HashSet<string> _readable = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _damaged = new(StringComparer.Ordinal);
+
+    /// <summary>Whether this run found the store's current file unreadable or missing and read an older generation or the defaults.</summary>
+    public bool WasDamaged(string key) => _damaged.Contains(key);
 
     public static string LastPath(string path) => Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + LastSuffix);
 
@@ -89,6 +93,7 @@ internal sealed class StoredGenerations(ObjectStorage storage)
 
     private bool ReadLast(string key, string path, object obj, string what)
     {
+        _damaged.Add(key);
         var last = LastPath(path);
         if (!File.Exists(last))
         {

@@ -13,16 +13,23 @@ public sealed class ToyListRecoveryTests
 
     private static CreatedToyManager Toys => CreatedToyManager.Instance;
 
-    public static TheoryData<string> Damages => ["truncated", "zeroed", "random", "missing"];
+    public static TheoryData<string, bool> Damages()
+    {
+        var cases = new TheoryData<string, bool>();
+        foreach (var damage in new[] { "truncated", "zeroed", "random", "missing" })
+            foreach (var bothCopies in new[] { false, true }) cases.Add(damage, bothCopies);
+        return cases;
+    }
 
+    /// <summary>With only the current copy damaged the lists are read from their older copies, which lack the last toy added.</summary>
     [Theory]
     [MemberData(nameof(Damages))]
-    public void BothListsAreRebuiltFromTheToyStoresAndTheDamagedFilesAreKept(string damage)
+    public void TheListsGetBackEveryToyFromTheToyStoresAndTheDamagedFilesAreKept(string damage, bool bothCopies)
     {
         using var game = new GameScope();
         MakeSave();
         game.Restart();
-        foreach (var key in new[] { MyKeyValueStoreKeys.ToyList, MyKeyValueStoreKeys.ShelfToyList }) Damage(key, damage);
+        foreach (var key in new[] { MyKeyValueStoreKeys.ToyList, MyKeyValueStoreKeys.ShelfToyList }) Damage(key, damage, bothCopies);
 
         Toys.RebuildLostToyLists();
 
@@ -32,7 +39,7 @@ public sealed class ToyListRecoveryTests
         Assert.Superset(new HashSet<int> { 2, 4, Imported }, new HashSet<int>(shelf));
         Assert.True(shelf.Count <= UnLockShelfManager.Instance.GetUnlockedCount());
         foreach (var key in new[] { MyKeyValueStoreKeys.ToyList, MyKeyValueStoreKeys.ShelfToyList })
-            Assert.True(game.Logged(LogLevel.Warning, $"the list {key} could not be read"), key);
+            Assert.True(game.Logged(LogLevel.Warning, $"the list {key} lacked toys"), key);
         if (damage != "missing")
             Assert.NotEmpty(Directory.GetFiles(Folder, "ToyList" + StorageFileNames.CorruptMarker + "*"));
 
@@ -73,10 +80,10 @@ public sealed class ToyListRecoveryTests
         Toys.SetEachToyPopCount(4, 2);
     }
 
-    private static void Damage(string key, string damage)
+    private static void Damage(string key, string damage, bool bothCopies)
     {
         var path = Path.Combine(Folder, key);
-        foreach (var file in new[] { path, Path.Combine(Folder, "." + key + ".last") })
+        foreach (var file in bothCopies ? new[] { path, Path.Combine(Folder, "." + key + ".last") } : [path])
         {
             Assert.True(File.Exists(file), file);
             var length = (int)new FileInfo(file).Length;
