@@ -4,6 +4,7 @@ using Kiln;
 using Kiln.Hosting;
 using Kiln.Input;
 using Kiln.Logging;
+using Vantry.Storages;
 
 namespace Bubblesmith.Autoplay;
 
@@ -31,6 +32,7 @@ public sealed class AutoplayBot : IInputSource
     private ScreenStateCheck? _screenCheck;
     private IEnumerator<object?>? _play;
     private bool _finished;
+    private string? _saveFailure;
 
     /// <param name="checkScreens">Whether every frame's screens are checked against the level's phase (<see cref="ScreenStateCheck"/>).</param>
     public AutoplayBot(int levels, int seed, bool checkScreens = true)
@@ -84,6 +86,9 @@ public sealed class AutoplayBot : IInputSource
     {
         if (Completed < _levels)
             return $"Autoplay: {Completed.ToString(CultureInfo.InvariantCulture)} of {_levels.ToString(CultureInfo.InvariantCulture)} levels completed. {_player?.Failure}";
+        // A run whose progress never reached the disk is no clean run, even when no error line came after the bot started.
+        if (_saveFailure is not null)
+            return $"Autoplay: {Completed.ToString(CultureInfo.InvariantCulture)} levels completed, but the save could not be written ({_saveFailure}); the run's progress is not kept";
         if (Errors > 0)
             return $"Autoplay: {Errors.ToString(CultureInfo.InvariantCulture)} error lines were logged; the first: {_errors.First}";
         return null;
@@ -93,6 +98,11 @@ public sealed class AutoplayBot : IInputSource
     {
         _finished = true;
         var player = _player!;
+        using (_context!.Enter())
+        {
+            var save = SaveHealth.Current;
+            if (save.IsFailing) _saveFailure = save.Reason;
+        }
         Log.Info(player.Failure is null
             ? $"Autoplay: {player.Completed.ToString(CultureInfo.InvariantCulture)} levels completed; {Errors.ToString(CultureInfo.InvariantCulture)} error lines"
             : $"Autoplay: stopped after {player.Completed.ToString(CultureInfo.InvariantCulture)} levels");

@@ -3,11 +3,13 @@ using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Localization;
+using Bubblesmith.Game.Shelf;
 using Kiln.Logging;
 using Kiln.Scenes;
 using Vantry.Core;
 using Vantry.IOUtility;
 using Vantry.StageSystem;
+using Vantry.Storages;
 using Vantry.User;
 
 namespace Bubblesmith.Game.Flow;
@@ -26,7 +28,7 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
     public const int FirstLaunchCoins = 50;
 
     /// <summary>The highest level a save can hold: toy numbers above it belong to imported toys.</summary>
-    public const int MaxLevel = Shelf.SharedToys.FirstNumber - 1;
+    public const int MaxLevel = SharedToys.FirstNumber - 1;
 
     // Feature flags: set on the scene object, replaced by the release settings in a release build.
     public bool legacyPress;
@@ -121,6 +123,7 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
         if (debug.ReleaseBuild) ApplyReleaseSettings(ABTester.Instance);
 
         stageScoreManager = StageScoreManager.Default;
+        MendLostProgress(stageScoreManager);
         if (stageScoreManager.LastPlayStageID == 0)
         {
             Log.Info("FirstAppLaunch!");
@@ -218,5 +221,21 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
         int level = (int)Math.Clamp(next, 1, MaxLevel);
         Log.Warning($"LevelManager: the progress store's LastClearStageID is {lastCleared.ToString(CultureInfo.InvariantCulture)}, out of range; playing level {level.ToString(CultureInfo.InvariantCulture)}");
         return level;
+    }
+
+    /// <summary>
+    /// A progress store read from an older copy or the defaults (its file unreadable) may stand
+    /// below toys already made: replaying those levels would save new toys over the kept ones
+    /// and give the first-launch coins again. The made toys show how far the player got.
+    /// </summary>
+    private static void MendLostProgress(StageScoreManager progress)
+    {
+        if (!KeyValueStore.Repo.Storage.WasDamaged(StageScoreManager.DefaultKey + ".MetaData")) return;
+        int made = CreatedToyManager.Instance.GetToyNums().Where(n => n is >= 1 and <= MaxLevel).DefaultIfEmpty(0).Max();
+        if (made <= progress.LastClearStageID) return;
+        Log.Warning($"LevelManager: the progress store was damaged and says level {progress.LastClearStageID.ToString(CultureInfo.InvariantCulture)} was cleared last, but toys up to level {made.ToString(CultureInfo.InvariantCulture)} were made; the progress goes on from there");
+        progress.LastClearStageID = made;
+        if (progress.MaxClearStageID < made) progress.MaxClearStageID = made;
+        if (progress.LastPlayStageID < made) progress.LastPlayStageID = made;
     }
 }

@@ -14,6 +14,7 @@ using Kiln.Rendering;
 using Kiln.Scenes;
 using Kiln.UI;
 using Vantry.Core;
+using Vantry.Storages;
 using Vantry.Tests.TestSupport;
 
 namespace Bubblesmith.Game.Tests.Flow;
@@ -67,10 +68,14 @@ internal sealed class FlowScene : IDisposable
         Step();
     }
 
-    /// <summary>Ends this engine and starts another on the same save folder, as a second run of the game.</summary>
-    public void Restart()
+    /// <summary>
+    /// Ends this engine and starts another on the same save folder, as a second run of the
+    /// game; <paramref name="betweenRuns"/> gets the store folder while no engine runs.
+    /// </summary>
+    public void Restart(Action<string>? betweenRuns = null)
     {
         Host.Dispose();
+        betweenRuns?.Invoke(Path.Combine(_dataPath, ObjectStorage.DefaultDirectory));
         Host = Start();
     }
 

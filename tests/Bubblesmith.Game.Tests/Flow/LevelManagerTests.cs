@@ -61,6 +61,28 @@ public sealed class LevelManagerTests
         Assert.True(game.Logged("LastClearStageID is 2147483647, out of range"));
     }
 
+    /// <summary>Replaying a level whose toy was made would save a new toy over it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADamagedProgressStoreGoesOnAfterTheLastMadeToy(bool bothCopies)
+    {
+        using var game = new FlowScene();
+        foreach (int level in new[] { 1, 2, 3 }) CreatedToyManager.Instance.AddToyNum(level);
+        StageScoreManager.Default.LastClearStageID = 2;
+        StageScoreManager.Default.LastClearStageID = 3;
+
+        game.Restart(folder =>
+        {
+            File.WriteAllBytes(Path.Combine(folder, "Normal.MetaData"), new byte[40]);
+            if (bothCopies) File.WriteAllBytes(Path.Combine(folder, ".Normal.MetaData.last"), new byte[40]);
+        });
+
+        Assert.Equal(4, game.Level.CurrentLevel);
+        Assert.True(game.Logged("toys up to level 3 were made; the progress goes on from there"));
+        Assert.False(game.Logged("FirstAppLaunch!"));
+    }
+
     [Fact]
     public void AReloadWithoutSuccessReplaysTheSameLevelAndSuccessRecordsTheToy()
     {
