@@ -19,7 +19,6 @@ public sealed class ScreenDependencyTests
         ("Popping.PoppingPanel", "Screens.Tutorials.TutorialFingerInfinityPanel", "Popping shows the endless finger hint."),
         ("Popping.PoppingPanel", "Shelf.ShelfPoppingPanel", "A shelf toy's prizes come in the shelf popping screen's order."),
         ("Screens.CompletePanel", "Economy.CoinPanel", "The level's coins fly into the coin counter."),
-        ("Screens.CompletePanel", "Making.MoldGaugePanel", "The completion screen hands over to the mold gauge when it is due."),
         ("Screens.MenuPanel", "Shelf.ShelfPanel", "The menu opens the shelf and sells its toys."),
         ("Screens.StartPanel", "Customers.CustomerRequestPanel", "A level start hides the last customer's request."),
         ("Shelf.ShelfPanel", "Making.SelectMoldPanel", "The shelf hides mold choice and gives it back when closed."),
