@@ -20,7 +20,6 @@ public sealed class ScreenDependencyTests
         ("Popping.PoppingPanel", "Shelf.ShelfPoppingPanel", "A shelf toy's prizes come in the shelf popping screen's order."),
         ("Screens.CompletePanel", "Economy.CoinPanel", "The level's coins fly into the coin counter."),
         ("Screens.MenuPanel", "Shelf.ShelfPanel", "The menu opens the shelf and sells its toys."),
-        ("Screens.StartPanel", "Customers.CustomerRequestPanel", "A level start hides the last customer's request."),
         ("Shelf.ShelfPanel", "Making.SelectMoldPanel", "The shelf hides mold choice and gives it back when closed."),
         ("Shelf.ShelfPanel", "Screens.MenuPanel", "The shelf shows the menu."),
         ("Shelf.ShelfPoppingPanel", "Screens.MenuPanel", "Shelf popping hides the menu and brings it back."),
