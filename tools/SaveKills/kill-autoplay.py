@@ -2,7 +2,7 @@
 """Kills the game at random moments while it plays by itself, again and again on one save, and
 checks after every kill that the save is whole: every store reads (the current file or its last
 good generation, none lost to defaults), every toy on the toy and shelf lists has its own store,
-and the cleared level never goes back. Every tenth kill the game is also started again on the
+no made toy leaves the toy list and the cleared level never goes back. Every tenth kill the game is also started again on the
 save and must run without an error line.
 
     python3 tools/SaveKills/kill-autoplay.py [RUNS] [--bin PATH] [--build release]
@@ -21,7 +21,7 @@ def check(bin_path, data, out):
     """The problems of the save in `data`, and its cleared level."""
     result = subprocess.run([bin_path, "save", "export", out, "--data-dir", data], capture_output=True, text=True)
     if result.returncode != 0:
-        return [f"export failed ({result.returncode}): {result.stderr.strip()}"], None, False
+        return [f"export failed ({result.returncode}): {result.stderr.strip()}"], None, False, set()
     problems = [line for line in result.stderr.splitlines() if "defaults used" in line or "Fail to parse" in line]
     older = any("read its last good copy" in line for line in result.stderr.splitlines())
     with open(out, encoding="utf-8") as f:
@@ -31,7 +31,8 @@ def check(bin_path, data, out):
             if not stores.get(f"Toy{n}", {}).get("MoldSettingID"):
                 problems.append(f"{list_name} names toy {n}, whose store is missing or has no mold")
     cleared = stores.get("Normal.MetaData", {}).get("LastClearStageID")
-    return problems, int(cleared) if cleared else 0, older
+    made = set(numbers(stores.get("ToyList", {}).get("ToyList", "")))
+    return problems, int(cleared) if cleared else 0, older, made
 
 
 def main():
@@ -48,6 +49,7 @@ def main():
     bad = 0
     older_reads = 0
     cleared_before = 0
+    made_before = set()
     try:
         for i in range(1, args.runs + 1):
             delay = rnd.uniform(0.3, args.max_seconds)
@@ -58,8 +60,11 @@ def main():
             if killed:
                 process.send_signal(signal.SIGKILL)
             process.wait()
-            problems, cleared, older = check(args.bin, data, os.path.join(work, "export.json"))
+            problems, cleared, older, made = check(args.bin, data, os.path.join(work, "export.json"))
             older_reads += older
+            if made_before - made:
+                problems.append(f"made toys {sorted(made_before - made)} left the toy list")
+            made_before |= made
             if cleared is not None and cleared < cleared_before:
                 problems.append(f"the cleared level went back from {cleared_before} to {cleared}")
             if i % 10 == 0 and not problems:

@@ -11,10 +11,10 @@ public sealed partial class CreatedToyManager
     /// Mends the made-toy and shelf lists from the toys' own stores when a list was lost or
     /// read from an older copy (its file unreadable), while toys it should name are still on
     /// the disk: without this they would be there but never shown. A list with no file left
-    /// is written anew: the made-toy list holds every level's toy by number (the order they
-    /// were made in); the shelf the toys that show they were on it (a shelf pop count, an
-    /// imported toy), then the newest made toys, as many as its frames hold, by number. A list
-    /// read from an older copy gets those it lacks appended. One warning a list mended. Run at
+    /// is written anew, one read from an older copy gets what it lacks appended, by number:
+    /// to the made-toy list every level's toy (the order they were made in); to the shelf the
+    /// toys that show they were on it (a shelf pop count, an imported toy), then those made
+    /// after the newest it names, as many as its frames hold. One warning a list mended. Run at
     /// start-up, before the lists are read; the unreadable files stay where the store put them.
     /// </summary>
     public void RebuildLostToyLists()
@@ -37,19 +37,17 @@ public sealed partial class CreatedToyManager
         Mend(MyKeyValueStoreKeys.ToyList, listed, made, storage);
 
         var shelfKey = MyKeyValueStoreKeys.ShelfToyList;
-        if (storage.Exists(shelfKey))
-        {
-            Mend(shelfKey, shelved, [.. onShelf], storage);
-            return;
-        }
         // A player who never kept a toy has no shelf list and no sign of one: nothing was lost.
-        if (onShelf.Count == 0 && !storage.WasDamaged(shelfKey)) return;
-        int frames = UnLockShelfManager.Instance.GetUnlockedCount();
-        // Toys that show they were on the shelf first, then the newest made ones, until the frames are full:
-        // a toy shown that was not kept is better than a kept one lost.
-        var chosen = onShelf.Reverse().Concat(Enumerable.Reverse(made).Where(n => !onShelf.Contains(n)))
-            .Take(Math.Max(frames, onShelf.Count)).Order().ToList();
-        Mend(shelfKey, shelved, chosen, storage);
+        if (!storage.Exists(shelfKey) && onShelf.Count == 0 && !storage.WasDamaged(shelfKey)) return;
+        // Toys that show they were on the shelf, then the toys made after the newest one the list
+        // still names, newest first, until the frames are full: a toy shown that was not kept is
+        // better than a kept one lost.
+        int newest = shelved.Where(n => n < SharedToys.FirstNumber).DefaultIfEmpty(0).Max();
+        var wanted = new SortedSet<int>(onShelf.Where(n => !shelved.Contains(n)));
+        int room = UnLockShelfManager.Instance.GetUnlockedCount() - shelved.Count - wanted.Count;
+        foreach (var n in Enumerable.Reverse(made).Where(n => n > newest && !shelved.Contains(n) && !wanted.Contains(n)).Take(Math.Max(room, 0)))
+            wanted.Add(n);
+        Mend(shelfKey, shelved, [.. wanted], storage);
     }
 
     // Appends the toys of `wanted` the list lacks, when the list was lost or read from an older copy.

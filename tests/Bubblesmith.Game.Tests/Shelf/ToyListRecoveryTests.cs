@@ -21,7 +21,7 @@ public sealed class ToyListRecoveryTests
         return cases;
     }
 
-    /// <summary>With only the current copy damaged the lists are read from their older copies, which lack the last toy added.</summary>
+    /// <summary>With only the current copy damaged the lists are read from their older copies, which lack the last toy added (5).</summary>
     [Theory]
     [MemberData(nameof(Damages))]
     public void TheListsGetBackEveryToyFromTheToyStoresAndTheDamagedFilesAreKept(string damage, bool bothCopies)
@@ -33,10 +33,9 @@ public sealed class ToyListRecoveryTests
 
         Toys.RebuildLostToyLists();
 
-        Assert.Equal([1, 2, 3, 4], Toys.GetToyNums());
+        Assert.Equal([1, 2, 3, 4, 5], Toys.GetToyNums());
         var shelf = Toys.GetShelfToyNums();
-        Assert.Equal(shelf.Order(), shelf);
-        Assert.Superset(new HashSet<int> { 2, 4, Imported }, new HashSet<int>(shelf));
+        Assert.Superset(new HashSet<int> { 2, 4, 5, Imported }, new HashSet<int>(shelf));
         Assert.True(shelf.Count <= UnLockShelfManager.Instance.GetUnlockedCount());
         foreach (var key in new[] { MyKeyValueStoreKeys.ToyList, MyKeyValueStoreKeys.ShelfToyList })
             Assert.True(game.Logged(LogLevel.Warning, $"the list {key} lacked toys"), key);
@@ -45,7 +44,7 @@ public sealed class ToyListRecoveryTests
 
         game.Restart();
         Toys.RebuildLostToyLists();
-        Assert.Equal([1, 2, 3, 4], Toys.GetToyNums());
+        Assert.Equal([1, 2, 3, 4, 5], Toys.GetToyNums());
         Assert.Equal(shelf, Toys.GetShelfToyNums());
         Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
@@ -67,16 +66,16 @@ public sealed class ToyListRecoveryTests
 
     private static string Folder => KeyValueStore.Repo.Storage.DirectoryPath;
 
-    // Made toys 1 to 4, toys 2 and 4 and an imported one kept (4 popped on the shelf); every list written twice, so both generations exist.
+    // Made toys 1 to 5; kept 2, an imported one, 4 (popped on the shelf) and last 5, which only the lists tell.
     private static void MakeSave()
     {
-        foreach (int n in new[] { 1, 2, 3, 4, Imported })
+        foreach (int n in new[] { 1, 2, 3, 4, 5, Imported })
         {
             KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(n)).Set(MyKeyValueStoreKeys.MoldSettingID, "1");
             KeyValueStore.Get(MyKeyValueStoreKeys.GetToyEffectKey(n)).Set(MyKeyValueStoreKeys.MoldSettingID, "1");
         }
-        foreach (int n in new[] { 1, 2, 3, 4 }) Toys.AddToyNum(n);
-        foreach (int n in new[] { 2, 4, Imported }) Toys.AddShelfToyNum(n);
+        foreach (int n in new[] { 1, 2, 3, 4, 5 }) Toys.AddToyNum(n);
+        foreach (int n in new[] { 2, Imported, 4, 5 }) Toys.AddShelfToyNum(n);
         Toys.SetEachToyPopCount(4, 2);
     }
 
