@@ -23,7 +23,9 @@ xvfb_start() {
   done
   [ -n "$display" ] || { xvfb_error="no free X display number between 90 and 199"; return 1; }
 
-  Xvfb "$display" -screen 0 1280x1400x24 -nolisten tcp >/dev/null 2>&1 &
+  # -noreset: by default the server resets when its last client leaves, and a window opened
+  # during that reset is dropped (the windowing library then ends the test process).
+  Xvfb "$display" -screen 0 1280x1400x24 -nolisten tcp -noreset >/dev/null 2>&1 &
   xvfb_pid=$!
   trap xvfb_stop EXIT
   for _ in $(seq 1 50); do

@@ -99,23 +99,21 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Frames longer than this count as hitches (a player sees the motion stop).</summary>
-    public const int HitchMilliseconds = 50;
+    public const int HitchMilliseconds = FrameReport.HitchMilliseconds;
+
+    /// <summary>Frame times of the run so far, overall and by phase.</summary>
+    public FrameReport Frames { get; } = new();
 
     /// <summary>The longest frame of the run so far, wall time, after the first few frames (start-up).</summary>
-    public double LongestFrameMilliseconds { get; private set; }
+    public double LongestFrameMilliseconds => Frames.LongestFrameMilliseconds;
 
     /// <summary>Frames of the run longer than <see cref="HitchMilliseconds"/>, after the first few.</summary>
-    public int HitchCount { get; private set; }
+    public int HitchCount => Frames.HitchCount;
 
-    // The first frames open the window, compile shaders and load the first scene.
-    private void NoteFrameTime(TimeSpan frame)
+    private string PhaseNow()
     {
-        if (FrameCount < 10) return;
-        var ms = frame.TotalMilliseconds;
-        LongestFrameMilliseconds = Math.Max(LongestFrameMilliseconds, ms);
-        if (ms <= HitchMilliseconds) return;
-        HitchCount++;
-        Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Desktop run: frame {FrameCount} took {ms:0} ms."));
+        if (Options.PhaseLabel is not { } label) return "run";
+        using (Host.Context.Enter()) return label();
     }
 
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached. Returns 0, or 1 when a screenshot failed.</summary>
@@ -124,11 +122,8 @@ public sealed class DesktopHost : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         var application = Host.Context.Application;
         var clock = Stopwatch.StartNew();
-        var frameStart = clock.Elapsed;
         while (true)
         {
-            NoteFrameTime(clock.Elapsed - frameStart);
-            frameStart = clock.Elapsed;
             if (_window.ShouldClose || _quitRequested)
             {
                 application.ReportQuit();
@@ -140,20 +135,22 @@ public sealed class DesktopHost : IDisposable
             // Fixed frames do not follow the clock on the wall: wait for thread-pool answers, so
             // frame N of an automated run shows the same on a busy machine as on an idle one.
             if (Options.FixedDeltaTime is not null) WorkerTasks.WaitBeforeFixedFrame(Host.Context);
+            var frameStart = clock.Elapsed;
+            var phase = PhaseNow();
             Host.Step(dt);
             HandleKeys();
             FrameCount++;
             var last = Options.QuitAfterFrames is { } limit && FrameCount >= limit;
             DrawFrame(last);
+            // The frame is the step and the drawing with its wait for the display, as the player sees it.
+            Frames.Note((clock.Elapsed - frameStart).TotalMilliseconds, phase, PhaseNow());
             if (last)
             {
                 application.ReportQuit();
                 break;
             }
         }
-        var seconds = clock.Elapsed.TotalSeconds;
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Desktop run: {FrameCount} frames in {seconds:0.0} s ({(seconds > 0 ? FrameCount / seconds : 0):0.0} fps); longest frame {LongestFrameMilliseconds:0} ms, {HitchCount} over {HitchMilliseconds} ms."));
+        foreach (var line in Frames.Lines(clock.Elapsed.TotalSeconds)) Log.Info(line);
         return FailedScreenshots == 0 ? 0 : 1;
     }
 

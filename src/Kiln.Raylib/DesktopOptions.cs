@@ -32,6 +32,12 @@ public sealed record DesktopOptions
     /// </summary>
     public bool RememberWindow { get; init; }
 
+    /// <summary>
+    /// Names the phase a frame runs in, asked before and after each step; the run's frame report
+    /// gives the frame rate and hitches by these names. Null counts every frame as "run".
+    /// </summary>
+    public Func<string>? PhaseLabel { get; init; }
+
     /// <summary>Draw the frame rate in the top-left corner.</summary>
     public bool ShowFps { get; init; }
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Kiln.Raylib;
 
 /// <summary>
@@ -9,69 +7,48 @@ namespace Kiln.Raylib;
 /// </summary>
 public static class DisplayProbe
 {
-    public static bool IsAvailable(out string reason) =>
-        IsAvailable(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out reason);
+    public static bool IsAvailable(out string reason)
+    {
+        using var hold = Hold(out reason);
+        return hold is not null;
+    }
+
+    /// <summary>
+    /// Like <see cref="IsAvailable(out string)"/>, and keeps our own connection to the X server
+    /// open until the result is disposed: open the window inside it. An X server resets itself
+    /// when its last client leaves (Xvfb does unless started with -noreset), and a connection
+    /// made during that reset is dropped — the windowing library then ends the process. With our
+    /// connection held, the server has a client and cannot reset between the probe and the window.
+    /// Null when there is no display, with the reason.
+    /// </summary>
+    public static IDisposable? Hold(out string reason) =>
+        Hold(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), out reason);
 
     internal static bool IsAvailable(string? x11, string? wayland, out string reason)
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            reason = "";
-            return true;
-        }
+        using var hold = Hold(x11, wayland, out reason);
+        return hold is not null;
+    }
+
+    internal static IDisposable? Hold(string? x11, string? wayland, out string reason)
+    {
+        reason = "";
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return X11Connection.None;
         if (string.IsNullOrWhiteSpace(x11) && string.IsNullOrWhiteSpace(wayland))
         {
             reason = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session or Xvfb, or use --headless).";
-            return false;
+            return null;
         }
-        if (!string.IsNullOrWhiteSpace(x11) && string.IsNullOrWhiteSpace(wayland) && !X11SocketExists(x11))
+        if (string.IsNullOrWhiteSpace(x11) || !string.IsNullOrWhiteSpace(wayland)) return X11Connection.None;
+        if (!X11SocketExists(x11))
         {
             reason = $"No display: DISPLAY={x11} names no running X server.";
-            return false;
+            return null;
         }
-        if (!string.IsNullOrWhiteSpace(x11) && string.IsNullOrWhiteSpace(wayland) && !X11Accepts(x11))
-        {
-            reason = $"No display: the X server of DISPLAY={x11} refused the connection.";
-            return false;
-        }
-        reason = "";
-        return true;
+        var connection = X11Connection.Open(x11);
+        if (connection is null) reason = $"No display: the X server of DISPLAY={x11} refused the connection.";
+        return connection;
     }
-
-    // A server can exist and still refuse (too many clients, a screen going down, a busy machine):
-    // the windowing library would then end the process, so connect once ourselves, with a few
-    // tries for a refusal that passes. Without libX11 here, let the library try.
-    private static bool X11Accepts(string display)
-    {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return true;
-            for (var attempt = 0; attempt < 5; attempt++)
-            {
-                if (attempt > 0) Thread.Sleep(200 * attempt);
-                var connection = OpenDisplay(open, display);
-                if (connection == IntPtr.Zero) continue;
-                CloseDisplay(close, connection);
-                return true;
-            }
-            return false;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
-    }
-
-    private static unsafe IntPtr OpenDisplay(IntPtr open, string display)
-    {
-        var name = Marshal.StringToHGlobalAnsi(display);
-        try { return ((delegate* unmanaged<IntPtr, IntPtr>)open)(name); }
-        finally { Marshal.FreeHGlobal(name); }
-    }
-
-    private static unsafe void CloseDisplay(IntPtr close, IntPtr connection) => ((delegate* unmanaged<IntPtr, int>)close)(connection);
 
     // ":N" and ":N.S" are local servers with a socket under /tmp/.X11-unix; other forms (host:N) we cannot check.
     private static bool X11SocketExists(string display)

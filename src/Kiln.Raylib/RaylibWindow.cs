@@ -28,7 +28,9 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow? TryOpen(WindowOptions options, out string error)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (!DisplayProbe.IsAvailable(out error)) return null;
+        // Our own X connection stays open until the window has its own, so the server cannot reset in between.
+        using var display = DisplayProbe.Hold(out error);
+        if (display is null) return null;
         if (Interlocked.CompareExchange(ref s_open, 1, 0) != 0)
         {
             error = "A window is already open in this process.";

@@ -82,14 +82,26 @@ public sealed class Enc
     {
         var cipherLength = _rijndael.GetCiphertextLengthCbc(plain.Length, PaddingMode.PKCS7);
         var base64Length = Base64.GetMaxEncodedToUtf8Length(cipherLength);
-        // The cipher text goes to the front of the buffer and is then widened to Base64 in place.
+        // Encoding from a separate buffer takes the vectorised path; in place it goes byte by byte from the end.
+        var cipher = ArrayPool<byte>.Shared.Rent(cipherLength);
         var output = new PooledBuffer(base64Length);
-        var span = output.Resize(base64Length);
-        var written = _rijndael.EncryptCbc(plain, _iv, span[..cipherLength], PaddingMode.PKCS7);
-        var status = Base64.EncodeToUtf8InPlace(span, written, out var encoded);
-        if (status != OperationStatus.Done) throw new InvalidOperationException($"Base64 encoding stopped: {status}.");
-        output.Resize(encoded);
-        return output;
+        try
+        {
+            var written = _rijndael.EncryptCbc(plain, _iv, cipher.AsSpan(0, cipherLength), PaddingMode.PKCS7);
+            var status = Base64.EncodeToUtf8(cipher.AsSpan(0, written), output.Resize(base64Length), out _, out var encoded);
+            if (status != OperationStatus.Done) throw new InvalidOperationException($"Base64 encoding stopped: {status}.");
+            output.Resize(encoded);
+            return output;
+        }
+        catch
+        {
+            output.Dispose();
+            throw;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(cipher);
+        }
     }
 
     /// <summary>Decrypts Base64 bytes (surrounding white space allowed) to the plain bytes, in a pooled buffer.</summary>

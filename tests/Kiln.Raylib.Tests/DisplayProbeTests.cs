@@ -23,4 +23,19 @@ public sealed class DisplayProbeTests
         Assert.False(DisplayProbe.IsAvailable("unix:249", null, out var why));
         Assert.Contains("refused the connection", why);
     }
+
+    [Fact]
+    public void AHeldDisplayKeepsTheServerFromResettingUntilTheWindowHasItsOwnConnection()
+    {
+        using var server = ResettingXServer.TryStart();
+        if (server is null) return; // no Xvfb or libX11 here
+        // Without a hold the server resets once its last client leaves: a window opened then is
+        // dropped. A few rounds, since the reader may connect before the server saw the maker go.
+        Assert.Contains(false, Enumerable.Range(0, 20).Select(_ => server.MarkSurvivesItsMakerLeaving()).ToArray());
+        using (var hold = DisplayProbe.Hold(server.Display, null, out var why))
+        {
+            Assert.True(hold is not null, why);
+            Assert.All(Enumerable.Range(0, 5).Select(_ => server.MarkSurvivesItsMakerLeaving()).ToArray(), Assert.True);
+        }
+    }
 }

@@ -43,7 +43,9 @@ public static partial class GameSceneBuilder
         BuildToast(canvasObject);
         BuildFadePanel(canvasObject);
 
-        return new ScreenParts(Sparkles(world.Toys), Confetti(world.Toys), debug);
+        // Beside the toys, not among them: the toys' container is emptied whenever the level's toy is made.
+        var effects = world.Toys.Parent ?? world.Toys;
+        return new ScreenParts(Sparkles(effects), Confetti(effects), debug);
     }
 
     private static void BuildCoinPanel(SceneObject canvas)

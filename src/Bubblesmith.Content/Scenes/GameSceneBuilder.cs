@@ -29,6 +29,8 @@ public static partial class GameSceneBuilder
         var debug = new SceneObject(nameof(DebugManager), services).AddComponent<DebugManager>();
         debug.isCreative = options.Build == BuildKind.Creative;
         new SceneObject(nameof(MainThreadActionContainer), services).AddComponent<MainThreadActionContainer>();
+        // Before the screens, which listen to it when they are created.
+        new SceneObject(nameof(LevelEvents), services).AddComponent<LevelEvents>();
         new SceneObject(nameof(SettingsManager), services).AddComponent<SettingsManager>();
         new SceneObject(nameof(MyAdManager), services).AddComponent<MyAdManager>();
         BuildDesktopServices(services);
@@ -49,6 +51,7 @@ public static partial class GameSceneBuilder
         ui.confettiShowerRainbow = screens.Confetti;
         screens.DebugUI.uiManager = ui;
 
+        SceneAssemblyCheck.Report(scene);
         options.AfterGameSceneBuilt?.Invoke(scene);
     }
 

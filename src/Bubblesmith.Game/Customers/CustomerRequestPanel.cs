@@ -26,12 +26,18 @@ public sealed class CustomerRequestPanel : SceneSingleton<CustomerRequestPanel>,
     /// <summary>Seconds the table bubble takes to bounce open.</summary>
     public const float TableBubbleSeconds = 0.6f;
 
+    [RequiredReference]
     public SceneObject? RequestOnTable;
+    [RequiredReference]
     public SceneObject? RequestOnMake;
+    [RequiredReference]
     public SceneObject? RequestTrade;
+    [RequiredReference]
     public SceneObject? ThumbnailObject_Table;
+    [RequiredReference]
     public SceneObject? ThumbnailObject_Make;
     public ColorF color = ColorF.White;
+    [RequiredReference]
     public List<Image> happyEmotions = [];
     public float emoteAngle = 100f;
     public float emoteRange = 160f;
@@ -40,8 +46,30 @@ public sealed class CustomerRequestPanel : SceneSingleton<CustomerRequestPanel>,
     public float moveDistance = 300f;
     public MoldSetting? currentMoldSetting;
 
+    /// <summary>Happy emotes the customer sends when pleased.</summary>
+    public const int PleasedEmotes = 3;
+
     /// <summary>The sample colours a customer asks for on this level: the level row's index + 1.</summary>
     private static int RequestNum => LevelManager.Instance.LevelSettingIndex + 1;
+
+    /// <summary>Listens to the level's news: what the player picks while making.</summary>
+    protected override void InitValidly()
+    {
+        var events = LevelEvents.Instance;
+        events.CustomerPleased += OnPleased;
+        events.MoldChosen += OnMoldChosen;
+    }
+
+    private void OnPleased()
+    {
+        if (!IsDestroyed) EmoteHappy(PleasedEmotes);
+    }
+
+    /// <summary>Cheers when the chosen mold is the one asked for.</summary>
+    private void OnMoldChosen(string? moldId)
+    {
+        if (currentMoldSetting is { } wanted && wanted.id == moldId) OnPleased();
+    }
 
     /// <summary>Reads the requested colours into the store's cache, through the requested mold's thumbnail.</summary>
     public void Init()

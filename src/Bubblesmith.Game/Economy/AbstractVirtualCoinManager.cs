@@ -29,5 +29,16 @@ public abstract class AbstractVirtualCoinManager
         UserDataManager.Instance.SpendVirtualCoin(Coin, spend);
     }
 
+    /// <summary>
+    /// A payment of <paramref name="price"/>: taken when the balance covers it. Says whether the
+    /// buyer may have what it costs; a price of 0 or less is free and takes nothing.
+    /// </summary>
+    public bool TryPay(int price)
+    {
+        if (!Has(price)) return false;
+        if (price > 0) Spend(price);
+        return true;
+    }
+
     private VirtualCoin Coin => UserDataManager.Instance.GetVirtualCoin(VirtualCoinKey);
 }

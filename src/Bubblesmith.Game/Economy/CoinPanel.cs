@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Game.Economy.CoinPanels;
+using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Screens;
 using Kiln;
 using Kiln.Audio;
@@ -28,12 +29,15 @@ public sealed class CoinPanel : SceneSingleton<CoinPanel>, IScreenPanel
     /// <summary>How far (canvas units) the middle of a coin's path may stray from the straight line.</summary>
     public const float PathJitter = 120f;
 
+    [RequiredReference]
     public TextCoin? textCoin;
 
     /// <summary>The icon next to the counter: the flying coins' copy and target.</summary>
+    [RequiredReference]
     public SceneObject? coinImage;
 
     /// <summary>Plays the coin clink (its clip).</summary>
+    [RequiredReference]
     public AudioSource? coinSound;
 
     /// <summary>The last fly-in has finished.</summary>
@@ -47,6 +51,14 @@ public sealed class CoinPanel : SceneSingleton<CoinPanel>, IScreenPanel
 
     /// <summary>The counter is counting or the fly-in has not finished.</summary>
     public bool IsAnimation => (textCoin?.IsAnimation ?? false) || !IsCoinMoved;
+
+    /// <summary>Follows balance changes made without a fly-in.</summary>
+    protected override void InitValidly() => LevelEvents.Instance.CoinsChanged += OnCoinsChanged;
+
+    private void OnCoinsChanged()
+    {
+        if (!IsDestroyed) SetCurrentCoin();
+    }
 
     /// <summary>Shows the counter at the balance, only while the game's overlay texts are shown.</summary>
     public void Show()

@@ -43,11 +43,17 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
     public List<int> activeDailyBonusOrder = [];
 
     // Scene references, set on the scene object.
+    [RequiredReference]
     public SceneObject? toysParent;
+    [RequiredReference]
     public SceneObject? shelfToysParent;
+    [RequiredReference]
     public SceneObject? toyFramesParent;
+    [RequiredReference]
     public SceneObject? moldsParent;
+    [RequiredReference]
     public SceneObject? coverMoldsParent;
+    [RequiredReference]
     public SceneObject? stripGroupGroup;
     public MoldTable moldTable = new();
     public List<LevelTable> levelTables = [];
@@ -56,14 +62,14 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
     /// <summary>Stage progress of the game's levels, set when the scene loads.</summary>
     public StageScoreManager stageScoreManager = null!;
 
-    /// <summary>Coins spent on strips in this level; paid back at completion.</summary>
-    public int coinConsumptionByStrip;
+    /// <summary>Coins spent on strips in this level; paid back at completion. Changed through <see cref="AddStripSpending"/> and <see cref="LeaveMoldChoice"/> only.</summary>
+    public int coinConsumptionByStrip { get; private set; }
 
-    /// <summary>True until the player commits to making this level's toy.</summary>
-    public bool beforeMaking;
+    /// <summary>True until the player commits to making this level's toy (<see cref="LeaveMoldChoice"/>, <see cref="StartMaking"/>).</summary>
+    public bool beforeMaking { get; private set; }
 
     /// <summary>Set when the player watched a rewarded advertisement to keep the toy; lets the next interstitial be skipped once.</summary>
-    public bool watchedIVPassReward;
+    public bool watchedIVPassReward { get; private set; }
 
     private bool _reloadRequested;
 
@@ -73,27 +79,14 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
     /// <summary>Id of the mold the player picked; null until a mold button is tapped.</summary>
     public string? MoldSettingID { get; private set; }
 
-    public bool NoCoins => noCoins;
-    public bool RewardPopping => rewardPopping;
-    public bool UseStripTabs => useStripTabs;
-    public bool WithCustomer => withCustomer;
-    public bool UseShelf => useShelf;
     public bool ShelfPopReward => shelfPopReward;
     public bool ShelfPopCounter => shelfPopCounter;
     public bool DividePopReward => dividePopReward;
-    public bool UseAnimalStrip => useAnimalStrip;
-    public bool UseEffectStrip => useEffectStrip;
     public List<int> ActiveDailyBonusOrder => activeDailyBonusOrder;
 
-    public SceneObject? ToysParent => toysParent;
-    public SceneObject? ShelfToysParent => shelfToysParent;
-    public SceneObject? ToyFramesParent => toyFramesParent;
     public SceneObject? MoldsParent => moldsParent;
-    public SceneObject? CoverMoldsParent => coverMoldsParent;
     public SceneObject? StripGroupGroup => stripGroupGroup;
     public MoldTable MoldTable => moldTable;
-    public List<LevelTable> LevelTables => levelTables;
-    public LocalizeFontSetting LocalizeFontSetting => localizeFontSetting;
 
     /// <summary>Pops right after molding; settable in a development build only.</summary>
     public bool PressAndPopping
@@ -143,6 +136,25 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
         beforeMaking = true;
         watchedIVPassReward = false;
     }
+
+    /// <summary>
+    /// The player leaves mold choice for the strips: nothing is spent on strips yet. Making has
+    /// begun when <paramref name="commits"/> (more than one mold was offered, or one was won by a video).
+    /// </summary>
+    public void LeaveMoldChoice(bool commits)
+    {
+        coinConsumptionByStrip = 0;
+        if (commits) beforeMaking = false;
+    }
+
+    /// <summary>The player watched a video to keep the toy: the next interstitial is skipped once.</summary>
+    public void PassNextInterstitial() => watchedIVPassReward = true;
+
+    /// <summary>The player picked up a first piece: making has begun.</summary>
+    public void StartMaking() => beforeMaking = false;
+
+    /// <summary>Coins paid for a piece this level; they are paid back at completion.</summary>
+    public void AddStripSpending(int coins) => coinConsumptionByStrip += coins;
 
     /// <summary>
     /// Fixes the switches a release build plays with: the legacy press, no coins, reward

@@ -21,10 +21,15 @@ namespace Bubblesmith.Game.Making;
 /// </summary>
 public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPanel, ILocalizedScreen
 {
+    [RequiredReference]
     public NextButton? nextButton;
+    [RequiredReference]
     public NextButton? rewardNextButton;
+    [RequiredReference]
     public SelectMoldButton? selectMoldButtonTemplate;
+    [RequiredReference]
     public ScrollView? scrollRect;
+    [RequiredReference]
     public List<Text> textNext = [];
 
     public List<SelectMoldButton>? SelectMoldButtons;
@@ -132,21 +137,13 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
     {
         if (!EnabledButtons) return;
         EnabledButtons = false;
-        if (currentPrice > 0 && CoinManager.Instance.Has(currentPrice))
-        {
-            CoinManager.Instance.Spend(currentPrice);
-            CoinPanel.Instance.SetCurrentCoin();
-        }
+        var events = LevelEvents.Instance;
+        if (currentPrice > 0 && CoinManager.Instance.TryPay(currentPrice)) events.ChangeCoins();
         Hide();
         SelectStripScrollPanel.Instance.Show();
         var level = LevelManager.Instance;
-        if (level.withCustomer && !DebugManager.Instance.CreativeBuild && level.CurrentLevel > 2)
-        {
-            var requests = Customers.CustomerRequestPanel.Instance;
-            if (requests.currentMoldSetting is { } wanted && wanted.id == level.CurrentMoldSettingID) requests.EmoteHappy(3);
-        }
-        level.coinConsumptionByStrip = 0;
-        if ((SelectMoldButtons?.Count ?? 0) > 1) level.beforeMaking = false;
+        if (level.withCustomer && !DebugManager.Instance.CreativeBuild && level.CurrentLevel > 2) events.ChooseMold(level.CurrentMoldSettingID);
+        level.LeaveMoldChoice(commits: (SelectMoldButtons?.Count ?? 0) > 1);
         MenuPanel.Instance.Hide();
     }
 
@@ -160,10 +157,9 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
             Hide();
             SelectStripScrollPanel.Instance.Show();
             var level = LevelManager.Instance;
-            if (level.withCustomer) Customers.CustomerRequestPanel.Instance.EmoteHappy(3);
-            level.coinConsumptionByStrip = 0;
+            if (level.withCustomer) LevelEvents.Instance.PleaseCustomer();
             if (level.CurrentToy?.GetComponent<Popping.Toy>() is { } toy && toy.rarity <= 2) toy.rarity++;
-            level.beforeMaking = false;
+            level.LeaveMoldChoice(commits: true);
             MenuPanel.Instance.Hide();
         }, _ => EnabledButtons = true);
     }

@@ -33,17 +33,23 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     public const float FirstGameHintDelay = 0.3f;
     public const float LaterHintDelay = 3f;
 
+    [RequiredReference]
     public StripSpawner? stripSpawner;
     public List<SelectStripScrollTab> tabs = [];
+    [RequiredReference]
     public SelectStripScrollButton? selectStripButtonTemplate;
+    [RequiredReference]
     public SceneObject? selectStripButtonParent;
+    [RequiredReference]
     public SelectStripScrollBG? selectStripScrollBG;
     public List<Text> textNew = [];
 
     /// <summary>The drag hint's object: shown with the row, hidden once a strip is laid (its work is done; the press button comes up).</summary>
+    [RequiredReference]
     public SceneObject? dragHint;
 
     /// <summary>Labels that show the localized "SelectStripScrollPanel.DragHint" (what to do on this screen).</summary>
+    [RequiredReference]
     public List<Text> textDragHint = [];
 
     /// <summary>The buttons of the current tab, in row order.</summary>

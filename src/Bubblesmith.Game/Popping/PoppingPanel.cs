@@ -37,54 +37,80 @@ public sealed partial class PoppingPanel : SceneSingleton<PoppingPanel>, IReward
     /// <summary>Degrees a second the shines turn.</summary>
     public const float ShineSpeed = 20f;
 
+    [RequiredReference]
     public TradeItemSpawner? spawner;
 
     /// <summary>The prize order while the reward lists are divided.</summary>
+    [RequiredReference]
     public List<TradeItemSpawner.Indexes> getOrder = [];
 
     /// <summary>The three toy slots, left to right; their common parent is the toy row.</summary>
+    [RequiredReference]
     public List<SceneObject> toys = [];
 
     /// <summary>The holder of the prize shown on offer; its parent is the prize frame.</summary>
+    [RequiredReference]
     public SceneObject? targetItemParent;
 
+    [RequiredReference]
     public SceneObject? targetItemShine;
+    [RequiredReference]
     public PopGauge? popGauge;
+    [RequiredReference]
     public SceneObject? BG;
+    [RequiredReference]
     public SceneObject? poppingTimeImg;
+    [RequiredReference]
     public SceneObject? shine;
+    [RequiredReference]
     public NextButton? popButton;
+    [RequiredReference]
     public NextButton? popRewardButton;
+    [RequiredReference]
     public SceneObject? noThanks;
+    [RequiredReference]
     public NextButton? nextButton;
+    [RequiredReference]
     public SceneObject? newItemText;
+    [RequiredReference]
     public SceneObject? newItemParent;
+    [RequiredReference]
     public ParticleEffect? popEndEffect;
+    [RequiredReference]
     public ParticleEffect? allEndEffect;
+    [RequiredReference]
     public SceneObject? emoteParent;
+    [RequiredReference]
     public List<Image> happyEmotions = [];
     public float emoteAngle = 100f;
     public float emoteRange = 160f;
     public float angleRandomRange = 35f;
     public float startPos = 300f;
     public float moveDistance = 300f;
+    [RequiredReference]
     public Text? textLetsPop;
+    [RequiredReference]
     public Text? textReward;
+    [RequiredReference]
     public Text? textNoThanks;
+    [RequiredReference]
     public Text? textNewItem;
+    [RequiredReference]
     public Text? textNext;
+    [RequiredReference]
     public Image? imageBonus;
     public LocalizeImageSetting imageBonusSetting = new();
 
     /// <summary>Where the game view looks during the reward run; the toy row stands in front of it.</summary>
+    [RequiredReference]
     public Camera? rewardView;
 
-    public float toyScale = 1f;
-    public bool EnabledButtons;
-    public List<SceneObject> targetToys = [];
-    public SceneObject? tradeObj;
+    private float toyScale = 1f;
+    public bool EnabledButtons { get; private set; }
+    private readonly List<SceneObject> targetToys = [];
+    private SceneObject? tradeObj;
     public int tradeItemIdx;
-    public SequenceHandle? pumpSequence;
+    private SequenceHandle? pumpSequence;
 
     private int _currentToyIdx;
 
@@ -104,24 +130,9 @@ public sealed partial class PoppingPanel : SceneSingleton<PoppingPanel>, IReward
     /// <summary>The owned list the prize goes to.</summary>
     public static int RewardList => LevelManager.Instance.DividePopReward ? (int)TradingItemList.Reward : (int)TradingItemList.Normal;
 
-    /// <summary>
-    /// The prize of level <paramref name="level"/>: the first item of <paramref name="order"/> not
-    /// owned, searching from entry level / 3 − 1 onwards (wrapping), so every third level starts
-    /// one entry further; when all are owned, the last candidate. −1 for an empty order.
-    /// </summary>
-    public static int ChoosePrize(IReadOnlyList<TradeItemSpawner.Indexes> order, IReadOnlyDictionary<int, int> owned, int level)
-    {
-        ArgumentNullException.ThrowIfNull(order);
-        ArgumentNullException.ThrowIfNull(owned);
-        int m = order.Count;
-        int prize = -1;
-        for (int i = 0; i < m; i++)
-        {
-            prize = (int)order[(((i + level / 3 - 1) % m) + m) % m];
-            if (!owned.ContainsKey(prize)) break;
-        }
-        return prize;
-    }
+    /// <summary>The prize of level <paramref name="level"/> (<see cref="RewardPrizeRule.ForRewardPopping"/>).</summary>
+    public static int ChoosePrize(IReadOnlyList<TradeItemSpawner.Indexes> order, IReadOnlyDictionary<int, int> owned, int level) =>
+        RewardPrizeRule.ForRewardPopping(order, owned, level);
 
     public void Show()
     {

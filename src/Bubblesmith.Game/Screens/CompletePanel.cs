@@ -31,7 +31,7 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
 {
     public const string RewardCoinKey = "RewardCoin";
     public const string RewardKeepKey = "RewardKeep";
-    public const int RewardCoinFactor = 3;
+    public const int RewardCoinFactor = CompletionRule.RewardCoinFactor;
 
     /// <summary>Coins that fly to the counter when coins are paid.</summary>
     public const int FlyingCoins = 30;
@@ -39,30 +39,44 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
     /// <summary>Clinks (beyond the first) of a payment.</summary>
     public const int CoinSounds = 3;
 
+    [RequiredReference]
     public SceneObject? congratsImageObject;
+    [RequiredReference]
     public NextButton? nextButton;
+    [RequiredReference]
     public NextRewardButton? nextRewardButton;
+    [RequiredReference]
     public NextButtonNoCoins? nextButtonNoCoins;
+    [RequiredReference]
     public KeepButton? keepButton;
+    [RequiredReference]
     public KeepButton? keepRewardButton;
+    [RequiredReference]
     public DiscardButton? discardButton;
 
     /// <summary>The coin picture on the plain offer; its flying coins start there.</summary>
+    [RequiredReference]
     public SceneObject? nextButtonCoin;
 
     /// <summary>The coin picture on the rewarded offer.</summary>
+    [RequiredReference]
     public SceneObject? nextRewardButtonCoin;
 
     /// <summary>Backdrop used after a trade.</summary>
+    [RequiredReference]
     public SceneObject? backPanel;
 
     /// <summary>The row of the items won in a trade.</summary>
+    [RequiredReference]
     public SceneObject? tradeGottenItemsUI;
 
     /// <summary>The (inactive) cell of that row.</summary>
+    [RequiredReference]
     public SceneObject? tradeItemDisplayTemplate;
 
+    [RequiredReference]
     public List<Text> textKeepIt = [];
+    [RequiredReference]
     public Text? textDiscardIt;
 
     /// <summary>The "completed" picture, whose text is localised by <see cref="imageCompletedSetting"/>.</summary>
@@ -80,7 +94,7 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
     public static int CoinAmount()
     {
         var level = LevelManager.Instance;
-        return level.CurrentMoldSetting.sellPrice + level.coinConsumptionByStrip;
+        return CompletionRule.CoinAmount(level.CurrentMoldSetting.sellPrice, level.coinConsumptionByStrip, rewarded: false);
     }
 
     public void Show()
@@ -180,7 +194,7 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
             var slots = UnLockShelfManager.Instance;
             slots.Add(slots.GetUnlockedCount() + 1);
             var level = LevelManager.Instance;
-            level.watchedIVPassReward = true;
+            level.PassNextInterstitial();
             CreatedToyManager.Instance.AddShelfToyNum(level.CurrentLevel);
             GoOn();
         }, _ => EnabledButtons = true);
@@ -227,32 +241,33 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
 
         yield return Wait.Seconds(0.6f);
         var level = LevelManager.Instance;
-        if (level.noCoins)
+        bool shelfHasRoom = level.noCoins && level.useShelf
+            && CreatedToyManager.Instance.GetShelfToyNums().Count < UnLockShelfManager.Instance.GetUnlockedCount();
+        var first = CompletionRule.FirstOffer(level.noCoins, level.useShelf, shelfHasRoom);
+        if (first == CompletionOffer.NextRewardButton)
         {
-            if (!level.useShelf)
+            if (nextRewardButton is { } reward)
             {
-                ShowOffer(nextButtonNoCoins);
-                yield break;
+                reward.Init();
+                reward.SceneObject.SetActive(true);
+                reward.DOFade(0.125f);
             }
-
-            if (CreatedToyManager.Instance.GetShelfToyNums().Count < UnLockShelfManager.Instance.GetUnlockedCount())
-            {
-                ShowOffer(keepButton);
-                yield break;
-            }
-
-            ShowOffer(keepRewardButton);
         }
-        else if (nextRewardButton is { } reward)
+        else
         {
-            reward.Init();
-            reward.SceneObject.SetActive(true);
-            reward.DOFade(0.125f);
+            ShowOffer(first switch
+            {
+                CompletionOffer.NextButtonNoCoins => nextButtonNoCoins,
+                CompletionOffer.KeepButton => keepButton,
+                _ => keepRewardButton,
+            });
         }
 
+        var then = CompletionRule.SecondOffer(first);
+        if (then == CompletionOffer.None) yield break;
         yield return Wait.Seconds(0.125f);
         yield return Wait.Seconds(1f);
-        FadingOffer? second = level.useShelf && keepRewardButton is { SceneObject.ActiveSelf: true } ? discardButton : nextButton;
+        FadingOffer? second = then == CompletionOffer.DiscardButton ? discardButton : nextButton;
         if (second is not null)
         {
             second.Init();

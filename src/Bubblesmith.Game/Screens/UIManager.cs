@@ -18,9 +18,11 @@ namespace Bubblesmith.Game.Screens;
 public sealed class UIManager : SceneSingleton<UIManager>
 {
     /// <summary>Shown when a level is complete.</summary>
+    [RequiredReference]
     public SceneObject? congratsEffect;
 
     /// <summary>The confetti of a level completed without a customer.</summary>
+    [RequiredReference]
     public SceneObject? confettiShowerRainbow;
 
     /// <summary>Whether the game's overlay texts (level caption, coin counter) are shown.</summary>

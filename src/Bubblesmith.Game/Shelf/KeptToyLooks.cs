@@ -87,12 +87,14 @@ public sealed class KeptToyLooks
 
     private static KeyValueStore ColourStore(int num) => KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(num));
 
-    /// <summary>Where toy <paramref name="num"/>'s colour and effect stores stand now.</summary>
+    /// <summary>
+    /// Where toy <paramref name="num"/>'s colour and effect stores stand now. Asked without holding
+    /// the stores, so the kept looks never keep a toy's large colour store in memory.
+    /// </summary>
     public static Stamp StampOf(int num)
     {
-        var colours = ColourStore(num);
-        var effects = KeyValueStore.Get(MyKeyValueStoreKeys.GetToyEffectKey(num));
-        return new Stamp(colours, colours.Version, effects, effects.Version);
+        var repo = KeyValueStore.Repo;
+        return new Stamp(repo.VersionOf(MyKeyValueStoreKeys.GetToyKey(num)), repo.VersionOf(MyKeyValueStoreKeys.GetToyEffectKey(num)));
     }
 
     private Entry<T> Keep<T>(Dictionary<int, Entry<T>> entries, int num, T value, int max, Stamp stamp)
@@ -107,8 +109,8 @@ public sealed class KeptToyLooks
         return entry;
     }
 
-    /// <summary>The two stores a kept toy's look is made from, and their versions at that time.</summary>
-    public readonly record struct Stamp(KeyValueStore Colours, int ColoursVersion, KeyValueStore Effects, int EffectsVersion);
+    /// <summary>The versions of the two stores a kept toy's look is made from, at that time (they go up with every change, a restored save included).</summary>
+    public readonly record struct Stamp(int ColoursVersion, int EffectsVersion);
 
     private sealed class Entry<T>(T value, Stamp stamp)
     {

@@ -30,32 +30,48 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
     /// <summary>Degrees a second the shine turns.</summary>
     public const float ShineSpeed = 20f;
 
+    [RequiredReference]
     public Counter? counter;
+    [RequiredReference]
     public TradeItemSpawner? spawner;
 
     /// <summary>The prize order; also used by reward popping while its lists are not divided.</summary>
+    [RequiredReference]
     public List<TradeItemSpawner.Indexes> getOrder = [];
 
+    [RequiredReference]
     public ShelfPopGauge? popGauge;
+    [RequiredReference]
     public SceneObject? BG;
+    [RequiredReference]
     public SceneObject? shine;
+    [RequiredReference]
     public NextButton? nextButton;
+    [RequiredReference]
     public SceneObject? newItemText;
+    [RequiredReference]
     public SceneObject? newItemParent;
 
     /// <summary>The picture the prize is shown in: drawn over the toy, so only during the reveal.</summary>
+    [RequiredReference]
     public SceneObject? newItemPicture;
+    [RequiredReference]
     public ParticleEffect? allEndEffect;
+    [RequiredReference]
     public ParticleEffect? counterEffect;
+    [RequiredReference]
     public Image? counterEmote;
+    [RequiredReference]
     public Text? textTotal;
+    [RequiredReference]
     public Text? textNewItem;
+    [RequiredReference]
     public Text? textGet;
 
-    public bool EnabledButtons;
+    public bool EnabledButtons { get; private set; }
 
     /// <summary>The prize's display object.</summary>
-    public SceneObject? tradeObj;
+    private SceneObject? tradeObj;
 
     /// <summary>The prize, a trade item kind.</summary>
     public int tradeItemIdx;
@@ -89,7 +105,8 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
         allowPop = true;
 
         var owned = MyTradingItemManager.Instance.GetTradingItems((int)TradingItemList.Normal);
-        if (owned.Count >= itemCount || !LevelManager.Instance.ShelfPopReward)
+        int prize = RewardPrizeRule.ForShelfPopping(getOrder, owned, LevelManager.Instance.ShelfPopReward, out int looked);
+        if (prize < 0)
         {
             rewardExist = false;
             SceneObject.SetActive(true);
@@ -97,12 +114,8 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
         }
 
         rewardExist = true;
-        for (int i = 0; i < itemCount; i++)
-        {
-            Log.Info("getorder: " + itemCount.ToString(CultureInfo.InvariantCulture));
-            tradeItemIdx = (int)getOrder[i];
-            if (!owned.ContainsKey(tradeItemIdx)) break;
-        }
+        for (int i = 0; i < looked; i++) Log.Info("getorder: " + itemCount.ToString(CultureInfo.InvariantCulture));
+        tradeItemIdx = prize;
         int count = CreatedToyManager.Instance.GetEachToyPopCount(ShelfPanel.Instance.currentPopNum);
         tradeObj = spawner?.Spawn(tradeItemIdx, true, false);
         popGauge?.Show(tradeObj, count);

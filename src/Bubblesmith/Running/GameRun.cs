@@ -99,7 +99,17 @@ public static class GameRun
         NoteStop(signals);
         context.Application.ReportQuit();
         StepHeadless(host);
+        NoteMemory();
         return ExitCodes.Success;
+    }
+
+    // A soak's memory at its end, to compare short and long runs: growth per level is a leak.
+    private static void NoteMemory()
+    {
+        long managed = GC.GetTotalMemory(forceFullCollection: true);
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Headless run: {managed / 1e6:0} MB managed after a full collection, {process.WorkingSet64 / 1e6:0} MB resident, at most {process.PeakWorkingSet64 / 1e6:0} MB; {KeyValueStore.Repo.HeldCount} stores held."));
     }
 
     /// <summary>Logs the signal that stopped the run, if one did.</summary>
@@ -132,6 +142,7 @@ public static class GameRun
             FixedDeltaTime = automated ? FixedStep : null,
             Mute = options.Mute,
             RememberWindow = !automated,
+            PhaseLabel = () => FramePhases.Label(host.Context),
         };
         using var desktop = DesktopHost.TryCreate(host, desktopOptions, out var reason);
         if (desktop is null)

@@ -1,6 +1,7 @@
 using Kiln;
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Kiln.IO;
@@ -25,6 +26,7 @@ public sealed class KeyValueStore : IStorageRecord
     private List<string> _values = [];
     private readonly Dictionary<string, string> _keyValues = new(StringComparer.Ordinal);
     private bool _isDirty;
+    private StrongBox<int> _version = new();
     private readonly string _key;
     private readonly ObjectStorage _storage;
 
@@ -58,7 +60,21 @@ public sealed class KeyValueStore : IStorageRecord
     /// Goes up with every change of the content in memory (a set, a removal, a read of the
     /// file), so that what was worked out from the content can tell whether it still holds.
     /// </summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get => _version.Value;
+        private set => _version.Value = value;
+    }
+
+    /// <summary>Whether the store holds nothing the disk lacks and saves its changes itself: the cache may let it go.</summary>
+    internal bool CanBeLetGo => !_isDirty && AutoSave;
+
+    /// <summary>Counts the versions in <paramref name="counter"/> from now on, which goes on from where it stands.</summary>
+    internal void CountVersionIn(StrongBox<int> counter)
+    {
+        ArgumentNullException.ThrowIfNull(counter);
+        _version = counter;
+    }
 
     public void Load()
     {

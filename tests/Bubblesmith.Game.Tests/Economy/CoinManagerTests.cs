@@ -64,4 +64,17 @@ public sealed class CoinManagerTests : IDisposable
         Assert.Single(logged);
         Assert.Equal(6, Coins.Current);
     }
+
+    [Theory]
+    [InlineData(10, 10, true, 0)]
+    [InlineData(10, 11, false, 10)]
+    [InlineData(10, 0, true, 10)]
+    [InlineData(0, 0, true, 0)]
+    [InlineData(10, -4, true, 10)]
+    public void APaymentIsTakenOnlyWhenTheBalanceCoversIt(int balance, int price, bool paid, int after)
+    {
+        Coins.Earn(balance);
+
+        Assert.Equal((paid, after), (Coins.TryPay(price), Coins.Current));
+    }
 }

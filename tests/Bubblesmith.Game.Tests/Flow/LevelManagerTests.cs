@@ -97,7 +97,7 @@ public sealed class LevelManagerTests
         StageScoreManager.Default.LastClearStageID = level - 1;
         game.Level.ReloadScene(true);
         game.StepUntilReloaded();
-        game.Level.watchedIVPassReward = watched;
+        if (watched) game.Level.PassNextInterstitial();
 
         Assert.Equal(skipped, game.Level.IsPassInterstitial());
         Assert.False(game.Level.watchedIVPassReward && level > passLevel);

@@ -34,7 +34,7 @@ public sealed class CompletePanelTests
     public void ThePlainOfferPaysTheMoldPriceAndTheStripsBackOnceThenTheNextLevelLoads()
     {
         using var world = new LevelWorld(sellPrice: 150);
-        world.Level.coinConsumptionByStrip = 40;
+        world.Level.AddStripSpending(40);
         UIManager.Instance.ShowLevelComplete();
         world.Game.Step(2 * Second);
         Assert.Equal("190", world.Panel.nextButton!.textCoin!.Value);

@@ -24,4 +24,18 @@ public sealed class RewardPrizeTests
         Assert.Equal((int)RubberDuck, PoppingPanel.ChoosePrize(s_order, all, 9));
         Assert.Equal(-1, PoppingPanel.ChoosePrize([], all, 3));
     }
+
+    [Theory]
+    [InlineData(true, new int[0], (int)Banana, 1)]
+    [InlineData(true, new[] { (int)Banana }, (int)RubberDuck, 2)]
+    [InlineData(true, new[] { (int)Banana, (int)TeddyBear }, (int)RubberDuck, 2)]
+    [InlineData(true, new[] { (int)Banana, (int)RubberDuck, (int)TeddyBear }, -1, 0)]
+    [InlineData(true, new[] { (int)Banana, (int)RubberDuck, 99 }, -1, 0)]
+    [InlineData(false, new int[0], -1, 0)]
+    public void ShelfPoppingOffersTheFirstItemNotOwnedWhilePrizesAreOnAndSomeAreMissing(bool prizesOn, int[] owned, int prize, int looked)
+    {
+        int chosen = RewardPrizeRule.ForShelfPopping(s_order, owned.ToDictionary(i => i, _ => 1), prizesOn, out int searched);
+
+        Assert.Equal((prize, looked), (chosen, searched));
+    }
 }

@@ -112,7 +112,7 @@ public sealed partial class SelectStripScrollButton
         if (Spawned.softBodyMesh is not null) tf.Position += Vector3.UnitY * SoftBodyLift;
         tf.LocalScale = Vector3.Zero;
         tf.ScaleTo(scale, ScaleSeconds);
-        LevelManager.Instance.beforeMaking = false;
+        LevelManager.Instance.StartMaking();
         // The player is already doing what the drag hint shows; its hand would only get in the way.
         if (FingerTutorial.IsInstantiated()) FingerTutorial.Instance.StopTutorial();
 
@@ -141,20 +141,23 @@ public sealed partial class SelectStripScrollButton
             });
             return;
         }
-        if (!CoinManager.Instance.Has(Coin)) return;
-
         var level = LevelManager.Instance;
-        if (Coin > 0)
+        var coins = CoinManager.Instance;
+        var drop = PieceDropRule.Decide(new PieceDropFacts(Coin, coins.Has(Coin), WasReward, IsTrade,
+            level.withCustomer, level.withCustomer && level.CurrentLevelSetting.IsRequestStrip(SpawnObjectIndex),
+            DebugManager.Instance.CreativeBuild));
+        if (!drop.Dropped) return;
+
+        var events = LevelEvents.Instance;
+        if (drop.CoinsToPay > 0)
         {
-            CoinManager.Instance.Spend(Coin);
-            CoinPanel.Instance.SetCurrentCoin();
-            level.coinConsumptionByStrip += Coin;
+            coins.Spend(drop.CoinsToPay);
+            events.ChangeCoins();
+            level.AddStripSpending(drop.CoinsToPay);
             SelectStripScrollPanel.Instance.UpdateButtonStates();
-            if (!DebugManager.Instance.CreativeBuild && Customers.CustomerRequestPanel.IsInstantiated()) Customers.CustomerRequestPanel.Instance.EmoteHappy(3);
         }
-        if ((WasReward || IsTrade) && level.CurrentToy?.GetComponent<Toy>() is { } toy) toy.UpRarity(true);
-        if (level.withCustomer && level.CurrentLevelSetting.IsRequestStrip(SpawnObjectIndex) && !DebugManager.Instance.CreativeBuild)
-            Customers.CustomerRequestPanel.Instance.EmoteHappy(3);
+        if (drop.RaisesRarity && level.CurrentToy?.GetComponent<Toy>() is { } toy) toy.UpRarity(true);
+        for (int i = 0; i < drop.CustomerCheers; i++) events.PleaseCustomer();
 
         piece.Drop();
         MoldingManager.Instance.AddSpawnObjectIndex(SpawnObjectIndex);

@@ -38,23 +38,37 @@ public sealed partial class SelectStripScrollButton : Component
     /// <summary>World units a soft piece is lifted above its drag plane while held.</summary>
     public const float SoftBodyLift = 1.25f;
 
+    [RequiredReference]
     public CanvasGroup? canvasGroup;
+    [RequiredReference]
     public SceneObject? thumbnailObject;
+    [RequiredReference]
     public SceneObject? coinObject;
+    [RequiredReference]
     public Text? textCoin;
+    [RequiredReference]
     public SceneObject? rewardObject;
+    [RequiredReference]
     public Image? unlockedPadlock;
+    [RequiredReference]
     public SceneObject? specialEffect;
+    [RequiredReference]
     public SceneObject? unlockEffect;
+    [RequiredReference]
     public SceneObject? tapArea;
+    [RequiredReference]
     public SceneObject? notice;
+    [RequiredReference]
     public Image? outerImage;
+    [RequiredReference]
     public Image? innerImage;
     public ColorF defaultOuterColor = ColorF.White;
     public ColorF defaultInnerColor = ColorF.White;
     public ColorF selectedOuterColor = ColorF.White;
     public ColorF selectedInnerColor = ColorF.White;
+    [RequiredReference]
     public SceneObject? movieIcon;
+    [RequiredReference]
     public SceneObject? loadingIcon;
 
     private Vector2 dragStartPos;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kiln.UI;
+using Kiln.Tweening;
 
-namespace Kiln.Tweening;
+namespace Kiln.UI;
 
 /// <summary>
 /// Tweens of user-interface elements: fades, colours, fills, sizes and anchored moves.

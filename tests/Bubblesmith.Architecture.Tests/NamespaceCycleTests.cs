@@ -1,0 +1,64 @@
+using System.Text;
+
+namespace Bubblesmith.Architecture.Tests;
+
+/// <summary>
+/// No project grows a new dependency cycle between its namespaces. Cycles that were there
+/// before this check are listed with why they stand; one may shrink or go, none may grow or
+/// be added.
+/// </summary>
+public sealed class NamespaceCycleTests
+{
+    private sealed record KnownCycle(string Project, string Reason, params string[] Namespaces);
+
+    private static readonly KnownCycle[] Known =
+    [
+        new("Kiln", "The engine context owns the scenes, clocks, input, preferences and log, and each facade finds its context again.",
+            "Kiln", "Kiln.Hosting", "Kiln.IO", "Kiln.Input", "Kiln.Logging", "Kiln.Scenes", "Kiln.Timing"),
+        new("Vantry", "Vantry.Enc borrows the storages' pooled buffers, and the encrypted preferences keep their state per context in a storage type.",
+            "Vantry", "Vantry.IOUtility", "Vantry.Storages"),
+        new("Vantry", "The SDK's managers find each other through their singletons (progress, configuration, analytics, consent, dialogs).",
+            "Vantry.Analytics", "Vantry.Analytics.Adapters", "Vantry.Analytics.Services", "Vantry.Consent", "Vantry.Core",
+            "Vantry.Platform", "Vantry.RemoteConfig", "Vantry.StageSystem", "Vantry.Store", "Vantry.UI", "Vantry.User"),
+        new("Vantry", "AdManager, its kits, its views and its pacing conditions call each other.",
+            "Vantry.Ads", "Vantry.Ads.Kit", "Vantry.Ads.UI", "Vantry.Conditions"),
+        new("Bubblesmith.Game", "Screens and managers call each other through their scene singletons; the rules are being moved into plain classes.",
+            "Bubblesmith.Game.Ads", "Bubblesmith.Game.Customers", "Bubblesmith.Game.Economy", "Bubblesmith.Game.Economy.DailyBonus",
+            "Bubblesmith.Game.Economy.DailyBonus.DailyBonusPanels", "Bubblesmith.Game.Flow", "Bubblesmith.Game.Making",
+            "Bubblesmith.Game.Making.MoldGaugePanels", "Bubblesmith.Game.Making.NewMoldPanels", "Bubblesmith.Game.Making.PressPanels",
+            "Bubblesmith.Game.Making.SelectMoldPanels", "Bubblesmith.Game.Making.SelectStripScrollPanels", "Bubblesmith.Game.Popping",
+            "Bubblesmith.Game.Popping.PoppingPanels", "Bubblesmith.Game.Screens", "Bubblesmith.Game.Screens.CompletePanels",
+            "Bubblesmith.Game.Screens.MenuPanels", "Bubblesmith.Game.Screens.StartPanels", "Bubblesmith.Game.Screens.Tutorials",
+            "Bubblesmith.Game.Shelf", "Bubblesmith.Game.Shelf.ShelfPanels", "Bubblesmith.Game.Shelf.ShelfPoppingPanels",
+            "Bubblesmith.Game.Trading", "Bubblesmith.Game.Trading.TradingPanels"),
+        new("Bubblesmith.Content", "The scene builder assembles every screen, and the screens take the shared widgets and art from its namespace.",
+            "Bubblesmith.Content.Customers", "Bubblesmith.Content.DailyBonus", "Bubblesmith.Content.Drawing", "Bubblesmith.Content.Making",
+            "Bubblesmith.Content.Pieces", "Bubblesmith.Content.Scenes", "Bubblesmith.Content.Shelf", "Bubblesmith.Content.Toys",
+            "Bubblesmith.Content.Trading"),
+        new("Bubblesmith", "The command line starts a run, and the run reads the parsed options and exit codes.",
+            "Bubblesmith.Cli", "Bubblesmith.Running"),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Projects.Roots), MemberType = typeof(Projects))]
+    public void NoNamespaceCycleBeyondTheKnownOnes(string project)
+    {
+        var graph = new NamespaceGraph(Projects.Dependencies(project), project);
+        var known = Known.Where(k => k.Project == project).Select(k => k.Namespaces.ToHashSet(StringComparer.Ordinal)).ToList();
+        var report = new StringBuilder();
+        foreach (var cycle in graph.Cycles())
+        {
+            if (known.Any(k => cycle.IsSubsetOf(k))) continue;
+            // Name the namespaces that joined, with a loop through the first of them and the types that close it.
+            var extra = cycle.FirstOrDefault(ns => !known.Any(k => k.Contains(ns))) ?? cycle.Min!;
+            var loop = graph.LoopThrough(extra, cycle);
+            report.AppendLine($"New namespace cycle in {project}: {string.Join(", ", cycle)}");
+            for (int i = 0; i + 1 < loop.Count; i++)
+            {
+                var (from, to) = graph.Example(loop[i], loop[i + 1]);
+                report.AppendLine($"  {loop[i]} -> {loop[i + 1]}   ({from} uses {to})");
+            }
+        }
+        Assert.True(report.Length == 0, report.ToString());
+    }
+}
