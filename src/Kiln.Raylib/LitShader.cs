@@ -5,8 +5,9 @@ using static Raylib_cs.Raylib;
 namespace Kiln.Raylib;
 
 /// <summary>
-/// The toy-box shading: vertex colour × material colour, lit by one warm directional light
-/// with a soft wrap-around diffuse (silicone lets light bleed round the edge), a sky/ground
+/// The toy-box shading: vertex colour × material colour (× texture, or the texture instead of
+/// the vertex colours), lit by one warm directional light with a soft wrap-around diffuse
+/// (silicone lets light bleed round the edge), a sky/ground
 /// ambient, a glossy highlight and a faint rim. Matrices are in the engine's row-vector form
 /// and are multiplied as such in the shader, so no transposes are needed on upload.
 /// </summary>
@@ -59,6 +60,7 @@ internal sealed class LitShader : IDisposable
         {
             vec4 base = vColor * uColor;
             if (uTextured == 1) base *= texture(texture0, vUV);
+            else if (uTextured == 2) base = uColor * texture(texture0, vUV);
             if (uUnlit == 1) { finalColor = base; return; }
             vec3 n = normalize(vNormal);
             vec3 v = normalize(uViewPosition - vWorld);

@@ -201,7 +201,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (material.Texture is { } texture)
         {
             Rlgl.EnableTexture(Textures.Get(texture).Id);
-            _shader.SetInt(_shader.Textured, 1);
+            _shader.SetInt(_shader.Textured, material.TextureReplacesVertexColors ? 2 : 1);
         }
         else
         {

@@ -57,6 +57,8 @@ public static class Program
         engine.Context.Random.Reseed(seed);
         new StorageSecrets(Key(20), Key(24), Key(24)).Use(engine.Context);
         VantryResources.Use();
+        // The SDK's screens show the game's look and words, as in the game.
+        Bubblesmith.Content.Look.GameTheme.Create().Use(engine.Context);
         Vantry.Analytics.AnalyticsBuild.IsDevelopmentBuild = development;
         // The pictures want a countdown long enough to read, the banner only when its turn comes, and loads at once.
         var settings = engine.Context.Resources.LoadText(AdManager.ResourcePath)!.TrimEnd().TrimEnd('}')

@@ -52,6 +52,8 @@ public static class Program
         var dataPath = Path.Combine(Path.GetTempPath(), "vantry-dialog-shots");
         using var engine = new EngineHost(EngineHost.CreateGameContext(dataPath));
         VantryResources.Use();
+        // The SDK's screens show the game's look and words, as in the game.
+        Bubblesmith.Content.Look.GameTheme.Create().Use(engine.Context);
         if (language is not null) DeviceLocale.LanguageIdentifier = language;
         engine.Context.Scenes.RegisterScene(BackdropScene.Name, BackdropScene.Build);
         engine.Context.Scenes.LoadScene(BackdropScene.Name);

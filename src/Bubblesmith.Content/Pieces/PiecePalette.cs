@@ -1,24 +1,25 @@
+using Bubblesmith.Content.Look;
 using Kiln;
 
 namespace Bubblesmith.Content.Pieces;
 
 /// <summary>
-/// The toy-box colours of the pieces: the strip palette first, then the flat colours of the
+/// The toy-box colours of the pieces: the strip colours first (the game's palette), then the flat colours of the
 /// object toys. Neighbouring strip colours differ in lightness as well as hue, so players who
 /// cannot tell red from green still tell two strips apart.
 /// </summary>
 public static class PiecePalette
 {
-    public static readonly ColorF Purple = ColorF.FromHex("A66CFF");
-    public static readonly ColorF Blue = ColorF.FromHex("3DA5FF");
-    public static readonly ColorF Green = ColorF.FromHex("3DDC84");
-    public static readonly ColorF Yellow = ColorF.FromHex("FFD23F");
-    public static readonly ColorF Pink = ColorF.FromHex("FF6FB5");
+    public static readonly ColorF Purple = Palette.Purple;
+    public static readonly ColorF Blue = Palette.Blue;
+    public static readonly ColorF Green = Palette.Green;
+    public static readonly ColorF Yellow = Palette.Yellow;
+    public static readonly ColorF Pink = Palette.Pink;
     public static readonly ColorF White = ColorF.FromHex("F7F7F7");
-    public static readonly ColorF Black = ColorF.FromHex("2B2B2B");
-    public static readonly ColorF Sky = ColorF.FromHex("7FD6FF");
-    public static readonly ColorF LightPink = ColorF.FromHex("FFB3D9");
-    public static readonly ColorF LightPurple = ColorF.FromHex("D4B3FF");
+    public static readonly ColorF Black = Palette.Ink;
+    public static readonly ColorF Sky = Palette.Sky;
+    public static readonly ColorF LightPink = Palette.LightPink;
+    public static readonly ColorF LightPurple = Palette.LightPurple;
 
     /// <summary>The blue-green ("aori") each aori strip shades into.</summary>
     public static readonly ColorF Aori = ColorF.FromHex("21C7B8");

@@ -41,6 +41,7 @@ public static class GameContent
         LangLocalizer.Setup(lang, new EngineLangPreferences(), DeviceLanguage.Detect);
         PlayerSettings.ApplyAll();
         VibrationNudge.Install(context);
+        Look.GameTheme.Create().Use(context);
         Toys.MoldPreparation.Start();
         Drawing.DrawnMolds.ConnectToyFiles();
         MoldTemplates.Register(SceneTemplates.Current, tables.MoldTable);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.Scenes;
@@ -7,25 +8,25 @@ using Kiln.UI;
 namespace Bubblesmith.Content.Scenes;
 
 /// <summary>
-/// The look of the game's interface in one place: the palette, rounded white cards with a soft
+/// The look of the game's interface in one place: the palette's colours it uses, rounded white cards with a soft
 /// shadow, big rounded buttons with a darker bottom edge, and white bold labels with a dark
 /// outline. Canvas units; the canvas is 2436 units tall.
 /// </summary>
 internal static class UiKit
 {
-    public static readonly ColorF Ink = ColorF.FromHex("2B2B2B");
-    public static readonly ColorF Outline = ColorF.FromHex("4A2C5E");
-    public static readonly ColorF Pink = ColorF.FromHex("FF6FB5");
-    public static readonly ColorF Purple = ColorF.FromHex("A66CFF");
-    public static readonly ColorF Blue = ColorF.FromHex("3DA5FF");
-    public static readonly ColorF Green = ColorF.FromHex("3DDC84");
-    public static readonly ColorF Yellow = ColorF.FromHex("FFD23F");
-    public static readonly ColorF Sky = ColorF.FromHex("7FD6FF");
-    public static readonly ColorF LightPurple = ColorF.FromHex("D4B3FF");
-    public static readonly ColorF Card = ColorF.FromHex("FFFDFB");
-    public static readonly ColorF Shadow = new(0.29f, 0.17f, 0.37f, 0.28f);
-    public static readonly ColorF Peach = ColorF.FromHex("FFE3D1");
-    public static readonly ColorF Lilac = ColorF.FromHex("D9CCF5");
+    public static readonly ColorF Ink = Palette.Ink;
+    public static readonly ColorF Outline = Palette.Outline;
+    public static readonly ColorF Pink = Palette.Pink;
+    public static readonly ColorF Purple = Palette.Purple;
+    public static readonly ColorF Blue = Palette.Blue;
+    public static readonly ColorF Green = Palette.Green;
+    public static readonly ColorF Yellow = Palette.Yellow;
+    public static readonly ColorF Sky = Palette.Sky;
+    public static readonly ColorF LightPurple = Palette.LightPurple;
+    public static readonly ColorF Card = Palette.Card;
+    public static readonly ColorF Shadow = Palette.Shadow;
+    public static readonly ColorF Peach = Palette.Peach;
+    public static readonly ColorF Lilac = Palette.Lilac;
 
     /// <summary>The darker edge under a button face of <paramref name="face"/>.</summary>
     public static ColorF ShadeOf(ColorF face) => new(face.R * 0.72f, face.G * 0.68f, face.B * 0.74f, face.A);

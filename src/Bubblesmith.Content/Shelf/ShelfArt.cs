@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Bubblesmith.Content.Look;
 using Kiln;
 using Kiln.Rendering;
 
@@ -11,12 +12,12 @@ namespace Bubblesmith.Content.Shelf;
 /// </summary>
 internal static class ShelfArt
 {
-    public static readonly ColorF WoodLight = ColorF.FromHex("E2A36B");
-    public static readonly ColorF WoodDark = ColorF.FromHex("B8703F");
-    public static readonly ColorF WoodEdge = ColorF.FromHex("8E5230");
-    public static readonly ColorF Cubby = ColorF.FromHex("9A5C36");
-    public static readonly ColorF Mat = ColorF.FromHex("FFF3E2");
-    public static readonly ColorF Cream = ColorF.FromHex("FFF8EE");
+    public static readonly ColorF WoodLight = Palette.WoodLight;
+    public static readonly ColorF WoodDark = Palette.WoodDark;
+    public static readonly ColorF WoodEdge = Palette.WoodEdge;
+    public static readonly ColorF Cubby = Palette.Cubby;
+    public static readonly ColorF Mat = Palette.Mat;
+    public static readonly ColorF Cream = Palette.ShelfCream;
 
     private static readonly Lazy<Texture2D> s_wall = new(Wall);
     private static readonly ConcurrentDictionary<(int Count, ColorF Colour), Lazy<Texture2D>> s_rayTextures = new();

@@ -122,7 +122,18 @@ public sealed class ToyGeometry
             CapBottom = true,
             Holes = holes,
         });
-        return EdgeFlips.Relax(MeshRefiner.Refine(slab, FlatEdge));
+        var border = EdgeFlips.Relax(MeshRefiner.Refine(slab, FlatEdge));
+        // Texture coordinates run across the slab's top view: its colour map is painted there.
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (var v in border.Vertices)
+        {
+            min = Vector2.Min(min, new Vector2(v.X, v.Z));
+            max = Vector2.Max(max, new Vector2(v.X, v.Z));
+        }
+        var size = Vector2.Max(max - min, new Vector2(1e-6f));
+        for (var i = 0; i < border.VertexCount; i++) border.UV[i] = (new Vector2(border.Vertices[i].X, border.Vertices[i].Z) - min) / size;
+        return border;
     }
 
     private static MeshBuilder BuildFrame(MoldShape shape)

@@ -9,7 +9,8 @@ namespace Bubblesmith.Content.Toys;
 /// <summary>
 /// Builds the object of a toy from its mold's geometry, the structure the game relies on:
 /// the <see cref="Toy"/> on the root, the model pivot as its first child, the save root
-/// "Model" under it, then the slab ("Border", a <see cref="ToyBorder"/>) and one object per
+/// "Model" under it, then the slab ("Border", a <see cref="ToyBorder"/> drawn through a
+/// <see cref="BorderColorMap"/>) and one object per
 /// bubble ("Bubble (n)", a <see cref="ToyBubble"/> with a sphere collider, its raised look
 /// "Up", its pushed-in look "Down", an effect anchor and a plain pop burst). Every mesh has a
 /// path of its own below the save root ("/Bubble (3)/Up/Mesh"), the key its colours are saved
@@ -43,6 +44,7 @@ public static class ToyModel
             var meshName = geometry.Border.Count == 1 ? MeshName : $"{MeshName} {i}";
             AddMesh(border, meshName, geometry.Border[i], ToyMaterials.Border);
         }
+        border.AddComponent<BorderColorMap>();
 
         var bubbles = geometry.Shape.Bubbles;
         for (var i = 0; i < bubbles.Count; i++) AddBubble(model, i, bubbles[i], geometry);

@@ -30,6 +30,12 @@ public sealed class Material
     /// <summary>Optional texture, sampled with the mesh's texture coordinates.</summary>
     public Texture2D? Texture { get; set; }
 
+    /// <summary>
+    /// The texture is drawn instead of the vertex colours (which stay as they are, unseen), for a
+    /// mesh whose colours are painted into a picture finer than its triangles.
+    /// </summary>
+    public bool TextureReplacesVertexColors { get; set; }
+
     public bool IsUnlit => Mode == MaterialMode.Unlit;
 
     public bool IsTranslucent => Mode == MaterialMode.Translucent;
@@ -40,6 +46,7 @@ public sealed class Material
         Glossiness = Glossiness,
         Mode = Mode,
         Texture = Texture,
+        TextureReplacesVertexColors = TextureReplacesVertexColors,
     };
 
     public override string ToString() => $"Material \"{Name}\" {Color} {Mode}";

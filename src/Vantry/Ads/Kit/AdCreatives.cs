@@ -1,25 +1,19 @@
 using Kiln;
 using Vantry.Ads.UI;
 using Vantry.Storages;
+using Vantry.UI;
 
 namespace Vantry.Ads.Kit;
 
 /// <summary>
 /// Where the desktop kit gets what its advertisements show: the game's <see cref="Provider"/>
 /// (a card for another of the player's made toys) when it gives one, else one of the
-/// house cards of Bubblesmith itself, picked with the engine's seeded random source. Held
+/// house cards of the product's theme, picked with the engine's seeded random source. Held
 /// per engine context; main thread only.
 /// </summary>
 public static class AdCreatives
 {
     private static readonly ContextLocal<Holder> s_holder = new(_ => new Holder());
-
-    private static readonly (string Title, string Subtitle, string Action)[] s_house =
-    [
-        ("Bubblesmith", "Squeeze. Pop. Repeat!", "Play now"),
-        ("New molds to try", "Make a toy nobody has made before", "Make one"),
-        ("Pop the rainbow", "Every bubble pops with a sound of its own", "Let's pop"),
-    ];
 
     /// <summary>The game's own creatives for a format, or null to use a house card.</summary>
     public static Func<AdType, AdCreative?>? Provider
@@ -46,7 +40,9 @@ public static class AdCreatives
     public static AdCreative House(Rng random)
     {
         ArgumentNullException.ThrowIfNull(random);
-        var (title, subtitle, action) = s_house[random.Range(0, s_house.Length)];
+        var cards = VantryTheme.Current.HouseCards;
+        if (cards.Count == 0) cards = VantryTheme.Default.HouseCards;
+        var (title, subtitle, action) = cards[random.Range(0, cards.Count)];
         return new AdCreative(title, subtitle, action, AdArt.BubblePalette);
     }
 

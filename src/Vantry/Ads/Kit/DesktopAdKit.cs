@@ -2,6 +2,7 @@ using Kiln;
 using Kiln.Logging;
 using Vantry.Ads.UI;
 using Vantry.Core;
+using Vantry.UI;
 
 namespace Vantry.Ads.Kit;
 
@@ -16,7 +17,6 @@ namespace Vantry.Ads.Kit;
 /// </summary>
 public sealed class DesktopAdKit : IAdMediationKit
 {
-    public const string NetworkName = "Bubblesmith House";
     public const string NoFillMessage = "No fill";
     public const string NotReadyMessage = "The advertisement is not ready.";
     public const string PlaybackFailedMessage = "Playback failed.";
@@ -24,6 +24,7 @@ public sealed class DesktopAdKit : IAdMediationKit
     private readonly Dictionary<string, Unit> _units = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DesktopBannerView> _banners = new(StringComparer.Ordinal);
     private IAdKitListener? _listener;
+    private string? _networkName;
     private DesktopAdView? _view;
 
     /// <summary>
@@ -38,6 +39,9 @@ public sealed class DesktopAdKit : IAdMediationKit
     /// <summary>The banner views by unit (for looking at them).</summary>
     public IReadOnlyDictionary<string, DesktopBannerView> Banners => _banners;
 
+    /// <summary>The network its advertisements report as theirs: the product's house network, from the theme.</summary>
+    public string NetworkName => _networkName ??= VantryTheme.Current.NetworkName;
+
     public KitConsentFlowRegion ConsentFlowRegion => AdKitSettings.Current.ConsentFlowRegion;
 
     public void SetListener(IAdKitListener listener) => _listener = listener ?? throw new ArgumentNullException(nameof(listener));
@@ -48,6 +52,8 @@ public sealed class DesktopAdKit : IAdMediationKit
     {
         ArgumentNullException.ThrowIfNull(started);
         var settings = AdKitSettings.Current;
+        // Read here, on the main thread: answers may be made on other threads, where no context runs.
+        _networkName = VantryTheme.Current.NetworkName;
         var report = new KitStartReport(true, settings.CountryCode, settings.ConsentFlowRegion);
         After(settings.StartSeconds, () => Deliver(settings, () => started(report)));
     }
@@ -270,7 +276,7 @@ public sealed class DesktopAdKit : IAdMediationKit
         _ => random.Range(0.005f, 0.02f),
     };
 
-    private static KitAdInfo Info(string unitId, AdType type, double revenue) =>
+    private KitAdInfo Info(string unitId, AdType type, double revenue) =>
         new(unitId, NetworkName, string.Empty, Math.Round(revenue, 6), "estimated", type.ToString().ToUpperInvariant());
 
     private static void After(float seconds, Action action) => ApplicationStatusDetector.Instance.DoAfterSecondsRealtime(seconds, action);

@@ -28,7 +28,7 @@ public sealed class DesktopAppOpenAdKit(DesktopAdKit kit) : IAppOpenAdKit
         public event Action? Closed;
         public event Action<string?>? FailedToOpen;
 
-        public string AdSourceName => DesktopAdKit.NetworkName;
+        public string AdSourceName => kit.NetworkName;
 
         public string AdSourceInstanceName => "desktop-app-open";
 

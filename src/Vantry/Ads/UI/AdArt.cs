@@ -3,30 +3,33 @@ using Kiln;
 using Kiln.Rendering;
 using Kiln.Scenes;
 using Kiln.UI;
+using Vantry.UI;
 
 namespace Vantry.Ads.UI;
 
 /// <summary>
-/// The look shared by the advertising screens: a bright toy-box palette, rounded white
-/// cards with soft shadows, glossy bubbles and big pill buttons with a darker bottom edge.
+/// The look shared by the advertising screens: the product's palette (its
+/// <see cref="VantryTheme"/>), rounded white cards with soft shadows, glossy bubbles and big
+/// pill buttons with a darker bottom edge.
 /// Builders of scene objects on a canvas; sizes are canvas units (reference height 2436).
 /// </summary>
 public static class AdArt
 {
-    public static readonly ColorF Purple = ColorF.FromHex("A66CFF");
-    public static readonly ColorF Blue = ColorF.FromHex("3DA5FF");
-    public static readonly ColorF Green = ColorF.FromHex("3DDC84");
-    public static readonly ColorF Yellow = ColorF.FromHex("FFD23F");
-    public static readonly ColorF Pink = ColorF.FromHex("FF6FB5");
-    public static readonly ColorF Sky = ColorF.FromHex("7FD6FF");
-    public static readonly ColorF LightPink = ColorF.FromHex("FFB3D9");
-    public static readonly ColorF LightPurple = ColorF.FromHex("D4B3FF");
-    public static readonly ColorF Ink = ColorF.FromHex("3B2A5A");
-    public static readonly ColorF Peach = ColorF.FromHex("FFE1CC");
-    public static readonly ColorF Lilac = ColorF.FromHex("D9C8FF");
+    // The colours are the product's, from the running context's theme.
+    public static ColorF Purple => Theme.Purple;
+    public static ColorF Blue => Theme.Blue;
+    public static ColorF Green => Theme.Green;
+    public static ColorF Yellow => Theme.Yellow;
+    public static ColorF Pink => Theme.Pink;
+    public static ColorF Sky => Theme.Sky;
+    public static ColorF Ink => Theme.Ink;
+    public static ColorF Peach => Theme.Peach;
+    public static ColorF Lilac => Theme.Lilac;
 
     /// <summary>The colours of the house advertisements' bubbles.</summary>
-    public static IReadOnlyList<ColorF> BubblePalette { get; } = [Pink, Yellow, Blue, Green, Purple, Sky];
+    public static IReadOnlyList<ColorF> BubblePalette => Theme.BubblePalette;
+
+    private static VantryTheme Theme => VantryTheme.Current;
 
     /// <summary>A full-window canvas drawn above the game, kept across scene loads and made inactive.</summary>
     public static SceneObject CreateOverlay(string name, int sortingOrder)
@@ -90,7 +93,7 @@ public static class AdArt
         text.RaycastTarget = false;
         if (outlined)
         {
-            text.OutlineColor = Ink;
+            text.OutlineColor = Theme.Outline;
             text.OutlineWidth = Math.Max(3f, fontSize * 0.07f);
         }
         return text;

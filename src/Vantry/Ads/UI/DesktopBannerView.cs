@@ -57,7 +57,7 @@ public sealed class DesktopBannerView : Component
         view._content = content;
         var bubble = AdArt.Bubble(content, "Bubble", 100f, new Vector2(-405f, 0f), AdArt.Pink);
         view._bubbleDome = bubble.Find("Dome")?.GetComponent<Image>();
-        view._title = AdArt.Label(content, "Title", "Bubblesmith", 48f, new Vector2(520f, 56f), new Vector2(-75f, 22f), AdArt.Ink);
+        view._title = AdArt.Label(content, "Title", Vantry.UI.VantryTheme.Current.BannerTitle, 48f, new Vector2(520f, 56f), new Vector2(-75f, 22f), AdArt.Ink);
         view._title.Alignment = Kiln.Rendering.TextAlign.Left;
         view._line = AdArt.Label(content, "Line", string.Empty, 34f, new Vector2(520f, 44f), new Vector2(-75f, -28f), AdArt.Ink.WithAlpha(0.7f));
         view._line.Alignment = Kiln.Rendering.TextAlign.Left;

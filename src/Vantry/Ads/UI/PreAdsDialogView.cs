@@ -24,7 +24,7 @@ internal static class PreAdsDialogView
         var seconds = AdArt.Label(icon, "Seconds", "1", 150f, new Vector2(220f, 200f), new Vector2(-4f, 6f), ColorF.White, outlined: true);
 
         AdArt.Label(card, "Title", "An ad is coming up", 66f, new Vector2(780f, 100f), new Vector2(0f, -70f), AdArt.Ink);
-        AdArt.Label(card, "Subtitle", "Thanks for keeping Bubblesmith free!", 42f, new Vector2(780f, 70f), new Vector2(0f, -150f), AdArt.Ink.WithAlpha(0.6f));
+        AdArt.Label(card, "Subtitle", Vantry.UI.VantryTheme.Current.PreAdNotice, 42f, new Vector2(780f, 70f), new Vector2(0f, -150f), AdArt.Ink.WithAlpha(0.6f));
 
         AdArt.Panel(card, "GaugeTrack", new Vector2(660f, 56f), new Vector2(0f, -270f), AdArt.Lilac, Kiln.UI.ImageShape.Pill);
         var gauge = AdArt.Panel(card, "Gauge", new Vector2(660f, 56f), new Vector2(0f, -270f), AdArt.Purple, Kiln.UI.ImageShape.Pill);
