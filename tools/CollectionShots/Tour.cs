@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
@@ -127,9 +128,10 @@ internal sealed class Tour(string folder, EngineHost host) : IShotTour
                 var world = mesh.Transform.LocalToWorld;
                 for (int v = 0; v < colours.Length; v++)
                 {
-                    var p = System.Numerics.Vector3.Transform(m.VertexSpan[v], world);
-                    float band = (p.X * MathF.Cos(turn) + p.Z * MathF.Sin(turn)) * 0.9f + 10f;
-                    colours[v] = palette[(int)band % palette.Length];
+                    // Stripes a third of a toy wide, measured as the toys were before the world was scaled up.
+                    var p = System.Numerics.Vector3.Transform(m.VertexSpan[v], world) / WorldScale.Factor;
+                    float band = (p.X * MathF.Cos(turn) + p.Z * MathF.Sin(turn)) * 0.9f;
+                    colours[v] = palette[((int)MathF.Floor(band) % palette.Length + palette.Length) % palette.Length];
                 }
                 m.SetColors(colours);
             }

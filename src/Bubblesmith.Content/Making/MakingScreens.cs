@@ -181,8 +181,10 @@ public static class MakingScreens
     {
         var rect = UiKit.Screen(canvas, nameof(PressPanel));
         var panel = rect.SceneObject.AddComponent<PressPanel>();
-        // Right of the strip tabs (four at most, from the left edge), so it never covers one.
+        // Right of the strip tabs (four at most, from the left edge), so it never covers one, and just
+        // above the strip bar, as far from the mold as it can stand; it shrinks when the mold reaches it.
         var parts = UiKit.PushButton(rect.SceneObject, "PressButton", "PRESS!", new Vector2(1f, 0f), new Vector2(440f, 210f), new Vector2(-40f, 425f), UiKit.Pink, 100f);
+        parts.Root.AddComponent<PressButtonFit>();
         panel.pressButton = GameSceneBuilder.PushButtonOf<PressButton>(parts);
         panel.textPress = parts.Label;
         parts.Button.OnClick += panel.OnTapPressButton;

@@ -6,29 +6,48 @@ namespace Kiln.Rendering;
 /// except that closing punctuation and small kana never start a line and opening brackets never
 /// end one. A wrapped paragraph is balanced: it is broken at the narrowest width that needs no
 /// more lines, so a last line is never a lone word or "ます。". A word longer than the box stands
-/// on a line of its own. Both 2-D renderers use it, with their own way of measuring.
+/// on a line of its own. Chosen pieces (a link in a dialog text) can be kept on one line. Both
+/// 2-D renderers and the SDK's hypertext use it, with their own way of measuring.
 /// </summary>
 public static class TextLayout
 {
-    public static List<string> BreakLines(string text, float size, float maxWidth, bool wrap, Func<string, float, float> measure)
+    /// <param name="keepTogether">
+    /// Pieces of <paramref name="text"/> (start inclusive, end exclusive, counted in the text with
+    /// "\r\n" already made "\n") that are never broken inside; a caller keeps only pieces that fit a line.
+    /// </param>
+    public static List<string> BreakLines(string text, float size, float maxWidth, bool wrap, Func<string, float, float> measure,
+        IReadOnlyList<(int Start, int End)>? keepTogether = null)
     {
         ArgumentNullException.ThrowIfNull(text);
         var lines = new List<string>();
+        var offset = 0;
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
-            if (!wrap || measure(paragraph, size) <= maxWidth)
-            {
-                lines.Add(paragraph);
-                continue;
-            }
-            WrapBalanced(paragraph, size, maxWidth, measure, lines);
+            if (!wrap || measure(paragraph, size) <= maxWidth) lines.Add(paragraph);
+            else WrapBalanced(new Paragraph(paragraph, offset, keepTogether), size, maxWidth, measure, lines);
+            offset += paragraph.Length + 1;
         }
         return lines;
     }
 
+    // One paragraph of a text, where it starts in the text, and the pieces kept on one line.
+    private readonly record struct Paragraph(string Text, int Offset, IReadOnlyList<(int Start, int End)>? KeepTogether)
+    {
+        public bool BreaksInsideKept(int at)
+        {
+            if (KeepTogether is null) return false;
+            var position = Offset + at;
+            foreach (var (start, end) in KeepTogether)
+            {
+                if (start < position && position < end) return true;
+            }
+            return false;
+        }
+    }
+
     // Lines as even as the paragraph allows: the narrowest width (to a pixel's worth) that still
     // breaks it into as many lines as the box width does.
-    private static void WrapBalanced(string paragraph, float size, float maxWidth, Func<string, float, float> measure, List<string> lines)
+    private static void WrapBalanced(Paragraph paragraph, float size, float maxWidth, Func<string, float, float> measure, List<string> lines)
     {
         var widest = new List<string>();
         WrapParagraph(paragraph, size, maxWidth, measure, widest);
@@ -68,9 +87,10 @@ public static class TextLayout
     /// Lays out a text in its box: the lines and the top-left corner of each, aligned as the
     /// style says. Lines taller or wider than the box overflow it evenly on both sides when centred.
     /// </summary>
-    public static List<PlacedLine> Place(string text, RectF box, TextStyle style, Func<string, float, float> measure)
+    public static List<PlacedLine> Place(string text, RectF box, TextStyle style, Func<string, float, float> measure,
+        IReadOnlyList<(int Start, int End)>? keepTogether = null)
     {
-        var lines = BreakLines(text, style.Size, box.Width, style.Wrap, measure);
+        var lines = BreakLines(text, style.Size, box.Width, style.Wrap, measure, keepTogether);
         var height = BlockHeight(lines.Count, style);
         var top = style.VerticalAlign switch
         {
@@ -105,7 +125,7 @@ public static class TextLayout
     public static float BlockHeight(int lineCount, TextStyle style) =>
         lineCount <= 0 ? 0f : style.Size + (lineCount - 1) * style.Size * style.EffectiveLineSpacing;
 
-    private static void WrapParagraph(string paragraph, float size, float maxWidth, Func<string, float, float> measure, List<string> lines)
+    private static void WrapParagraph(Paragraph paragraph, float size, float maxWidth, Func<string, float, float> measure, List<string> lines)
     {
         var current = "";
         foreach (var token in Tokens(paragraph))
@@ -128,19 +148,22 @@ public static class TextLayout
     private const string NoLineEnd = "（「『【〔〈《｛［‘“([{";
 
     // A token is a word with its trailing spaces, or one wide (CJK) character together with the
-    // marks that must stay on its line.
-    private static IEnumerable<string> Tokens(string paragraph)
+    // marks that must stay on its line, or a kept piece whole.
+    private static IEnumerable<string> Tokens(Paragraph paragraph)
     {
         string? pending = null;
-        foreach (var token in RawTokens(paragraph))
+        var at = 0;
+        foreach (var token in RawTokens(paragraph.Text))
         {
-            if (pending is not null && (NoLineStart.Contains(token[0]) || NoLineEnd.Contains(pending[^1])))
+            if (pending is not null && (NoLineStart.Contains(token[0]) || NoLineEnd.Contains(pending[^1]) || paragraph.BreaksInsideKept(at)))
             {
                 pending += token;
+                at += token.Length;
                 continue;
             }
             if (pending is not null) yield return pending;
             pending = token;
+            at += token.Length;
         }
         if (pending is not null) yield return pending;
     }

@@ -7,10 +7,11 @@ using Kiln.UI;
 namespace Vantry.UI;
 
 /// <summary>
-/// A wrapped, centred text in which chosen pieces are links: drawn in the link colour with
-/// an underline, each one a button that runs its action. The text is laid out into lines
-/// and runs of its own (one label per run), again whenever its width or the backend's way
-/// of measuring text changes. Owned by its scene object; main thread only.
+/// A wrapped text, centred in its box, in which chosen pieces are links: drawn in the link
+/// colour with an underline, each one a button that runs its action. Lines break as every UI
+/// label's do and the size shrinks until the block fits the box; the text is then cut into runs
+/// (one label per run), again whenever its box or the backend's way of measuring text changes.
+/// Owned by its scene object; main thread only.
 /// </summary>
 public sealed class HypertextLabel : Component
 {
@@ -19,11 +20,32 @@ public sealed class HypertextLabel : Component
     private IReadOnlyList<HyperLink> _links = [];
     private string _value = string.Empty;
     private float _laidOutWidth = -1f;
+    private float _laidOutHeight = -1f;
     private float _laidOutProbe = -1f;
     private Text? _measurer;
     private float _laidOutSize;
+    private float _lineSpacing;
+    private string? _language;
+    private bool _stale;
 
     public float FontSize { get; set; } = 44f;
+
+    /// <summary>The smallest size the text shrinks to when it does not fit its box at <see cref="FontSize"/>.</summary>
+    public float MinFontSize { get; set; } = 32f;
+
+    /// <summary>The size of the last layout.</summary>
+    public float FittedFontSize { get; private set; }
+
+    /// <summary>Language of the text ("ja", "zh-Hans", …), so Japanese and Chinese get their own glyph forms; null leaves the default.</summary>
+    public string? Language
+    {
+        get => _language;
+        set
+        {
+            _stale |= value != _language;
+            _language = value;
+        }
+    }
 
     public ColorF Color { get; set; } = DialogArt.Ink;
 
@@ -32,7 +54,15 @@ public sealed class HypertextLabel : Component
     public bool Bold { get; set; }
 
     /// <summary>Distance between baselines as a multiple of the font size; 0 uses the default.</summary>
-    public float LineSpacing { get; set; }
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set
+        {
+            _stale |= value != _lineSpacing;
+            _lineSpacing = value;
+        }
+    }
 
     /// <summary>The whole text, links included.</summary>
     public string Value => _value;
@@ -62,7 +92,8 @@ public sealed class HypertextLabel : Component
     protected override void OnLateUpdate()
     {
         // The backend installs its own text measure when it first draws; a changed probe width means the runs must be placed again.
-        if (RectTransform.Size.X != _laidOutWidth || FontSize != _laidOutSize || ProbeWidth() != _laidOutProbe) Rebuild();
+        var size = RectTransform.Size;
+        if (_stale || size.X != _laidOutWidth || size.Y != _laidOutHeight || FontSize != _laidOutSize || ProbeWidth() != _laidOutProbe) Rebuild();
     }
 
     private void Rebuild()
@@ -70,48 +101,83 @@ public sealed class HypertextLabel : Component
         foreach (var run in _runs) run.Destroy();
         _runs.Clear();
         _linkButtons.Clear();
-        var size = RectTransform.Size;
-        _laidOutWidth = size.X;
+        var box = RectTransform.Size;
+        _laidOutWidth = box.X;
+        _laidOutHeight = box.Y;
         _laidOutProbe = ProbeWidth();
         _laidOutSize = FontSize;
-        if (_value.Length == 0 || size.X <= 0f)
+        _stale = false;
+        if (_value.Length == 0 || box.X <= 0f)
         {
             Lines = [];
+            FittedFontSize = FontSize;
             return;
         }
 
-        float Measure(string s) => MeasureWidth(s, FontSize);
-        var lines = TextLayout.BreakLines(_value, FontSize, size.X, wrap: true, (s, _) => Measure(s));
-        Lines = lines;
-        var style = new TextStyle(FontSize, Color) { LineSpacing = LineSpacing };
-        var step = FontSize * style.EffectiveLineSpacing;
-        var top = TextLayout.BlockHeight(lines.Count, style) * 0.5f;
+        // Laid out as every label of the UI is (balanced lines, the Japanese and Chinese line rules),
+        // shrunk until the block fits its box, with each link kept on one line where it fits one.
         var ranges = LinkRanges();
+        var size = FitSize(box, ranges);
+        FittedFontSize = size;
+        float Measure(string s, float _) => MeasureWidth(s, size);
+        var style = new TextStyle(size, Color) { Align = TextAlign.Center, VerticalAlign = VerticalAlign.Middle, Wrap = true, LineSpacing = LineSpacing };
+        var placed = TextLayout.Place(_value, new RectF(0f, 0f, box.X, box.Y), style, Measure, KeptLinks(ranges, size, box.X));
+        Lines = placed.ConvertAll(p => p.Text);
         int cursor = 0;
-        for (int i = 0; i < lines.Count; i++)
+        foreach (var line in placed)
         {
-            var line = lines[i];
-            int start = _value.IndexOf(line, cursor, StringComparison.Ordinal);
+            int start = _value.IndexOf(line.Text, cursor, StringComparison.Ordinal);
             if (start < 0) start = cursor;
-            cursor = start + line.Length;
-            var left = -Measure(line) * 0.5f;
-            var centreY = top - i * step - FontSize * 0.5f;
-            foreach (var (from, to, link) in SplitRuns(start, start + line.Length, ranges))
+            cursor = start + line.Text.Length;
+            // Place works top-down from the box's corner; runs sit on the box's centre, y up.
+            var left = line.Position.X - box.X * 0.5f;
+            var centreY = box.Y * 0.5f - line.Position.Y - size * 0.5f;
+            foreach (var (from, to, link) in SplitRuns(start, start + line.Text.Length, ranges))
             {
-                var x0 = left + Measure(line[..(from - start)]);
-                var x1 = left + Measure(line[..(to - start)]);
-                AddRun(_value[from..to], x0, x1, centreY, link);
+                var x0 = left + MeasureWidth(line.Text[..(from - start)], size);
+                var x1 = left + MeasureWidth(line.Text[..(to - start)], size);
+                AddRun(_value[from..to], size, x0, x1, centreY, link);
             }
         }
     }
 
-    private void AddRun(string text, float x0, float x1, float centreY, HyperLink? link)
+    /// <summary>The largest size, from <see cref="FontSize"/> down to <see cref="MinFontSize"/>, at which the text fits the box.</summary>
+    private float FitSize(Vector2 box, List<(int From, int To, HyperLink Link)> ranges)
+    {
+        bool Fits(float size)
+        {
+            float Measure(string s, float _) => MeasureWidth(s, size);
+            var lines = TextLayout.BreakLines(_value, size, box.X, wrap: true, Measure, KeptLinks(ranges, size, box.X));
+            var style = new TextStyle(size, Color) { LineSpacing = LineSpacing };
+            return TextLayout.BlockHeight(lines.Count, style) <= box.Y && lines.TrueForAll(l => Measure(l, size) <= box.X);
+        }
+
+        var high = FontSize;
+        if (Fits(high)) return high;
+        var low = MathF.Min(MinFontSize, FontSize);
+        for (var i = 0; i < 10 && high - low > 0.5f; i++)
+        {
+            var mid = (low + high) * 0.5f;
+            if (Fits(mid)) low = mid;
+            else high = mid;
+        }
+        return low;
+    }
+
+    /// <summary>The links short enough to stand on one line at this size: those are never broken.</summary>
+    private List<(int Start, int End)> KeptLinks(List<(int From, int To, HyperLink Link)> ranges, float size, float width) =>
+        ranges.Where(r => MeasureWidth(_value[r.From..r.To], size) <= width).Select(r => (r.From, r.To)).ToList();
+
+    private void AddRun(string text, float size, float x0, float x1, float centreY, HyperLink? link)
     {
         if (text.Length == 0) return;
-        var rect = DialogWidgets.Element(link is null ? "Run" : "Link", SceneObject, new Vector2(0.5f), new Vector2((x0 + x1) * 0.5f, centreY), new Vector2(x1 - x0 + 2f, FontSize * 1.3f));
+        // As tall as a line's step, so links on neighbouring lines never overlap as buttons.
+        var height = size * new TextStyle(size, Color) { LineSpacing = LineSpacing }.EffectiveLineSpacing;
+        var rect = DialogWidgets.Element(link is null ? "Run" : "Link", SceneObject, new Vector2(0.5f), new Vector2((x0 + x1) * 0.5f, centreY), new Vector2(x1 - x0 + 2f, height));
         var label = rect.SceneObject.AddComponent<Text>();
         label.Value = text;
-        label.FontSize = FontSize;
+        label.FontSize = size;
+        label.Language = Language;
         label.Bold = Bold;
         label.Color = link is null ? Color : LinkColor;
         label.Alignment = TextAlign.Left;
@@ -119,7 +185,7 @@ public sealed class HypertextLabel : Component
         label.RaycastTarget = link is not null;
         _runs.Add(rect.SceneObject);
         if (link is null) return;
-        var underline = DialogWidgets.Element("Underline", rect.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, FontSize * 0.12f), new Vector2(x1 - x0, 4f)).SceneObject.AddComponent<Image>();
+        var underline = DialogWidgets.Element("Underline", rect.SceneObject, new Vector2(0.5f), new Vector2(0f, -size * 0.53f), new Vector2(x1 - x0, 4f)).SceneObject.AddComponent<Image>();
         underline.Color = LinkColor with { A = 0.8f };
         underline.RaycastTarget = false;
         var button = rect.SceneObject.AddComponent<Button>();

@@ -22,7 +22,11 @@ public sealed partial class TopDialogs
     /// </summary>
     public void ShowRateDialog(Action<int>? rated, Action? canceled)
     {
-        if (rateTitleLabel is not null) rateTitleLabel.Value = DialogTexts.Get(DialogTexts.RateTitle);
+        if (rateTitleLabel is not null)
+        {
+            rateTitleLabel.Value = DialogTexts.Get(DialogTexts.RateTitle);
+            rateTitleLabel.Language = LocalizationManager.Instance.GetLanguage();
+        }
         foreach (var star in ratedStars) star.Reset();
         this.rated = rated;
         _backgroundAction = () =>

@@ -110,8 +110,7 @@ public sealed partial class TopDialogs : Component
     /// <summary>The dialog before the consent platform's form; its button calls <paramref name="accepted"/> once, then hides the dialog.</summary>
     public void ShowPreCMPDialog(Action? accepted)
     {
-        preCMPDescriptionLabel?.SetText(DialogTexts.Get(DialogTexts.CmpDescription), ConsentLinks());
-        if (preCMPDescriptionLabel is not null) preCMPDescriptionLabel.LineSpacing = DialogTexts.DescriptionLineSpacing();
+        SetDescription(preCMPDescriptionLabel, DialogTexts.CmpDescription, ConsentLinks());
         if (preCMPButtonLabel is not null) preCMPButtonLabel.Value = DialogTexts.Get(DialogTexts.CmpAccept);
         _preCMPAction = () =>
         {
@@ -128,8 +127,7 @@ public sealed partial class TopDialogs : Component
     public void ShowConsentDialog(Action? accepted)
     {
         SetIconDialogHeight(ConsentDialogHeight);
-        iconDialogDescriptionLabel?.SetText(DialogTexts.Get(DialogTexts.BaseDescription), ConsentLinks());
-        if (iconDialogDescriptionLabel is not null) iconDialogDescriptionLabel.LineSpacing = DialogTexts.DescriptionLineSpacing();
+        SetDescription(iconDialogDescriptionLabel, DialogTexts.BaseDescription, ConsentLinks());
         if (iconDialogButtonLabel is not null) iconDialogButtonLabel.Value = DialogTexts.Get(DialogTexts.BaseAccept);
         _iconDialogAction = () =>
         {
@@ -146,8 +144,7 @@ public sealed partial class TopDialogs : Component
     public void ShowUpdateDialog()
     {
         SetIconDialogHeight(UpdateDialogHeight);
-        iconDialogDescriptionLabel?.SetText(DialogTexts.Get(DialogTexts.UpdateDescription));
-        if (iconDialogDescriptionLabel is not null) iconDialogDescriptionLabel.LineSpacing = DialogTexts.DescriptionLineSpacing();
+        SetDescription(iconDialogDescriptionLabel, DialogTexts.UpdateDescription, null);
         if (iconDialogButtonLabel is not null) iconDialogButtonLabel.Value = DialogTexts.Get(DialogTexts.UpdateButton);
         _iconDialogAction = () => StoreManager.Instance.OpenStorePage();
         _backgroundAction = null;
@@ -189,6 +186,15 @@ public sealed partial class TopDialogs : Component
         new(DialogTexts.Get(DialogTexts.Terms), static () => StoreManager.OpenTermsOfService()),
         new(DialogTexts.Get(DialogTexts.PrivacyPolicy), static () => StoreManager.OpenPrivacyPolicy()),
     ];
+
+    /// <summary>A description in the language in use: its text, links, line spacing and glyph forms.</summary>
+    private static void SetDescription(HypertextLabel? label, string key, IReadOnlyList<HyperLink>? links)
+    {
+        if (label is null) return;
+        label.LineSpacing = DialogTexts.DescriptionLineSpacing();
+        label.Language = LocalizationManager.Instance.GetLanguage();
+        label.SetText(DialogTexts.Get(key), links);
+    }
 
     private void SetIconDialogHeight(float height)
     {

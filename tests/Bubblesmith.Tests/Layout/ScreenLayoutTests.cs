@@ -61,12 +61,10 @@ public sealed class ScreenLayoutTests
         Assert.True(found.Count == 0, string.Join("\n", found));
     }
 
-    // What may lie over the toy: hints that point at it, the smileys and coins that fly off it,
-    // full-screen advertisements and dialogs over the whole game (the drawing card among them), and the press button, which
-    // stands between the mold's front corner and the tray; when a banner lifts the tray there is
-    // no room for it below the mold's bounding box at the design shape.
+    // What may lie over the toy: hints that point at it, the smileys and coins that fly off it, and
+    // full-screen advertisements and dialogs over the whole game (the drawing card among them).
     private static bool Passes(Kiln.Scenes.SceneObject o) =>
-        o.Name is "Tutorials" or "Emotes" or "DummyAdsView" or "PressButton" or "DrawMoldCard" || o.Name.StartsWith("CoinImage", StringComparison.Ordinal);
+        o.Name is "Tutorials" or "Emotes" or "DummyAdsView" or "DrawMoldCard" || o.Name.StartsWith("CoinImage", StringComparison.Ordinal);
 
     private static List<LayoutProblem> Problems(BotRun run)
     {

@@ -22,6 +22,13 @@ public sealed class TextLayoutTests
         Assert.Equal(expected, TextLayout.BreakLines(text, text.Any(c => c > 0x3000) ? 26.6f : 20f, width, wrap, Measure));
 
     [Theory]
+    // "Terms of Service" (5..21) would break after "of"; "利用規約" (2..6) after "利".
+    [InlineData("Read Terms of Service now", 5, 21, 170f, new[] { "Read", "Terms of Service", "now" })]
+    [InlineData("規約と利用規約に同意", 3, 7, 67f, new[] { "規約と", "利用規約", "に同意" })]
+    public void A_kept_piece_is_never_broken_inside(string text, int start, int end, float width, string[] expected) =>
+        Assert.Equal(expected, TextLayout.BreakLines(text, text.Any(c => c > 0x3000) ? 26.6f : 20f, width, true, Measure, [(start, end)]));
+
+    [Theory]
     [InlineData(TextAlign.Left, VerticalAlign.Top, 0f, 0f)]
     [InlineData(TextAlign.Center, VerticalAlign.Middle, 40f, 20f)]
     [InlineData(TextAlign.Right, VerticalAlign.Bottom, 80f, 40f)]
