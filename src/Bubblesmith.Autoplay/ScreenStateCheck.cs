@@ -101,17 +101,23 @@ internal sealed class ScreenStateCheck(EngineContext context)
 
     private static bool Active(SceneObject? obj) => obj is { IsDestroyed: false, ActiveInHierarchy: true };
 
-    /// <summary>Pairs of buttons a tap reaches whose rectangles overlap with neither inside the other.</summary>
+    /// <summary>
+    /// Pairs of buttons a tap reaches whose rectangles overlap with neither inside the other. A
+    /// button is anything that answers a press or a click: push buttons, and the pieces, molds,
+    /// stars, trade items and sliders that handle the pointer themselves.
+    /// </summary>
     private IEnumerable<(SceneObject, SceneObject)> OverlappingButtons()
     {
         var screen = context.Input.ScreenSize;
         var taking = new List<(SceneObject Obj, RectF Area)>();
-        foreach (var button in context.Scenes.FindAll<Button>())
+        var seen = new HashSet<SceneObject>();
+        foreach (var handler in context.Scenes.FindAll<IPointerDownHandler>().Cast<Component>().Concat(context.Scenes.FindAll<IPointerClickHandler>().Cast<Component>()))
         {
-            if (!button.IsInteractable || button.SceneObject.GetComponent<RectTransform>() is not { } rect) continue;
+            if (!handler.IsActiveAndEnabled || handler is Button { IsInteractable: false } || !seen.Add(handler.SceneObject)) continue;
+            if (handler.SceneObject.GetComponent<RectTransform>() is not { } rect) continue;
             var area = rect.ScreenRect;
-            if (area.Width <= 0f || area.Height <= 0f || !TakesTaps(button.SceneObject, area, screen)) continue;
-            taking.Add((button.SceneObject, area));
+            if (area.Width <= 0f || area.Height <= 0f || !TakesTaps(handler.SceneObject, area, screen)) continue;
+            taking.Add((handler.SceneObject, area));
         }
 
         for (int i = 0; i < taking.Count; i++)

@@ -138,12 +138,13 @@ public sealed class DesktopHost : IDisposable
             var frameStart = clock.Elapsed;
             var phase = PhaseNow();
             Host.Step(dt);
+            var stepped = clock.Elapsed - frameStart;
             HandleKeys();
             FrameCount++;
             var last = Options.QuitAfterFrames is { } limit && FrameCount >= limit;
             DrawFrame(last);
             // The frame is the step and the drawing with its wait for the display, as the player sees it.
-            Frames.Note((clock.Elapsed - frameStart).TotalMilliseconds, phase, PhaseNow());
+            Frames.Note((clock.Elapsed - frameStart).TotalMilliseconds, phase, PhaseNow(), stepped.TotalMilliseconds);
             if (last)
             {
                 application.ReportQuit();

@@ -39,9 +39,10 @@ public sealed class FrameReport
 
     /// <summary>
     /// Notes one frame of <paramref name="milliseconds"/> that began in <paramref name="phase"/>
-    /// and ended in <paramref name="endPhase"/> (a scene load changes it inside the frame).
+    /// and ended in <paramref name="endPhase"/> (a scene load changes it inside the frame), of
+    /// which the engine step took <paramref name="stepMilliseconds"/> (the rest is drawing).
     /// </summary>
-    public void Note(double milliseconds, string phase, string? endPhase = null)
+    public void Note(double milliseconds, string phase, string? endPhase = null, double stepMilliseconds = double.NaN)
     {
         ArgumentNullException.ThrowIfNull(phase);
         int frame = ++FrameCount;
@@ -58,7 +59,7 @@ public sealed class FrameReport
         if (milliseconds <= HitchMilliseconds) return;
         HitchCount++;
         if (_hitches.Count < ListedHitches)
-            _hitches.Add(new FrameHitch(frame, milliseconds, endPhase is null || endPhase == phase ? phase : phase + " -> " + endPhase));
+            _hitches.Add(new FrameHitch(frame, milliseconds, endPhase is null || endPhase == phase ? phase : phase + " -> " + endPhase, stepMilliseconds));
     }
 
     /// <summary>The frames per second and longest frame of <paramref name="phase"/>, or null when no frame ran in it.</summary>
@@ -84,7 +85,9 @@ public sealed class FrameReport
         phases.Append('.');
         yield return phases.ToString();
         foreach (var hitch in _hitches)
-            yield return string.Create(c, $"Desktop run: frame {hitch.Frame} took {hitch.Milliseconds:0} ms in {hitch.Phase}.");
+            yield return double.IsNaN(hitch.StepMilliseconds)
+                ? string.Create(c, $"Desktop run: frame {hitch.Frame} took {hitch.Milliseconds:0} ms in {hitch.Phase}.")
+                : string.Create(c, $"Desktop run: frame {hitch.Frame} took {hitch.Milliseconds:0} ms (step {hitch.StepMilliseconds:0} ms) in {hitch.Phase}.");
         if (HitchCount > _hitches.Count)
             yield return string.Create(c, $"Desktop run: {HitchCount - _hitches.Count} more frames over {HitchMilliseconds} ms not listed.");
     }

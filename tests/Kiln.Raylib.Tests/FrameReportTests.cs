@@ -15,7 +15,7 @@ public sealed class FrameReportTests
     {
         var report = AfterWarmUp();
         for (int i = 0; i < 30; i++) report.Note(1000.0 / 60, "Popping");
-        report.Note(80, "Popping", "Complete");
+        report.Note(80, "Popping", "Complete", stepMilliseconds: 70);
         for (int i = 0; i < 10; i++) report.Note(25, "Ad", "Ad");
 
         Assert.Null(report.Of("Loading"));
@@ -25,12 +25,12 @@ public sealed class FrameReportTests
         Assert.Equal(31 * 1000.0 / (500 + 80), popping.Fps, 6);
         Assert.Equal(40, report.Of("Ad")!.Value.Fps, 6);
         Assert.Equal(80, report.LongestFrameMilliseconds);
-        Assert.Equal([new FrameHitch(FrameReport.WarmUpFrames + 31, 80, "Popping -> Complete")], report.Hitches);
+        Assert.Equal([new FrameHitch(FrameReport.WarmUpFrames + 31, 80, "Popping -> Complete", 70)], report.Hitches);
 
         var lines = report.Lines(2.0).ToList();
         Assert.Equal("Desktop run: 51 frames in 2.0 s (25.5 fps); longest frame 80 ms, 1 over 50 ms.", lines[0]);
         Assert.Equal("Desktop run by phase: Popping 53.4 fps, longest 80 ms (31 frames); Ad 40.0 fps, longest 25 ms (10 frames).", lines[1]);
-        Assert.Equal("Desktop run: frame 41 took 80 ms in Popping -> Complete.", lines[2]);
+        Assert.Equal("Desktop run: frame 41 took 80 ms (step 70 ms) in Popping -> Complete.", lines[2]);
         Assert.Equal(3, lines.Count);
     }
 

@@ -31,6 +31,7 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
 
     public List<Customer> customers = [];
     public List<Customer> VIPs = [];
+    [RequiredReference]
     public SceneObject? effectVIP;
     public Vector3 appearPos;
     public float appearTime = 1f;

@@ -16,26 +16,37 @@ namespace Bubblesmith.Game.Flow;
 public sealed class CameraManager : SceneSingleton<CameraManager>
 {
     /// <summary>The canvas of the user interface.</summary>
+    [RequiredReference]
     public Canvas? canvas;
 
     /// <summary>The canvas's world camera when the scene starts: the camera the user interface pops against.</summary>
+    [RequiredReference]
     public Camera? uiCamera;
 
     /// <summary>The camera that draws the game view and is moved.</summary>
+    [RequiredReference]
     public Camera? mainCamera;
 
+    [RequiredReference]
     public Camera? tableCamera;
+    [RequiredReference]
     public Camera? makingCamera;
+    [RequiredReference]
     public Camera? poppingCamera;
+    [RequiredReference]
     public Camera? tradingCamera;
 
     /// <summary>The new-mold reveal's own view.</summary>
+    [RequiredReference]
     public Camera? newMoldCamera;
 
     /// <summary>The shelf's own view.</summary>
+    [RequiredReference]
     public Camera? shelfCamera;
 
+    [RequiredReference]
     public Light? mainLight;
+    [RequiredReference]
     public Light? shelfLight;
 
     private Camera? _canvasWorldCamera;

@@ -15,7 +15,9 @@ namespace Bubblesmith.Game.Making;
 /// </summary>
 public sealed class MoldGaugePanel : SceneSingleton<MoldGaugePanel>, IScreenPanel
 {
+    [RequiredReference]
     public MoldGauge? moldGauge;
+    [RequiredReference]
     public NextButton? nextButton;
 
     /// <summary>The Next button was tapped.</summary>

@@ -29,11 +29,17 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
     public const float ColoringSeconds = 0.3f;
     public const float SaveSeconds = 3.75f;
 
+    [RequiredReference]
     public SceneObject? press;
+    [RequiredReference]
     public SceneObject? pressLegacy;
+    [RequiredReference]
     public ParticleEffect? moldParticle;
+    [RequiredReference]
     public AudioSource? audioSource;
+    [RequiredReference]
     public AudioClip? pressSound;
+    [RequiredReference]
     public AudioClip? removeFrameSound;
 
     public Toy? toy;
@@ -42,13 +48,17 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
     public SceneObject? coverMold;
     public Animator? toyAnimator;
     public Animator? toyFrameAnimator;
+    [RequiredReference]
     public Animator? pressAnimator;
+    [RequiredReference]
     public Animator? pressAnimatorLegacy;
     public Animator? cameraAnimator;
     public List<SceneObject> nonLegacyObj = [];
 
     /// <summary>The state machines given to a toy or frame that comes without one (they need the Grow and Raise triggers).</summary>
+    [RequiredReference]
     public AnimatorController? toyAnimatorController;
+    [RequiredReference]
     public AnimatorController? toyFrameAnimatorController;
 
     /// <summary>Spawn object indexes dropped into the mold this level, in drop order.</summary>

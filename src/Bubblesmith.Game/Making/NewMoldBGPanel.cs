@@ -1,3 +1,4 @@
+using Bubblesmith.Game.Flow;
 using System.Numerics;
 using Bubblesmith.Game.Screens;
 using Kiln.Logging;
@@ -10,6 +11,7 @@ namespace Bubblesmith.Game.Making;
 /// <summary>The shining background of the new mold reveal: its shine turns slowly. A scene singleton of the reveal's view.</summary>
 public sealed class NewMoldBGPanel : SceneSingleton<NewMoldBGPanel>, IScreenPanel
 {
+    [RequiredReference]
     public SceneObject? shine;
 
     /// <summary>Degrees a second.</summary>

@@ -28,7 +28,7 @@ public sealed class NewMoldEffects : SceneSingleton<NewMoldEffects>, IScreenPane
     public List<ColorF> referenceColors = [];
 
     public SceneObject? NewMoldObject;
-    public bool IsMoving;
+    private bool IsMoving;
 
     /// <summary>Degrees a second, its sign the direction of the swing.</summary>
     public float MoveSpeed = 10f;

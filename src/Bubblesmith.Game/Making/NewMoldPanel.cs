@@ -19,8 +19,11 @@ public sealed class NewMoldPanel : SceneSingleton<NewMoldPanel>, IScreenPanel
 {
     public const string RewardNewMoldKey = "RewardNewMold";
 
+    [RequiredReference]
     public FirstNextButton? firstNextButton;
+    [RequiredReference]
     public NextButton? nextButton;
+    [RequiredReference]
     public NextRewardButton? nextRewardButton;
 
     public bool EnabledButtons;

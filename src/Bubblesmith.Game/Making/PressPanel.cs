@@ -1,3 +1,4 @@
+using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making.PressPanels;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Localization;
@@ -13,7 +14,9 @@ namespace Bubblesmith.Game.Making;
 /// </summary>
 public sealed class PressPanel : SceneSingleton<PressPanel>, IScreenPanel, ILocalizedScreen
 {
+    [RequiredReference]
     public PressButton? pressButton;
+    [RequiredReference]
     public Text? textPress;
 
     /// <summary>Taps are accepted.</summary>

@@ -1,3 +1,4 @@
+using Bubblesmith.Game.Flow;
 using System.Numerics;
 using Bubblesmith.Game.Screens;
 using Kiln.Logging;
@@ -21,10 +22,15 @@ public sealed class PerfectGaugePanel : SceneSingleton<PerfectGaugePanel>, IScre
     public const float ShineSpeed = 45f;
 
     public bool isEnabled;
+    [RequiredReference]
     public RectTransform? maskBar_Green;
+    [RequiredReference]
     public RectTransform? maskBar_Blue;
+    [RequiredReference]
     public SceneObject? emoji_1;
+    [RequiredReference]
     public SceneObject? emoji_2;
+    [RequiredReference]
     public RectTransform? shine;
 
     /// <summary>0 to 1.</summary>
@@ -33,8 +39,8 @@ public sealed class PerfectGaugePanel : SceneSingleton<PerfectGaugePanel>, IScre
     /// <summary>Twice the width of the green bar's parent.</summary>
     public float maxWidth;
 
-    public Tween? tweenerGreen;
-    public Tween? tweenerBlue;
+    private Tween? tweenerGreen;
+    private Tween? tweenerBlue;
 
     public bool IsEnabled => isEnabled;
 

@@ -37,15 +37,19 @@ public sealed partial class PopManager : SceneSingleton<PopManager>, IPopControl
     public bool DEBUGClearWithOne;
 
     /// <summary>Shown when a toy is completed.</summary>
+    [RequiredReference]
     public SceneObject? popEndEffect;
 
     /// <summary>Shown at the end of the completion motion.</summary>
+    [RequiredReference]
     public SceneObject? completeEffect;
 
     /// <summary>Its own clip is played once per frame in which something popped.</summary>
+    [RequiredReference]
     public AudioSource? popSound;
 
     /// <summary>Plays the pop sound of a strip effect.</summary>
+    [RequiredReference]
     public AudioSource? stripEffectSound;
 
     /// <summary>The effect templates, indexed by strip effect number.</summary>

@@ -39,13 +39,13 @@ public abstract class PrizeGauge : Component
     public float itemBarWidth = 370f;
 
     /// <summary>The fill in progress.</summary>
-    public SequenceHandle? barSequence;
+    private SequenceHandle? barSequence;
 
     /// <summary>The bar that fill belongs to.</summary>
-    public int prevSequenceIdx = -1;
+    private int prevSequenceIdx = -1;
 
-    public Vector3 initRewardPos;
-    public Vector3 initRewardScale;
+    private Vector3 initRewardPos;
+    private Vector3 initRewardScale;
 
     /// <summary>Seconds the shine takes to come up when the prize bar is full.</summary>
     protected abstract float ShineSeconds { get; }

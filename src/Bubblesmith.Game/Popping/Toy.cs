@@ -33,7 +33,7 @@ public sealed partial class Toy : Component
     public int rarity = 1;
 
     /// <summary>The rarity has already been raised once by a strip.</summary>
-    public bool rarityUpByStrip;
+    private bool rarityUpByStrip;
 
     /// <summary>Set when the colouring pass has coloured every mesh; cleared by the molding controller before a pass.</summary>
     public bool finishedColoring;

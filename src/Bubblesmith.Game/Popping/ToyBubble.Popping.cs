@@ -19,7 +19,7 @@ public sealed partial class ToyBubble
     public ParticleEffect? effect2;
 
     /// <summary>Local scale of <see cref="effect2"/> when the bubble was created.</summary>
-    public Vector3 initScaleEffect2 = Vector3.One;
+    private Vector3 initScaleEffect2 = Vector3.One;
 
     /// <summary>How long the snap of a popped bubble takes: pressed flat and wide, then settling into its dimple.</summary>
     public const float SquashSeconds = 0.14f;

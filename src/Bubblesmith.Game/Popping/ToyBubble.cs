@@ -27,8 +27,8 @@ public sealed partial class ToyBubble : Component
 
     public bool flipped;
     public Vector3 initPos;
-    public Vector3 initScale;
-    public StripEffect? stripEffect;
+    private Vector3 initScale;
+    private StripEffect? stripEffect;
 
     public StripEffect? StripEffect => stripEffect;
 

@@ -1,3 +1,4 @@
+using Bubblesmith.Game.Flow;
 using Kiln.Logging;
 using Kiln.Tweening;
 using Kiln.UI;
@@ -16,6 +17,7 @@ public sealed class FadePanel : SceneSingleton<FadePanel>, IScreenPanel
     public float defaultDurationFadeOut = 0.5f;
 
     /// <summary>The full-screen image; the panel's own image when not set.</summary>
+    [RequiredReference]
     public Image? image;
 
     private Tween? _fade;

@@ -1,3 +1,4 @@
+using Bubblesmith.Game.Flow;
 using System.Globalization;
 using Kiln.Logging;
 using Kiln.UI;
@@ -8,6 +9,7 @@ namespace Bubblesmith.Game.Screens;
 /// <summary>The level caption ("LEVEL 3"). A scene singleton of the game scene; the level flow sets its number when the scene loads.</summary>
 public sealed class LevelPanel : SceneSingleton<LevelPanel>, IScreenPanel
 {
+    [RequiredReference]
     public Text? textLevel;
 
     /// <summary>Shows the caption, only while the game's overlay texts are shown.</summary>

@@ -26,27 +26,41 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
     /// <summary>How far the bar moves down while the delete button shows.</summary>
     public static readonly Vector2 DeleteOffset = new(0f, -350f);
 
+    [RequiredReference]
     public MenuButton? menuButton;
+    [RequiredReference]
     public MenuButton? deleteButton;
+    [RequiredReference]
     public MenuButton? settingButton;
 
     /// <summary>The delete confirmation; its first child is the box that pops up.</summary>
+    [RequiredReference]
     public SceneObject? deleteDialog;
 
+    [RequiredReference]
     public SceneObject? turorialFinger;
+    [RequiredReference]
     public SceneObject? turorialBG;
 
     /// <summary>The settings dialog; its first child is the box that pops up.</summary>
+    [RequiredReference]
     public SceneObject? settingDialog;
 
     /// <summary>The settings card inside <see cref="settingDialog"/>.</summary>
+    [RequiredReference]
     public SettingsPanel? settingsPanel;
 
+    [RequiredReference]
     public ToggleButton? settingDialogButtonEnglish;
+    [RequiredReference]
     public ToggleButton? settingDialogButtonJapanese;
+    [RequiredReference]
     public ToggleButton? settingDialogButtonChinese;
+    [RequiredReference]
     public Text? textAreYouSure;
+    [RequiredReference]
     public Text? textDelete;
+    [RequiredReference]
     public Text? textCancel;
 
     public bool EnabledButtons { get; private set; }

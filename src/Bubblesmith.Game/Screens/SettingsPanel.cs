@@ -16,17 +16,29 @@ namespace Bubblesmith.Game.Screens;
 /// </summary>
 public sealed class SettingsPanel : Component, ILocalizedScreen
 {
+    [RequiredReference]
     public VolumeSlider? volumeSlider;
+    [RequiredReference]
     public SettingSwitch? soundSwitch;
+    [RequiredReference]
     public SettingSwitch? vibrationSwitch;
+    [RequiredReference]
     public SettingSwitch? fullScreenSwitch;
+    [RequiredReference]
     public SettingSwitch? reducedMotionSwitch;
+    [RequiredReference]
     public Text? textTitle;
+    [RequiredReference]
     public Text? textVolume;
+    [RequiredReference]
     public Text? textSound;
+    [RequiredReference]
     public Text? textVibration;
+    [RequiredReference]
     public Text? textFullScreen;
+    [RequiredReference]
     public Text? textReducedMotion;
+    [RequiredReference]
     public Text? textLanguage;
 
     protected override void OnCreated()

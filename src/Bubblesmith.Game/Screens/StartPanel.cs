@@ -22,8 +22,11 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
     /// <summary>The placement key of the rewarded trade start.</summary>
     public const string RewardTradeStartKey = "RewardTradeStart";
 
+    [RequiredReference]
     public StartButton? startButton;
+    [RequiredReference]
     public StartButton? rewardStartButton;
+    [RequiredReference]
     public SceneObject? noThanks;
 
     /// <summary>This start leads to a trade.</summary>

@@ -1,3 +1,4 @@
+using Bubblesmith.Game.Flow;
 using System.Collections;
 using Kiln.Logging;
 using Kiln.Timing;
@@ -19,7 +20,9 @@ public sealed class ToastPanel : SceneSingleton<ToastPanel>
     /// <summary>How long a note stays, long enough to read a folder's path.</summary>
     public const float ShowSeconds = 3.5f;
 
+    [RequiredReference]
     public Text? text;
+    [RequiredReference]
     public CanvasGroup? group;
 
     private SequenceHandle? _showing;

@@ -34,17 +34,26 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     /// <summary>Seconds of the slide from the neighbouring page the first time a shelf of several pages opens.</summary>
     public const float SlideInSeconds = 0.5f;
 
+    [RequiredReference]
     public FrameButton? frameButtonTemplate;
 
     /// <summary>The paged scroll view; its content holds the frames.</summary>
+    [RequiredReference]
     public PagedScrollView? scrollInertiaSnap;
 
+    [RequiredReference]
     public MakeButton? makeButton;
+    [RequiredReference]
     public SceneObject? DailyBonusTutorialBG;
+    [RequiredReference]
     public SceneObject? DailyBonusTutorialFinger;
+    [RequiredReference]
     public SceneObject? DailyBonusButton;
+    [RequiredReference]
     public SceneObject? DailyBonusNotice;
+    [RequiredReference]
     public Text? textCollection;
+    [RequiredReference]
     public Text? textMake;
     public Text? textButtonUnlock;
 

@@ -13,8 +13,8 @@ using Vantry.Core;
 namespace Bubblesmith.Game.Trading;
 
 /// <summary>
-/// The rules of one trade at the trading table: whose turn it is, what each side's offer is
-/// worth, how the enemy answers the player's presses, and the end of the trade, which stores
+/// One trade at the trading table, played by <see cref="TradeRule"/>: whose turn it is, what each
+/// side's offer is worth, how the enemy answers the player's presses, and the end of the trade, which stores
 /// the won items and opens the completion screen with them. The hands that press the table
 /// buttons and sweep the table are animated here too. A scene singleton of the game scene; a
 /// trade lives for one scene load and nothing of it is saved until it succeeds. Main thread only:
@@ -40,12 +40,17 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
     /// <summary>Trading period in levels; 0 or less switches trading off.</summary>
     public int tradeInterval = 3;
 
+    [RequiredReference]
     public SpineTransformer? handTapPlayer;
+    [RequiredReference]
     public SpineTransformer? handTapEnemy;
+    [RequiredReference]
     public SpineTransformer? handCollectPlayer;
+    [RequiredReference]
     public SpineTransformer? handCollectEnemy;
 
     /// <summary>The table top that turns when a deal is made.</summary>
+    [RequiredReference]
     public SceneObject? tradingTable;
 
     /// <summary>Distance between neighbouring table buttons.</summary>
@@ -93,6 +98,7 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
     /// customers and whenever a trade is set up, hidden otherwise so that it stays out of the
     /// making view. Optional.
     /// </summary>
+    [RequiredReference]
     public SceneObject? tradingSet;
 
     private bool _placed;
@@ -103,9 +109,8 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
     /// <summary>Whether <paramref name="level"/> is a trading turn: levels k·(interval + 1), never with an interval below 1.</summary>
     public bool IsTradingTurn(int level) => IsTradingTurn(level, tradeInterval);
 
-    /// <inheritdoc cref="IsTradingTurn(int)"/>
-    public static bool IsTradingTurn(int level, int interval) =>
-        interval >= 1 && Mod(level - 1, interval + 1) == interval;
+    /// <inheritdoc cref="TradeRule.IsTradingTurn"/>
+    public static bool IsTradingTurn(int level, int interval) => TradeRule.IsTradingTurn(level, interval);
 
     protected override void OnStart()
     {
@@ -157,58 +162,19 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
         });
     }
 
-    /// <summary>The worth of one side's offer: a toy rarity × 0.5 + 0.5, an item its configured value.</summary>
+    /// <summary>The worth of one side's offer (<see cref="TradeRule.Worth"/>).</summary>
     public float GetValue(bool isEnemy)
     {
         var spawner = TradingPanel.Instance.spawner;
-        float sum = 0f;
-        foreach (int key in isEnemy ? enemyItems : playerItems)
-        {
-            if (key < 0)
-            {
-                int rarity = tradingFidgets.TryGetValue(key, out int r) ? r : 1;
-                sum += rarity * 0.5f + 0.5f;
-            }
-            else
-            {
-                sum += spawner?.ItemValue(key) ?? 0f;
-            }
-        }
-        return sum;
+        return TradeRule.Worth(isEnemy ? enemyItems : playerItems, tradingFidgets, key => spawner?.ItemValue(key) ?? 0f);
     }
 
-    /// <summary>
-    /// The enemy's answer to a player action of <paramref name="type"/>, with P and E the values
-    /// of the player's and the enemy's offers, c the acceptance factor and a the adding factor.
-    /// </summary>
-    /// <param name="enemyHasItems">The enemy has offered something already.</param>
-    /// <param name="playerHasToysLeft">The player's list still holds toys to offer.</param>
-    public static EnemyReaction DecideReaction(int type, float p, float e, bool enemyHasItems, bool playerHasToysLeft, float c, float a)
-    {
-        float acceptLimit = c * p;
-        float addLimit = a * p;
-        return type switch
-        {
-            (int)TradeAction.Reset => EnemyReaction.TakeBack,
-            (int)TradeAction.More => e > acceptLimit ? EnemyReaction.AskForMore
-                : e >= addLimit ? EnemyReaction.SuggestDeal
-                : EnemyReaction.AddItem,
-            (int)TradeAction.Deal => e <= acceptLimit || !playerHasToysLeft ? EnemyReaction.AcceptDeal : EnemyReaction.AskForMore,
-            (int)TradeAction.Offer => enemyHasItems ? EnemyReaction.SuggestDeal : EnemyReaction.AddItem,
-            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "not a trade action"),
-        };
-    }
+    /// <inheritdoc cref="TradeRule.DecideReaction"/>
+    public static EnemyReaction DecideReaction(int type, float p, float e, bool enemyHasItems, bool playerHasToysLeft, float c, float a) =>
+        TradeRule.DecideReaction(type, p, e, enemyHasItems, playerHasToysLeft, c, a);
 
-    /// <summary>
-    /// The needle's ratio in [−1, 1] for the player's value <paramref name="p"/> and the enemy's
-    /// <paramref name="e"/>: positive when the enemy's side is worth more, full at 1.1·c − 1 apart.
-    /// </summary>
-    public static float NeedleRatio(float p, float e, float c)
-    {
-        float k = c * 1.1f - 1f;
-        if (e >= p) return p == 0f ? 1f : MathF.Min((e / p - 1f) / k, 1f);
-        return e == 0f ? -1f : MathF.Max(-(p / e - 1f) / k, -1f);
-    }
+    /// <inheritdoc cref="TradeRule.NeedleRatio"/>
+    public static float NeedleRatio(float p, float e, float c) => TradeRule.NeedleRatio(p, e, c);
 
     private void React(int type)
     {
@@ -308,6 +274,4 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
         }
         UIManager.Instance.ShowLevelComplete(thumbnails);
     }
-
-    private static int Mod(int value, int modulus) => ((value % modulus) + modulus) % modulus;
 }

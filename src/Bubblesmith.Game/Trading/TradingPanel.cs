@@ -25,12 +25,15 @@ public sealed class TradingPanel : SceneSingleton<TradingPanel>, IScreenPanel, I
     public const int PageSize = 4;
 
     /// <summary>The spawner of table objects and thumbnails; other screens reach it through here.</summary>
+    [RequiredReference]
     public TradeItemSpawner? spawner;
 
     /// <summary>The value needle; its turn about the forward axis shows the balance (0° player's side heavier, 180° the enemy's).</summary>
+    [RequiredReference]
     public RectTransform? needle;
 
     /// <summary>A banner shown when the trade opens, hidden for good at the first toy offered.</summary>
+    [RequiredReference]
     public SceneObject? tradingTimeText;
 
     /// <summary>The four toy buttons of one page, in screen order.</summary>
@@ -55,6 +58,7 @@ public sealed class TradingPanel : SceneSingleton<TradingPanel>, IScreenPanel, I
     public List<Text> textActions = [];
 
     /// <summary>The label of the trading-time banner.</summary>
+    [RequiredReference]
     public Text? textTradingTime;
 
     /// <summary>The labels of the emotion bubbles, one per bubble (none for a bubble without text).</summary>

@@ -22,7 +22,8 @@ public sealed class SceneAssemblyTests
     {
         using var game = Started(build);
 
-        Assert.Empty(SceneAssemblyCheck.MissingReferences(game.Host.Context.Scenes.ActiveScene));
+        var missing = SceneAssemblyCheck.MissingReferences(game.Host.Context.Scenes.ActiveScene);
+        Assert.True(missing.Count == 0, "Not set: " + string.Join(", ", missing));
         Assert.DoesNotContain(game.Log.Messages, m => m.StartsWith("Scene assembly:", StringComparison.Ordinal));
     }
 

@@ -2,7 +2,7 @@ using Bubblesmith.Game.Trading;
 
 namespace Bubblesmith.Game.Tests.Trading;
 
-/// <summary>The rules of a trade that need no scene: trading turns, the enemy's answers and the needle.</summary>
+/// <summary>The rules of a trade that need no scene: trading turns, what offers are worth, the enemy's answers and the needle.</summary>
 public sealed class TradeRulesTests
 {
     [Theory]
@@ -18,7 +18,7 @@ public sealed class TradeRulesTests
     [InlineData(0, 2, false)]
     [InlineData(-2, 3, false)]
     public void TradingTurnsComeEveryIntervalPlusOneLevels(int interval, int level, bool expected) =>
-        Assert.Equal(expected, TradingManager.IsTradingTurn(level, interval));
+        Assert.Equal(expected, TradeRule.IsTradingTurn(level, interval));
 
     [Theory]
     // Nothing on either side: a Deal succeeds, a More is answered with a suggested Deal and nothing added.
@@ -39,7 +39,7 @@ public sealed class TradeRulesTests
     [InlineData(TradeAction.More, 2f, 0f, false, true, EnemyReaction.AddItem)]
     [InlineData(TradeAction.Reset, 2f, 1f, true, true, EnemyReaction.TakeBack)]
     public void TheEnemyAnswersByTheValuesOfBothOffers(TradeAction type, float p, float e, bool enemyHasItems, bool toysLeft, EnemyReaction expected) =>
-        Assert.Equal(expected, TradingManager.DecideReaction((int)type, p, e, enemyHasItems, toysLeft, 1.3f, 1.1f));
+        Assert.Equal(expected, TradeRule.DecideReaction((int)type, p, e, enemyHasItems, toysLeft, 1.3f, 1.1f));
 
     [Theory]
     [InlineData(0f, 1f, 1f)]
@@ -51,5 +51,19 @@ public sealed class TradeRulesTests
     [InlineData(1f, 3f, 1f)]
     [InlineData(3f, 1f, -1f)]
     public void TheNeedleLeansTowardsTheSideWorthMore(float p, float e, float expected) =>
-        Assert.Equal(expected, TradingManager.NeedleRatio(p, e, 1.3f), 4);
+        Assert.Equal(expected, TradeRule.NeedleRatio(p, e, 1.3f), 4);
+
+    [Theory]
+    [InlineData(new int[0], 0f)]
+    [InlineData(new[] { -4 }, 2f)]
+    [InlineData(new[] { -7 }, 1f)]
+    [InlineData(new[] { -4, -5, 2 }, 4.25f)]
+    [InlineData(new[] { 2, 2 }, 2.5f)]
+    public void AToyIsWorthItsRarityAndAnItemItsConfiguredValue(int[] offer, float worth)
+    {
+        // Toy -4 is rarity 3, toy -5 rarity 1, toy -7 unknown (counted as rarity 1); item 2 is worth 1.25.
+        var rarities = new Dictionary<int, int> { [-4] = 3, [-5] = 1 };
+
+        Assert.Equal(worth, TradeRule.Worth(offer, rarities, kind => kind == 2 ? 1.25f : 0f), 4);
+    }
 }

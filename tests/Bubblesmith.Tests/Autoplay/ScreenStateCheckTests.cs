@@ -19,11 +19,15 @@ public sealed class ScreenStateCheckTests
 
         /// <summary>Two buttons where the first strip is, the second half over the first.</summary>
         OverlappingButton,
+
+        /// <summary>One push button half over the first strip piece, which handles the pointer itself.</summary>
+        ButtonOverAPiece,
     }
 
     [Theory]
     [InlineData(Fault.LeftoverScreen, "phase StripLaying: shows SelectMoldPanel out of its place")]
     [InlineData(Fault.OverlappingButton, "overlap")]
+    [InlineData(Fault.ButtonOverAPiece, "/Outer (")]
     public void AScreenOutOfItsPhaseOrTwoOverlappingButtonsAreLoggedAsErrorsWithTheFrame(Fault fault, string expected)
     {
         using var run = new BotRun(levels: 1, seed: 3, BuildKind.Release);
@@ -40,7 +44,7 @@ public sealed class ScreenStateCheckTests
             else
             {
                 var strip = SelectStripScrollPanel.Instance.SelectStripScrollButtons[0].SceneObject.GetComponent<RectTransform>()!;
-                AddButton(strip, Vector2.Zero);
+                if (fault == Fault.OverlappingButton) AddButton(strip, Vector2.Zero);
                 AddButton(strip, new Vector2(strip.SizeDelta.X * 0.5f, 0f));
             }
         }

@@ -32,17 +32,23 @@ public sealed class DailyBonusPanel : SceneSingleton<DailyBonusPanel>, IScreenPa
     public const float AfterClaimSeconds = 0.4f;
 
     /// <summary>Builds the gifts' thumbnails.</summary>
+    [RequiredReference]
     public TradeItemSpawner? Spawner;
 
     /// <summary>One frame per day, day 1 first.</summary>
     public List<ItemFrame> itemFrames = [];
 
+    [RequiredReference]
     public SceneObject? BG;
+    [RequiredReference]
     public SceneObject? PanelContent;
+    [RequiredReference]
     public ClaimButton? ClaimButton;
+    [RequiredReference]
     public SceneObject? CloseButton;
 
     /// <summary>The burst over the panel when a gift is claimed; switched on to play.</summary>
+    [RequiredReference]
     public SceneObject? dailyRewardEffect;
 
     public ColorF reachedInnerColor = ColorF.FromHex("FFE9A8");
@@ -51,10 +57,13 @@ public sealed class DailyBonusPanel : SceneSingleton<DailyBonusPanel>, IScreenPa
     /// <summary>The day labels, one per frame.</summary>
     public List<Text> textDay = [];
 
+    [RequiredReference]
     public Text? textClaim;
+    [RequiredReference]
     public Text? textClose;
 
     /// <summary>The title picture; its label (if any) is localised.</summary>
+    [RequiredReference]
     public Image? imageDailyRewards;
 
     public LocalizeImageSetting imageDailyRewardsSetting = new();

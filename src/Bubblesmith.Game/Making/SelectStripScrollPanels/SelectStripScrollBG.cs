@@ -33,13 +33,13 @@ public sealed class SelectStripScrollBG : Component
     public float canvasCoef = 1f;
     public float speed;
     public int currentTabIdx;
-    public List<float> listPosX = [float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity];
-    public Vector2 tapStartPos;
-    public Vector2 prevDragPos;
-    public bool isTapping;
-    public float maxScrollPos;
-    public float minScrollPos;
-    public bool canScroll;
+    private List<float> listPosX = [float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity];
+    private Vector2 tapStartPos;
+    private Vector2 prevDragPos;
+    private bool isTapping;
+    private float maxScrollPos;
+    private float minScrollPos;
+    private bool canScroll;
 
     private int _lastMoveFrame = -1;
     private float _lastMoveDelta;

@@ -17,17 +17,17 @@ public sealed class Movable : Component
     public const float LiftHeight = 1.5f;
 
     /// <summary>Grab offset from the pointer's world point to the moved transform.</summary>
-    public Vector3 mOffset;
+    private Vector3 mOffset;
 
     /// <summary>The object's depth in the main camera's screen space.</summary>
-    public float mZCoord;
+    private float mZCoord;
 
     public Component? softBodyMesh;
 
     /// <summary>The parent of the soft body's reference points, moved instead of the object.</summary>
     public Transform? refsTf;
 
-    public bool isSetupDone;
+    private bool isSetupDone;
 
     /// <summary>Give the object back to physics (gravity, not kinematic) when it is dropped.</summary>
     public bool restoreGravityOnDrop;

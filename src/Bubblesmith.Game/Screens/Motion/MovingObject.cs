@@ -40,7 +40,7 @@ public sealed class MovingObject : Component
 
     public float elapsed;
     public Vector3 initPos;
-    public Vector3 initScale;
+    private Vector3 initScale;
     public int count;
 
     /// <summary>v(t) of a motion curve.</summary>

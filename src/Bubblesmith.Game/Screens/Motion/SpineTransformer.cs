@@ -26,10 +26,10 @@ public sealed class SpineTransformer : Component
     /// <summary>One marker per bone, same order, giving the target pose.</summary>
     public List<Transform> listSpineTarget = [];
 
-    public List<Vector3> listOriginalPos = [];
-    public List<Vector3> listOriginalAngle = [];
-    public List<Vector3> listTargetPos = [];
-    public List<Vector3> listTargetAngle = [];
+    private List<Vector3> listOriginalPos = [];
+    private List<Vector3> listOriginalAngle = [];
+    private List<Vector3> listTargetPos = [];
+    private List<Vector3> listTargetAngle = [];
 
     protected override void OnCreated()
     {

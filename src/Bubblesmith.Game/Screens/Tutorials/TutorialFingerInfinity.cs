@@ -23,7 +23,7 @@ public sealed class TutorialFingerInfinity : Component
     /// <summary>Radians per second.</summary>
     public float velocity = 3f;
 
-    public float rad;
+    private float rad;
 
     public float xRange;
 

@@ -14,7 +14,7 @@ namespace Bubblesmith.Game.Shelf.ShelfPoppingPanels;
 public sealed class ShelfPopGauge : PrizeGauge
 {
     /// <summary>Completed sides of this toy, all time.</summary>
-    public int currentCount;
+    private int currentCount;
 
     /// <summary>The bar the next completion fills.</summary>
     public int currentIdx;
