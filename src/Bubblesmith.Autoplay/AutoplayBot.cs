@@ -73,6 +73,7 @@ public sealed class AutoplayBot : IInputSource
         if (!_finished) _screenCheck?.Check();
         if (!_finished && !_play.MoveNext()) Finish();
         snapshot.SetPointer(0, _player.Hands.Position, _player.Hands.IsDown);
+        snapshot.AddText(_player.Hands.TakeTyped());
     }
 
     /// <summary>

@@ -14,6 +14,8 @@ internal sealed class BotHands(Rng random)
 
     public bool IsDown { get; private set; }
 
+    private string _typed = "";
+
     public Rng Random { get; } = random;
 
     /// <summary>Presses for one frame and lets go, then waits a few frames for the interface to answer.</summary>
@@ -66,6 +68,26 @@ internal sealed class BotHands(Rng random)
         }
 
         IsDown = false;
+        yield return null;
+    }
+
+    /// <summary>Text typed since the bot's input source last asked; it hands it on once.</summary>
+    public string TakeTyped()
+    {
+        var typed = _typed;
+        _typed = "";
+        return typed;
+    }
+
+    /// <summary>Types <paramref name="text"/> one character a frame, as a person at a keyboard does.</summary>
+    public IEnumerable<object?> Type(string text)
+    {
+        var characters = System.Globalization.StringInfo.GetTextElementEnumerator(text);
+        while (characters.MoveNext())
+        {
+            _typed += characters.GetTextElement();
+            yield return null;
+        }
         yield return null;
     }
 

@@ -8,19 +8,21 @@ namespace Bubblesmith.Autoplay;
 // Now and then, from the level the Draw tile appears on, the bot draws its own mold: a shape
 // from a small table, with the pointer, on the drawing card. The shapes that must make a mold
 // are made and played; the two that must be refused are checked to be refused and the card is
-// closed again. A shape that comes out otherwise is an error, so a soak fails on it.
+// closed again. A made mold is named by typing into the card's name field (a slip of the key
+// taken back with Backspace), in Latin and other scripts. A shape that comes out otherwise, or
+// a name that does not read as typed, is an error, so a soak fails on it.
 internal sealed partial class BotPlayer
 {
     /// <summary>How often the bot draws when the tile is there.</summary>
     public const float DrawChance = 0.3f;
 
-    private static readonly (string Name, bool Mirror, bool Makes)[] s_shapes =
+    private static readonly (string Name, bool Mirror, bool Makes, string Typed)[] s_shapes =
     [
-        ("blob", true, true),
-        ("star", true, true),
-        ("heart", true, true),
-        ("figure-eight", false, false),
-        ("tiny", true, false),
+        ("blob", true, true, "Blobby"),
+        ("star", true, true, "Étoile ★"),
+        ("heart", true, true, "ハート"),
+        ("figure-eight", false, false, ""),
+        ("tiny", true, false, ""),
     ];
 
     /// <summary>A shape of the table drawn whenever the tile is there, or null for a chance draw.</summary>
@@ -29,12 +31,16 @@ internal sealed partial class BotPlayer
     private bool _drawTried;
     private int _shape = -1;
     private bool _stroked;
+    private bool _checked;
+    private bool _named;
 
     private void OnDrawingLevelStarted()
     {
         _drawTried = false;
         _shape = -1;
         _stroked = false;
+        _checked = false;
+        _named = false;
     }
 
     private static DrawMoldCard? OpenDrawingCard() =>
@@ -49,6 +55,8 @@ internal sealed partial class BotPlayer
         if (forced < 0 && Random.Value >= DrawChance) return null;
         _shape = forced >= 0 ? forced : Random.Range(0, s_shapes.Length);
         _stroked = false;
+        _checked = false;
+        _named = false;
         return TapIfShown(tile.SceneObject.Children.FirstOrDefault(), 12);
     }
 
@@ -59,7 +67,7 @@ internal sealed partial class BotPlayer
             // Opened some other way: leave it.
             return TapIfShown(card.closeButton, 12);
         }
-        var (name, mirror, makes) = s_shapes[_shape];
+        var (name, mirror, makes, typed) = s_shapes[_shape];
         if (card.Mirror != mirror) return TapIfShown(card.mirrorButton, 8);
         if (!_stroked)
         {
@@ -67,8 +75,19 @@ internal sealed partial class BotPlayer
             return card.area is { } area ? Hands.Swipe(ToScreen(area.ScreenRect, Outline(name)), 2) : null;
         }
         var made = card.Plan is not null;
-        Log.Info($"Autoplay: drew a {name}: {(made ? card.Plan!.Bubbles.Count + " bubbles" : "refused, " + card.Refusal)}.");
-        if (made != makes) Log.Error($"Autoplay: the drawn {name} was {(made ? "made into a mold" : "refused (" + card.Refusal + ")")}; it should have been {(makes ? "made" : "refused")}.");
+        if (!_checked)
+        {
+            _checked = true;
+            Log.Info($"Autoplay: drew a {name}: {(made ? card.Plan!.Bubbles.Count + " bubbles" : "refused, " + card.Refusal)}.");
+            if (made != makes) Log.Error($"Autoplay: the drawn {name} was {(made ? "made into a mold" : "refused (" + card.Refusal + ")")}; it should have been {(makes ? "made" : "refused")}.");
+        }
+        if (made && !_named && typed.Length > 0 && card.nameField is { } field)
+        {
+            _named = true;
+            return TapIfShown(field.SceneObject, 2)?.Concat(Hands.Type(typed + "x" + Kiln.Input.TextInput.Backspace));
+        }
+        if (made && _named && card.nameField is { } named && named.Value.Trim() != typed)
+            Log.Error($"Autoplay: the name field reads '{named.Value}' after typing '{typed}'.");
         _shape = -1;
         // A drawn mold is the level's mold: the bot goes on with it rather than picking another.
         if (made) _moldTapped = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Kiln.Input;
 using Kiln.Raylib.Devices;
 
@@ -13,7 +14,9 @@ namespace Kiln.Raylib;
 /// this frame and a release in the next, and a double click is two clicks. The events after
 /// the first one that has to wait wait too, so the order holds across pointers and keys.
 /// With nothing waiting, the held state the window reports wins, which also covers a window
-/// whose library reports no events at all.
+/// whose library reports no events at all. Typed characters join the same queue, so text and
+/// the keys that edit it (Backspace, Enter, Esc, as <see cref="TextInput"/> spells them) reach
+/// the engine in the order they were typed.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -29,6 +32,7 @@ public sealed class RaylibInputSource : IInputSource
     private readonly HashSet<Key> _keysChanged = [];
     private readonly HashSet<int> _pointersWaiting = [];
     private readonly List<int> _released = [];
+    private readonly StringBuilder _typed = new();
 
     /// <summary>Reads the open raylib window.</summary>
     public RaylibInputSource()
@@ -56,6 +60,7 @@ public sealed class RaylibInputSource : IInputSource
 
         _pointersChanged.Clear();
         _keysChanged.Clear();
+        _typed.Clear();
         ApplyWaitingEvents();
         _pointersWaiting.Clear();
         foreach (var e in _waiting)
@@ -73,6 +78,7 @@ public sealed class RaylibInputSource : IInputSource
             if (id != 0 && !isDown) _released.Add(id);
         }
         foreach (var key in _keys) snapshot.SetKey(key, true);
+        if (_typed.Length > 0) snapshot.AddText(_typed.ToString());
         foreach (var path in _frame.DroppedFiles)
         {
             if (!string.IsNullOrEmpty(path)) snapshot.AddDroppedFile(path);
@@ -93,13 +99,24 @@ public sealed class RaylibInputSource : IInputSource
                     _pointersChanged.Add(e.Pointer);
                 }
             }
+            else if (e.Kind == WindowInputEventKind.Char)
+            {
+                AppendTyped(e.CodePoint);
+            }
             else if (e.Key != Key.None)
             {
                 if (_keysChanged.Contains(e.Key)) return;
                 if (e.IsDown ? _keys.Add(e.Key) : _keys.Remove(e.Key)) _keysChanged.Add(e.Key);
+                if (e.IsDown && TextInput.ControlCharOf(e.Key) is { } control) _typed.Append(control);
             }
             _waiting.Dequeue();
         }
+    }
+
+    private void AppendTyped(int codePoint)
+    {
+        // The window's word is outside input: a value that is no character is dropped, not thrown on.
+        if (Rune.TryCreate(codePoint, out var rune)) _typed.Append(rune.ToString());
     }
 
     private void FollowHeldState()

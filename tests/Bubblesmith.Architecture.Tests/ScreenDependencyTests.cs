@@ -15,11 +15,7 @@ public sealed class ScreenDependencyTests
     private static readonly (string Screen, string Uses, string Reason)[] Known =
     [
         ("Economy.DailyBonus.DailyBonusPanel", "Shelf.ShelfPanel", "Taking the bonus hides the shelf's bonus button."),
-        ("Making.SelectMoldPanel", "Customers.CustomerRequestPanel", "A mold choice shows the customer's request and the customer's joy."),
-        ("Making.SelectMoldPanel", "Economy.CoinPanel", "A bought mold updates the coin counter."),
         ("Making.SelectMoldPanel", "Screens.MenuPanel", "The menu goes while a mold is chosen."),
-        ("Making.SelectStripScrollPanels.SelectStripScrollButton", "Customers.CustomerRequestPanel", "A dropped piece makes the customer react."),
-        ("Making.SelectStripScrollPanels.SelectStripScrollButton", "Economy.CoinPanel", "A dropped piece that costs coins updates the coin counter."),
         ("Popping.PoppingPanel", "Screens.Tutorials.TutorialFingerInfinityPanel", "Popping shows the endless finger hint."),
         ("Popping.PoppingPanel", "Shelf.ShelfPoppingPanel", "A shelf toy's prizes come in the shelf popping screen's order."),
         ("Screens.CompletePanel", "Economy.CoinPanel", "The level's coins fly into the coin counter."),

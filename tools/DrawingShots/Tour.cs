@@ -13,7 +13,7 @@ using PointerInput = Kiln.Input.PlayerInput;
 
 namespace DrawingShots;
 
-/// <summary>Watches the bot's level and photographs the mold choice with its Draw tile, the drawing card, the preview, the drawn toy's popping and the shelf holding it, once each.</summary>
+/// <summary>Watches the bot's level and photographs the mold choice with its Draw tile, the drawing card, the preview, the mold being named, the row the drawn mold joined, the drawn toy's popping and the shelf holding it, once each.</summary>
 internal sealed class Tour(string folder) : IFrameSystem
 {
     private readonly HashSet<string> _taken = new(StringComparer.Ordinal);
@@ -24,6 +24,7 @@ internal sealed class Tour(string folder) : IFrameSystem
     private bool _kept;
     private bool _logged;
     private int _choiceSince = -1;
+    private int _drawnRowSince = -1;
 
     public Action? Quit { get; set; }
 
@@ -51,6 +52,12 @@ internal sealed class Tour(string folder) : IFrameSystem
             if (PointerInput.Pointer.IsDown && card.Stroke.Count >= 30) Take("1-drawing-mid-stroke");
             if (card.Plan is not null && !PointerInput.Pointer.IsDown && _previewSince < 0) _previewSince = _frame;
             if (_previewSince >= 0 && _frame - _previewSince == 1) Take("2-drawing-preview");
+            if (card.nameField is { IsFocused: true, Value.Length: >= 3 }) Take("2-drawing-naming");
+        }
+        if (card is { IsOpen: false } && DrawnMoldIds.IsDrawn(level.CurrentMoldSettingID) && SelectMoldPanel.Instance.SceneObject.ActiveInHierarchy)
+        {
+            if (_drawnRowSince < 0) _drawnRowSince = _frame;
+            if (_frame - _drawnRowSince == 6) Take("2-mold-row-with-drawn-mold");
         }
         if (level.Phase == LevelPhase.Popping && DrawnMoldIds.IsDrawn(level.CurrentMoldSettingID))
         {
@@ -76,7 +83,7 @@ internal sealed class Tour(string folder) : IFrameSystem
             if (_shelfSince < 0) _shelfSince = _frame;
             if (_frame - _shelfSince == 16) Take("4-drawn-toy-on-shelf");
         }
-        if (_taken.Count == 5 || _frame > 60_000) Quit?.Invoke();
+        if (_taken.Count == 7 || _frame > 60_000) Quit?.Invoke();
     }
 
     private void Take(string name)

@@ -13,9 +13,10 @@ namespace Bubblesmith.Content.Drawing;
 /// <summary>
 /// The drawing card, opened from the Draw tile of the mold choice: the player drags an
 /// outline on the paper (mirrored about the middle unless switched off), sees where the
-/// bubbles will sit while drawing, and makes the mold, which then becomes the level's mold.
-/// Kept molds are listed below the paper to be chosen again or deleted. The mold choice is
-/// hidden while the card is open and shown again when it closes.
+/// bubbles will sit while drawing, types a name if it likes (else "Mold n"), and makes the
+/// mold, which then becomes the level's mold. Kept molds are listed below to be chosen again,
+/// renamed or deleted. The mold choice is hidden while the card is open and shown again when
+/// it closes.
 /// </summary>
 public sealed class DrawMoldCard : Component
 {
@@ -37,6 +38,7 @@ public sealed class DrawMoldCard : Component
     public SceneObject? mirrorButton;
     public SceneObject? makeButton;
     public SceneObject? closeButton;
+    public TextField? nameField;
 
     private readonly List<Vector2> _stroke = [];
     private readonly Stack<List<Vector2>> _undo = new();
@@ -45,6 +47,7 @@ public sealed class DrawMoldCard : Component
     private DrawnMoldRefusal _refusal;
     private bool _drawing;
     private int _framesSincePreview;
+    private string? _renaming;
 
     /// <summary>Mirror drawing is on by default: most toys are symmetric.</summary>
     public bool Mirror { get; private set; } = true;
@@ -58,6 +61,9 @@ public sealed class DrawMoldCard : Component
 
     public IReadOnlyList<Vector2> Stroke => _stroke;
 
+    /// <summary>The kept mold whose name the field is editing, or null while it names the next mold.</summary>
+    public string? Renaming => _renaming;
+
     public void Open()
     {
         Log.Info("DrawMoldCard.Show()");
@@ -69,6 +75,7 @@ public sealed class DrawMoldCard : Component
         _plan = null;
         _refusal = DrawnMoldRefusal.None;
         list?.Refresh(this);
+        NameNextMold();
         Redraw(final: true);
         Say("DrawMoldCard.Hint");
     }
@@ -112,8 +119,9 @@ public sealed class DrawMoldCard : Component
             Say(_stroke.Count == 0 ? "DrawMoldCard.Hint" : RefusalText(_refusal));
             return;
         }
-        var count = DrawnMoldStore.Listed().Count;
-        if (!DrawnMoldStore.Keep(_plan, LangLocalizer.Loc("DrawMoldCard.DefaultName", count + 1), DateTime.UtcNow))
+        var typed = _renaming is null ? nameField?.Value.Trim() : null;
+        var name = string.IsNullOrEmpty(typed) ? DefaultName() : typed;
+        if (!DrawnMoldStore.Keep(_plan, name, DateTime.UtcNow))
         {
             Say("DrawMoldCard.Full", DrawnMoldStore.MaxListed);
             return;
@@ -135,8 +143,35 @@ public sealed class DrawMoldCard : Component
 
     public void OnTapDelete(string id)
     {
+        if (_renaming == id) NameNextMold();
         DrawnMoldStore.Remove(id);
         list?.Refresh(this);
+    }
+
+    /// <summary>Puts a kept mold's name in the field to be typed over; Enter (or a press elsewhere) keeps it, Esc leaves it.</summary>
+    public void OnTapRename(string id)
+    {
+        if (nameField is null || DrawnMoldStore.Find(id) is not { } entry) return;
+        _renaming = id;
+        nameField.Value = entry.Name;
+        nameField.Placeholder = entry.Name;
+        nameField.Focus();
+        Say("DrawMoldCard.Rename");
+    }
+
+    /// <summary>The name field's edit ended with Enter or a press elsewhere.</summary>
+    public void OnNameSubmitted(string name)
+    {
+        if (_renaming is not { } id) return;
+        // An emptied name keeps the old one: a kept mold always has a name to be found by.
+        if (name.Length > 0 && DrawnMoldStore.Rename(id, name)) list?.Refresh(this);
+        NameNextMold();
+        Say(_plan is not null ? "DrawMoldCard.Ready" : "DrawMoldCard.Hint", _plan?.Bubbles.Count);
+    }
+
+    public void OnNameCancelled()
+    {
+        if (_renaming is not null) NameNextMold();
     }
 
     protected override void OnUpdate()
@@ -168,6 +203,16 @@ public sealed class DrawMoldCard : Component
             _drawing = false;
             Redraw(final: true);
         }
+    }
+
+    private string DefaultName() => LangLocalizer.Loc("DrawMoldCard.DefaultName", DrawnMoldStore.Listed().Count + 1);
+
+    private void NameNextMold()
+    {
+        _renaming = null;
+        if (nameField is null) return;
+        nameField.Value = "";
+        nameField.Placeholder = DefaultName();
     }
 
     private void Choose(MoldSetting setting)

@@ -4,6 +4,7 @@ using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Making.SelectMoldPanels;
 using Kiln;
+using Kiln.Rendering;
 using Kiln.Scenes;
 using Kiln.UI;
 
@@ -12,7 +13,7 @@ namespace Bubblesmith.Content.Drawing;
 /// <summary>
 /// Builds the "Draw" tile in the mold choice's row and the drawing card over the canvas:
 /// the paper, a line for hints and refusals, the Mirror, Undo, Clear, Back and Make
-/// buttons and the list of kept molds. Canvas units (the canvas is 2436 tall).
+/// buttons, the name field and the list of kept molds. Canvas units (the canvas is 2436 tall).
 /// </summary>
 public static class DrawMoldCardView
 {
@@ -23,6 +24,31 @@ public static class DrawMoldCardView
         var card = BuildCard(canvas);
         if (panel.scrollRect?.Content is { } row) panel.drawTile = BuildTile(row.SceneObject, card);
         return card;
+    }
+
+    private static TextField BuildNameField(SceneObject body, DrawMoldCard card)
+    {
+        var box = UiKit.Rect(body, "NameField", new Vector2(0.5f, 1f), new Vector2(880f, 100f), new Vector2(0f, -1462f));
+        var face = UiKit.Fill(box, ColorF.White, ImageShape.RoundedRectangle, 40f);
+        face.OutlineColor = UiKit.LightPurple;
+        face.OutlineWidth = 6f;
+        var pen = UiKit.Rect(box.SceneObject, "Pen", new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(14f, 0f));
+        UiKit.Fill(pen, UiKit.Pink, ImageShape.Circle, 0f, catchesTaps: false);
+        UiKit.Label(pen.SceneObject, "Icon", "✎", 56f, outline: 0f);
+        var line = UiKit.Rect(box.SceneObject, "Line", new Vector2(0.5f, 0.5f), new Vector2(740f, 90f), new Vector2(50f, 0f));
+        var text = UiKit.Label(line.SceneObject, "Text", "", 52f, UiKit.Ink, outline: 0f, align: TextAlign.Left);
+        text.MinFontSize = 30f;
+        var caret = UiKit.Rect(text.SceneObject, "Caret", new Vector2(0f, 0.5f), new Vector2(5f, 56f), Vector2.Zero);
+        UiKit.Fill(caret, UiKit.Pink, ImageShape.Rectangle, 0f, catchesTaps: false);
+        var field = box.SceneObject.AddComponent<TextField>();
+        field.Label = text;
+        field.Caret = caret;
+        field.TextColor = UiKit.Ink;
+        field.PlaceholderColor = ColorF.FromHex("A69BB5");
+        field.MaxLength = DrawnMoldStore.MaxNameLength;
+        field.Submitted += card.OnNameSubmitted;
+        field.Cancelled += card.OnNameCancelled;
+        return field;
     }
 
     private static RectTransform BuildTile(SceneObject row, DrawMoldCard card)
@@ -49,7 +75,7 @@ public static class DrawMoldCardView
         var card = screen.SceneObject.AddComponent<DrawMoldCard>();
         UiKit.Fill(UiKit.Stretch(screen.SceneObject, "Dim"), new ColorF(0.18f, 0.1f, 0.25f, 0.45f));
 
-        var body = UiKit.Centered(screen.SceneObject, "Card", new Vector2(1040f, 1740f), new Vector2(0f, -170f));
+        var body = UiKit.Centered(screen.SceneObject, "Card", new Vector2(1040f, 1840f), new Vector2(0f, -120f));
         UiKit.CardImage(body, 70f);
         var title = UiKit.Rect(body.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -30f));
         card.labels.Add((UiKit.Label(title.SceneObject, "Text", "DRAW YOUR MOLD", 80f, UiKit.Pink), "DrawMoldCard.Title"));
@@ -95,9 +121,11 @@ public static class DrawMoldCardView
         card.closeButton = back.Root;
         card.labels.Add((back.Label, "DrawMoldCard.Back"));
 
-        var kept = UiKit.Rect(body.SceneObject, "Kept", new Vector2(0.5f, 1f), new Vector2(980f, 320f), new Vector2(0f, -1410f));
+        card.nameField = BuildNameField(body.SceneObject, card);
+
+        var kept = UiKit.Rect(body.SceneObject, "Kept", new Vector2(0.5f, 1f), new Vector2(DrawnMoldList.Width, DrawnMoldList.VisibleHeight), new Vector2(0f, -1582f));
         kept.Pivot = new Vector2(0.5f, 1f);
-        card.list = kept.SceneObject.AddComponent<DrawnMoldList>();
+        card.list = DrawnMoldList.Build(kept);
 
         screen.SceneObject.SetActive(false);
         return card;

@@ -20,7 +20,7 @@ public static class DrawnMoldStore
 
     public const int MaxListed = 24;
 
-    /// <summary>Longest name kept; the card's field stops there too.</summary>
+    /// <summary>Longest name kept, in characters as readers count them; the card's field stops there too.</summary>
     public const int MaxNameLength = 24;
 
     private static KeyValueStore Store => KeyValueStore.Get(StoreName);
@@ -61,6 +61,17 @@ public static class DrawnMoldStore
         return true;
     }
 
+    /// <summary>Gives a kept mold a new name (cleaned as every name is); false when no readable entry has that id.</summary>
+    public static bool Rename(string id, string? name)
+    {
+        var store = Store;
+        if (Parse(id, store.GetString(id)) is not { } entry) return false;
+        var renamed = entry with { Name = CleanName(name) };
+        store.SetMultiKeysScope(() => store.Set(id, Format(renamed)));
+        Log.Info($"DrawnMoldStore: '{entry.Name}' ({id}) is now '{renamed.Name}'.");
+        return true;
+    }
+
     /// <summary>Takes a mold off the card's list; it stays kept, unlisted, while a made toy uses it.</summary>
     public static void Remove(string id)
     {
@@ -90,12 +101,8 @@ public static class DrawnMoldStore
     /// <summary>The kept entry of <paramref name="id"/>, if it can be read.</summary>
     public static DrawnMoldEntry? Find(string id) => Parse(id, Store.GetString(id));
 
-    private static string CleanName(string? name)
-    {
-        var text = new string((name ?? "").Where(c => !char.IsControl(c)).ToArray()).Trim();
-        if (text.Length > MaxNameLength) text = text[..MaxNameLength];
-        return text;
-    }
+    // Player text: no control characters, no spaces around, at most the longest name, never cut inside a character.
+    private static string CleanName(string? name) => Kiln.UI.TextField.Clean(name?.Trim(), MaxNameLength).Trim();
 
     private static string Format(DrawnMoldEntry entry) => JsonSerializer.Serialize(new Dictionary<string, string>
     {

@@ -23,6 +23,9 @@ public static class MakingScreens
     public static readonly ColorF SelectedYellow = ColorF.FromHex("FFD23F");
     public static readonly ColorF SelectedInner = ColorF.FromHex("FFF3C4");
 
+    /// <summary>How far in from the mold row card's edge the row is clipped when it scrolls.</summary>
+    private const float RowInset = 14f;
+
     public static void Build(SceneObject canvas, StripSpawner spawner)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -41,7 +44,13 @@ public static class MakingScreens
         UiKit.CardImage(card, 70f).RaycastTarget = false;
         var scroll = card.SceneObject.AddComponent<ScrollView>();
         scroll.Vertical = false;
-        var content = UiKit.Rect(card.SceneObject, "Content", new Vector2(0f, 0.5f), new Vector2(1060f, 300f), Vector2.Zero);
+        // A long row scrolls inside the card's rim, clipped a little in from its edge rather than at it.
+        var view = UiKit.Stretch(card.SceneObject, "View");
+        view.OffsetMin = new Vector2(RowInset, 0f);
+        view.OffsetMax = new Vector2(-RowInset, 0f);
+        view.SceneObject.AddComponent<Mask>();
+        scroll.Viewport = view;
+        var content = UiKit.Rect(view.SceneObject, "Content", new Vector2(0f, 0.5f), new Vector2(1060f - 2f * RowInset, 300f), Vector2.Zero);
         scroll.Content = content;
         panel.scrollRect = scroll;
         panel.selectMoldButtonTemplate = MoldButtonTemplate(content.SceneObject);

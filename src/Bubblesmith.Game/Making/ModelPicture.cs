@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Game.Shelf;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.Scenes;
@@ -32,6 +33,10 @@ public sealed class ModelPicture : Component
 
     public ColorF outlineColor = new(0.29f, 0.17f, 0.37f, 0.85f);
 
+    // One per thread: an engine context runs on one thread, and the buffers are large. One
+    // sample a pixel: the outline hides the hard edges, and a strip row opens with many pictures.
+    [ThreadStatic] private static ModelRasterizer? s_rasterizer;
+
     private Texture2D? _texture;
 
     /// <summary>The last picture drawn, or null.</summary>
@@ -53,7 +58,7 @@ public sealed class ModelPicture : Component
         DrawnFromCache = ModelPictureCache.TryGet(key, out var pixels);
         if (!DrawnFromCache)
         {
-            pixels = Draw(Gather(parts), resolution, padding, outlineColor);
+            pixels = Render(parts);
             ModelPictureCache.Add(key, pixels);
         }
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Enabled = false;
@@ -67,8 +72,6 @@ public sealed class ModelPicture : Component
             image.Color = ColorF.White;
         }
     }
-
-    private readonly record struct Vertex(Vector3 P, ColorF C);
 
     /// <summary>The renderers that show as part of the model, each with its placement inside the model.</summary>
     private static List<(MeshRenderer Renderer, Matrix4x4 InModel)> Parts(SceneObject model) =>
@@ -94,51 +97,50 @@ public sealed class ModelPicture : Component
         return result;
     }
 
-    private List<(Vertex A, Vertex B, Vertex C)> Gather(List<(MeshRenderer Renderer, Matrix4x4 InModel)> parts)
+    /// <summary>
+    /// Draws the parts seen from the view (turned by the yaw, looking down by the pitch), fitted
+    /// into the square picture with the padding around them and lit from the upper left and a
+    /// little in front, whichever way the model faces; then outlines them. Bottom row first, as a
+    /// texture holds it.
+    /// </summary>
+    private Color32[] Render(List<(MeshRenderer Renderer, Matrix4x4 InModel)> parts)
     {
         float pitch = (StandsUpright(parts) ? uprightViewPitch : viewPitch) * MathF.PI / 180f;
-        var view = Matrix4x4.CreateRotationY(viewYaw * MathF.PI / 180f);
-        var right = Vector3.UnitX;
         var up = new Vector3(0f, MathF.Cos(pitch), MathF.Sin(pitch));
         var forward = new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch));
-        // From the upper left and a little in front, as seen from the view, whichever way the model faces.
-        var light = Vector3.Normalize(-0.45f * right + 0.35f * up - 0.82f * forward);
-        var halfway = Vector3.Normalize(light - forward);
+        // Model space to picture space (x right, y up, z away from the viewer).
+        var view = Matrix4x4.CreateRotationY(viewYaw * MathF.PI / 180f) * new Matrix4x4(
+            1f, up.X, forward.X, 0f,
+            0f, up.Y, forward.Y, 0f,
+            0f, up.Z, forward.Z, 0f,
+            0f, 0f, 0f, 1f);
 
-        var result = new List<(Vertex, Vertex, Vertex)>(parts.Sum(p => p.Renderer.CurrentMesh!.IndexSpan.Length / 3));
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
         foreach (var (renderer, inModel) in parts)
         {
-            var mesh = renderer.CurrentMesh!;
-            var tint = renderer.SharedMaterial.Color;
-            var toLocal = inModel * view;
-            var vertices = mesh.VertexSpan;
-            var colors = mesh.Colors32Span;
-            var indices = mesh.IndexSpan;
-            for (int i = 0; i + 2 < indices.Length; i += 3)
+            var toPicture = inModel * view;
+            foreach (var v in renderer.CurrentMesh!.VertexSpan)
             {
-                var a = Vector3.Transform(vertices[indices[i]], toLocal);
-                var b = Vector3.Transform(vertices[indices[i + 1]], toLocal);
-                var c = Vector3.Transform(vertices[indices[i + 2]], toLocal);
-                var normal = Vector3.Cross(b - a, c - a);
-                if (normal.LengthSquared() < 1e-12f) continue;
-                normal = Vector3.Normalize(normal);
-                if (Vector3.Dot(normal, forward) > 0f) normal = -normal;
-                float diffuse = MathF.Max(0f, Vector3.Dot(normal, light));
-                float shade = 0.58f + 0.5f * diffuse;
-                float shine = MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, halfway)), 24f) * 0.35f;
-                Vertex Project(Vector3 p, int index, ReadOnlySpan<Color32> colors)
-                {
-                    ColorF baseColor = index < colors.Length ? colors[index].ToColorF() : ColorF.White;
-                    var lit = new ColorF(
-                        Math.Clamp(baseColor.R * tint.R * shade + shine, 0f, 1f),
-                        Math.Clamp(baseColor.G * tint.G * shade + shine, 0f, 1f),
-                        Math.Clamp(baseColor.B * tint.B * shade + shine, 0f, 1f), 1f);
-                    return new Vertex(new Vector3(Vector3.Dot(p, right), Vector3.Dot(p, up), Vector3.Dot(p, forward)), lit);
-                }
-                result.Add((Project(a, indices[i], colors), Project(b, indices[i + 1], colors), Project(c, indices[i + 2], colors)));
+                var p = Vector3.Transform(v, toPicture);
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
             }
         }
-        return result;
+        if (parts.Count == 0) return new Color32[resolution * resolution];
+        float side = MathF.Max(MathF.Max(max.X - min.X, max.Y - min.Y), 1e-6f) / (1f - 2f * padding);
+        var centre = (min + max) * 0.5f;
+        var area = new RectF(centre.X - side * 0.5f, centre.Y - side * 0.5f, side, side);
+
+        var rasterizer = s_rasterizer ??= new ModelRasterizer(supersample: 1);
+        rasterizer.LightDirection = Vector3.Normalize(new Vector3(-0.45f, 0.35f, -0.82f));
+        rasterizer.Ambient = 0.58f;
+        rasterizer.Diffuse = 0.5f;
+        rasterizer.Begin(resolution, resolution);
+        foreach (var (renderer, inModel) in parts) rasterizer.Draw(renderer.CurrentMesh!, inModel * view, area, renderer.SharedMaterial);
+        var pixels = rasterizer.End();
+        Outline(pixels, resolution, outlineColor.ToColor32());
+        return pixels;
     }
 
     /// <summary>Whether the model's parts together are thinner along z (front to back) than along y (up).</summary>
@@ -173,72 +175,6 @@ public sealed class ModelPicture : Component
         }
         return false;
     }
-
-    /// <summary>Rasterises the triangles (x right, y up, z away) into a square picture, fitted and outlined.</summary>
-    private static Color32[] Draw(List<(Vertex A, Vertex B, Vertex C)> triangles, int size, float padding, ColorF outline)
-    {
-        var pixels = new Color32[size * size];
-        if (triangles.Count == 0) return pixels;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var (a, b, c) in triangles)
-        {
-            foreach (var p in (ReadOnlySpan<Vector3>)[a.P, b.P, c.P])
-            {
-                min = Vector2.Min(min, new Vector2(p.X, p.Y));
-                max = Vector2.Max(max, new Vector2(p.X, p.Y));
-            }
-        }
-        var extent = max - min;
-        float scale = (size * (1f - 2f * padding)) / MathF.Max(MathF.Max(extent.X, extent.Y), 1e-6f);
-        var centre = (min + max) * 0.5f;
-        Vector2 ToPixel(Vector3 p) => new(size * 0.5f + (p.X - centre.X) * scale, size * 0.5f - (p.Y - centre.Y) * scale);
-
-        var depth = new float[size * size];
-        Array.Fill(depth, float.MaxValue);
-        foreach (var (a, b, c) in triangles)
-        {
-            Vector2 pa = ToPixel(a.P), pb = ToPixel(b.P), pc = ToPixel(c.P);
-            float area = Edge(pa, pb, pc);
-            if (MathF.Abs(area) < 1e-8f) continue;
-            int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.X, MathF.Min(pb.X, pc.X))));
-            int x1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
-            int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
-            int y1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
-            if (x0 > x1 || y0 > y1) continue;
-            // The weights are linear across the picture: step them along a row instead of
-            // working them out again for every pixel.
-            float inverse = 1f / area;
-            float waDx = -(pc.Y - pb.Y) * inverse, wbDx = -(pa.Y - pc.Y) * inverse;
-            float waDy = (pc.X - pb.X) * inverse, wbDy = (pa.X - pc.X) * inverse;
-            var start = new Vector2(x0 + 0.5f, y0 + 0.5f);
-            float waRow = Edge(pb, pc, start) * inverse, wbRow = Edge(pc, pa, start) * inverse;
-            var depthSpan = depth.AsSpan();
-            var pixelSpan = pixels.AsSpan();
-            for (int y = y0; y <= y1; y++, waRow += waDy, wbRow += wbDy)
-            {
-                float wa = waRow, wb = wbRow;
-                int row = y * size;
-                for (int x = x0; x <= x1; x++, wa += waDx, wb += wbDx)
-                {
-                    float wc = 1f - wa - wb;
-                    if (wa < 0f || wb < 0f || wc < 0f) continue;
-                    float z = wa * a.P.Z + wb * b.P.Z + wc * c.P.Z;
-                    int at = row + x;
-                    if (z >= depthSpan[at]) continue;
-                    depthSpan[at] = z;
-                    pixelSpan[at] = new ColorF(
-                        wa * a.C.R + wb * b.C.R + wc * c.C.R,
-                        wa * a.C.G + wb * b.C.G + wc * c.C.G,
-                        wa * a.C.B + wb * b.C.B + wc * c.C.B, 1f).ToColor32();
-                }
-            }
-        }
-        Outline(pixels, size, outline.ToColor32());
-        return pixels;
-    }
-
-    private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
     /// <summary>Empty pixels next to the model take the outline colour, so it reads on any button colour.</summary>
     private static void Outline(Color32[] pixels, int size, Color32 outline)

@@ -68,8 +68,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
             if (cost == MoldSetting.CostType.Reward) rewardCount++;
             if (button is not null) SelectMoldButtons.Add(button);
         }
-        PlaceDrawTile();
-        CentreShortRow();
+        LayOutRow();
 
         if (SelectMoldButtons.Count > 0)
         {
@@ -178,10 +177,10 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         button.Init(setting, cost, rewardCount);
         button.DOFade(0f);
         float offset = SelectMoldButton.Margin + SelectMoldButton.Width / 2 + index * (SelectMoldButton.Width + SelectMoldButton.Margin);
-        var rect = button.SceneObject.GetComponent<RectTransform>();
-        var templateRect = selectMoldButtonTemplate.SceneObject.GetComponent<RectTransform>();
-        if (rect is not null && templateRect is not null) rect.AnchoredPosition = templateRect.AnchoredPosition + new Vector2(offset, 0f);
-        else button.Transform.LocalPosition = selectMoldButtonTemplate.Transform.LocalPosition + new Vector3(offset, 0f, 0f);
+        // Placed for now; LayOutRow spaces the whole row once it is complete.
+        if (button.SceneObject.GetComponent<RectTransform>() is not { } rect || selectMoldButtonTemplate.SceneObject.GetComponent<RectTransform>() is not { } templateRect)
+            button.Transform.LocalPosition = selectMoldButtonTemplate.Transform.LocalPosition + new Vector3(offset, 0f, 0f);
+        else rect.AnchoredPosition = templateRect.AnchoredPosition + new Vector2(offset, 0f);
         return button;
     }
 
@@ -199,8 +198,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
             made.DOFade(0.2f);
             SelectMoldButtons.Add(made);
             button = made;
-            PlaceDrawTile();
-            CentreShortRow();
+            LayOutRow();
         }
         button?.OnTap();
     }
@@ -208,34 +206,36 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
     private bool ShowsDrawTile => drawTile is not null && (SelectMoldButtons?.Count ?? 0) > 1
         && LevelManager.Instance.CurrentLevel >= DrawTileFromLevel;
 
-    private void PlaceDrawTile()
-    {
-        if (drawTile is null) return;
-        drawTile.SceneObject.SetActive(ShowsDrawTile);
-        if (!ShowsDrawTile || selectMoldButtonTemplate?.SceneObject.GetComponent<RectTransform>() is not { } templateRect) return;
-        int index = SelectMoldButtons!.Count;
-        float offset = SelectMoldButton.Margin + SelectMoldButton.Width / 2 + index * (SelectMoldButton.Width + SelectMoldButton.Margin);
-        drawTile.AnchoredPosition = templateRect.AnchoredPosition + new Vector2(offset, 0f);
-    }
-
     private Vector2? _contentStart;
 
-    /// <summary>A row narrower than the screen does not scroll and stands in the middle.</summary>
-    private void CentreShortRow()
+    /// <summary>
+    /// Spaces the row: the molds, then the Draw tile. A row that fits the view with gaps of at
+    /// least <see cref="SelectMoldButton.MinMargin"/> shares the spare width out evenly and
+    /// stands still in the middle; a longer row keeps the full gaps, a gap at either end, and scrolls.
+    /// </summary>
+    private void LayOutRow()
     {
-        if (scrollRect?.Content is not { } content) return;
-        // The row may grow (a drawn mold joins it), so the shift is taken from where it started.
+        if (drawTile is not null) drawTile.SceneObject.SetActive(ShowsDrawTile);
+        if (scrollRect?.Content is not { } content || selectMoldButtonTemplate?.SceneObject.GetComponent<RectTransform>() is not { } templateRect) return;
+        // The row may grow (a drawn mold joins it), so every place is taken from where the row started.
         _contentStart ??= content.AnchoredPosition;
         content.AnchoredPosition = _contentStart.Value;
-        scrollRect.Horizontal = true;
-        int n = (SelectMoldButtons?.Count ?? 0) + (ShowsDrawTile ? 1 : 0);
-        float width = SelectMoldButton.Margin + n * (SelectMoldButton.Width + SelectMoldButton.Margin);
-        content.SetSizeWithCurrentAnchors(Axis.Horizontal, width);
-        float panelWidth = scrollRect.ViewRect.Size.X;
-        if (width < panelWidth)
+        var tiles = new List<RectTransform>();
+        foreach (var button in SelectMoldButtons ?? [])
         {
-            scrollRect.Horizontal = false;
-            content.AnchoredPosition += new Vector2((panelWidth - width) * 0.5f, 0f);
+            if (button.SceneObject.GetComponent<RectTransform>() is { } rect) tiles.Add(rect);
         }
+        if (ShowsDrawTile) tiles.Add(drawTile!);
+        float panelWidth = scrollRect.ViewRect.Size.X;
+        int n = tiles.Count;
+        float even = (panelWidth - n * SelectMoldButton.Width) / (n + 1);
+        bool fits = even >= SelectMoldButton.MinMargin;
+        float gap = fits ? MathF.Min(even, SelectMoldButton.Margin) : SelectMoldButton.Margin;
+        for (int i = 0; i < n; i++)
+            tiles[i].AnchoredPosition = templateRect.AnchoredPosition + new Vector2(gap + SelectMoldButton.Width / 2f + i * (SelectMoldButton.Width + gap), 0f);
+        float width = gap + n * (SelectMoldButton.Width + gap);
+        content.SetSizeWithCurrentAnchors(Axis.Horizontal, width);
+        scrollRect.Horizontal = !fits;
+        if (fits) content.AnchoredPosition += new Vector2((panelWidth - width) * 0.5f, 0f);
     }
 }

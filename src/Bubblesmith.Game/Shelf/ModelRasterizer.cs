@@ -7,13 +7,14 @@ namespace Bubblesmith.Game.Shelf;
 /// <summary>
 /// Draws meshes into a small picture on the processor: an orthographic view along +z (x to
 /// the right, y up, nearer is smaller z), a depth buffer, one warm light from the upper left
-/// with a soft highlight, lit per vertex, and 2 × 2 supersampling for smooth edges. Made for
-/// thumbnails of toys and trade items shown on the user interface, which draws over the 3-D
-/// view and so cannot show the models themselves. Not thread-safe; keep one per user.
+/// with a soft highlight, lit per vertex, and supersampling (2 × 2 unless asked otherwise) for
+/// smooth edges. Made for thumbnails of toys, trade items, pieces and molds shown on the user
+/// interface, which draws over the 3-D view and so cannot show the models themselves. Not
+/// thread-safe; keep one per user.
 /// </summary>
 public sealed class ModelRasterizer
 {
-    private const int Supersample = 2;
+    private readonly int _supersample;
 
     private float[] _depth = [];
     private Vector4[] _colour = [];
@@ -21,6 +22,13 @@ public sealed class ModelRasterizer
     private Vector3[] _lit = [];
     private int _width;
     private int _height;
+
+    /// <param name="supersample">Samples per pixel along each side: 1 draws the pixels directly (fast, hard edges).</param>
+    public ModelRasterizer(int supersample = 2)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(supersample);
+        _supersample = supersample;
+    }
 
     /// <summary>Direction towards the light, in picture space (x right, y up, z away from the viewer).</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.55f));
@@ -34,8 +42,8 @@ public sealed class ModelRasterizer
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        _width = width * Supersample;
-        _height = height * Supersample;
+        _width = width * _supersample;
+        _height = height * _supersample;
         int n = _width * _height;
         if (_depth.Length < n)
         {
@@ -110,18 +118,18 @@ public sealed class ModelRasterizer
     /// <summary>Ends the picture: its pixels, bottom row first as in a texture, the background transparent.</summary>
     public Color32[] End()
     {
-        int width = _width / Supersample, height = _height / Supersample;
+        int width = _width / _supersample, height = _height / _supersample;
         var pixels = new Color32[width * height];
-        const float samples = Supersample * Supersample;
+        float samples = _supersample * _supersample;
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
             {
                 var sum = Vector4.Zero;
-                for (int dy = 0; dy < Supersample; dy++)
+                for (int dy = 0; dy < _supersample; dy++)
                 {
-                    int row = (y * Supersample + dy) * _width + x * Supersample;
-                    for (int dx = 0; dx < Supersample; dx++) sum += _colour[row + dx];
+                    int row = (y * _supersample + dy) * _width + x * _supersample;
+                    for (int dx = 0; dx < _supersample; dx++) sum += _colour[row + dx];
                 }
                 float alpha = sum.W / samples;
                 pixels[(height - 1 - y) * width + x] = alpha <= 0f
@@ -141,16 +149,18 @@ public sealed class ModelRasterizer
         int minY = Math.Max(0, (int)MathF.Floor(MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y))));
         int maxY = Math.Min(_height - 1, (int)MathF.Ceiling(MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y))));
         if (minX > maxX || minY > maxY) return;
+        // The weights are linear across the picture: step them along a row instead of working
+        // them out again for every sample.
         float inv = 1f / area;
-        for (int y = minY; y <= maxY; y++)
+        float w0Dx = -(p2.Y - p1.Y) * inv, w1Dx = -(p0.Y - p2.Y) * inv;
+        float w0Dy = (p2.X - p1.X) * inv, w1Dy = (p0.X - p2.X) * inv;
+        float w0Row = Edge(p1, p2, minX + 0.5f, minY + 0.5f) * inv, w1Row = Edge(p2, p0, minX + 0.5f, minY + 0.5f) * inv;
+        for (int y = minY; y <= maxY; y++, w0Row += w0Dy, w1Row += w1Dy)
         {
-            float py = y + 0.5f;
             int row = y * _width;
-            for (int x = minX; x <= maxX; x++)
+            float w0 = w0Row, w1 = w1Row;
+            for (int x = minX; x <= maxX; x++, w0 += w0Dx, w1 += w1Dx)
             {
-                float px = x + 0.5f;
-                float w0 = Edge(p1, p2, px, py) * inv;
-                float w1 = Edge(p2, p0, px, py) * inv;
                 float w2 = 1f - w0 - w1;
                 if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
                 float z = w0 * p0.Z + w1 * p1.Z + w2 * p2.Z;

@@ -11,8 +11,12 @@ namespace Kiln.Raylib.Devices;
 /// </summary>
 internal static class RaylibInternals
 {
-    /// <summary>The address of each of <paramref name="names"/>, or false with the reason.</summary>
-    public static bool TryFind(IReadOnlyCollection<string> names, out Dictionary<string, nint> addresses, out string reason)
+    /// <summary>
+    /// The address of each of <paramref name="names"/>, and of those of <paramref name="optional"/>
+    /// the file has; false with the reason when one of <paramref name="names"/> is missing.
+    /// </summary>
+    public static bool TryFind(IReadOnlyCollection<string> names, out Dictionary<string, nint> addresses, out string reason,
+        IReadOnlyCollection<string>? optional = null)
     {
         addresses = [];
         reason = "";
@@ -30,7 +34,7 @@ internal static class RaylibInternals
         }
         string[] wanted = ["InitWindow", "CloseWindow", .. names];
         var path = MappedFile(anchor);
-        var symbols = path is null ? [] : ElfSymbols.Find(path, wanted);
+        var symbols = path is null ? [] : ElfSymbols.Find(path, [.. wanted, .. optional ?? []]);
         if (wanted.Any(s => !symbols.ContainsKey(s)))
         {
             reason = "raylib's native library has no table of its windowing library's functions";
@@ -42,7 +46,10 @@ internal static class RaylibInternals
             reason = "raylib's native library does not match its symbol table";
             return false;
         }
-        foreach (var name in names) addresses[name] = loadAddress + (nint)symbols[name];
+        foreach (var name in names.Concat(optional ?? []))
+        {
+            if (symbols.TryGetValue(name, out var offset)) addresses[name] = loadAddress + (nint)offset;
+        }
         return true;
     }
 

@@ -7,7 +7,8 @@ namespace Kiln.Raylib.Devices;
 
 /// <summary>
 /// The raylib window's input for <see cref="RaylibInputSource"/>. Presses and releases of the
-/// mouse and the keys come from <see cref="GlfwEventTap"/> in the order they happened; where
+/// mouse and the keys, and typed characters, come from <see cref="GlfwEventTap"/> in the order
+/// they happened; where
 /// the tap is not possible, keys come from raylib's queue of pressed keys (which keeps a press
 /// released within the frame) and the mouse only from its state once a frame. Touch points
 /// and the held state are read from raylib each frame. One per open window, on its thread.
@@ -26,7 +27,7 @@ public sealed class RaylibWindowInput : IWindowInput
     {
         if (GlfwEventTap.TryInstall(out var reason))
         {
-            Log.Info("Input: every press and release of the mouse and keys is read as the window reports it.");
+            Log.Info("Input: every press and release of the mouse and keys" + (GlfwEventTap.HearsTyping ? " and every typed character" : "") + " is read as the window reports it.");
             return new RaylibWindowInput(true);
         }
         Log.Info($"Input: read once a frame ({reason}); a mouse click shorter than a frame may be missed.");
@@ -47,6 +48,7 @@ public sealed class RaylibWindowInput : IWindowInput
         }
         if (_tapped) GlfwEventTap.TakeInto(frame);
         else ReadPressedKeys(frame);
+        if (!GlfwEventTap.HearsTyping) ReadTypedCharacters(frame);
 
         var touches = GetTouchPointCount();
         for (var i = 0; i < touches; i++)
@@ -64,6 +66,12 @@ public sealed class RaylibWindowInput : IWindowInput
                 if (!string.IsNullOrEmpty(path)) frame.DroppedFiles.Add(path);
             }
         }
+    }
+
+    // raylib keeps the characters of one frame (up to 16) in a queue of its own; their order against the keys is lost.
+    private static void ReadTypedCharacters(WindowInputFrame frame)
+    {
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed()) frame.Events.Add(WindowInputEvent.Typed(c));
     }
 
     private static void ReadPressedKeys(WindowInputFrame frame)

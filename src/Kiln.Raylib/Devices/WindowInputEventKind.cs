@@ -7,4 +7,7 @@ public enum WindowInputEventKind
     PointerUp,
     KeyDown,
     KeyUp,
+
+    /// <summary>A character typed.</summary>
+    Char,
 }

@@ -123,6 +123,9 @@ public sealed class HeadlessHost : EngineHost
 
     public void ReleaseKey(Key key) => Script.SetKey(key, false);
 
+    /// <summary>Types <paramref name="text"/> within the next frame, as fast typing on a keyboard does.</summary>
+    public void TypeText(string text) => Script.Type(text);
+
     protected override void Dispose(bool disposing)
     {
         base.Dispose(disposing);

@@ -1,14 +1,16 @@
 using System.Numerics;
+using System.Text;
 using Kiln.Input;
 
 namespace Kiln.Hosting;
 
-/// <summary>The input source of the <see cref="HeadlessHost"/>: pointers, keys and dropped files as a test script sets them.</summary>
+/// <summary>The input source of the <see cref="HeadlessHost"/>: pointers, keys, typed text and dropped files as a test script sets them.</summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Dictionary<int, (Vector2 Position, bool IsDown)> _pointers = new() { [0] = (Vector2.Zero, false) };
     private readonly HashSet<Key> _keys = [];
     private readonly List<string> _dropped = [];
+    private readonly StringBuilder _typed = new();
 
     public Vector2 ScreenSize { get; set; } = new(540, 1170);
 
@@ -29,11 +31,15 @@ public sealed class ScriptedInput : IInputSource
         return found;
     }
 
+    /// <summary>Holds or releases a key; a new press of a key that edits text also types its control character, as a window does.</summary>
     public void SetKey(Key key, bool held)
     {
-        if (held) _keys.Add(key);
-        else _keys.Remove(key);
+        if (!held) _keys.Remove(key);
+        else if (_keys.Add(key) && TextInput.ControlCharOf(key) is { } control) _typed.Append(control);
     }
+
+    /// <summary>Text typed: reported in the next frame only, in order (control characters of <see cref="TextInput"/> included).</summary>
+    public void Type(string text) => _typed.Append(text);
 
     /// <summary>A file dropped on the window: reported in the next frame only, as a window reports a drop.</summary>
     public void DropFile(string path) => _dropped.Add(path);
@@ -47,5 +53,7 @@ public sealed class ScriptedInput : IInputSource
         foreach (var key in _keys) snapshot.SetKey(key, true);
         foreach (var path in _dropped) snapshot.AddDroppedFile(path);
         _dropped.Clear();
+        snapshot.AddText(_typed.ToString());
+        _typed.Clear();
     }
 }

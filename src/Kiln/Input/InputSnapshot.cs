@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Kiln.Input;
 
@@ -6,7 +7,8 @@ namespace Kiln.Input;
 /// The raw input of one frame as an <see cref="IInputSource"/> reports it: where each
 /// pointer is and whether it is pressed, which keys are held, the window size, the
 /// scroll wheel. Edges (went down/up) are worked out by <see cref="InputState"/> against
-/// the previous frame. The engine clears it before asking the source.
+/// the previous frame, the text typed (see <see cref="TextInput"/>). The engine clears it
+/// before asking the source.
 /// </summary>
 public sealed class InputSnapshot
 {
@@ -15,6 +17,7 @@ public sealed class InputSnapshot
     internal readonly List<(int Id, Vector2 Position, bool IsDown)> PointerList = [];
     internal readonly bool[] KeysHeld = new bool[s_keyCount];
     internal readonly List<string> DroppedList = [];
+    internal readonly StringBuilder Typed = new();
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; set; }
@@ -45,11 +48,15 @@ public sealed class InputSnapshot
         DroppedList.Add(path);
     }
 
+    /// <summary>Reports text typed since the last frame, in the order it was typed (editing keys as <see cref="TextInput"/>'s control characters).</summary>
+    public void AddText(string text) => Typed.Append(text);
+
     internal void Clear()
     {
         PointerList.Clear();
         Array.Clear(KeysHeld);
         DroppedList.Clear();
+        Typed.Clear();
         Scroll = Vector2.Zero;
     }
 }

@@ -18,6 +18,8 @@ public sealed class InputState
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _heldBefore = new bool[Enum.GetValues<Key>().Length];
     private PointerState _primary;
+    private object? _keyboardOwner;
+    private bool _capturedThisFrame;
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize { get; private set; } = new(540, 1170);
@@ -37,11 +39,39 @@ public sealed class InputState
     /// <summary>The primary pointer: the pressed (or just released) one with the lowest id, else the mouse, else the last one seen.</summary>
     public PointerState Pointer => _primary;
 
-    public bool GetKey(Key key) => _held[(int)key];
+    /// <summary>Text typed since the last frame, in order; editing keys appear as <see cref="TextInput"/>'s control characters.</summary>
+    public string TypedText { get; private set; } = string.Empty;
 
-    public bool GetKeyDown(Key key) => _held[(int)key] && !_heldBefore[(int)key];
+    /// <summary>
+    /// True while a text field takes the keyboard (and for the rest of the frame it let go in):
+    /// keys then read as not held, except the function keys, so typing a name neither goes back
+    /// on Esc nor fires the letter shortcuts. The field itself reads <see cref="TypedText"/>.
+    /// </summary>
+    public bool IsKeyboardCaptured => _keyboardOwner is not null || _capturedThisFrame;
 
-    public bool GetKeyUp(Key key) => !_held[(int)key] && _heldBefore[(int)key];
+    public bool GetKey(Key key) => Heard(key) && _held[(int)key];
+
+    public bool GetKeyDown(Key key) => Heard(key) && _held[(int)key] && !_heldBefore[(int)key];
+
+    public bool GetKeyUp(Key key) => Heard(key) && !_held[(int)key] && _heldBefore[(int)key];
+
+    /// <summary>Gives the keyboard to <paramref name="owner"/> (a text field) until it lets go; a later owner takes it over.</summary>
+    public void CaptureKeyboard(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        _keyboardOwner = owner;
+        _capturedThisFrame = true;
+    }
+
+    /// <summary>Lets the keyboard go if <paramref name="owner"/> holds it.</summary>
+    public void ReleaseKeyboard(object owner)
+    {
+        if (ReferenceEquals(_keyboardOwner, owner)) _keyboardOwner = null;
+    }
+
+    public bool HasKeyboard(object owner) => owner is not null && ReferenceEquals(_keyboardOwner, owner);
+
+    private bool Heard(Key key) => !IsKeyboardCaptured || key is >= Key.F1 and <= Key.F12;
 
     /// <summary>Takes this frame's snapshot from the source (none: nothing pressed).</summary>
     internal void BeginFrame(IInputSource? source)
@@ -53,6 +83,8 @@ public sealed class InputState
         Scroll = _snapshot.Scroll;
         _dropped.Clear();
         _dropped.AddRange(_snapshot.DroppedList);
+        TypedText = _snapshot.Typed.Length == 0 ? string.Empty : _snapshot.Typed.ToString();
+        _capturedThisFrame = _keyboardOwner is not null;
 
         Array.Copy(_held, _heldBefore, _held.Length);
         Array.Copy(_snapshot.KeysHeld, _held, _held.Length);

@@ -29,6 +29,12 @@ public static class PlayerInput
 
     public static Vector2 Scroll => State.Scroll;
 
+    /// <summary>Text typed since the last frame (see <see cref="InputState.TypedText"/>).</summary>
+    public static string TypedText => State.TypedText;
+
+    /// <summary>True while a text field takes the keyboard; keys other than the function keys then read as not held.</summary>
+    public static bool IsKeyboardCaptured => State.IsKeyboardCaptured;
+
     /// <summary>Files dropped on the window since the last frame (full paths).</summary>
     public static IReadOnlyList<string> DroppedFiles => State.DroppedFiles;
 }

@@ -31,7 +31,7 @@ public sealed partial class AdManager
             return;
         }
         IsInitingAdMediation = true;
-        mediation = ChooseMediation();
+        mediation = AdMediationChoice.Choose(this, mediationIds, initsMainMediationSdkInDummyAdMediation, () => _dummyView ??= DummyAdsView.Create());
         Subscribe(mediation);
         _initDone += done;
         mediation.InitSdk();
@@ -71,61 +71,6 @@ public sealed partial class AdManager
         IsInitedAdUnits = true;
         if (usesBanner && showsBannerOnOpen) ShowBannerWithKey(DefaultBannerKey, bannerPosition, null, null);
         if (ApplicationStatusDetector.IsOrientationRotatable()) ApplicationStatusDetector.Instance.OnChangeOrientation += _ => ReshowBanner();
-    }
-
-    /// <summary>
-    /// The dummy in development builds that ask for it; otherwise the configured id set of
-    /// the running platform and network (the networks' test sets in a development build with
-    /// test advertisements); otherwise a placeholder that never loads anything.
-    /// </summary>
-    private AdMediation ChooseMediation()
-    {
-        bool development = AnalyticsBuild.IsDevelopmentBuild;
-        if (development && (mediationType == AdMediationType.Dummy || modeInDevelopmentBuild == AdMode.LocalDummy))
-        {
-            _dummyView ??= DummyAdsView.Create();
-            var dummy = new DummyAdMediation(_dummyView) { Type = AdMediationType.Dummy, Platform = RunningPlatform };
-            if (initsMainMediationSdkInDummyAdMediation) StartDetachedNetworkMediation();
-            return dummy;
-        }
-        var ids = development && modeInDevelopmentBuild == AdMode.MediationTestAds
-            ? TestIds(mediationType, RunningPlatform)
-            : mediationIds.FirstOrDefault(set => set is not null && set.Platform == RunningPlatform && set.Type == mediationType);
-        if (ids is null)
-        {
-            Log.Error(InvalidIdsLogLine);
-            return new PlaceholderAdMediation();
-        }
-        return CreateMediation(ids);
-    }
-
-    private AdMediation CreateMediation(AdMediationIds ids)
-    {
-        AdMediation created = ids.Type switch
-        {
-            AdMediationType.MediationNetwork => new NetworkAdMediation(Kits, this),
-            AdMediationType.WaterfallNetwork => new WaterfallAdMediation(),
-            AdMediationType.SecondNetwork => new SecondAdMediation(ids.AppKey),
-            AdMediationType.BiddingNetwork => new BiddingAdMediation(),
-            _ => new PlaceholderAdMediation(),
-        };
-        created.Type = ids.Type;
-        created.Platform = ids.Platform;
-        created.SetIds(ids.BannerId, ids.InterstitialId, ids.RewardedVideoId);
-        return created;
-    }
-
-    /// <summary>The networks' public test units, where a network has them.</summary>
-    private static AdMediationIds? TestIds(AdMediationType type, AdPlatform platform) => type == AdMediationType.MediationNetwork
-        ? new AdMediationIds(type, platform, "test-banner", "test-interstitial", "test-rewarded")
-        : null;
-
-    /// <summary>Starts the network kit next to the dummy, with nothing listening (to try the kit in development builds).</summary>
-    private void StartDetachedNetworkMediation()
-    {
-        var ids = mediationIds.FirstOrDefault(set => set is not null && set.Platform == AdPlatform.Android && set.Type == AdMediationType.MediationNetwork)
-            ?? new AdMediationIds(AdMediationType.MediationNetwork, AdPlatform.Android, "", "", "");
-        CreateMediation(ids).InitSdk();
     }
 
     private void Subscribe(AdMediation m)

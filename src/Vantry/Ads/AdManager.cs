@@ -73,7 +73,6 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts,
     private readonly RewardedFormat _rewarded;
     private readonly AppOpenFormat _appOpen;
     private readonly BannerFormat _banner;
-    private DateTime _processStart;
     private bool skipsAppOpenAdsOnce;
 
     public AdManager()
@@ -179,7 +178,7 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts,
         isInitialized = true;
         IsInitingAdMediation = IsInitedAdMediation = IsInitedAdUnits = false;
         _inbox.SetMainThread();
-        _processStart = LocalNow();
+        _pacing.MarkOpened();
         if (setsDefaultConditions) SetConditionToShow(DefaultInterstitialKey, CreateDefaultInterstitialCondition());
         _counters.Load();
         var detector = ApplicationStatusDetector.Instance;
@@ -211,7 +210,7 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts,
 
     int IPacingFacts.TotalGamesOnLastInterstitial => _pacing.TotalGamesOnLastInterstitial;
 
-    TimeSpan IPacingFacts.TimeSinceInstall => LocalNow() - InstallTime();
+    TimeSpan IPacingFacts.TimeSinceInstall => _pacing.TimeSinceInstall;
 
     double IPacingFacts.SecondsSinceOpen => EngineContext.Current.Clock.Time;
 
@@ -223,28 +222,6 @@ public sealed partial class AdManager : SettingsObject<AdManager>, IPacingFacts,
     public PreAdsDialog PreAdsDialog => _preAdsDialog is { IsDestroyed: false } dialog ? dialog : _preAdsDialog = PreAdsDialog.Create(preAdsDialogDelay);
 
     private PreAdsDialog? _preAdsDialog;
-
-    /// <summary>
-    /// When the player installed: the user record's first login, else its first install
-    /// time, else (a record that never logged in, or dates that cannot be real) the start of
-    /// this run.
-    /// </summary>
-    private DateTime InstallTime()
-    {
-        var data = UserDataManager.Instance.Data;
-        var now = LocalNow();
-        if (TryParseRecordDate(data.firstLongDateString, out var first) && StoredDates.IsPossible(first, now)) return first;
-        if (TryParseRecordDate(data.FirstInstallTime, out var installed) && StoredDates.IsPossible(installed, now)) return installed;
-        return _processStart;
-    }
-
-    private static bool TryParseRecordDate(string? text, out DateTime value)
-    {
-        value = default;
-        if (string.IsNullOrWhiteSpace(text)) return false;
-        return DateTime.TryParseExact(text.Trim(), "yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AssumeLocal, out value)
-            || DateTime.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AssumeLocal, out value);
-    }
 
     /// <summary>Consent to the maker's terms is given.</summary>
     internal static bool IsConsentedToMorvane() => Consent.ConsentManager.Instance.IsConsentedToMorvane;

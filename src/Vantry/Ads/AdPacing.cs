@@ -1,11 +1,14 @@
+using System.Globalization;
 using Vantry.Conditions;
+using Vantry.Core;
+using Vantry.User;
 
 namespace Vantry.Ads;
 
 /// <summary>
-/// What paces the advertisements: the condition of each placement key, and when the last
-/// interstitial closed and the last reward was granted (with the game count at that
-/// interstitial). Lives while the app runs: every cold start begins with "never". Main thread
+/// What paces the advertisements: the condition of each placement key, when the player
+/// installed, and when the last interstitial closed and the last reward was granted (with
+/// the game count at that interstitial). Lives while the app runs: every cold start begins with "never". Main thread
 /// only.
 /// </summary>
 internal sealed class AdPacing(Func<DateTime> now)
@@ -13,6 +16,7 @@ internal sealed class AdPacing(Func<DateTime> now)
     private readonly Dictionary<string, Condition> conditionsToShow = new(StringComparer.Ordinal);
     private DateTime datetimeOnLastInterstitial = DateTime.MinValue;
     private DateTime datetimeOnLastRewardSuccess = DateTime.MinValue;
+    private DateTime _opened;
 
     public int TotalGamesOnLastInterstitial { get; private set; }
 
@@ -44,6 +48,33 @@ internal sealed class AdPacing(Func<DateTime> now)
     }
 
     public void RecordRewardSuccess() => datetimeOnLastRewardSuccess = now();
+
+    /// <summary>The app was opened now: the install time of a record that never logged in.</summary>
+    public void MarkOpened() => _opened = now();
+
+    public TimeSpan TimeSinceInstall => now() - InstallTime();
+
+    /// <summary>
+    /// When the player installed: the user record's first login, else its first install
+    /// time, else (a record that never logged in, or dates that cannot be real) the start of
+    /// this run.
+    /// </summary>
+    private DateTime InstallTime()
+    {
+        var data = UserDataManager.Instance.Data;
+        var at = now();
+        if (TryParseRecordDate(data.firstLongDateString, out var first) && StoredDates.IsPossible(first, at)) return first;
+        if (TryParseRecordDate(data.FirstInstallTime, out var installed) && StoredDates.IsPossible(installed, at)) return installed;
+        return _opened;
+    }
+
+    private static bool TryParseRecordDate(string? text, out DateTime value)
+    {
+        value = default;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        return DateTime.TryParseExact(text.Trim(), "yyyyMMddHHmmss", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out value)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out value);
+    }
 
     /// <summary>The pause counts towards the intervals since the last interstitial and reward (on top of the clock).</summary>
     public void ShiftForPause(TimeSpan pause)

@@ -62,6 +62,26 @@ public sealed class DrawnMoldStoreTests
         Assert.True(DrawnMoldStore.Keep(plans[^1], "fits now", s_day));
     }
 
+    [Theory]
+    [InlineData("  Blob  ", "Blob")]
+    [InlineData("<b>{0}</b> & \"x\"", "<b>{0}</b> & \"x\"")]
+    [InlineData("Звезда\tмоя", "Звездамоя")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", "abcdefghijklmnopqrstuvwx")]
+    [InlineData("abcdefghijklmnopqrstuvw👍🏽👍🏽", "abcdefghijklmnopqrstuvw👍🏽")]
+    [InlineData("   ", "")]
+    public void ANameIsKeptAsPlainTextTrimmedAndCutBetweenCharacters(string given, string kept)
+    {
+        using var game = new GameHost();
+        var star = Plan("star");
+        Assert.True(DrawnMoldStore.Keep(star, "first", s_day));
+        Assert.True(DrawnMoldStore.Rename(star.Id, given));
+        Assert.False(DrawnMoldStore.Rename("drawn-00000000", given));
+
+        game.Restart();
+
+        Assert.Equal(kept, DrawnMoldStore.Find(star.Id)!.Name);
+    }
+
     private static DrawnMoldPlan Plan(string stroke) => DrawnMoldPlan.FromStroke(DrawnMoldPlanTests.Stroke(stroke), 600f, out _)!;
 
     private static DrawnMoldPlan Ellipse(int i) =>

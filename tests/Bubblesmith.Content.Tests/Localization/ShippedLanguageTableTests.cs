@@ -24,7 +24,7 @@ public sealed class ShippedLanguageTableTests
         "CustomerRequestPanel.Trade",
         "DrawMoldCard.Draw", "DrawMoldCard.Title", "DrawMoldCard.Hint", "DrawMoldCard.MirrorOn", "DrawMoldCard.MirrorOff", "DrawMoldCard.Undo",
         "DrawMoldCard.Clear", "DrawMoldCard.Make", "DrawMoldCard.Ready", "DrawMoldCard.TooFewPoints", "DrawMoldCard.TooSmall",
-        "DrawMoldCard.CrossesItself", "DrawMoldCard.TooFewBubbles", "DrawMoldCard.Damaged", "DrawMoldCard.Full", "DrawMoldCard.Back", "DrawMoldCard.DefaultName",
+        "DrawMoldCard.CrossesItself", "DrawMoldCard.TooFewBubbles", "DrawMoldCard.Damaged", "DrawMoldCard.Full", "DrawMoldCard.Back", "DrawMoldCard.DefaultName", "DrawMoldCard.Rename",
     ];
 
     [Fact]

@@ -2,12 +2,15 @@ using Bubblesmith.Cli;
 using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Shelf;
 using Bubblesmith.Tests.Running;
+using Kiln.Input;
 using Kiln.Logging;
 using Kiln.Rendering;
 using Kiln.Scenes;
+using Kiln.UI;
 using Vantry.Storages;
 
 namespace Bubblesmith.Tests.Autoplay;
@@ -28,7 +31,8 @@ public sealed class DrawnMoldFlowTests
             // The Draw tile appears from level 4: the toy of level 4 is the drawn heart's.
             moldId = CreatedToyManager.Instance.GetMoldSettingID(4)!;
             Assert.StartsWith("drawn-", moldId);
-            Assert.Equal(moldId, Assert.Single(DrawnMoldStore.Listed()).Id);
+            var kept = Assert.Single(DrawnMoldStore.Listed());
+            Assert.Equal((moldId, "ハート"), (kept.Id, kept.Name));
             var store = KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(4));
             colours = store.Keys.Where(k => k.StartsWith('/')).ToDictionary(k => k, k => store.GetString(k)!);
             Assert.NotEmpty(colours);
@@ -68,5 +72,42 @@ public sealed class DrawnMoldFlowTests
         Assert.True(again.RunUntil(() => PopManager.Instance is { completed: false } pop && pop.bubbleList.All(b => !b.pushed), 600),
             "The drawn toy's second face did not open for popping.");
         Assert.Empty(again.Log.Entries.Where(e => e.Level >= Kiln.Logging.LogLevel.Error).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void AKeptMoldIsRenamedByTypingOnTheCardAndEscLeavesItsName()
+    {
+        using var run = new BotRun(levels: 4, seed: 1, BuildKind.Release, drawShape: "heart");
+        Assert.Equal(ExitCodes.Success, run.RunToEnd(maxFrames: 40_000));
+        using var _ = run.Host.Context.Enter();
+        var host = run.Host;
+        host.InputSource = new Kiln.Hosting.ScriptedInput();
+        var card = SelectMoldPanel.Instance.drawTile!.SceneObject.GetComponent<DrawMoldTile>()!.card!;
+        // The run ends on the next level's shelf; the card opens from the mold choice under it.
+        ShelfPanel.Instance.Hide();
+        card.Open();
+        host.Step(2);
+        var id = Assert.Single(card.list!.Tiles.Keys);
+        void Rename(string typed, Key end)
+        {
+            var at = card.list!.Tiles[id].Rename.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+            host.Tap(at);
+            host.TypeText(typed);
+            host.Step();
+            host.PressKey(end);
+            host.Step();
+            host.ReleaseKey(end);
+            host.Step(2);
+        }
+
+        Rename("\b\b\bStern ⭐ 星", Key.Enter);
+        Assert.Equal("Stern ⭐ 星", DrawnMoldStore.Find(id)!.Name);
+        Assert.Contains(card.list!.Tiles[id].Choose.SceneObject.GetComponentsInChildren<Text>(), t => t.Value == "Stern ⭐ 星");
+        Rename("\b\b\b\b\b\b\b\b\bnope", Key.Escape);
+
+        Assert.Equal("Stern ⭐ 星", DrawnMoldStore.Find(id)!.Name);
+        Assert.True(card.IsOpen, "Esc ended the edit; it did not also close the card or a dialog.");
+        Assert.Null(card.Renaming);
+        Assert.Empty(host.Log.Entries.Where(e => e.Level >= Kiln.Logging.LogLevel.Error).Select(e => e.Message));
     }
 }

@@ -144,4 +144,24 @@ public sealed class InputSourceTests
         Assert.Empty(host.Context.Input.Touches);
         Assert.DoesNotContain(host.Context.Input.Pointers, p => p.Id == 1);
     }
+
+    [Fact]
+    public void TypedCharactersAndEditingKeysKeepTheOrderTheyWereTypedIn()
+    {
+        var (host, window) = Open();
+        using var _ = host;
+        window.Next(
+            WindowInputEvent.Typed('h'), WindowInputEvent.Typed(0xE9), WindowInputEvent.Typed(0x1F600),
+            WindowInputEvent.KeyDown(Key.Backspace), WindowInputEvent.KeyUp(Key.Backspace), WindowInputEvent.Typed('x'),
+            WindowInputEvent.Typed(TextInput.Backspace), WindowInputEvent.Typed(0xD800), WindowInputEvent.Typed(-5));
+        var typed = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step();
+            typed.Add(host.Context.Input.TypedText);
+        }
+
+        // The release of Backspace waits for the next frame, and the letter typed after it waits behind it.
+        Assert.Equal(["hé😀\b", "x\b", ""], typed);
+    }
 }

@@ -18,6 +18,9 @@ public sealed class SelectMoldButton : Kiln.Scenes.Component
     public const int Width = 240;
     public const int Margin = 30;
 
+    /// <summary>The narrowest gap between two tiles of the row before it scrolls instead.</summary>
+    public const int MinMargin = 14;
+
     public CanvasGroup? canvasGroup;
     public SceneObject? thumbnailObject;
     public Image? outerImage;

@@ -127,31 +127,23 @@ public sealed partial class SelectStripScrollButton : Component
     /// <summary>Shows the price, advertisement and "new" badges for what the piece costs now.</summary>
     public void UpdateStates()
     {
-        if (!IsReward || IsTrade)
+        bool canPay = (!IsReward || IsTrade) && Coin > 0 && CoinManager.Instance.Has(Coin);
+        switch (StripBadgeRule.Badge(Coin, canPay, IsReward, IsTrade))
         {
-            if (Coin <= 0)
-            {
+            case StripBadge.None:
                 coinObject?.SetActive(false);
                 rewardObject?.SetActive(false);
-            }
-            else if (CoinManager.Instance.Has(Coin))
-            {
+                break;
+            case StripBadge.Price:
                 coinObject?.SetActive(true);
                 if (textCoin is not null) textCoin.Value = string.Format(CultureInfo.InvariantCulture, "{0}", Coin);
                 rewardObject?.SetActive(false);
-            }
-            else
-            {
+                break;
+            default:
                 rewardObject?.SetActive(true);
                 coinObject?.SetActive(false);
                 StartAdsCheck();
-            }
-        }
-        else
-        {
-            rewardObject?.SetActive(true);
-            coinObject?.SetActive(false);
-            StartAdsCheck();
+                break;
         }
         specialEffect?.SetActive(false);
         this.notice?.SetActive(IsNotice && IsReward);
