@@ -63,6 +63,10 @@ public static partial class GameSceneBuilder
         cameras.uiCamera = ViewCamera(views, "UICamera", new Vector3(0f, 0f, -10f), Vector3.Zero, 60f, depth: -1f);
 
         var lights = new SceneObject("Lights", world);
+        // The reveal's toy stands facing its camera, which the table light reaches only from
+        // behind; its own light comes from the upper left on the camera's side. Made first, it
+        // is the light drawn with while it is on (the reveal switches it).
+        cameras.newMoldLight = DirectionalLight(lights, "NewMoldLight", new Vector3(0.45f, -0.7f, 0.55f), ColorF.FromHex("FFF1E0"), 1.05f, false);
         // From the upper left of the picture (left and beyond the toy, high up), so a raised bubble
         // catches the light on its upper left and a pushed one sits in shadow there.
         var main = DirectionalLight(lights, "MainLight", new Vector3(0.5f, -1.1f, -0.45f), ColorF.FromHex("FFF1E0"), 1.05f, true);

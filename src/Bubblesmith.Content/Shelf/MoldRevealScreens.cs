@@ -22,7 +22,9 @@ internal static class MoldRevealScreens
     public static MoldGaugePanel BuildMoldGauge(SceneObject canvas)
     {
         var rect = UiKit.Screen(canvas, nameof(MoldGaugePanel));
-        UiKit.Fill(rect, new ColorF(0.2f, 0.08f, 0.24f, 0.4f));
+        // A light veil that keeps the finished toy's colours bright while the card has the word: a dark
+        // purple one turned yellow toys muddy olive on the last look at them.
+        UiKit.Fill(rect, new ColorF(0.3f, 0.2f, 0.4f, 0.16f));
         var panel = rect.SceneObject.AddComponent<MoldGaugePanel>();
 
         // Above the toy, which the dimmed screen still shows below the card.

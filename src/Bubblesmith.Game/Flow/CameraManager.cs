@@ -49,6 +49,10 @@ public sealed class CameraManager : SceneSingleton<CameraManager>
     [RequiredReference]
     public Light? shelfLight;
 
+    /// <summary>The reveal's light, on while the new-mold view draws; drawn with in place of the others while it is on.</summary>
+    [RequiredReference]
+    public Light? newMoldLight;
+
     private Camera? _canvasWorldCamera;
     private Tween? _fovTween;
     private Tween? _rotationTween;
@@ -106,10 +110,11 @@ public sealed class CameraManager : SceneSingleton<CameraManager>
         _positionTween = main.Transform.MoveTo(target.Position, time, Ease.OutSine).OnComplete(onComplete);
     }
 
-    /// <summary>The new-mold view draws and the canvas pops against it.</summary>
+    /// <summary>The new-mold view and its light draw, and the canvas pops against the view.</summary>
     public void SelectNewMoldCamera()
     {
         SetOn(newMoldCamera, true);
+        SetOn(newMoldLight, true);
         _canvasWorldCamera = newMoldCamera;
         SetOn(mainCamera, false);
         SetOn(shelfCamera, false);
@@ -124,6 +129,7 @@ public sealed class CameraManager : SceneSingleton<CameraManager>
         SetOn(mainCamera, false);
         SetOn(mainLight, false);
         SetOn(newMoldCamera, false);
+        SetOn(newMoldLight, false);
         SetOn(canvasCamera, false);
     }
 
@@ -134,6 +140,7 @@ public sealed class CameraManager : SceneSingleton<CameraManager>
         SetOn(mainLight, true);
         SetOn(GetUICamera(), true);
         SetOn(newMoldCamera, false);
+        SetOn(newMoldLight, false);
         SetOn(shelfCamera, false);
         SetOn(shelfLight, false);
     }
@@ -145,6 +152,7 @@ public sealed class CameraManager : SceneSingleton<CameraManager>
         SetOn(mainLight, true);
         _canvasWorldCamera = mainCamera;
         SetOn(newMoldCamera, false);
+        SetOn(newMoldLight, false);
         SetOn(shelfCamera, false);
         SetOn(shelfLight, false);
     }

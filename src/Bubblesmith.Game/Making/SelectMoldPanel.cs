@@ -199,6 +199,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
             SelectMoldButtons.Add(made);
             button = made;
             LayOutRow();
+            ScrollIntoView(made);
         }
         button?.OnTap();
     }
@@ -207,6 +208,17 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         && LevelManager.Instance.CurrentLevel >= DrawTileFromLevel;
 
     private Vector2? _contentStart;
+
+    /// <summary>Scrolls a row that scrolls so that <paramref name="button"/> stands whole inside the view, a gap from its edge.</summary>
+    private void ScrollIntoView(SelectMoldButton button)
+    {
+        if (scrollRect is not { Horizontal: true, Content: { } content } || button.SceneObject.GetComponent<RectTransform>() is not { } rect) return;
+        float right = rect.AnchoredPosition.X + SelectMoldButton.Width / 2f + SelectMoldButton.Margin;
+        // The content's left edge is at its anchored x in the view; a tile's x is its centre from that edge.
+        float past = content.AnchoredPosition.X + right - scrollRect.ViewRect.Size.X;
+        if (past > 0f) content.AnchoredPosition -= new Vector2(past, 0f);
+        scrollRect.StopMovement();
+    }
 
     /// <summary>
     /// Spaces the row: the molds, then the Draw tile. A row that fits the view with gaps of at

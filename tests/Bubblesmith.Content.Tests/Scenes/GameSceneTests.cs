@@ -68,4 +68,20 @@ public sealed class GameSceneTests
         Assert.Same(level.levelTables[^1], level.CurrentLevelTable);
         Assert.NotSame(level.levelTables[0], level.CurrentLevelTable);
     }
+
+    [Fact]
+    public void TheNewMoldRevealIsLitFromItsCamerasSideAndTheTableLightReturnsAfter()
+    {
+        using var game = Started();
+        var cameras = CameraManager.Instance;
+        var registry = Kiln.Rendering.RenderRegistry.For(game.Host.Context);
+
+        cameras.SelectNewMoldCamera();
+        Assert.Same(cameras.newMoldLight, registry.MainLight);
+        // The light travels the way the camera looks, so the face turned to the camera is lit.
+        Assert.True(System.Numerics.Vector3.Dot(registry.MainLight!.Transform.Forward, cameras.newMoldCamera!.Transform.Forward) > 0.3f);
+
+        cameras.SelectMainCamera();
+        Assert.Same(cameras.mainLight, registry.MainLight);
+    }
 }
