@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Bubblesmith.Game.Shelf;
 using Kiln;
 using Kiln.Geometry;
 using Kiln.Rendering;

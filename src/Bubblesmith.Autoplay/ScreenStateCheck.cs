@@ -17,7 +17,7 @@ namespace Bubblesmith.Autoplay;
 /// Checks, once a frame, that what is on screen belongs where the level stands: the visible
 /// screens (as the screen coordinator knows them) and hint objects must be ones the level
 /// flow's phase allows (<see cref="ScreenStateTable"/>), and no two buttons that take taps may
-/// overlap unless one lies inside the other. A fault is logged as an error naming the frame,
+/// overlap for <see cref="SettledFrames"/> frames in a row unless one lies inside the other. A fault is logged as an error naming the frame,
 /// the phase and what shows, once for each kind of fault in a level, so a soak fails on it.
 /// </summary>
 internal sealed class ScreenStateCheck(EngineContext context)
@@ -25,7 +25,11 @@ internal sealed class ScreenStateCheck(EngineContext context)
     /// <summary>Pixels two buttons may share at their edges (outlines, shadows) without counting as overlapping.</summary>
     public const float EdgeTolerance = 2f;
 
+    /// <summary>Frames two buttons must overlap in a row before it counts.</summary>
+    public const int SettledFrames = 10;
+
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private Dictionary<(SceneObject, SceneObject), int> _overlapping = [];
     private LevelPhase _phase = LevelPhase.Load;
     private LevelPhase _before = LevelPhase.Load;
     private int _level = -1;
@@ -54,8 +58,16 @@ internal sealed class ScreenStateCheck(EngineContext context)
             if (stray.Count > 0) Report("shows " + string.Join(", ", stray) + " out of its place", shown);
         }
 
-        foreach (var (a, b) in OverlappingButtons())
-            Report($"buttons {Describe(a)} and {Describe(b)} overlap", shown);
+        // Only an overlap that stands still counts: a screen sliding in or a banner arriving moves
+        // things apart within a few frames.
+        var now = new Dictionary<(SceneObject, SceneObject), int>();
+        foreach (var pair in OverlappingButtons())
+        {
+            var frames = _overlapping.GetValueOrDefault(pair) + 1;
+            now[pair] = frames;
+            if (frames == SettledFrames) Report($"buttons {Describe(pair.Item1)} and {Describe(pair.Item2)} overlap", shown);
+        }
+        _overlapping = now;
     }
 
     /// <summary>The menu's lead-back hint dims the toy: it belongs only to a shelf toy whose popping is closed.</summary>

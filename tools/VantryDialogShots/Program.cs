@@ -54,6 +54,7 @@ public static class Program
         VantryResources.Use();
         // The SDK's screens show the game's look and words, as in the game.
         Bubblesmith.Content.Look.GameTheme.Create().Use(engine.Context);
+        ApplicationInfo.ProductName = Bubblesmith.Content.Look.GameTheme.ProductName;
         if (language is not null) DeviceLocale.LanguageIdentifier = language;
         engine.Context.Scenes.RegisterScene(BackdropScene.Name, BackdropScene.Build);
         engine.Context.Scenes.LoadScene(BackdropScene.Name);

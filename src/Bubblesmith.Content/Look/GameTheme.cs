@@ -9,6 +9,9 @@ namespace Bubblesmith.Content.Look;
 /// </summary>
 public static class GameTheme
 {
+    /// <summary>The game's name, as its dialogs show it ("{app_name}").</summary>
+    public const string ProductName = "Bubblesmith";
+
     public static VantryTheme Create() => new()
     {
         Ink = Palette.Ink,
@@ -34,12 +37,12 @@ public static class GameTheme
         StarOff = Palette.StarOff,
         StarDefault = Palette.StarDefault,
         BubblePalette = Palette.Bubbles,
-        NetworkName = "Bubblesmith House",
-        PreAdNotice = "Thanks for keeping Bubblesmith free!",
-        BannerTitle = "Bubblesmith",
+        NetworkName = ProductName + " House",
+        PreAdNotice = "Thanks for keeping " + ProductName + " free!",
+        BannerTitle = ProductName,
         HouseCards =
         [
-            ("Bubblesmith", "Squeeze. Pop. Repeat!", "Play now"),
+            (ProductName, "Squeeze. Pop. Repeat!", "Play now"),
             ("New molds to try", "Make a toy nobody has made before", "Make one"),
             ("Pop the rainbow", "Every bubble pops with a sound of its own", "Let's pop"),
         ],

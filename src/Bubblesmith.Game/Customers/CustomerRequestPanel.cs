@@ -58,6 +58,13 @@ public sealed class CustomerRequestPanel : SceneSingleton<CustomerRequestPanel>,
         var events = LevelEvents.Instance;
         events.CustomerPleased += OnPleased;
         events.MoldChosen += OnMoldChosen;
+        events.MakingForCustomer += OnMakingForCustomer;
+    }
+
+    /// <summary>The making bubble keeps the request in view while the toy is made.</summary>
+    private void OnMakingForCustomer()
+    {
+        if (!IsDestroyed) Show(false, false);
     }
 
     private void OnPleased()

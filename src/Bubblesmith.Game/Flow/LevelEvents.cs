@@ -16,12 +16,17 @@ public sealed class LevelEvents : SceneSingleton<LevelEvents>
     /// <summary>The player chose a mold (its id) and is going on to lay strips; the customer cheers if it is theirs.</summary>
     public event Action<string?>? MoldChosen;
 
+    /// <summary>The player starts making this level's toy for the customer at the table; their request comes along.</summary>
+    public event Action? MakingForCustomer;
+
     /// <summary>The coin balance changed without a fly-in; the counter shows it at once.</summary>
     public event Action? CoinsChanged;
 
     public void PleaseCustomer() => CustomerPleased?.Invoke();
 
     public void ChooseMold(string? moldId) => MoldChosen?.Invoke(moldId);
+
+    public void StartMakingForCustomer() => MakingForCustomer?.Invoke();
 
     public void ChangeCoins() => CoinsChanged?.Invoke();
 }

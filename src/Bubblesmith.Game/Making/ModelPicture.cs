@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bubblesmith.Game.Shelf;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.Scenes;

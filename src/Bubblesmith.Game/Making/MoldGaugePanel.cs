@@ -1,5 +1,4 @@
 using Bubblesmith.Game.Flow;
-using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Making.MoldGaugePanels;
 using Bubblesmith.Game.Screens;
 using Kiln.Logging;
@@ -29,22 +28,6 @@ public sealed class MoldGaugePanel : SceneSingleton<MoldGaugePanel>, IScreenPane
     public int NextGaugeNum;
 
     public bool IsAnimation => moldGauge?.IsAnimation ?? false;
-
-    /// <summary>
-    /// Whether the gauge is shown after level <paramref name="level"/>: its row is in the table
-    /// and the run of rows it belongs to ends with a row that names a new mold.
-    /// </summary>
-    public static bool ShowsAfter(LevelTable table, int level)
-    {
-        ArgumentNullException.ThrowIfNull(table);
-        var rows = table.levelSettings;
-        if (level < 1 || level > rows.Count) return false;
-        for (int i = level - 1; i < rows.Count; i++)
-        {
-            if (rows[i].newMoldSetting is not null) return true;
-        }
-        return false;
-    }
 
     public void Show()
     {

@@ -225,7 +225,7 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
         keepRewardButton?.Hide();
         var level = LevelManager.Instance;
         // On the way to a new mold the gauge shows first; it goes on to the next level itself.
-        if (MoldGaugePanel.ShowsAfter(level.CurrentLevelTable, level.CurrentLevel) && UIManager.Instance.ShowScreen(ScreenNames.MoldGaugePanel)) return;
+        if (MoldGaugeRule.ShowsAfter(level.CurrentLevelTable, level.CurrentLevel) && UIManager.Instance.ShowScreen(ScreenNames.MoldGaugePanel)) return;
         level.GoToNextLevel(false);
     }
 

@@ -96,7 +96,7 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
             cameras.MoveCamera(cameras.MakingCamera, 1f, () =>
             {
                 ui.ShowScreen(ScreenNames.SelectMoldPanel);
-                CustomerRequestPanel.Instance.Show(false, false);
+                LevelEvents.Instance.StartMakingForCustomer();
             });
         }
         else

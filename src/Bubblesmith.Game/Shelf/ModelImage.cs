@@ -12,7 +12,7 @@ namespace Bubblesmith.Game.Shelf;
 /// (canvas units, x right, y up, z away from the viewer), and are drawn into the texture of
 /// <see cref="image"/>: on the graphics card in a window, on the processor headless. The
 /// picture is drawn again in the late phase whenever a model moves, turns, scales or changes
-/// colour. The user interface draws over the 3-D view,
+/// colour (on the processor at most every <see cref="ProcessorFrameGap"/> frames while it keeps moving). The user interface draws over the 3-D view,
 /// so this is how toys and items appear in frames, gauges and result screens. A component of
 /// the element; the screen that fills the stage owns the models.
 /// </summary>
@@ -20,6 +20,9 @@ public sealed class ModelImage : Component
 {
     /// <summary>Largest picture side in pixels.</summary>
     public const int MaxPixels = 384;
+
+    /// <summary>Frames between two drawings of a moving model on the processor.</summary>
+    public const int ProcessorFrameGap = 2;
 
     /// <summary>The holder of the models; kept inactive so they are never part of the 3-D view.</summary>
     public SceneObject? stage;
@@ -49,6 +52,7 @@ public sealed class ModelImage : Component
     private Texture2D? _still;
     private Action? _misfit;
     private long _signature;
+    private long _drawnFrame = long.MinValue / 2;
     private bool _dirty = true;
     private float _fitScale = 1f;
     private Vector3 _fitOffset;
@@ -170,8 +174,22 @@ public sealed class ModelImage : Component
         }
         long signature = Signature();
         if (!_dirty && signature == _signature && _texture is not null) return;
+        // An empty stage that was never drawn shows nothing already (an empty shelf frame).
+        if (_parts.Count == 0 && _texture is null)
+        {
+            _dirty = false;
+            _signature = signature;
+            return;
+        }
+        // On the processor (headless runs) a model that keeps moving, such as a turning prize, is
+        // drawn every other frame: each drawing costs milliseconds and nobody watches. The change
+        // left out is drawn the frame after, so the last pose is always the one shown.
+        long frame = Context.Clock.FrameCount;
+        if (!_dirty && _texture is not null && frame - _drawnFrame < ProcessorFrameGap
+            && RenderRegistry.For(Context).ModelPictures is null) return;
         _dirty = false;
         _signature = signature;
+        _drawnFrame = frame;
         Render(target);
     }
 

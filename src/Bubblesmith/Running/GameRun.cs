@@ -84,7 +84,7 @@ public static class GameRun
     private static void StartSdk(GameOptions options)
     {
         if (options.RemoteConfigUrl is { } url) RemoteConfigManager.Instance.ServerUrl = url;
-        RuntimeInitializer.InitializeBeforeSceneLoad(new StartupOptions { Region = options.Region });
+        RuntimeInitializer.InitializeBeforeSceneLoad(new StartupOptions { Region = options.Region, ProductName = Bubblesmith.Content.Look.GameTheme.ProductName });
     }
 
     private static int RunHeadless(EngineHost host, GameOptions options, AutoplayBot? bot, StopSignals signals)

@@ -11,7 +11,8 @@ public static class ApplicationInfo
 {
     private static readonly ContextLocal<State> s_state = new(_ => new State());
 
-    public const string DefaultProductName = "Bubblesmith";
+    /// <summary>The SDK names no product of its own: the executable passes its name in the start-up options.</summary>
+    public const string DefaultProductName = "App";
 
     public static string ProductName
     {

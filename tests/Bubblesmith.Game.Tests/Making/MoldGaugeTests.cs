@@ -18,7 +18,7 @@ public sealed class MoldGaugeTests
     public void TheGaugeShowsOnRowsOfARunThatEndsInANewMold(int level, bool shown)
     {
         var table = TableFixtures.Table(8, 2, 5);
-        Assert.Equal(shown, MoldGaugePanel.ShowsAfter(table, level));
+        Assert.Equal(shown, MoldGaugeRule.ShowsAfter(table, level));
     }
 
     [Fact]

@@ -48,7 +48,8 @@ public sealed class ScreenStateCheckTests
                 AddButton(strip, new Vector2(strip.SizeDelta.X * 0.5f, 0f));
             }
         }
-        host.Step(3);
+        // Long enough for an overlap to count as standing still.
+        host.Step(15);
 
         var error = Assert.Single(Errors(run), e => e.Contains(expected, StringComparison.Ordinal));
         Assert.Matches(@"^Screen check: frame \d+, level 1, phase StripLaying: ", error);

@@ -77,5 +77,12 @@ public sealed class BannerTests
         ads.Manager.HideBanner();
         ads.Host.Step(2);
         Assert.Equal((0f, 0f), (screen.OffsetMin.Y, inset.Applied.X));
+
+        // A screen hidden while the banner came back is set right the moment it is shown, before its first layout.
+        screen.SceneObject.SetActive(false);
+        while (ads.Manager.RunNextLoad()) { }
+        Assert.True(ads.Host.RunUntil(() => ads.Manager.IsBannerShown, 300));
+        screen.SceneObject.SetActive(true);
+        Assert.Equal(50f * BannerBackground.CanvasUnitsPerDp, screen.OffsetMin.Y);
     }
 }

@@ -10,7 +10,7 @@ namespace Vantry.Tests.TestSupport;
 
 /// <summary>
 /// A headless engine ready for the SDK's dialogs: test storage secrets, the SDK's built-in
-/// resources, a recording link opener and a fixed locale. Several hosts may share one data
+/// resources, a recording link opener, the product's name and a fixed locale. Several hosts may share one data
 /// folder in turn (<see cref="DataFolder"/>), as two launches of the game do.
 /// </summary>
 public sealed class DialogHost : IDisposable
@@ -22,6 +22,8 @@ public sealed class DialogHost : IDisposable
         StorageSandbox.Secrets.Use(Host.Context);
         VantryResources.Use(Host.Context);
         PlatformLinks.Opener = Links;
+        // The product the dialogs name, as the game's start-up passes it.
+        ApplicationInfo.ProductName = "Bubblesmith";
         DeviceLocale.Region = region;
         DeviceLocale.LanguageIdentifier = "en-US";
         DeviceLocale.TimeZoneId = "Europe/Paris";

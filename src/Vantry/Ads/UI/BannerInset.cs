@@ -9,8 +9,8 @@ namespace Vantry.Ads.UI;
 /// Keeps a stretched screen of the game clear of the banner: while a banner is on screen at
 /// the bottom (or the top), the screen's bottom (or top) edge moves in by the banner's height,
 /// so buttons and rows laid out against that edge stay above (or below) it; when the banner
-/// goes, the edge goes back. A component on the screen's root rect, run every frame before
-/// the layout; it never makes the ad manager, it only asks one that exists.
+/// goes, the edge goes back. A component on the screen's root rect, run when the screen is shown
+/// and every frame before the layout; it never makes the ad manager, it only asks one that exists.
 /// </summary>
 public sealed class BannerInset : Component
 {
@@ -20,7 +20,12 @@ public sealed class BannerInset : Component
     /// <summary>Bottom and top inset now applied, in canvas units.</summary>
     public Vector2 Applied => _applied;
 
-    protected override void OnUpdate()
+    // A screen shown while a banner came and went is set right before its first layout, not a frame later.
+    protected override void OnEnabled() => Apply();
+
+    protected override void OnUpdate() => Apply();
+
+    private void Apply()
     {
         _rect ??= SceneObject.GetComponent<RectTransform>();
         if (_rect is null) return;

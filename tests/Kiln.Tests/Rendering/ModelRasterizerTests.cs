@@ -1,9 +1,8 @@
 using System.Numerics;
-using Bubblesmith.Game.Shelf;
 using Kiln;
 using Kiln.Rendering;
 
-namespace Bubblesmith.Game.Tests.Shelf;
+namespace Kiln.Tests.Rendering;
 
 public sealed class ModelRasterizerTests
 {

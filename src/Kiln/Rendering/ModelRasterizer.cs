@@ -1,16 +1,14 @@
 using System.Numerics;
-using Kiln;
-using Kiln.Rendering;
 
-namespace Bubblesmith.Game.Shelf;
+namespace Kiln.Rendering;
 
 /// <summary>
 /// Draws meshes into a small picture on the processor: an orthographic view along +z (x to
 /// the right, y up, nearer is smaller z), a depth buffer, one warm light from the upper left
 /// with a soft highlight, lit per vertex, and supersampling (2 × 2 unless asked otherwise) for
-/// smooth edges. Made for thumbnails of toys, trade items, pieces and molds shown on the user
-/// interface, which draws over the 3-D view and so cannot show the models themselves. Not
-/// thread-safe; keep one per user.
+/// smooth edges. Made for pictures of models shown on the user interface, which draws over
+/// the 3-D view and so cannot show the models themselves; the processor's counterpart of
+/// <see cref="IModelPictureRenderer"/>. Not thread-safe; keep one per user.
 /// </summary>
 public sealed class ModelRasterizer
 {
