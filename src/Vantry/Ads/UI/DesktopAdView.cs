@@ -11,7 +11,7 @@ namespace Vantry.Ads.UI;
 
 /// <summary>
 /// The full-screen advertisement of the desktop kit: a big rounded card (one of the player's
-/// made toys, or a house card of Bubblesmith with its glossy bubbles), a visible countdown,
+/// made toys, or a house card of the product's theme with its glossy bubbles), a visible countdown,
 /// and a close button once it may be left; a rewarded one tells when the reward is earned.
 /// Made by the kit on first show, kept across scene loads, inactive between shows. Counts
 /// in real time. Main thread only.
