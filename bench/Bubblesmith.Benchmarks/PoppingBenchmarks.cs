@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Sounds;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bubblesmith.Game.Popping;
@@ -49,7 +50,7 @@ public class PoppingBenchmarks
         manager.SetActive(false);
         var pop = manager.AddComponent<PopManager>();
         pop.popSound = manager.AddComponent<AudioSource>();
-        pop.popSound.Clip = Synth.Pop();
+        pop.popSound.Clip = GameSounds.Pop();
         pop.stripEffectSound = manager.AddComponent<AudioSource>();
         manager.SetActive(true);
 

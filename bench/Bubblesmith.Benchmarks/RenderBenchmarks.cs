@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Bubblesmith.Content.Toys;
 using Kiln;
 using Kiln.Geometry;
 using Kiln.Hosting;
@@ -26,7 +27,7 @@ public class RenderBenchmarks
     public void Setup()
     {
         _outline = Outline2D.Heart(8.4f);
-        _holes = PointGrid.Bubbles(_outline, 0.34f, 0.1f, 0.2f).Select(c => Outline2D.Circle(0.36f, 32).Select(p => p + c).ToArray()).ToList();
+        _holes = BubbleLayout.Centres(_outline, 0.34f, 0.1f, 0.2f).Select(c => Outline2D.Circle(0.36f, 32).Select(p => p + c).ToArray()).ToList();
         _colours = Primitives.Sphere(1f, 200, 199).ToMesh("colours");
         _buffer = new Color32[_colours.VertexCount];
         _host = new HeadlessHost();

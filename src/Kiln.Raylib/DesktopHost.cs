@@ -84,7 +84,8 @@ public sealed class DesktopHost : IDisposable
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
         var placement = options.RememberWindow ? WindowPlacement.Read(host.Context.Prefs) : null;
-        var window = RaylibWindow.TryOpen(placement?.Size(options.Window) ?? options.Window, out error);
+        var windowOptions = options.Window.Title.Length > 0 ? options.Window : options.Window with { Title = host.Context.Application.ProductName };
+        var window = RaylibWindow.TryOpen(placement?.Size(windowOptions) ?? windowOptions, out error);
         if (window is null) return null;
         try
         {
@@ -222,7 +223,7 @@ public sealed class DesktopHost : IDisposable
         if (_pendingF12)
         {
             _pendingF12 = false;
-            Save(Screenshots.NextPath(Options.ScreenshotFolder ?? Screenshots.DefaultFolder(Host.Context.DataPath)));
+            Save(Screenshots.NextPath(Options.ScreenshotFolder ?? Screenshots.DefaultFolder(Host.Context.DataPath, Host.Context.Application.ProductName), Host.Context.Application.ProductName));
         }
     }
 

@@ -36,6 +36,11 @@ public sealed class RaylibWindow : IDisposable
             error = "A window is already open in this process.";
             return null;
         }
+        if (!Devices.GlfwStart.TryInitialize(out error))
+        {
+            Interlocked.Exchange(ref s_open, 0);
+            return null;
+        }
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         ConfigFlags flags = 0;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;

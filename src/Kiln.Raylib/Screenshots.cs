@@ -42,21 +42,22 @@ public static class Screenshots
         return true;
     }
 
-    /// <summary>A new file name in <paramref name="folder"/> stamped with the local time.</summary>
-    public static string NextPath(string folder)
+    /// <summary>A new file name in <paramref name="folder"/>: the product's name (else "Screenshot") stamped with the local time.</summary>
+    public static string NextPath(string folder, string productName)
     {
+        var prefix = string.IsNullOrWhiteSpace(productName) ? "Screenshot" : productName;
         var stamp = DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture);
-        var path = Path.Combine(folder, $"Bubblesmith_{stamp}.png");
-        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"Bubblesmith_{stamp}_{n}.png");
+        var path = Path.Combine(folder, $"{prefix}_{stamp}.png");
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{prefix}_{stamp}_{n}.png");
         return path;
     }
 
-    /// <summary>The user's pictures folder + "Bubblesmith", or the data folder's "screenshots" where there is none.</summary>
-    public static string DefaultFolder(string dataPath)
+    /// <summary>The user's pictures folder + the product's name, or the data folder's "screenshots" where there is none (or no name).</summary>
+    public static string DefaultFolder(string dataPath, string productName)
     {
         var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        return string.IsNullOrEmpty(pictures) || !Directory.Exists(pictures)
+        return string.IsNullOrEmpty(pictures) || !Directory.Exists(pictures) || string.IsNullOrWhiteSpace(productName)
             ? Path.Combine(dataPath, "screenshots")
-            : Path.Combine(pictures, "Bubblesmith");
+            : Path.Combine(pictures, productName);
     }
 }

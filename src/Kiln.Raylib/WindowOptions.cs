@@ -7,7 +7,8 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = 1170;
 
-    public string Title { get; init; } = "Bubblesmith";
+    /// <summary>The window's title; empty: the application's product name.</summary>
+    public string Title { get; init; } = "";
 
     /// <summary>Frames a second to aim for; 0 runs as fast as the machine can.</summary>
     public int TargetFps { get; init; } = 60;

@@ -45,12 +45,13 @@ public sealed partial class EngineContext : IDisposable
     /// <summary>Makes this the process-wide context (the real game has exactly one).</summary>
     public void MakeProcessDefault() => s_process = this;
 
-    /// <summary>The default data directory: the user's local application data folder + "Bubblesmith".</summary>
-    public static string DefaultDataPath()
+    /// <summary>The default data directory of an application: the user's local application data folder + <paramref name="applicationFolder"/>.</summary>
+    public static string DefaultDataPath(string applicationFolder)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(applicationFolder);
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "Bubblesmith");
+        return Path.Combine(root, applicationFolder);
     }
 
     public void Dispose()

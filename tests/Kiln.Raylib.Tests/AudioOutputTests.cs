@@ -1,3 +1,4 @@
+using TestSupport;
 using Kiln.Audio;
 using Kiln.Hosting;
 using Kiln.Logging;
@@ -10,7 +11,7 @@ namespace Kiln.Raylib.Tests;
 [Collection("AudioDevice")]
 public sealed class AudioOutputTests
 {
-    private static readonly AudioClip Pop = Synth.Pop();
+    private static readonly AudioClip Pop = TestTones.Tone("Pop", 230f, 0.07f);
 
     private static (HeadlessHost Host, RaylibAudioOutput Output) Open()
     {
@@ -79,7 +80,7 @@ public sealed class AudioOutputTests
             Assert.All(voices.Skip(1), v => Assert.True(output.IsPlaying(v)));
             Assert.Equal(RaylibAudioOutput.MaxSlotsPerClip - 1, output.AliasCount);
 
-            var hum = output.Play(Synth.SoftBell(), 0.4f, 1f, true);
+            var hum = output.Play(TestTones.Tone("SoftBell", 660f, 0.9f), 0.4f, 1f, true);
             host.Step(120); // two seconds: the bell's clip has wrapped round
             Assert.True(output.IsPlaying(hum));
             output.SetVolume(hum, 0.2f);

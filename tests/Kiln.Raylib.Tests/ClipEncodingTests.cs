@@ -1,3 +1,4 @@
+using TestSupport;
 using Kiln.Audio;
 using Kiln.Raylib.Audio;
 using static Raylib_cs.Raylib;
@@ -25,7 +26,7 @@ public sealed class ClipEncodingTests
     [Fact]
     public unsafe void The_wav_image_reads_back_through_the_device_library_as_the_clip()
     {
-        var clip = Synth.Pop(1.05f);
+        var clip = TestTones.Tone("Pop", 241f, 0.07f);
 
         var wave = LoadWaveFromMemory(".wav", ClipEncoding.ToWav(clip));
         try

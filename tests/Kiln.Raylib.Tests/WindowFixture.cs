@@ -9,6 +9,9 @@ namespace Kiln.Raylib.Tests;
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
+    // Generous for a loaded machine; a window or a call that takes longer is stuck, and the tests say so instead of hanging.
+    private static readonly TimeSpan s_limit = TimeSpan.FromMinutes(2);
+
     private readonly BlockingCollection<Action> _work = [];
     private readonly Thread? _thread;
     private RaylibWindow? _window;
@@ -17,7 +20,8 @@ public sealed class WindowFixture : IDisposable
     public WindowFixture()
     {
         if (!WindowProbe.IsAvailable(out _error)) return;
-        using var ready = new ManualResetEventSlim();
+        // Not disposed: a window thread that answers after the limit still sets it.
+        var ready = new ManualResetEventSlim();
         _thread = new Thread(() =>
         {
             _window = RaylibWindow.TryOpen(new WindowOptions { Width = 320, Height = 320, Hidden = true, Msaa = false, Resizable = false, TargetFps = 0, Title = "Kiln tests" }, out _error);
@@ -26,7 +30,11 @@ public sealed class WindowFixture : IDisposable
             _window?.Dispose();
         }) { IsBackground = true, Name = "GL" };
         _thread.Start();
-        ready.Wait();
+        if (!ready.Wait(s_limit))
+        {
+            _error = $"The window did not open within {s_limit.TotalMinutes} minutes.";
+            _work.CompleteAdding();
+        }
     }
 
     /// <summary>Runs on the window's thread and returns the result (rethrowing what it threw).</summary>
@@ -35,14 +43,14 @@ public sealed class WindowFixture : IDisposable
         if (_window is null) throw new InvalidOperationException($"No window: {_error}");
         T result = default!;
         Exception? failure = null;
-        using var done = new ManualResetEventSlim();
+        var done = new ManualResetEventSlim();
         _work.Add(() =>
         {
             try { result = action(); }
             catch (Exception e) { failure = e; }
             finally { done.Set(); }
         });
-        done.Wait();
+        if (!done.Wait(s_limit)) throw new TimeoutException($"The window thread did not answer within {s_limit.TotalMinutes} minutes.");
         if (failure is not null) throw new AggregateException(failure);
         return result;
     }
@@ -50,8 +58,8 @@ public sealed class WindowFixture : IDisposable
     public void Dispose()
     {
         _work.CompleteAdding();
-        _thread?.Join();
-        _work.Dispose();
+        // A stuck window thread still holds the queue; leave both to the process's end.
+        if (_thread is null || _thread.Join(s_limit)) _work.Dispose();
     }
 }
 

@@ -34,7 +34,7 @@ public static class DemoScene
         Add(scene, "Table", table, new Material { Glossiness = 0.15f }, new Vector3(0f, -0.2f, 0.6f));
 
         var outline = Outline2D.Heart(6.6f);
-        var centres = PointGrid.Bubbles(outline, BubbleRadius, 0.09f, 0.16f);
+        var centres = PointGrid.Inside(outline, 2f * BubbleRadius + 0.09f, BubbleRadius + 0.16f);
         var holes = centres.Select(c => Outline2D.Circle(BubbleRadius + 0.02f, 32).Select(p => p + c).ToArray()).ToList();
         var mold = Extrusion.Build(outline, new ExtrusionOptions { Thickness = Thickness, BevelRadius = 0.12f, Holes = holes }).ToMesh("Border");
         mold.FillColor(ColorF.FromHex("FF6FB5").Scaled(0.9f));

@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Sounds;
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Content.Shelf;
@@ -27,7 +28,7 @@ public static class DailyBonusScreen
     private static readonly float[] s_rows = [370f, -10f];
     private const float WideRow = -400f;
 
-    private static readonly Lazy<AudioClip> s_claimClip = new(() => Synth.Fanfare());
+    private static readonly Lazy<AudioClip> s_claimClip = new(() => GameSounds.Fanfare());
     private static readonly Lazy<Kiln.Rendering.Texture2D> s_rays = new(() => ShelfArt.Rays(12, ColorF.FromHex("FFC21A")));
 
     /// <summary>The progress keeper, among the scene's services, with the configured gift lists.</summary>

@@ -62,7 +62,7 @@ public sealed class DrawnMoldPlan
         var chosenRadius = 0f;
         foreach (var radius in s_radii)
         {
-            var bubbles = PointGrid.Bubbles(outline, radius * MoldShape.Scale, MoldShape.BubbleGap * MoldShape.Scale,
+            var bubbles = BubbleLayout.Centres(outline, radius * MoldShape.Scale, MoldShape.BubbleGap * MoldShape.Scale,
                 MoldShape.EdgeBorder * MoldShape.Scale, GridPacking.Hexagonal);
             MoldShape.FillNarrowParts(outline, bubbles, (2f * radius + MoldShape.BubbleGap) * MoldShape.Scale,
                 (radius + MoldShape.EdgeBorder) * MoldShape.Scale);

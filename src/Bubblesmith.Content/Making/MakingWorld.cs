@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Sounds;
 using System.Numerics;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Making;
@@ -22,7 +23,7 @@ namespace Bubblesmith.Content.Making;
 public static class MakingWorld
 {
     private static readonly Lazy<Meshes> s_meshes = new(Meshes.Build);
-    private static readonly Lazy<(AudioClip Press, AudioClip Peel)> s_sounds = new(() => (Synth.PressThump(), Synth.Peel()));
+    private static readonly Lazy<(AudioClip Press, AudioClip Peel)> s_sounds = new(() => (GameSounds.PressThump(), GameSounds.Peel()));
 
     /// <summary>Builds the controller under <paramref name="services"/> and the models under <paramref name="world"/>; returns the spawner.</summary>
     public static StripSpawner Build(SceneObject world, SceneObject services, SceneObject stripGroups)

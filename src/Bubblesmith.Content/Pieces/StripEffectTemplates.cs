@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Sounds;
 using System.Numerics;
 using Bubblesmith.Game.Making;
 using Kiln;
@@ -25,7 +26,7 @@ public static class StripEffectTemplates
 
     public const int Count = 4;
 
-    private static readonly Lazy<AudioClip[]> s_sounds = new(() => [Synth.Chime(), Synth.SoftBell(), Synth.Arpeggio(), Synth.CoinClink()]);
+    private static readonly Lazy<AudioClip[]> s_sounds = new(() => [GameSounds.Chime(), GameSounds.SoftBell(), GameSounds.Arpeggio(), GameSounds.CoinClink()]);
 
     /// <summary>The pop sound of effect <paramref name="idx"/>.</summary>
     public static AudioClip Sound(int idx) => s_sounds.Value[idx];

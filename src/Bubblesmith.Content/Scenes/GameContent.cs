@@ -33,6 +33,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(options);
         using var scope = context.Enter();
+        GameIdentity.Apply(context);
         context.Application.IsDevelopmentBuild = options.Build != BuildKind.Release;
         var (tables, lang) = Load(options.ResourcesRoot);
         // Built-in files shipped beside the program (sample toys, …) are found by path.

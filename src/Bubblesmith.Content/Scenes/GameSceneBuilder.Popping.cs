@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Sounds;
 using System.Numerics;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
@@ -15,7 +16,7 @@ namespace Bubblesmith.Content.Scenes;
 // completion screen with its congratulation and offers.
 public static partial class GameSceneBuilder
 {
-    private static readonly Lazy<AudioClip> s_popClip = new(() => Synth.Pop());
+    private static readonly Lazy<AudioClip> s_popClip = new(() => GameSounds.Pop());
 
     /// <summary>The popping controller: the pop sound (its pitch varies per pop), the strip-effect source and the end effects at the toy.</summary>
     private static PopManager BuildPopping(SceneObject services, SceneObject toys)

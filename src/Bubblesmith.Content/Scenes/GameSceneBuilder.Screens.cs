@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Sounds;
 using System.Numerics;
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Economy.CoinPanels;
@@ -17,7 +18,7 @@ namespace Bubblesmith.Content.Scenes;
 // menu and, on top of everything, the fade.
 public static partial class GameSceneBuilder
 {
-    private static readonly Lazy<AudioClip> s_coinClip = new(() => Synth.CoinClink());
+    private static readonly Lazy<AudioClip> s_coinClip = new(() => GameSounds.CoinClink());
 
     private static ScreenParts BuildCanvas(Scene scene, WorldParts world, Bubblesmith.Game.Making.StripSpawner spawner)
     {

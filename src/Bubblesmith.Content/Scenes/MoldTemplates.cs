@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Flow.Tables;
 using Kiln;
@@ -127,7 +128,7 @@ public static class MoldTemplates
         {
             var toyBase = Extrusion.Build(outline, new ExtrusionOptions { Thickness = ToyThickness, BevelRadius = 0.07f, BevelSegments = 4 });
             var dome = Dome.Build(new DomeOptions { Radius = BubbleRadius, Height = 0.15f, RimWidth = 0.03f, Segments = 24, Rings = 6 });
-            var centres = PointGrid.Bubbles(outline, BubbleRadius, 0.07f, 0.14f);
+            var centres = BubbleLayout.Centres(outline, BubbleRadius, 0.07f, 0.14f);
 
             var whole = new MeshBuilder().Append(toyBase);
             foreach (var c in centres) whole.Append(dome, Matrix4x4.CreateTranslation(c.X, ToyThickness, c.Y));

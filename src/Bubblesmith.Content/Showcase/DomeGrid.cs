@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Sounds;
 using System.Numerics;
 using Kiln;
 using Kiln.Audio;
@@ -41,7 +42,7 @@ public sealed class DomeGrid : Component
     });
 
     private static readonly Lazy<AudioClip[]> s_pops = new(() =>
-        [.. Enumerable.Range(0, 7).Select(i => Synth.Pop(0.92f + i * 0.027f, seed: i + 1))]);
+        [.. Enumerable.Range(0, 7).Select(i => GameSounds.Pop(0.92f + i * 0.027f, seed: i + 1))]);
 
     private readonly List<Cell> _cells = [];
     private AudioSource? _audio;

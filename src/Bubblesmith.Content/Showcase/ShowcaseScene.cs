@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Sounds;
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
 using Kiln;
@@ -22,7 +23,7 @@ public static class ShowcaseScene
     public const int Columns = 5;
     public const int Rows = 6;
 
-    private static readonly Lazy<AudioClip> s_tick = new(Synth.UiTick);
+    private static readonly Lazy<AudioClip> s_tick = new(GameSounds.UiTick);
 
     public static void Build(Scene scene)
     {

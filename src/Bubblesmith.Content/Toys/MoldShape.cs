@@ -63,7 +63,7 @@ public sealed class MoldShape
         if (MoldOutlines.For(id) is not { } unit) return null;
         var (radius, packing) = Packing(id);
         var outline = Outline2D.Normalize(unit, ToySize);
-        var bubbles = PointGrid.Bubbles(outline, radius * Scale, BubbleGap * Scale, EdgeBorder * Scale, packing);
+        var bubbles = BubbleLayout.Centres(outline, radius * Scale, BubbleGap * Scale, EdgeBorder * Scale, packing);
         FillNarrowParts(outline, bubbles, (2f * radius + BubbleGap) * Scale, (radius + EdgeBorder) * Scale);
         return new MoldShape(id, outline, bubbles, radius * Scale);
     }

@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Scenes;
 using System.CommandLine;
 using Kiln;
 using Kiln.Logging;
@@ -40,7 +41,7 @@ internal sealed class CliSession : IDisposable
             return null;
         }
         var dataDir = result.GetValue(CommandLine.DataDir);
-        var dataPath = string.IsNullOrWhiteSpace(dataDir) ? EngineContext.DefaultDataPath() : dataDir;
+        var dataPath = string.IsNullOrWhiteSpace(dataDir) ? GameIdentity.DefaultDataPath() : dataDir;
         if (SaveFolder.ProblemMessage(dataPath) is { } problem)
         {
             error.WriteLine(problem);

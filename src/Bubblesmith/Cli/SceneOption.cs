@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Scenes;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Bubblesmith.Content.Showcase;
@@ -39,8 +40,9 @@ public static class SceneOption
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
-        var dataDir = string.IsNullOrWhiteSpace(options.DataDir) ? EngineContext.DefaultDataPath() : options.DataDir;
+        var dataDir = string.IsNullOrWhiteSpace(options.DataDir) ? GameIdentity.DefaultDataPath() : options.DataDir;
         using var host = new EngineHost(EngineHost.CreateGameContext(dataDir));
+        GameIdentity.Apply(host.Context);
         using (host.Context.Enter())
         {
             host.Context.Random.Reseed(options.Seed);

@@ -43,7 +43,7 @@ public static class GameRun
             return ExitCodes.Failure;
         }
 
-        var dataDir = string.IsNullOrWhiteSpace(options.DataDir) ? EngineContext.DefaultDataPath() : options.DataDir;
+        var dataDir = string.IsNullOrWhiteSpace(options.DataDir) ? GameIdentity.DefaultDataPath() : options.DataDir;
         if (SaveFolder.ProblemMessage(dataDir) is { } problem)
         {
             error.WriteLine(problem);

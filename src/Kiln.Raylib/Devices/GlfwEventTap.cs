@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Kiln.Input;
@@ -24,7 +23,7 @@ internal static unsafe class GlfwEventTap
     private const int MaxEvents = 1024;
 
     private const string CharSymbol = "glfwSetCharCallback";
-    private static readonly string[] s_symbols = ["InitWindow", "CloseWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"];
+    private static readonly string[] s_symbols = ["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"];
     private static readonly List<WindowInputEvent> s_events = [];
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_mouseBefore;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> s_keyBefore;
@@ -49,37 +48,18 @@ internal static unsafe class GlfwEventTap
             reason = "the window's events are read directly only on Linux";
             return false;
         }
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "InitWindow", out var anchor)
-            || !NativeLibrary.TryGetExport(library, "CloseWindow", out var check))
-        {
-            reason = "raylib's native library was not found";
-            return false;
-        }
-        var path = MappedFile(anchor);
-        var symbols = path is null ? [] : ElfSymbols.Find(path, [.. s_symbols, CharSymbol]);
-        if (s_symbols.Any(s => !symbols.ContainsKey(s)))
-        {
-            reason = "raylib's native library has no table of its windowing library's functions";
-            return false;
-        }
-        var loadAddress = anchor - (nint)symbols["InitWindow"];
-        if (loadAddress + (nint)symbols["CloseWindow"] != check)
-        {
-            reason = "raylib's native library does not match its symbol table";
-            return false;
-        }
-        var currentContext = (delegate* unmanaged[Cdecl]<nint>)(loadAddress + (nint)symbols["glfwGetCurrentContext"]);
+        if (!RaylibInternals.TryFind(s_symbols, out var functions, out reason, [CharSymbol])) return false;
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)functions["glfwGetCurrentContext"];
         var window = currentContext();
         if (window == 0)
         {
             reason = "no window is open on this thread";
             return false;
         }
-        s_setMouse = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(loadAddress + (nint)symbols["glfwSetMouseButtonCallback"]);
-        s_setKey = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>>)(loadAddress + (nint)symbols["glfwSetKeyCallback"]);
-        s_setChar = symbols.TryGetValue(CharSymbol, out var setChar)
-            ? (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, uint, void>, delegate* unmanaged[Cdecl]<nint, uint, void>>)(loadAddress + (nint)setChar)
+        s_setMouse = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)functions["glfwSetMouseButtonCallback"];
+        s_setKey = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>>)functions["glfwSetKeyCallback"];
+        s_setChar = functions.TryGetValue(CharSymbol, out var setChar)
+            ? (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, uint, void>, delegate* unmanaged[Cdecl]<nint, uint, void>>)setChar
             : null;
         s_events.Clear();
         s_mouseBefore = s_setMouse(window, &OnMouseButton);
@@ -136,27 +116,5 @@ internal static unsafe class GlfwEventTap
     {
         if (s_events.Count < MaxEvents) s_events.Add(WindowInputEvent.Typed((int)codePoint));
         if (s_charBefore != null) s_charBefore(window, codePoint);
-    }
-
-    // The file the running process mapped at this address, from the kernel's list of mappings.
-    private static string? MappedFile(nint address)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-                if (fields.Length < 6) continue;
-                var range = fields[0].Split('-');
-                if (range.Length != 2
-                    || !ulong.TryParse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var low)
-                    || !ulong.TryParse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var high)) continue;
-                if ((ulong)address >= low && (ulong)address < high) return fields[5].Trim();
-            }
-        }
-        catch (IOException)
-        {
-        }
-        return null;
     }
 }

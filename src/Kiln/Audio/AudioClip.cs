@@ -2,7 +2,7 @@ namespace Kiln.Audio;
 
 /// <summary>
 /// A sound as mono 32-bit float PCM samples in [-1, 1]. Clips are immutable: built once
-/// (usually by <see cref="Synth"/>) when content loads, shared by every audio source that
+/// (usually synthesised with a <see cref="SampleBuffer"/>) when content loads, shared by every audio source that
 /// plays them and handed to the audio output, which owns any device copy.
 /// </summary>
 public sealed class AudioClip

@@ -1,7 +1,7 @@
 namespace Kiln.Audio;
 
 /// <summary>
-/// One oscillator voice for <see cref="Synth"/>: a frequency that may glide down (or up)
+/// One oscillator voice of a <see cref="SampleBuffer"/>: a frequency that may glide down (or up)
 /// from <see cref="GlideFrom"/> × the frequency, an optional vibrato, a waveform, an
 /// envelope and a level.
 /// </summary>

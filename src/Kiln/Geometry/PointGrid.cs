@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kiln.Geometry;
 
 /// <summary>
-/// Evenly spaced points inside an outline, for laying out a toy's bubbles: a honeycomb or
+/// Evenly spaced points inside an outline (a layout of round parts, say): a honeycomb or
 /// square grid centred on the outline's bounding box, keeping only points that lie inside and
 /// at least a margin away from the edge. Points come row by row from the top, left to right.
 /// </summary>
@@ -38,14 +38,6 @@ public static class PointGrid
         }
         return result;
     }
-
-    /// <summary>
-    /// Bubble centres: bubbles of <paramref name="radius"/> with <paramref name="gap"/> between
-    /// neighbours and at least <paramref name="border"/> between a bubble and the outline.
-    /// </summary>
-    public static List<Vector2> Bubbles(ReadOnlySpan<Vector2> outline, float radius, float gap, float border,
-        GridPacking packing = GridPacking.Hexagonal) =>
-        Inside(outline, 2f * radius + gap, radius + border, packing);
 
     private static bool InAnyHole(IReadOnlyList<Vector2[]> holes, Vector2 point, float margin)
     {

@@ -8,8 +8,11 @@ namespace Kiln.Hosting;
 /// </summary>
 public sealed class ApplicationEvents
 {
-    /// <summary>The application identifier (reverse domain name).</summary>
-    public string Identifier { get; set; } = "com.bubblesmith.game";
+    /// <summary>The application identifier (reverse domain name); the application sets it, empty until then.</summary>
+    public string Identifier { get; set; } = "";
+
+    /// <summary>The product's name as the desktop shows it (window title, pictures folder, screenshot names); the application sets it.</summary>
+    public string ProductName { get; set; } = "";
 
     /// <summary>The application version, "major.minor.patch".</summary>
     public string Version { get; set; } = "1.0.0";

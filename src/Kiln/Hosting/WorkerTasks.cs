@@ -38,6 +38,31 @@ public sealed class WorkerTasks
             context.Logger.Write(LogLevel.Warning, "A worker task did not end within the wait limit; the frames go on without its answer.");
     }
 
+    /// <summary>
+    /// Where <see cref="Run{T}(Func{T})"/> starts work: the thread pool, unless a host or a
+    /// test gives the context a scheduler of its own (one that runs the work where and when
+    /// the test decides, so its answer comes in a known frame however busy the machine is).
+    /// </summary>
+    public TaskScheduler Scheduler { get; set; } = TaskScheduler.Default;
+
+    /// <summary>Starts <paramref name="work"/> on <see cref="Scheduler"/> and registers it.</summary>
+    public Task<T> Run<T>(Func<T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        var task = Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Scheduler);
+        Track(task);
+        return task;
+    }
+
+    /// <summary>Starts asynchronous <paramref name="work"/> on <see cref="Scheduler"/> and registers the whole of it.</summary>
+    public Task Run(Func<Task> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        var task = Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Scheduler).Unwrap();
+        Track(task);
+        return task;
+    }
+
     /// <summary>Registers a task that frames may wait for; ended ones are forgotten on the next wait.</summary>
     public void Track(Task task)
     {

@@ -14,8 +14,12 @@ public static class AdFacadeLink
     /// <summary>The mediation network value whose kit runs its own consent flow.</summary>
     public const int MediationNetworkWithOwnConsentFlow = 10;
 
-    /// <summary>Finds the façade of the running engine; null: no advertising in this build.</summary>
-    public static Func<IAdFacadeLink?> Resolver { get; set; } = static () => null;
+    /// <summary>
+    /// Finds the façade of the running engine; null: no advertising in this build. Set once by
+    /// the SDK's own ad façade when the SDK loads; nobody outside the SDK can replace it (a test
+    /// sets <see cref="Current"/> for its own context instead).
+    /// </summary>
+    public static Func<IAdFacadeLink?> Resolver { get; internal set; } = static () => null;
 
     /// <summary>The façade of the running engine context: the one set for it, else the resolver's.</summary>
     public static IAdFacadeLink? Current

@@ -26,9 +26,10 @@ public sealed class RemoteConfigService
     public const string CacheFolderName = "RemoteConfig";
     public const string CacheFileName = "fetched.json";
 
-    private static readonly HttpClient s_http = new() { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxResponseBytes };
+    private static readonly HttpClient s_http = NewClient(new SocketsHttpHandler());
 
     private readonly string _cachePath;
+    private HttpClient _http = s_http;
     private readonly Lock _activationLock = new();
     private FrozenDictionary<string, string> _defaults = FrozenDictionary<string, string>.Empty;
     private volatile FrozenDictionary<string, string>? _fetched;
@@ -45,6 +46,15 @@ public sealed class RemoteConfigService
 
     /// <summary>How long one fetch may take, connection and body included.</summary>
     public TimeSpan FetchTimeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Sends the fetches through <paramref name="handler"/> instead of the network (a test's
+    /// server inside the process); null goes back to the network. The handler stays the caller's.
+    /// </summary>
+    public void UseHandler(HttpMessageHandler? handler) => _http = handler is null ? s_http : NewClient(handler, disposeHandler: false);
+
+    private static HttpClient NewClient(HttpMessageHandler handler, bool disposeHandler = true) =>
+        new(handler, disposeHandler) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxResponseBytes };
 
     /// <summary>The task of the last fetch, for callers that must wait for it.</summary>
     public Task? LastFetch { get; private set; }
@@ -67,12 +77,11 @@ public sealed class RemoteConfigService
         var timeLimit = FetchTimeout;
         var logger = Log.Current; // the worker thread has no engine context of its own
         var task = Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            ? Task.Run(() => FetchFromAsync(uri, cacheExpiration, timeLimit, logger))
+            ? WorkerTasks.For(EngineContext.Current).Run(() => FetchFromAsync(uri, cacheExpiration, timeLimit, logger))
             : Task.FromException(new InvalidOperationException(string.IsNullOrEmpty(url)
                 ? "No remote configuration address is set."
                 : $"The remote configuration address must be http or https: {url}"));
         LastFetch = task;
-        WorkerTasks.For(EngineContext.Current).Track(task);
         return task;
     }
 
@@ -82,7 +91,7 @@ public sealed class RemoteConfigService
     /// <summary>Makes the fetched values the readable ones; true when anything was waiting.</summary>
     public Task<bool> ActivateAsync()
     {
-        var task = Task.Run(() =>
+        var task = WorkerTasks.For(EngineContext.Current).Run(() =>
         {
             // Two activations may run at once (the game's and a caller's after one fetch); the
             // one that finds nothing waiting must not report before the other made the values active.
@@ -95,7 +104,6 @@ public sealed class RemoteConfigService
             }
         });
         LastActivation = task;
-        WorkerTasks.For(EngineContext.Current).Track(task);
         return task;
     }
 
@@ -156,7 +164,7 @@ public sealed class RemoteConfigService
         {
             try
             {
-                using var response = await s_http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
+                using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
                 response.EnsureSuccessStatusCode();
                 body = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
             }

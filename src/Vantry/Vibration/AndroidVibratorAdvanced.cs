@@ -11,8 +11,18 @@ public sealed class AndroidVibratorAdvanced : AndroidVibrator
     public const string EffectClassName = "android.os.VibrationEffect";
     public const string AttributesClassName = "android.os.VibrationAttributes";
 
-    /// <summary>Strength of every pulse on the platform's 1–255 scale.</summary>
-    public static int Amplitude = 45;
+    /// <summary>Strength of every pulse on the platform's 1–255 scale, unless the vibrator is made with another.</summary>
+    public const int Amplitude = 45;
+
+    private readonly int _amplitude;
+
+    /// <param name="amplitude">Strength of every pulse on the platform's 1–255 scale.</param>
+    public AndroidVibratorAdvanced(int amplitude = Amplitude)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(amplitude, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(amplitude, 255);
+        _amplitude = amplitude;
+    }
 
     private int sdk;
     private object? effector;
@@ -37,14 +47,14 @@ public sealed class AndroidVibratorAdvanced : AndroidVibrator
         return true;
     }
 
-    private void CreateOneShot(long milliseconds) => CreateOneShot(milliseconds, Amplitude);
+    private void CreateOneShot(long milliseconds) => CreateOneShot(milliseconds, _amplitude);
 
     private void CreateOneShot(long milliseconds, int amplitude) => CreateVibrationEffect("createOneShot", milliseconds, amplitude);
 
     private void CreateWaveform(long[] timings, int repeat)
     {
         var amplitudes = new int[timings.Length];
-        for (int i = 1; i < amplitudes.Length; i += 2) amplitudes[i] = Amplitude;
+        for (int i = 1; i < amplitudes.Length; i += 2) amplitudes[i] = _amplitude;
         CreateWaveform(timings, amplitudes, repeat);
     }
 

@@ -24,6 +24,8 @@ public sealed class GameSceneTests
         Assert.True(game.Logged("CurrentLevel=1"));
         Assert.Equal(coins, CoinManager.Instance.Current);
         Assert.Equal(build != BuildKind.Release, CoinPanel.Instance.SceneObject.ActiveSelf);
+        // The engine knows no product: the installed content names the game to it.
+        Assert.Equal((GameIdentity.Name, GameIdentity.Identifier), (game.Host.Context.Application.ProductName, game.Host.Context.Application.Identifier));
     }
 
     [Fact]

@@ -13,21 +13,10 @@ public sealed class RemoteSwitchesTests
     [Fact]
     public void SwitchesFromTheServerReachTheLevelOfAReleaseBuild()
     {
-        using var server = new HttpListener();
-        int port = FreePort();
-        server.Prefixes.Add($"http://127.0.0.1:{port}/");
-        server.Start();
-        _ = Task.Run(async () =>
-        {
-            var context = await server.GetContextAsync();
-            var body = Encoding.UTF8.GetBytes("""{"use_strip_tabs": false, "ad_interval_sec": 25}""");
-            context.Response.ContentType = "application/json";
-            await context.Response.OutputStream.WriteAsync(body);
-            context.Response.Close();
-        });
-
         using var game = new GameHost();
-        StartFetch($"http://127.0.0.1:{port}/config.json", TimeSpan.FromSeconds(10));
+        // The server answers inside the process: what is tested is the game's side of the fetch, not the machine's network.
+        RemoteConfigManager.Instance.Service.UseHandler(new AnsweringServer("""{"use_strip_tabs": false, "ad_interval_sec": 25}"""));
+        StartFetch("http://config.example/config.json", TimeSpan.FromSeconds(10));
         game.LoadLoader();
         WaitForFetch(game);
         game.RunUntilGame();
@@ -41,7 +30,8 @@ public sealed class RemoteSwitchesTests
     [Fact]
     public void AServerThatNeverAnswersLetsTheGameStartWithDefaultsAfterTheTimeLimit()
     {
-        // Connections are taken into the listen queue and never answered.
+        // The one fetch over the machine's own network: a real socket (bound to a port the
+        // system picks) takes connections into its listen queue and never answers.
         using var silent = new TcpListener(IPAddress.Loopback, 0);
         silent.Start();
         int port = ((IPEndPoint)silent.LocalEndpoint).Port;
@@ -84,10 +74,9 @@ public sealed class RemoteSwitchesTests
     }
 #pragma warning restore xUnit1031
 
-    private static int FreePort()
+    private sealed class AnsweringServer(string body) : HttpMessageHandler
     {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(body, Encoding.UTF8, "application/json") });
     }
 }

@@ -1,3 +1,4 @@
+using TestSupport;
 using System.Numerics;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making;
@@ -20,8 +21,8 @@ namespace Bubblesmith.Game.Tests.Popping;
 /// </summary>
 internal sealed class PoppingWorld : IDisposable
 {
-    private static readonly AudioClip s_pop = Synth.Pop();
-    private static readonly AudioClip s_chime = Synth.Chime();
+    private static readonly AudioClip s_pop = TestTones.Tone("Pop", 230f, 0.07f);
+    private static readonly AudioClip s_chime = TestTones.Tone("Chime", 1568f, 0.7f);
 
     public PoppingWorld(int cols = 3, int rows = 2)
     {

@@ -1,4 +1,5 @@
 using Bubblesmith.Game.Flow.Tables;
+using Kiln;
 using static Bubblesmith.Game.Flow.Tables.MoldSetting.CostType;
 
 namespace Bubblesmith.Game.Tests.Tables;
@@ -65,19 +66,17 @@ public sealed class RowLookupTests
     }
 
     [Fact]
-    public void MoldIsUnlockedByDefaultOrByTheUnlockStore()
+    public void MoldIsUnlockedByDefaultOrByTheUnlockStoreOfItsOwnEngine()
     {
-        var previous = MoldSetting.UnLockQuery;
-        try
+        using var game = new EngineContext(Path.GetTempPath());
+        using var other = new EngineContext(Path.GetTempPath());
+        using (game.Enter())
         {
             MoldSetting.UnLockQuery = id => id == "star";
             Assert.True(new MoldSetting { id = "circle", defaultUnLock = true }.UnLocked);
             Assert.True(new MoldSetting { id = "star" }.UnLocked);
             Assert.False(new MoldSetting { id = "heart" }.UnLocked);
         }
-        finally
-        {
-            MoldSetting.UnLockQuery = previous;
-        }
+        using (other.Enter()) Assert.False(new MoldSetting { id = "star" }.UnLocked);
     }
 }

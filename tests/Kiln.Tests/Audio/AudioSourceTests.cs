@@ -1,3 +1,4 @@
+using TestSupport;
 using Kiln.Audio;
 using Kiln.Hosting;
 using Kiln.Scenes;
@@ -6,8 +7,8 @@ namespace Kiln.Tests.Audio;
 
 public sealed class AudioSourceTests
 {
-    private static readonly AudioClip Pop = Synth.Pop();
-    private static readonly AudioClip Clink = Synth.CoinClink();
+    private static readonly AudioClip Pop = TestTones.Tone("Pop", 230f, 0.07f);
+    private static readonly AudioClip Clink = TestTones.Tone("CoinClink", 1976f, 0.4f);
 
     private static AudioSource Source(AudioClip? clip = null)
     {
@@ -38,7 +39,7 @@ public sealed class AudioSourceTests
     {
         using var host = new HeadlessHost();
         var recorder = AudioMixer.Of(host.Context).Recorder!;
-        var source = Source(Synth.Fanfare());
+        var source = Source(TestTones.Tone("Fanfare", 523f, 1f));
         source.Volume = 0.8f;
         source.Play();
 

@@ -30,12 +30,12 @@ public sealed class OutlineTests
     [Theory]
     [InlineData(GridPacking.Hexagonal)]
     [InlineData(GridPacking.Square)]
-    public void Bubble_grid_keeps_bubbles_inside_apart_and_clear_of_the_edge(GridPacking packing)
+    public void Point_grid_keeps_points_inside_apart_and_clear_of_the_edge(GridPacking packing)
     {
         var outline = Outline2D.Heart(8f);
         const float radius = 0.35f, gap = 0.1f, border = 0.2f;
 
-        var centres = PointGrid.Bubbles(outline, radius, gap, border, packing);
+        var centres = PointGrid.Inside(outline, 2f * radius + gap, radius + border, packing);
 
         Assert.True(centres.Count > 20);
         Assert.All(centres, c => Assert.True(Polygon2D.DistanceToEdge(outline, c) >= radius + border && Polygon2D.Contains(outline, c)));

@@ -1,14 +1,16 @@
 using System.Net;
-using System.Net.Sockets;
-using System.Text;
+using System.Net.Http;
+using Vantry.RemoteConfig;
 
 namespace Vantry.Tests.RemoteConfig;
 
 /// <summary>
-/// A real HTTP server on 127.0.0.1 that serves one remote configuration the way a test
-/// asks: a body, a body cut off mid-way, or no answer at all until disposed.
+/// A remote configuration server inside the test's process (the fetch's HTTP handler), that
+/// answers the way a test asks: a body with a status, a body cut off mid-way, or no answer
+/// at all until the fetch gives up. No socket, so no port to find and nothing another test
+/// or a busy machine can take away.
 /// </summary>
-public sealed class ConfigServer : IDisposable
+public sealed class ConfigServer : HttpMessageHandler
 {
     public enum Behaviour
     {
@@ -17,9 +19,6 @@ public sealed class ConfigServer : IDisposable
         CloseMidBody,
     }
 
-    private readonly HttpListener _listener;
-    private readonly CancellationTokenSource _stop = new();
-    private readonly Task _loop;
     private int _requests;
 
     public ConfigServer(string body, Behaviour behaviour = Behaviour.Answer, int status = 200)
@@ -27,12 +26,9 @@ public sealed class ConfigServer : IDisposable
         Body = body;
         Mode = behaviour;
         Status = status;
-        (_listener, var port) = StartOnFreePort();
-        Url = $"http://127.0.0.1:{port}/config.json";
-        _loop = Task.Run(ServeAsync);
     }
 
-    public string Url { get; }
+    public string Url { get; } = "http://config.example/config.json";
 
     public string Body { get; set; }
 
@@ -42,93 +38,46 @@ public sealed class ConfigServer : IDisposable
 
     public int Requests => Volatile.Read(ref _requests);
 
-    private async Task ServeAsync()
+    /// <summary>Points <paramref name="manager"/>'s fetches at this server.</summary>
+    public void Serve(RemoteConfigManager manager)
     {
-        while (!_stop.IsCancellationRequested)
+        ArgumentNullException.ThrowIfNull(manager);
+        manager.ServerUrl = Url;
+        manager.Service.UseHandler(this);
+    }
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        Interlocked.Increment(ref _requests);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(Body);
+        switch (Mode)
         {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync().ConfigureAwait(false);
-            }
-            catch (Exception) when (_stop.IsCancellationRequested)
-            {
-                return;
-            }
-            Interlocked.Increment(ref _requests);
-            _ = Task.Run(() => AnswerAsync(context));
+            case Behaviour.Silent:
+                // Ends only when the fetch's time limit cancels it, as a server that never answers.
+                await Task.Delay(Timeout.Infinite, cancellationToken).ConfigureAwait(false);
+                throw new OperationCanceledException(cancellationToken);
+            case Behaviour.CloseMidBody:
+                return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StreamContent(new CutOffStream(bytes[..(bytes.Length / 2)])) };
+            default:
+                var content = new ByteArrayContent(bytes);
+                content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+                return new HttpResponseMessage((HttpStatusCode)Status) { Content = content };
         }
     }
 
-    private async Task AnswerAsync(HttpListenerContext context)
+    /// <summary>The first part of a body, then the connection drops.</summary>
+    private sealed class CutOffStream(byte[] part) : MemoryStream(part)
     {
-        var response = context.Response;
-        try
-        {
-            var bytes = Encoding.UTF8.GetBytes(Body);
-            switch (Mode)
-            {
-                case Behaviour.Silent:
-                    await Task.Delay(Timeout.Infinite, _stop.Token).ConfigureAwait(false);
-                    break;
-                case Behaviour.CloseMidBody:
-                    response.StatusCode = 200;
-                    response.ContentLength64 = bytes.Length + 4096;
-                    await response.OutputStream.WriteAsync(bytes.AsMemory(0, bytes.Length / 2)).ConfigureAwait(false);
-                    await response.OutputStream.FlushAsync().ConfigureAwait(false);
-                    response.Abort();
-                    return;
-                default:
-                    response.StatusCode = Status;
-                    response.ContentType = "application/json";
-                    response.ContentLength64 = bytes.Length;
-                    await response.OutputStream.WriteAsync(bytes).ConfigureAwait(false);
-                    response.Close();
-                    return;
-            }
-        }
-        catch (Exception)
-        {
-            // The test ended, or the client gave up; nothing to report.
-        }
-        try { response.Abort(); } catch (ObjectDisposedException) { }
-    }
+        public override int Read(byte[] buffer, int offset, int count) => Ended(base.Read(buffer, offset, count));
 
-    // Another test may take the probed port before the listener binds it; try again then.
-    private static (HttpListener Listener, int Port) StartOnFreePort()
-    {
-        for (var attempt = 0; ; attempt++)
-        {
-            var port = FreePort();
-            var listener = new HttpListener();
-            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-            try
-            {
-                listener.Start();
-                return (listener, port);
-            }
-            catch (HttpListenerException) when (attempt < 20)
-            {
-                listener.Close();
-            }
-        }
-    }
+        public override int Read(Span<byte> buffer) => Ended(base.Read(buffer));
 
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
+        public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default) =>
+            ValueTask.FromResult(Ended(base.Read(buffer.Span)));
 
-    public void Dispose()
-    {
-        _stop.Cancel();
-        try { _listener.Stop(); } catch (ObjectDisposedException) { }
-        try { _loop.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
-        _listener.Close();
-        _stop.Dispose();
+        public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+            Task.FromResult(Ended(base.Read(buffer, offset, count)));
+
+        private static int Ended(int read) => read > 0 ? read : throw new IOException("The server closed the connection in the middle of the body.");
     }
 }

@@ -43,7 +43,7 @@ public sealed class RemoteConfigBindingTests : IDisposable
 
     private void FetchAndActivate(ConfigServer server)
     {
-        Manager.ServerUrl = server.Url;
+        server.Serve(Manager);
         bool? activated = null;
         Manager.FetchAsyncAndActivateFetched(a => activated = a);
         AnalyticsServices.Instance.ActivateAppAnalytics(true);

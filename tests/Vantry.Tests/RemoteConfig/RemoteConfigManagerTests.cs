@@ -22,7 +22,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     public void The_fetch_waits_for_app_analytics_then_typed_reads_give_the_remote_values()
     {
         using var server = new ConfigServer(GoodBody);
-        Manager.ServerUrl = server.Url;
+        server.Serve(Manager);
         bool? activated = null;
         Manager.FetchAsyncAndActivateFetched(a => activated = a);
 
@@ -50,7 +50,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     public void A_listener_added_while_fetching_is_called_once_and_one_added_later_at_once()
     {
         using var server = new ConfigServer(GoodBody);
-        Manager.ServerUrl = server.Url;
+        server.Serve(Manager);
         StartAppAnalytics();
         _sdk.RunUntil(() => Manager.Service.LastFetch is not null, 600, "the fetch to start");
         Assert.Equal(State.Fetching, Manager.CurrentState);
@@ -82,7 +82,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     public void A_bad_server_fails_the_fetch_and_every_default_stands(string because, ConfigServer.Behaviour behaviour, int status)
     {
         using var server = new ConfigServer(because == "malformed" ? """{"use_shelf": fal""" : GoodBody, behaviour, status);
-        Manager.ServerUrl = server.Url;
+        server.Serve(Manager);
         Manager.Timeout = TimeSpan.FromSeconds(0.5);
         var errors = new List<Error>();
         Manager.AddFetchedForABTestEventListener(() => errors.Add(Error.None), errors.Add);
@@ -114,7 +114,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(cache)!);
         var stamp = DateTime.UtcNow.AddHours(stampedHoursFromNow).ToString("O", System.Globalization.CultureInfo.InvariantCulture);
         File.WriteAllText(cache, $$$"""{"url": "{{{server.Url}}}", "fetchedAtUtc": "{{{stamp}}}", "values": {"coins": "7"}}""");
-        Manager.ServerUrl = server.Url;
+        server.Serve(Manager);
         bool? activated = null;
         Manager.FetchAsyncAndActivateFetched(a => activated = a);
 
@@ -130,7 +130,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     public void The_time_limit_of_a_silent_server_is_reported_as_such()
     {
         using var server = new ConfigServer(GoodBody, ConfigServer.Behaviour.Silent);
-        Manager.ServerUrl = server.Url;
+        server.Serve(Manager);
         Manager.Timeout = TimeSpan.FromSeconds(0.3);
 
         StartAppAnalytics();
@@ -143,7 +143,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     public void Values_of_the_wrong_type_give_the_default_with_a_warning()
     {
         using var server = new ConfigServer("""{"use_shelf":"maybe","coins":"many","ratio":"x","big":1e30}""");
-        Manager.ServerUrl = server.Url;
+        server.Serve(Manager);
         bool? activated = null;
         Manager.FetchAsyncAndActivateFetched(a => activated = a);
         StartAppAnalytics();
@@ -176,7 +176,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     public void In_a_sensitive_region_every_fetch_fails_at_once_without_asking_the_server()
     {
         using var server = new ConfigServer(GoodBody);
-        Manager.ServerUrl = server.Url;
+        server.Serve(Manager);
         Manager.SensitiveRegionTest = () => true;
         StartAppAnalytics();
         var errors = new List<Error>();

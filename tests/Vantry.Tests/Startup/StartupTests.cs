@@ -145,7 +145,7 @@ public sealed class StartupTests
         using var sdk = new SdkHost(developmentBuild);
         sdk.Host.Context.Application.IsDevelopmentBuild = developmentBuild;
         VantryResources.Use();
-        RemoteConfigManager.Instance.ServerUrl = server.Url;
+        server.Serve(RemoteConfigManager.Instance);
         StartInBrazil(sdk.Host.Context, version);
 
         sdk.RunUntil(() => sdk.Log.Contains("CheckMinAppVersion: current:"), 600, "the version check");

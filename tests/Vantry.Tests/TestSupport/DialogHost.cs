@@ -19,6 +19,8 @@ public sealed class DialogHost : IDisposable
     {
         // Frames wait for the services' thread-pool answers, so frame budgets hold on a busy machine.
         Host = new HeadlessHost(dataPath) { WaitsForWorkerTasks = true };
+        // The application names itself; the store links and feedback mail carry its identifier.
+        Host.Context.Application.Identifier = "com.bubblesmith.game";
         StorageSandbox.Secrets.Use(Host.Context);
         VantryResources.Use(Host.Context);
         PlatformLinks.Opener = Links;

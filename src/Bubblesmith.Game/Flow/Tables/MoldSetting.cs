@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using Kiln;
+
 namespace Bubblesmith.Game.Flow.Tables;
 
 /// <summary>
@@ -12,6 +15,8 @@ namespace Bubblesmith.Game.Flow.Tables;
 /// </remarks>
 public sealed class MoldSetting
 {
+    private static readonly ContextLocal<StrongBox<Func<string, bool>?>> s_unLockQuery = new(_ => new StrongBox<Func<string, bool>?>());
+
     /// <summary>Unique mold id: the key under which made toys, unlocks and requests refer to the mold. Must not contain "_", which separates the stored unlock list.</summary>
     public string id = "";
 
@@ -46,10 +51,15 @@ public sealed class MoldSetting
     public const int DefaultSellPrice = 150;
 
     /// <summary>
-    /// Answers whether a mold id is in the player's mold unlock store. Wired once at start-up to
-    /// the unlock store; until then nothing counts as unlocked beyond <see cref="defaultUnLock"/>.
+    /// Answers whether a mold id is in the player's mold unlock store, for the running engine
+    /// context (two games in one process each ask their own). Wired when the game is
+    /// assembled; until then nothing counts as unlocked beyond <see cref="defaultUnLock"/>.
     /// </summary>
-    public static Func<string, bool>? UnLockQuery { get; set; }
+    public static Func<string, bool>? UnLockQuery
+    {
+        get => s_unLockQuery.PeekOrNull()?.Value;
+        set => s_unLockQuery.Value.Value = value;
+    }
 
     /// <summary>True when the mold is unlocked by default or its id is in the mold unlock store.</summary>
     public bool UnLocked => defaultUnLock || (UnLockQuery?.Invoke(id) ?? false);

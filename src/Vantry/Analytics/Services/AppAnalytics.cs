@@ -53,10 +53,9 @@ public sealed class AppAnalytics : AnalyticsService
         State = ServiceActivation.Activating;
         // A desktop has every dependency the service needs; the check still answers on a
         // worker thread, as the platform's does, so nothing may count on it being at once.
-        var check = Task.Run(() => true);
-        DependencyCheck = check;
         // Fixed-frame hosts wait for it, so their frame counts do not depend on the thread pool's load.
-        WorkerTasks.For(EngineContext.Current).Track(check);
+        var check = WorkerTasks.For(EngineContext.Current).Run(() => true);
+        DependencyCheck = check;
         // The answer is taken in a later frame even when the worker has already finished:
         // otherwise whether the service (and the remote fetch waiting for it) starts inside
         // this call or a frame later would depend on how busy the thread pool is.

@@ -1,22 +1,23 @@
+using Bubblesmith.Content.Sounds;
 using Kiln.Audio;
 
-namespace Kiln.Tests.Audio;
+namespace Bubblesmith.Content.Tests.Sounds;
 
-public sealed class SynthTests
+public sealed class GameSoundsTests
 {
     public static TheoryData<string> Sounds => new() { "Pop", "Chime", "SoftBell", "Arpeggio", "CoinClink", "PressThump", "Peel", "UiTick", "Fanfare" };
 
     private static AudioClip Make(string name) => name switch
     {
-        "Pop" => Synth.Pop(),
-        "Chime" => Synth.Chime(),
-        "SoftBell" => Synth.SoftBell(),
-        "Arpeggio" => Synth.Arpeggio(),
-        "CoinClink" => Synth.CoinClink(),
-        "PressThump" => Synth.PressThump(),
-        "Peel" => Synth.Peel(),
-        "UiTick" => Synth.UiTick(),
-        "Fanfare" => Synth.Fanfare(),
+        "Pop" => GameSounds.Pop(),
+        "Chime" => GameSounds.Chime(),
+        "SoftBell" => GameSounds.SoftBell(),
+        "Arpeggio" => GameSounds.Arpeggio(),
+        "CoinClink" => GameSounds.CoinClink(),
+        "PressThump" => GameSounds.PressThump(),
+        "Peel" => GameSounds.Peel(),
+        "UiTick" => GameSounds.UiTick(),
+        "Fanfare" => GameSounds.Fanfare(),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
@@ -40,16 +41,16 @@ public sealed class SynthTests
     [InlineData(1.08f)]
     public void APopIsAShortBurstAtItsPitch(float pitch)
     {
-        var clip = Synth.Pop(pitch);
+        var clip = GameSounds.Pop(pitch);
 
         Assert.InRange(clip.Length, 0.04f, 0.08f);
-        Assert.InRange(DominantFrequency(clip), 0.9f * Synth.PopFrequency * pitch, 1.1f * Synth.PopFrequency * pitch);
+        Assert.InRange(DominantFrequency(clip), 0.9f * GameSounds.PopFrequency * pitch, 1.1f * GameSounds.PopFrequency * pitch);
     }
 
     [Fact]
     public void APopSnapsAtOnceAndItsBodyIsDampedWithinItsLength()
     {
-        var clip = Synth.Pop();
+        var clip = GameSounds.Pop();
         var samples = clip.Samples;
         int At(float seconds) => (int)(seconds * clip.SampleRate);
 
@@ -64,14 +65,14 @@ public sealed class SynthTests
     [Fact]
     public void PitchRaisesThePopsFrequency()
     {
-        var low = DominantFrequency(Synth.Pop(0.92f));
-        var high = DominantFrequency(Synth.Pop(1.08f));
+        var low = DominantFrequency(GameSounds.Pop(0.92f));
+        var high = DominantFrequency(GameSounds.Pop(1.08f));
         Assert.True(high > low * 1.1f, $"{low} Hz vs {high} Hz");
     }
 
     [Fact]
     public void TheSameSeedGivesTheSameSound() =>
-        Assert.Equal(Synth.Pop(1f, seed: 4).Samples.ToArray(), Synth.Pop(1f, seed: 4).Samples.ToArray());
+        Assert.Equal(GameSounds.Pop(1f, seed: 4).Samples.ToArray(), GameSounds.Pop(1f, seed: 4).Samples.ToArray());
 
     // Zero crossings over the body of the pop, after the pitch drop has settled, with the breath
     // of air smoothed away (a moving average over half a millisecond keeps the low body).

@@ -1,11 +1,13 @@
-namespace Kiln.Audio;
+using Kiln.Audio;
+
+namespace Bubblesmith.Content.Sounds;
 
 /// <summary>
-/// The game's sounds, built in code: short, soft toy-box sounds, every one mixed below
+/// The game's sounds, built in code from the engine's synthesiser parts: short, soft toy-box sounds, every one mixed below
 /// full scale and faded at both ends so nothing clicks or clips. Content builds each clip
 /// once at start-up and hands it to audio sources; a clip is never rebuilt per play.
 /// </summary>
-public static class Synth
+public static class GameSounds
 {
     /// <summary>Frequency of a pop's body at pitch 1: the low, hollow note of a silicone bubble.</summary>
     public const float PopFrequency = 230f;
