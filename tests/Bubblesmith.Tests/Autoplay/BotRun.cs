@@ -22,6 +22,7 @@ internal sealed class BotRun : IDisposable
         if (window is { } size) Host.WindowSize = size;
         var options = new GameOptions { Headless = true, DataDir = _dataPath, Seed = seed, Build = build, Autoplay = levels };
         GameRun.Prepare(Host.Context, StorageSecrets.Load(GameRun.StorageSettingsPath), options);
+        Script = Host.Script;
         Bot = new AutoplayBot(levels, seed) { DrawShape = drawShape };
         Bot.Attach(Host);
     }
@@ -32,6 +33,9 @@ internal sealed class BotRun : IDisposable
     public string DataPath => _dataPath;
 
     public AutoplayBot Bot { get; }
+
+    /// <summary>The host's own scripted pointer, which a test may put back in place of the bot's for a while.</summary>
+    public ScriptedInput Script { get; }
 
     /// <summary>Steps until the bot asks the game to quit, at most <paramref name="maxFrames"/> frames; returns the run's exit code.</summary>
     public int RunToEnd(int maxFrames)
