@@ -55,6 +55,13 @@ public sealed class BorderColorMap : Component
     /// <summary>The picture the slab is drawn with, or null.</summary>
     public Texture2D? Picture => _painted?.Texture;
 
+    /// <summary>
+    /// Paint also where no window draws this context. A headless run draws nothing and its
+    /// pictures come from the vertex colours, so by default it skips the painting, which would
+    /// cost every toy that appears a few milliseconds for nothing.
+    /// </summary>
+    public bool PaintsHeadless { get; set; }
+
     protected override void OnCreated()
     {
         // A copy starts from its own meshes: whatever the original had painted is not its own.
@@ -75,6 +82,7 @@ public sealed class BorderColorMap : Component
 
     protected override void OnLateUpdate()
     {
+        if (!PaintsHeadless && RenderRegistry.For(Context).ModelPictures is null) return;
         if (_renderer is null && !Find()) return;
         var signature = Signature();
         if (signature == _paintedSignature && IsPainted) return;

@@ -76,6 +76,10 @@ public sealed class BorderColorMapTests
         var holder = border.GetComponentInChildren<MeshHolder>()!;
         var pressed = holder.SharedMesh!.Colors32;
 
+        // Nothing is drawn headless, so nothing is painted either, unless asked.
+        for (var frame = 0; frame < 10; frame++) host.Step();
+        Assert.False(map.IsPainted);
+        map.PaintsHeadless = true;
         Assert.True(host.RunUntil(() => map.IsPainted, 30));
 
         var slab = holder.SharedMesh!;
