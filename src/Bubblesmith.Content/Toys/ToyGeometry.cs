@@ -56,13 +56,18 @@ public sealed class ToyGeometry
         Shape = shape;
         var radius = shape.BubbleRadius;
         var height = radius * DomeHeightRatio;
+        // The slab, the frame sheet and the tray are built from the shape alone and take most of
+        // the time (a drawn mold is built while the player waits): build them side by side, then
+        // turn them into meshes in one fixed order.
+        MeshBuilder? border = null, frame = null;
+        (MeshBuilder Tray, MeshBuilder Cavity) trayParts = default;
+        Parallel.Invoke(() => border = BuildBorder(shape), () => frame = BuildFrame(shape), () => trayParts = BuildTray(shape));
         DomeUp = Dome.Build(Bubble(radius, height, 0f)).ToMesh("Dome Up");
         DomeDown = Dome.Build(Bubble(radius, height, 1f)).ToMesh("Dome Down");
-        Border = BuildBorder(shape).ToMeshes("Border");
-        Frame = BuildFrame(shape).Transform(Matrix4x4.CreateScale(1f, FramePeelDepth, 1f)).ToMesh("Frame");
-        var (tray, cavity) = BuildTray(shape);
-        Tray = tray.ToMesh("Tray");
-        Cavity = cavity.ToMeshes("Cavity");
+        Border = border!.ToMeshes("Border");
+        Frame = frame!.Transform(Matrix4x4.CreateScale(1f, FramePeelDepth, 1f)).ToMesh("Frame");
+        Tray = trayParts.Tray!.ToMesh("Tray");
+        Cavity = trayParts.Cavity!.ToMeshes("Cavity");
     }
 
     public MoldShape Shape { get; }
