@@ -30,6 +30,7 @@ internal static class MoldRevealScreens
         // Above the toy, which the dimmed screen still shows below the card.
         var card = UiKit.Centered(rect.SceneObject, "Card", new Vector2(900f, 500f), new Vector2(0f, 530f));
         UiKit.CardImage(card, 80f);
+        card.SceneObject.AddComponent<GaugeCardFit>();
         var title = UiKit.Rect(card.SceneObject, "Title", new Vector2(0.5f, 1f), new Vector2(820f, 130f), new Vector2(0f, -40f));
         UiKit.Label(title.SceneObject, "Text", LangLocalizer.LocForLabel("MoldGaugePanel.NewMold"), 84f, UiKit.Purple, outline: 0f);
 
