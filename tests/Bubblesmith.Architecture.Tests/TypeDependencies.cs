@@ -172,9 +172,9 @@ internal sealed class TypeDependencies
                 else member.DecodeFieldSignature(new SignatureTypes(found), null);
                 break;
             case HandleKind.MethodSpecification:
-                var spec = _reader.GetMethodSpecification((MethodSpecificationHandle)handle);
-                AddEntity(spec.Method, found);
-                spec.DecodeSignature(new SignatureTypes(found), null);
+                var instantiation = _reader.GetMethodSpecification((MethodSpecificationHandle)handle);
+                AddEntity(instantiation.Method, found);
+                instantiation.DecodeSignature(new SignatureTypes(found), null);
                 break;
         }
     }
