@@ -54,6 +54,7 @@ public sealed class ModelImage : Component
     private long _signature;
     private long _drawnFrame = long.MinValue / 2;
     private bool _dirty = true;
+    private bool _handedOver;
     private float _fitScale = 1f;
     private Vector3 _fitOffset;
     private bool _fitted;
@@ -123,6 +124,7 @@ public sealed class ModelImage : Component
     {
         var picture = _texture;
         _texture = null;
+        _handedOver = picture is not null;
         return picture;
     }
 
@@ -173,9 +175,10 @@ public sealed class ModelImage : Component
             _dirty = true;
         }
         long signature = Signature();
-        if (!_dirty && signature == _signature && _texture is not null) return;
+        // A picture handed over still shows what it showed: drawn again only once something changes.
+        if (!_dirty && signature == _signature && (_texture is not null || _handedOver)) return;
         // An empty stage that was never drawn shows nothing already (an empty shelf frame).
-        if (_parts.Count == 0 && _texture is null)
+        if (_parts.Count == 0 && _texture is null && !_handedOver)
         {
             _dirty = false;
             _signature = signature;
@@ -233,6 +236,7 @@ public sealed class ModelImage : Component
             _texture.SetPixels32(_rasterizer.End());
         }
         target.Texture = _texture;
+        _handedOver = false;
         RenderCount++;
         Drawn?.Invoke(_texture);
     }

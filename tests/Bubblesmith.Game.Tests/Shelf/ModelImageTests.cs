@@ -38,6 +38,24 @@ public sealed class ModelImageTests
     }
 
     [Fact]
+    public void A_picture_handed_over_is_drawn_again_only_when_its_model_changes()
+    {
+        using var host = new HeadlessHost();
+        using var scope = host.Context.Enter();
+        var (picture, model) = Picture(host);
+        var kept = new List<Texture2D>();
+        picture.Drawn += _ => kept.Add(picture.HandOverPicture()!);
+        host.Step(5);
+        Assert.Single(kept);
+        Assert.Same(kept[0], picture.SceneObject.GetComponent<Image>()!.Texture);
+
+        model.Transform.LocalEulerAngles = new Vector3(0f, 40f, 0f);
+        host.Step(5);
+        Assert.Equal(2, kept.Count);
+        Assert.NotSame(kept[0], kept[1]);
+    }
+
+    [Fact]
     public void An_empty_stage_is_not_drawn()
     {
         using var host = new HeadlessHost();
