@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Bubblesmith.Game.Flow;
 using Kiln;
 using Kiln.Rendering;
@@ -102,13 +100,13 @@ public sealed class KeptToyLooks
         ArgumentNullException.ThrowIfNull(modelId);
         var stamp = StampOf(num);
         if (_contentKeys.TryGetValue(num, out var known) && known.Stamp == stamp && known.Model == modelId) return known.Key;
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        Append(hash, s_build.Value);
-        Append(hash, RenderRegistry.For(EngineContext.Current).ModelPictures?.GetType().FullName ?? "processor");
-        Append(hash, modelId);
-        AppendStore(hash, ColourStore(num));
-        AppendStore(hash, KeyValueStore.Get(MyKeyValueStoreKeys.GetToyEffectKey(num)));
-        var key = hash.GetHashAndReset();
+        var hash = new StableHash();
+        hash.Append(s_build.Value);
+        hash.Append(RenderRegistry.For(EngineContext.Current).ModelPictures?.GetType().FullName ?? "processor");
+        hash.Append(modelId);
+        AppendStore(ref hash, ColourStore(num));
+        AppendStore(ref hash, KeyValueStore.Get(MyKeyValueStoreKeys.GetToyEffectKey(num)));
+        var key = hash.Finish();
         if (_contentKeys.Count >= MaxPictures && !_contentKeys.ContainsKey(num)) _contentKeys.Clear();
         _contentKeys[num] = (stamp, modelId, key);
         return key;
@@ -151,25 +149,18 @@ public sealed class KeptToyLooks
         _contentKeys.Clear();
     }
 
-    private static void AppendStore(IncrementalHash hash, KeyValueStore store)
+    private static void AppendStore(ref StableHash hash, KeyValueStore store)
     {
         var keys = store.Keys.ToArray();
         Array.Sort(keys, StringComparer.Ordinal);
-        Append(hash, store.Name);
+        hash.Append(store.Name);
+        hash.Append(keys.Length);
         foreach (var key in keys)
         {
-            Append(hash, key);
-            Append(hash, store.GetString(key) ?? "");
+            // Each text goes in with its length first, so no two lists of texts hash alike.
+            hash.Append(key);
+            hash.Append(store.GetString(key) ?? "");
         }
-    }
-
-    /// <summary>Each text with its length first, so no two lists of texts hash alike.</summary>
-    private static void Append(IncrementalHash hash, string text)
-    {
-        Span<byte> length = stackalloc byte[4];
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(length, text.Length);
-        hash.AppendData(length);
-        hash.AppendData(MemoryMarshal.AsBytes(text.AsSpan()));
     }
 
     /// <summary>

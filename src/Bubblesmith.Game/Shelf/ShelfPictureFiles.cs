@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Kiln;
 using Kiln.Hosting;
 using Kiln.Logging;
@@ -28,7 +27,7 @@ public sealed class ShelfPictureFiles
 
     private const uint Magic = 0x49505342; // "BSPI"
     private const int FormatVersion = 1;
-    private const int KeyBytes = 32;
+    private const int KeyBytes = StableHash.Bytes;
     private const int HeaderBytes = 4 + 4 + 4 + KeyBytes + 4 + 4 + KeyBytes + 4;
 
     /// <summary>A picture is never larger than this (a shelf frame's picture is far smaller).</summary>
@@ -110,7 +109,7 @@ public sealed class ShelfPictureFiles
         key.CopyTo(span[12..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[(12 + KeyBytes)..], width);
         BinaryPrimitives.WriteInt32LittleEndian(span[(16 + KeyBytes)..], height);
-        SHA256.HashData(MemoryMarshal.AsBytes(pixels), span[(20 + KeyBytes)..]);
+        StableHash.Of(MemoryMarshal.AsBytes(pixels)).CopyTo(span[(20 + KeyBytes)..]);
         return header;
     }
 
@@ -164,9 +163,7 @@ public sealed class ShelfPictureFiles
         {
             return null;
         }
-        Span<byte> actual = stackalloc byte[KeyBytes];
-        SHA256.HashData(raw, actual);
-        if (!actual.SequenceEqual(hash)) return null;
+        if (!StableHash.Of(raw).AsSpan().SequenceEqual(hash)) return null;
         damaged = false;
         return new Texture2D(width, height, pixels, "ShelfPicture") { Wrap = TextureWrap.Clamp };
     }

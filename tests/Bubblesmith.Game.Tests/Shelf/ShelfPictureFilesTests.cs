@@ -7,7 +7,7 @@ namespace Bubblesmith.Game.Tests.Shelf;
 /// <summary>A shelf picture kept on disk comes back only for the same toy and key, whole; anything else is thrown away, the damage logged.</summary>
 public sealed class ShelfPictureFilesTests
 {
-    private static readonly byte[] s_key = Enumerable.Range(0, 32).Select(i => (byte)i).ToArray();
+    private static readonly byte[] s_key = Enumerable.Range(0, 16).Select(i => (byte)i).ToArray();
 
     [Fact]
     public void A_stored_picture_comes_back_for_its_toy_and_key_only()
