@@ -12,4 +12,10 @@ public interface IFreezable
 
     /// <summary>Makes the object read-only for good; freezing twice is harmless.</summary>
     void Freeze();
+
+    /// <summary>Freezes each part of a whole made of frozen parts (nulls are skipped).</summary>
+    static void FreezeAll(params ReadOnlySpan<IFreezable?> parts)
+    {
+        foreach (var part in parts) part?.Freeze();
+    }
 }
