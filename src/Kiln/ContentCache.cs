@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 
 namespace Kiln;
 
@@ -17,6 +19,24 @@ public sealed class ContentCache
 
     /// <summary>The cache every engine context of the process shares.</summary>
     public static ContentCache Shared { get; } = new();
+
+    /// <summary>
+    /// A key made of what a value is built from, joined with "/": numbers in the invariant
+    /// culture and round-trip exact, colours by their four exact channels, so two inputs that
+    /// build different values never share a key.
+    /// </summary>
+    public static string Key(string kind, params ReadOnlySpan<object?> parts)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        var text = new System.Text.StringBuilder(kind);
+        foreach (var part in parts)
+        {
+            text.Append('/');
+            if (part is ColorF c) text.Append(CultureInfo.InvariantCulture, $"{c.R}:{c.G}:{c.B}:{c.A}");
+            else text.Append(Convert.ToString(part, CultureInfo.InvariantCulture));
+        }
+        return text.ToString();
+    }
 
     /// <summary>
     /// The value of kind <typeparamref name="T"/> under <paramref name="key"/>, built by
@@ -40,7 +60,7 @@ public sealed class ContentCache
     }
 
     /// <summary>The value of kind <typeparamref name="T"/> kept under <paramref name="key"/>, if one was built or added.</summary>
-    public bool TryGet<T>(string key, out T? value) where T : class
+    public bool TryGet<T>(string key, [NotNullWhen(true)] out T? value) where T : class
     {
         ArgumentNullException.ThrowIfNull(key);
         value = null;

@@ -65,4 +65,17 @@ public sealed class ContentCacheTests
         Assert.Equal(0, cache.Count<Texture2D>());
         Assert.Equal(1, cache.Count<Mesh>());
     }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, true)]
+    [InlineData(0.5f, 0.5000001f, false)]
+    [InlineData(0.1f, 0.10000001f, false)]
+    public void Keys_tell_apart_every_colour_that_builds_a_different_value(float a, float b, bool same)
+    {
+        var first = ContentCache.Key("material", 2, new ColorF(a, 0f, 0f));
+        var second = ContentCache.Key("material", 2, new ColorF(b, 0f, 0f));
+
+        Assert.Equal(same, first == second);
+        Assert.StartsWith("material/2/", first);
+    }
 }
