@@ -3,10 +3,10 @@ namespace Bubblesmith.Content.Toys;
 /// <summary>
 /// Builds the geometry of every mold on worker threads as the game starts, once per process,
 /// so that neither the mold choice nor a level start waits for a mold the run has not shown
-/// yet. The geometry is plain data made the same way on any thread; a mold asked for while
-/// a worker is still on it waits for that one only. Several molds are built side by side
-/// (half the processor's cores): one after the other, the mold the first level needs might
-/// come last, after the level had long begun to wait for it.
+/// yet. The geometry is plain data made the same way on any thread and lands in the content
+/// cache; a mold asked for while a worker is still on it waits for that one only. Several
+/// molds are built side by side (half the processor's cores): one after the other, the mold
+/// the first level needs might come last, after the level had long begun to wait for it.
 /// </summary>
 public static class MoldPreparation
 {
