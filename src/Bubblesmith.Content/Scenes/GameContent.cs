@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using Bubblesmith.Content.Tables;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Screens.Localization;
 using Kiln;
