@@ -27,6 +27,12 @@ internal sealed class ComponentList(ComponentListKind kind)
 
     public int Count => _count - _holes + _pending.Count - _pendingLeft;
 
+    /// <summary>Changes with every add and removal, so what was found in the list can be kept until it changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Whether adds wait that a pass begun now would not show (a pass nested in another does not merge them).</summary>
+    public bool HasPending => _pending.Count > _pendingLeft;
+
     public void Add(Component component)
     {
         ref int slot = ref component.Slot(kind);
@@ -35,11 +41,13 @@ internal sealed class ComponentList(ComponentListKind kind)
             // Still in the pending list from before its removal: it only needs its mark back.
             slot = Component.PendingSlot;
             _pendingLeft--;
+            Version++;
             return;
         }
         if (slot != Component.NoSlot) return;
         slot = Component.PendingSlot;
         _pending.Add(component);
+        Version++;
     }
 
     public void Remove(Component component)
@@ -47,6 +55,7 @@ internal sealed class ComponentList(ComponentListKind kind)
         ref int slot = ref component.Slot(kind);
         if (slot == Component.NoSlot) return;
         if (slot == Component.LeftPendingSlot) return;
+        Version++;
         if (slot == Component.PendingSlot)
         {
             slot = Component.LeftPendingSlot;
