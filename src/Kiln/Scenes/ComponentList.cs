@@ -27,7 +27,10 @@ internal sealed class ComponentList(ComponentListKind kind)
 
     public int Count => _count - _holes + _pending.Count - _pendingLeft;
 
-    /// <summary>Changes with every add and removal, so what was found in the list can be kept until it changes.</summary>
+    /// <summary>
+    /// Changes with every add, so what was found in the list can be kept until then. Only a
+    /// destroyed component is removed, and searches skip destroyed components anyway.
+    /// </summary>
     public int Version { get; private set; }
 
     /// <summary>Whether adds wait that a pass begun now would not show (a pass nested in another does not merge them).</summary>
@@ -55,7 +58,6 @@ internal sealed class ComponentList(ComponentListKind kind)
         ref int slot = ref component.Slot(kind);
         if (slot == Component.NoSlot) return;
         if (slot == Component.LeftPendingSlot) return;
-        Version++;
         if (slot == Component.PendingSlot)
         {
             slot = Component.LeftPendingSlot;

@@ -1,11 +1,12 @@
 namespace Kiln.Scenes;
 
 /// <summary>
-/// The components of each searched type, in creation order, kept while the component list
-/// stays the same. Searches by type run several times a frame (scene singletons, the
-/// autoplay bot's look at the screen) over every component of the loaded scenes; between
-/// adds and destroys the answer cannot change, so it is worked out once. Whether a match is
-/// active, enabled or destroyed is still asked by the caller at each search.
+/// The components of each searched type, in creation order, kept until a component is added.
+/// Searches by type run several times a frame (scene singletons, the autoplay bot's look at
+/// the screen) over every component of the loaded scenes; between two adds the answer can
+/// only lose components to destruction, so it is worked out once. Whether a match is active,
+/// enabled or destroyed is asked by the caller at each search; a destroyed one is let go at the
+/// next add (a scene load adds the new scene's).
 /// </summary>
 internal sealed class ComponentTypeIndex(ComponentList all)
 {
@@ -19,7 +20,7 @@ internal sealed class ComponentTypeIndex(ComponentList all)
         {
             if (all.Version != _version)
             {
-                // Any add or destroy may change any type's answer; dropping all also lets go of destroyed scenes.
+                // An add may change any type's answer; dropping all also lets go of destroyed components.
                 _byType.Clear();
                 _version = all.Version;
             }
