@@ -8,7 +8,7 @@ using Kiln.UI;
 
 namespace Bubblesmith.Game.Tests.Shelf;
 
-/// <summary>When the processor draws a model picture: never for an empty stage, at most every other frame while a model turns, always its last pose.</summary>
+/// <summary>When the processor draws a model picture: never for an empty stage, never again while nothing changed, at most every other frame while a model turns, always its last pose.</summary>
 public sealed class ModelImageTests
 {
     [Fact]
@@ -38,19 +38,21 @@ public sealed class ModelImageTests
     }
 
     [Fact]
-    public void A_picture_handed_over_is_drawn_again_only_when_its_model_changes()
+    public void A_picture_handed_over_at_each_drawing_is_drawn_again_only_when_the_model_changes()
     {
         using var host = new HeadlessHost();
         using var scope = host.Context.Enter();
         var (picture, model) = Picture(host);
         var kept = new List<Texture2D>();
         picture.Drawn += _ => kept.Add(picture.HandOverPicture()!);
-        host.Step(5);
+        host.Step(2);
         Assert.Single(kept);
-        Assert.Same(kept[0], picture.SceneObject.GetComponent<Image>()!.Texture);
+
+        host.Step(20);
+        Assert.Single(kept);
 
         model.Transform.LocalEulerAngles = new Vector3(0f, 40f, 0f);
-        host.Step(5);
+        host.Step(ModelImage.ProcessorFrameGap + 1);
         Assert.Equal(2, kept.Count);
         Assert.NotSame(kept[0], kept[1]);
     }
