@@ -1,4 +1,4 @@
-using Bubblesmith.Cli;
+using Bubblesmith.Running;
 using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
