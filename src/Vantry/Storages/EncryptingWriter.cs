@@ -7,11 +7,12 @@ namespace Vantry.Storages;
 /// <summary>
 /// Writes JSON to a stream as the Base64 text of its AES-CBC encryption, byte for byte what
 /// <see cref="Enc.EncryptToBase64Utf8"/> gives, with the stages overlapping instead of adding
-/// up: the caller makes the JSON through this buffer writer and writes finished pieces to the
-/// stream, while a helper on the thread pool encrypts and encodes the pieces before them.
-/// CBC chains every block to the one before it, so pieces are encrypted one at a time, in
-/// order, each a whole number of 48 bytes (whole cipher blocks that Base64 encodes without
-/// padding) except the last, which takes the padding. The caller does any encryption the
+/// up: the caller makes the JSON through this buffer writer, and encodes and writes finished
+/// pieces to the stream, while a helper on the thread pool encrypts the pieces before them.
+/// CBC chains every block to the one before it, so encryption is the one stage that cannot
+/// be shared out: pieces are encrypted one at a time, in order, each a whole number of 48
+/// bytes (whole cipher blocks that Base64 encodes without padding) except the last, which
+/// takes the padding; everything else is kept off the helper. The caller does any encryption the
 /// helper has not taken, so a busy or starved thread pool makes the write serial, never
 /// stuck. One write per instance; the caller's thread only, apart from the helper.
 /// </summary>
@@ -36,7 +37,9 @@ internal sealed class EncryptingWriter : IBufferWriter<byte>, IDisposable
 
     // Touched only by whoever holds _encrypting.
     private readonly byte[] _chain = new byte[BlockBytes];
-    private byte[] _cipher = [];
+
+    // The caller's: Base64 text of the piece being written.
+    private byte[] _encoded = [];
 
     // Under _gate.
     private bool _encrypting;
@@ -133,8 +136,8 @@ internal sealed class EncryptingWriter : IBufferWriter<byte>, IDisposable
         }
         Return(_piece);
         _piece = [];
-        Return(_cipher);
-        _cipher = [];
+        Return(_encoded);
+        _encoded = [];
     }
 
     // Makes room for sizeHint bytes in the current piece, starting a new one when it is full; returns how many bytes to offer.
@@ -191,45 +194,42 @@ internal sealed class EncryptingWriter : IBufferWriter<byte>, IDisposable
         }
     }
 
-    private bool Write(Piece encoded)
+    private bool Write(Piece cipher)
     {
         try
         {
-            _output.Write(encoded.Array, 0, encoded.Length);
+            int length = Base64.GetMaxEncodedToUtf8Length(cipher.Length);
+            if (_encoded.Length < length)
+            {
+                Return(_encoded);
+                _encoded = Rent(length);
+            }
+            var status = Base64.EncodeToUtf8(cipher.Array.AsSpan(0, cipher.Length), _encoded, out _, out var encoded);
+            if (status != OperationStatus.Done) throw new InvalidOperationException($"Base64 encoding stopped: {status}.");
+            _output.Write(_encoded, 0, encoded);
         }
         finally
         {
-            Return(encoded.Array);
+            Return(cipher.Array);
         }
-        return encoded.Last;
+        return cipher.Last;
     }
 
-    // Run by the holder of _encrypting: the piece is encrypted after the one before it and encoded.
+    // Run by the holder of _encrypting: the piece is encrypted after the one before it, into a buffer of its own.
     private void Encrypt(Piece plain)
     {
-        byte[]? encoded = null;
-        int encodedLength = 0;
+        byte[]? cipher = null;
+        int written = 0;
         ExceptionDispatchInfo? failure = null;
         try
         {
-            int cipherLength = plain.Last ? _enc.CiphertextLength(plain.Length) : plain.Length;
-            if (_cipher.Length < cipherLength)
-            {
-                Return(_cipher);
-                _cipher = Rent(cipherLength);
-            }
-            var cipher = _cipher.AsSpan(0, cipherLength);
-            int written = _enc.EncryptCbc(plain.Array.AsSpan(0, plain.Length), _chain, cipher, plain.Last);
-            if (!plain.Last) cipher.Slice(written - BlockBytes, BlockBytes).CopyTo(_chain);
-            encoded = Rent(Base64.GetMaxEncodedToUtf8Length(written));
-            var status = Base64.EncodeToUtf8(cipher[..written], encoded, out _, out encodedLength);
-            if (status != OperationStatus.Done) throw new InvalidOperationException($"Base64 encoding stopped: {status}.");
+            cipher = Rent(plain.Last ? _enc.CiphertextLength(plain.Length) : plain.Length);
+            written = _enc.EncryptCbc(plain.Array.AsSpan(0, plain.Length), _chain, cipher, plain.Last);
+            if (!plain.Last) cipher.AsSpan(written - BlockBytes, BlockBytes).CopyTo(_chain);
         }
         catch (Exception e)
         {
             failure = ExceptionDispatchInfo.Capture(e);
-            if (encoded is not null) Return(encoded);
-            encoded = null;
         }
         finally
         {
@@ -238,9 +238,13 @@ internal sealed class EncryptingWriter : IBufferWriter<byte>, IDisposable
         lock (_gate)
         {
             _encrypting = false;
-            if (failure is not null) _failure ??= failure;
-            else if (_closed) Return(encoded!);
-            else _toWrite.Enqueue(new Piece(encoded!, encodedLength, plain.Last));
+            if (failure is not null)
+            {
+                _failure ??= failure;
+                if (cipher is not null) Return(cipher);
+            }
+            else if (_closed) Return(cipher!);
+            else _toWrite.Enqueue(new Piece(cipher!, written, plain.Last));
             Monitor.PulseAll(_gate);
         }
     }
