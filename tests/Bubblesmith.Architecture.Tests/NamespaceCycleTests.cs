@@ -35,8 +35,6 @@ public sealed class NamespaceCycleTests
             "Bubblesmith.Content.Customers", "Bubblesmith.Content.DailyBonus", "Bubblesmith.Content.Drawing", "Bubblesmith.Content.Making",
             "Bubblesmith.Content.Pieces", "Bubblesmith.Content.Scenes", "Bubblesmith.Content.Shelf", "Bubblesmith.Content.Toys",
             "Bubblesmith.Content.Trading"),
-        new("Bubblesmith", "The command line starts a run, and the run reads the parsed options and exit codes.",
-            "Bubblesmith.Cli", "Bubblesmith.Running"),
     ];
 
     [Theory]

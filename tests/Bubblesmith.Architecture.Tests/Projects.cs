@@ -13,7 +13,7 @@ internal static class Projects
         ["Bubblesmith.Game"] = typeof(Bubblesmith.Game.Flow.LevelManager).Assembly,
         ["Bubblesmith.Content"] = typeof(Bubblesmith.Content.Scenes.BuildKind).Assembly,
         ["Bubblesmith.Autoplay"] = typeof(Bubblesmith.Autoplay.AutoplayBot).Assembly,
-        ["Bubblesmith"] = typeof(Bubblesmith.Cli.ExitCodes).Assembly,
+        ["Bubblesmith"] = typeof(Bubblesmith.Running.ExitCodes).Assembly,
     };
 
     private static readonly Dictionary<string, TypeDependencies> s_read = new(StringComparer.Ordinal);

@@ -44,6 +44,7 @@ internal static class ShelfScreen
         view.Content = content;
         panel.scrollInertiaSnap = view;
         panel.frameButtonTemplate = FrameTemplate(content.SceneObject);
+        panel.textButtonUnlock = panel.frameButtonTemplate.textUnlock;
 
         Banner(rect.SceneObject, panel);
         var bottom = UiKit.Screen(rect.SceneObject, "BottomRow");
@@ -139,7 +140,8 @@ internal static class ShelfScreen
 
         frame.make = Face(o, "Make", UiKit.Green, "+", LangLocalizer.LocForLabel("ShelfPanel.ButtonMake"), out _, out var makeLabel);
         frame.imageButtonMake = makeLabel;
-        frame.rewardMakeNew = Face(o, "RewardMakeNew", UiKit.Purple, "", LangLocalizer.LocForLabel("ShelfPanel.ButtonUnlock"), out var unlockFace, out _);
+        frame.rewardMakeNew = Face(o, "RewardMakeNew", UiKit.Purple, "", LangLocalizer.LocForLabel("ShelfPanel.ButtonUnlock"), out var unlockFace, out var unlockLabel);
+        frame.textUnlock = unlockLabel.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         MakingWidgets.MovieBadge(unlockFace.SceneObject, 96f);
         var unlockPadlock = UiKit.Centered(unlockFace.SceneObject, "Padlock", new Vector2(110f), new Vector2(0f, 34f));
         MakingWidgets.Padlock(unlockPadlock.SceneObject);

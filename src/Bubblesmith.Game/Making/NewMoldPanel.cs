@@ -47,8 +47,8 @@ public sealed class NewMoldPanel : SceneSingleton<NewMoldPanel>, IScreenPanel
         var ui = UIManager.Instance;
         ui.ShowScreen(ScreenNames.NewMoldBGPanel);
         ui.ShowScreen(ScreenNames.NewMoldEffects);
-        if (HasFirstGetMold) StartSequence(OfferWithAdvertisement());
-        else Reveal(firstNextButton, 0.125f);
+        if (UnlockRule.NewMoldIsFree(HasFirstGetMold)) Reveal(firstNextButton, 0.125f);
+        else StartSequence(OfferWithAdvertisement());
     }
 
     public void Hide()
@@ -94,7 +94,7 @@ public sealed class NewMoldPanel : SceneSingleton<NewMoldPanel>, IScreenPanel
     private static void TakeNewMold()
     {
         var level = LevelManager.Instance;
-        if (level.CurrentLevelSetting.newMoldSetting is { } mold) UnLockMoldManager.Instance.AddUnLockMoldId(mold.id);
+        if (UnlockRule.NewMoldId(level.CurrentLevelSetting) is { } mold) UnLockMoldManager.Instance.AddUnLockMoldId(mold);
         else Log.Warning("NewMoldPanel: this level's row names no new mold; nothing is unlocked.");
         level.GoToNextLevel(false);
     }

@@ -74,7 +74,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         {
             UnSelectAllButton();
             SelectMoldButtons[0].IsSelected = true;
-            currentPrice = SelectMoldButtons[0].price;
+            currentPrice = UnlockRule.PriceOnShow(SelectMoldButtons[0].Offer);
         }
 
         if (SelectMoldButtons.Count > 1)

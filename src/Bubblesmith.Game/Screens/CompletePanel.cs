@@ -176,13 +176,14 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
     public void OnTapNextButtonNoCoins()
     {
         if (!TakeTap()) return;
+        Keep(KeepChoice.Discard);
         GoOn();
     }
 
     public void OnTapKeepButton()
     {
         if (!TakeTap()) return;
-        CreatedToyManager.Instance.AddShelfToyNum(LevelManager.Instance.CurrentLevel);
+        Keep(KeepChoice.Keep);
         GoOn();
     }
 
@@ -191,13 +192,20 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
         if (!TakeTap()) return;
         MyAdManager.Instance.ShowRewardConditionalWithKey(RewardKeepKey, () =>
         {
-            var slots = UnLockShelfManager.Instance;
-            slots.Add(slots.GetUnlockedCount() + 1);
-            var level = LevelManager.Instance;
-            level.PassNextInterstitial();
-            CreatedToyManager.Instance.AddShelfToyNum(level.CurrentLevel);
+            Keep(KeepChoice.KeepByVideo);
             GoOn();
         }, _ => EnabledButtons = true);
+    }
+
+    /// <summary>Records what the shelf's rule makes of the player's answer for this level's toy.</summary>
+    private static void Keep(KeepChoice choice)
+    {
+        var level = LevelManager.Instance;
+        var slots = UnLockShelfManager.Instance;
+        var keep = ShelfRule.Keep(choice, level.CurrentLevel, slots.GetUnlockedCount());
+        if (keep.SlotToUnlock > 0) slots.Add(keep.SlotToUnlock);
+        if (keep.PassesNextInterstitial) level.PassNextInterstitial();
+        if (keep.Keeps) CreatedToyManager.Instance.AddShelfToyNum(keep.ToyNum);
     }
 
     private bool TakeTap()
@@ -242,7 +250,7 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
         yield return Wait.Seconds(0.6f);
         var level = LevelManager.Instance;
         bool shelfHasRoom = level.noCoins && level.useShelf
-            && CreatedToyManager.Instance.GetShelfToyNums().Count < UnLockShelfManager.Instance.GetUnlockedCount();
+            && ShelfRule.HasRoom(CreatedToyManager.Instance.GetShelfToyNums().Count, UnLockShelfManager.Instance.GetUnlockedCount());
         var first = CompletionRule.FirstOffer(level.noCoins, level.useShelf, shelfHasRoom);
         if (first == CompletionOffer.NextRewardButton)
         {

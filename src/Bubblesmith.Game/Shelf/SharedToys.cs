@@ -47,7 +47,7 @@ public static class SharedToys
         var toys = CreatedToyManager.Instance;
         var shelf = toys.GetShelfToyNums();
         int frames = UnLockShelfManager.Instance.GetUnlockedCount();
-        if (shelf.Count >= frames)
+        if (!ShelfRule.HasRoom(shelf.Count, frames))
         {
             var full = new ToyImportResult(ToyImportOutcome.ShelfFull, -1, name, $"every frame of the shelf is taken ({shelf.Count} of {frames})");
             Log.Info($"SharedToys: {full.Message}");

@@ -55,6 +55,9 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     public Text? textCollection;
     [RequiredReference]
     public Text? textMake;
+
+    /// <summary>The unlock label of the frame template, so every frame built from it starts in the current language.</summary>
+    [RequiredReference]
     public Text? textButtonUnlock;
 
     /// <summary>The frames currently built.</summary>
@@ -132,7 +135,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         if (IsLaidOut()) PlacePages(shelfToys.Count, tapHint);
         else StartSequence(PlacePagesAfterLayout(shelfToys.Count, tapHint));
 
-        if (shelfToys.Count >= UnLockShelfManager.Instance.GetUnlockedCount() && makeButton is not null)
+        if (ShelfRule.ShowsMakeButton(shelfToys.Count, UnLockShelfManager.Instance.GetUnlockedCount()) && makeButton is not null)
         {
             makeButton.Init();
             makeButton.Show();

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Shelf;
+using Bubblesmith.Running;
 using Vantry.Storages;
 
 namespace Bubblesmith.Cli;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Bubblesmith.Running;
 
 namespace Bubblesmith.Cli;
 

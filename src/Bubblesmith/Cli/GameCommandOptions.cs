@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Bubblesmith.Content.Scenes;
+using Bubblesmith.Running;
 
 namespace Bubblesmith.Cli;
 
@@ -95,7 +96,7 @@ public static class GameCommandOptions
         var shots = new List<ScreenshotAt>();
         foreach (var text in result.GetValue(ScreenshotAt) ?? [])
         {
-            if (Cli.ScreenshotAt.TryParse(text, out var shot, out _)) shots.Add(shot);
+            if (Running.ScreenshotAt.TryParse(text, out var shot, out _)) shots.Add(shot);
         }
         var region = result.GetValue(Region);
         return new GameOptions
@@ -134,7 +135,7 @@ public static class GameCommandOptions
     {
         foreach (var text in result.GetValueOrDefault<List<string>>() ?? [])
         {
-            if (!Cli.ScreenshotAt.TryParse(text, out _, out var error)) result.AddError("--screenshot-at " + error);
+            if (!Running.ScreenshotAt.TryParse(text, out _, out var error)) result.AddError("--screenshot-at " + error);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Bubblesmith.Running;
 using Vantry.Storages;
 
 namespace Bubblesmith.Cli;

@@ -1,7 +1,7 @@
-using Bubblesmith.Cli;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Shelf;
+using Bubblesmith.Running;
 using Kiln.Logging;
 
 namespace Bubblesmith.Tests.Autoplay;

@@ -1,10 +1,10 @@
-using Bubblesmith.Cli;
 using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Shelf;
+using Bubblesmith.Running;
 using Bubblesmith.Tests.Running;
 using Kiln.Input;
 using Kiln.Logging;

@@ -1,6 +1,6 @@
-using Bubblesmith.Cli;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Shelf;
+using Bubblesmith.Running;
 
 namespace Bubblesmith.Tests.Cli;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Bubblesmith.Cli;
+using Bubblesmith.Running;
 
 namespace Bubblesmith.Tests.Cli;
 

@@ -1,4 +1,4 @@
-using Bubblesmith.Cli;
+using Bubblesmith.Running;
 
 namespace Bubblesmith.Tests.Cli;
 

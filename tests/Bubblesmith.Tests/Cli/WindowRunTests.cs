@@ -1,4 +1,5 @@
 using Bubblesmith.Cli;
+using Bubblesmith.Running;
 
 namespace Bubblesmith.Tests.Cli;
 

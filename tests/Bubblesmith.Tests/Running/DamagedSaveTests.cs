@@ -1,7 +1,7 @@
 using Bubblesmith.Autoplay;
-using Bubblesmith.Cli;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Shelf;
+using Bubblesmith.Running;
 using Bubblesmith.Tests.Autoplay;
 using Bubblesmith.Content.Scenes;
 using Kiln.Logging;

@@ -3,6 +3,8 @@ using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Localization;
+using Bubblesmith.Game.Shelf;
 using Kiln.Hosting;
 using Kiln.Scenes;
 using Kiln.UI;
@@ -49,6 +51,23 @@ public sealed class LanguageDialogTests : IDisposable
 
         Tap(close.Center);
         Assert.False(menu.settingDialog.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AFullShelfsUnlockFrameIsRelabelledWhenTheLanguageChangesWhileItIsOpen()
+    {
+        ReachLevelTwo();
+        // Six toys fill the six free slots, so the seventh frame is the locked make frame.
+        var toys = CreatedToyManager.Instance;
+        for (int num = 1; num <= 6; num++) toys.AddShelfToyNum(num);
+        UIManager.Instance.ShowScreen(ScreenNames.ShelfPanel);
+        _host.Step(10);
+        var locked = ShelfPanel.Instance.FrameButtons.Single(f => f is { IsMake: true, IsReward: true });
+        Assert.Equal("UNLOCK", locked.textUnlock!.Value);
+
+        LangLocalizer.SetLangByUser(GameLanguage.Japanese);
+        Assert.Equal(LangLocalizer.LocForLabel("ShelfPanel.ButtonUnlock"), locked.textUnlock.Value);
+        Assert.NotEqual("UNLOCK", locked.textUnlock.Value);
     }
 
     private void ReachLevelTwo()

@@ -44,6 +44,9 @@ public sealed class SelectMoldButton : Kiln.Scenes.Component
 
     public MoldSetting? MoldSetting { get; private set; }
 
+    /// <summary>How the mold is offered on this row, as the unlock rule has it.</summary>
+    public MoldOffer Offer { get; private set; }
+
     /// <summary>The mold is offered behind an advertisement (its badge shows).</summary>
     public bool IsReward => rewardObject is { ActiveSelf: true };
 
@@ -67,7 +70,8 @@ public sealed class SelectMoldButton : Kiln.Scenes.Component
         if (canvasGroup is not null) canvasGroup.Alpha = 0f;
         MoldSetting = setting;
         EnabledButtons = true;
-        price = setting.buyPrice;
+        Offer = UnlockRule.OfferMold(costType, setting.buyPrice, DebugManager.Instance.CreativeBuild);
+        price = Offer.Price;
         var thumbnail = thumbnailObject is null ? null : SceneTemplates.Current.Instantiate(setting.thumbnailMold, thumbnailObject);
         var thumbnailToy = thumbnail?.GetComponent<ThumbnailToy>() ?? thumbnail?.GetComponentInChildren<ThumbnailToy>(includeInactive: true);
 
@@ -75,26 +79,17 @@ public sealed class SelectMoldButton : Kiln.Scenes.Component
         {
             case MoldSetting.CostType.Coin:
                 thumbnailToy?.SetColor(Reference(4));
-                SetRewardLook(true);
                 break;
             case MoldSetting.CostType.Reward:
                 thumbnailToy?.Toy?.LoadRequestColor(LevelManager.Instance.LevelSettingIndex + 1, false, true);
-                SetRewardLook(true);
                 break;
             default:
                 thumbnailToy?.SetColor(Reference(1));
-                SetRewardLook(false);
                 break;
         }
+        SetRewardLook(Offer.ByVideo);
         thumbnail?.SetActive(true);
-        coinObject?.SetActive(false);
-
-        if (DebugManager.Instance.CreativeBuild)
-        {
-            coinObject?.SetActive(false);
-            SetRewardLook(false);
-            price = 0;
-        }
+        coinObject?.SetActive(Offer.ShowsPrice);
         if (thumbnail is not null) thumbnailObject?.GetComponent<ModelPicture>()?.Show(thumbnail);
     }
 
@@ -117,7 +112,7 @@ public sealed class SelectMoldButton : Kiln.Scenes.Component
         MoldingManager.WithPopController(pop => pop.UpdateBubbleList());
         PlatformHooks.Vibrate(VibrationType.ImpactMedium);
         panel.UnSelectAllButton();
-        panel.currentPrice = ShowsPrice ? price : 0;
+        panel.currentPrice = UnlockRule.PriceOnTap(Offer);
         IsSelected = true;
         panel.UpdateButton();
     }

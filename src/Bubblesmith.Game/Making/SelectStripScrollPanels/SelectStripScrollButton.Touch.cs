@@ -171,7 +171,7 @@ public sealed partial class SelectStripScrollButton
         rewardObject?.SetActive(false);
         unlockEffect?.SetActive(true);
         Coin = 0;
-        if (IsReward && !UnLockStripManager.Instance.IsUnLocked(IdText))
+        if (UnlockRule.IsStripLocked(IsReward, UnLockStripManager.Instance.IsUnLocked(IdText)))
         {
             Log.Info("UnLocked Reward Strip: " + IdText);
             IsReward = false;

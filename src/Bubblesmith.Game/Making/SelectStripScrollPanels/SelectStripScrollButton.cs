@@ -110,7 +110,7 @@ public sealed partial class SelectStripScrollButton : Component
         IsTrade = trade;
         IsNotice = notice;
         WasReward = reward;
-        IsReward = reward && !UnLockStripManager.Instance.IsUnLocked(IdText);
+        IsReward = UnlockRule.IsStripLocked(reward, UnLockStripManager.Instance.IsUnLocked(IdText));
 
         _thumbnail = StillCopy.Make(spawner?.Spawn(spawnObjectIndex, true), thumbnailObject, stripPos, 100f);
         if (_thumbnail is not null)

@@ -50,6 +50,9 @@ public sealed class FrameButton : Component
     public SceneObject? rewardParticle;
     public SceneObject? lockIcon;
     public Image? imageButtonMake;
+
+    /// <summary>The label of the locked make frame's face ("UNLOCK"), localised with the make label.</summary>
+    public Text? textUnlock;
     public LocalizeImageSetting imageButtonMakeSetting = new();
 
     /// <summary>The slot number, from 1.</summary>
@@ -221,9 +224,10 @@ public sealed class FrameButton : Component
         if (picture.HandOverPicture() is { } kept) KeptToyLooks.Current.KeepPicture(ToyNum, kept, _modelStamp);
     }
 
-    /// <summary>The make picture's label in the current language.</summary>
+    /// <summary>The make and the unlock labels in the current language (the language may change while the shelf is open).</summary>
     public void ApplyMakePicture()
     {
         if (imageButtonMake?.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Loc("ShelfPanel.ButtonMake");
+        textUnlock?.Loc("ShelfPanel.ButtonUnlock");
     }
 }

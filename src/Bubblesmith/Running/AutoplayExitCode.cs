@@ -1,6 +1,6 @@
 using Bubblesmith.Autoplay;
 
-namespace Bubblesmith.Cli;
+namespace Bubblesmith.Running;
 
 /// <summary>The exit code of a run played by the autoplay bot.</summary>
 public static class AutoplayExitCode

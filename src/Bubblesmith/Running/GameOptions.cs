@@ -1,6 +1,6 @@
 using Bubblesmith.Content.Scenes;
 
-namespace Bubblesmith.Cli;
+namespace Bubblesmith.Running;
 
 /// <summary>How one run of the game is made: window or headless, automation, seed, build kind, region and remote configuration.</summary>
 public sealed record GameOptions

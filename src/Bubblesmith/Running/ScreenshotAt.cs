@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Bubblesmith.Cli;
+namespace Bubblesmith.Running;
 
 /// <summary>A screenshot taken after frame <paramref name="Frame"/> into <paramref name="File"/>.</summary>
 public readonly record struct ScreenshotAt(int Frame, string File)

@@ -1,6 +1,6 @@
-namespace Bubblesmith.Cli;
+namespace Bubblesmith.Running;
 
-/// <summary>Process exit codes of the command line.</summary>
+/// <summary>Process exit codes of a run and of the other commands of the command line.</summary>
 public static class ExitCodes
 {
     public const int Success = 0;
