@@ -1,5 +1,5 @@
 using Bubblesmith.Content.Tables;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Screens.Localization;
 using Kiln;

@@ -1,3 +1,5 @@
+using Bubblesmith.Game.Flow.Services;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Flow.Tables;
 using Kiln.Logging;
 using Kiln.Scenes;

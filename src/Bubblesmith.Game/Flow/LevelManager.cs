@@ -1,5 +1,7 @@
 using System.Globalization;
 using Bubblesmith.Game.Economy;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Localization;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Popping;
 using Kiln;
 using Kiln.IO;
