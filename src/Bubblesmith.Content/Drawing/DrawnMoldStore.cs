@@ -112,7 +112,7 @@ public static class DrawnMoldStore
     /// </summary>
     public static void RecoverFromToys()
     {
-        if (!Game.Flow.LostStores.WasLost(StoreName)) return;
+        if (!Game.Flow.Saves.LostStores.WasLost(StoreName)) return;
         var toys = CreatedToyManager.Instance;
         var rebuilt = new SortedSet<string>(StringComparer.Ordinal);
         var unknown = new SortedSet<int>();

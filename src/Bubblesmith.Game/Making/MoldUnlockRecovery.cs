@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Shelf;
 using Kiln.Logging;

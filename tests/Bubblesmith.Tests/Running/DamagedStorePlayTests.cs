@@ -2,6 +2,7 @@ using Bubblesmith.Running;
 using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Trading;

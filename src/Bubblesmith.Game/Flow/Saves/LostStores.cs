@@ -1,6 +1,6 @@
 using Vantry.Storages;
 
-namespace Bubblesmith.Game.Flow;
+namespace Bubblesmith.Game.Flow.Saves;
 
 /// <summary>
 /// Whether a store's content may have been lost, so its owner should rebuild what it can from
