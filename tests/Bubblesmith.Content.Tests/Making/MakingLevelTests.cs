@@ -1,4 +1,6 @@
+using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Tutorials;
@@ -17,6 +19,21 @@ namespace Bubblesmith.Content.Tests.Making;
 /// </summary>
 public sealed class MakingLevelTests
 {
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void GoingOnWithTheFreeMoldThatStandsFirstCostsNothing(int level)
+    {
+        using var game = new MakingGame(level, beforeLoad: () => CoinManager.Instance.Earn(1000));
+        Assert.Equal(MoldSetting.CostType.None, game.MoldButtons[0].Offer.Cost);
+        int before = CoinManager.Instance.Current;
+        Assert.True(before >= game.MoldButtons[0].MoldSetting!.buyPrice);
+        game.Host.Step(20);
+        game.TapNext();
+        Assert.True(game.Host.RunUntil(() => SelectStripScrollPanel.Instance.SceneObject.ActiveInHierarchy, 120));
+        Assert.Equal(before, CoinManager.Instance.Current);
+    }
+
     [Theory]
     [InlineData(1, -1, new[] { 3 })]
     [InlineData(2, 1, new[] { 1, 4 })]
