@@ -49,17 +49,17 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
 
     // Scene references, set on the scene object.
     [RequiredReference]
-    public SceneObject? toysParent;
+    public SceneObject toysParent = null!;
     [RequiredReference]
-    public SceneObject? shelfToysParent;
+    public SceneObject shelfToysParent = null!;
     [RequiredReference]
-    public SceneObject? toyFramesParent;
+    public SceneObject toyFramesParent = null!;
     [RequiredReference]
-    public SceneObject? moldsParent;
+    public SceneObject moldsParent = null!;
     [RequiredReference]
-    public SceneObject? coverMoldsParent;
+    public SceneObject coverMoldsParent = null!;
     [RequiredReference]
-    public SceneObject? stripGroupGroup;
+    public SceneObject stripGroupGroup = null!;
     public MoldTable moldTable = new();
     public List<LevelTable> levelTables = [];
     public LocalizeFontSetting localizeFontSetting = new();

@@ -186,7 +186,7 @@ public sealed class FrameButton : Component
         UnLockShelfManager.Instance.Add(ID);
         IsMake = true;
         IsReward = false;
-        ShelfPanel.Instance.makeButton?.Hide();
+        ShelfPanel.Instance.makeButton.Hide();
         this.DoAfterSeconds(0.3f, () =>
         {
             rewardMakeNew?.SetActive(false);
