@@ -65,7 +65,7 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
     public LocalizeFontSetting localizeFontSetting = new();
 
     /// <summary>Stage progress of the game's levels, set when the scene loads.</summary>
-    public StageScoreManager stageScoreManager = null!;
+    public StageScoreManager stageScoreManager { get; private set; } = null!;
 
     /// <summary>Coins spent on strips in this level; paid back at completion. Changed through <see cref="AddStripSpending"/> and <see cref="LeaveMoldChoice"/> only.</summary>
     public int coinConsumptionByStrip { get; private set; }

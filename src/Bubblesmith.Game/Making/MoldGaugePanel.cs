@@ -20,7 +20,7 @@ public sealed class MoldGaugePanel : SceneSingleton<MoldGaugePanel>, IScreenPane
     public NextButton? nextButton;
 
     /// <summary>The Next button was tapped.</summary>
-    public bool CanNext;
+    public bool CanNext { get; private set; }
 
     public bool EnabledButtons;
 

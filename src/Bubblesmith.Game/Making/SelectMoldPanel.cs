@@ -32,7 +32,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
     [RequiredReference]
     public List<Text> textNext = [];
 
-    public List<SelectMoldButton>? SelectMoldButtons;
+    public List<SelectMoldButton>? SelectMoldButtons { get; private set; }
 
     /// <summary>The tile that opens the drawing card; it stands after the row's molds from <see cref="DrawTileFromLevel"/> on.</summary>
     public RectTransform? drawTile;

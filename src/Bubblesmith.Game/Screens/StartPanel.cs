@@ -30,7 +30,7 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
     public SceneObject? noThanks;
 
     /// <summary>This start leads to a trade.</summary>
-    public bool isTrade;
+    public bool isTrade { get; private set; }
 
     /// <summary>False while a press is being handled.</summary>
     public bool EnabledButtons { get; private set; }

@@ -71,10 +71,10 @@ public sealed class DailyBonusPanel : SceneSingleton<DailyBonusPanel>, IScreenPa
     public bool EnabledButtons;
 
     /// <summary>The gifts as last built, day 1 first.</summary>
-    public List<int> dailyBonusList = [];
+    public List<int> dailyBonusList { get; private set; } = [];
 
     public int currentDay;
-    public int claimedDay;
+    public int claimedDay { get; private set; }
 
     private SequenceHandle? _sequence;
 
