@@ -23,11 +23,11 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
     public const string RewardTradeStartKey = "RewardTradeStart";
 
     [RequiredReference]
-    public StartButton? startButton;
+    public StartButton startButton = null!;
     [RequiredReference]
-    public StartButton? rewardStartButton;
+    public StartButton rewardStartButton = null!;
     [RequiredReference]
-    public SceneObject? noThanks;
+    public SceneObject noThanks = null!;
 
     /// <summary>This start leads to a trade.</summary>
     public bool isTrade { get; private set; }
@@ -48,9 +48,9 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
             isTrade = true;
             if (LevelManager.Instance.CurrentLevel > 4)
             {
-                rewardStartButton?.Show();
-                startButton?.SceneObject.SetActive(false);
-                noThanks?.SetActive(false);
+                rewardStartButton.Show();
+                startButton.SceneObject.SetActive(false);
+                noThanks.SetActive(false);
                 MainThreadActionContainer.Instance.DoAfterSeconds(NoThanksDelay, () =>
                 {
                     if (noThanks is { IsDestroyed: false }) noThanks.SetActive(true);
@@ -62,9 +62,9 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
         {
             isTrade = false;
         }
-        startButton?.Show();
-        rewardStartButton?.SceneObject.SetActive(false);
-        noThanks?.SetActive(false);
+        startButton.Show();
+        rewardStartButton.SceneObject.SetActive(false);
+        noThanks.SetActive(false);
     }
 
     public void Hide()
