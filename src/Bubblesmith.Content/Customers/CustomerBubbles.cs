@@ -20,7 +20,6 @@ public static class CustomerBubbles
     /// <summary>The thumbnail's body colour before the request colours go on (parts the sample leaves alone keep it).</summary>
     public static readonly ColorF RequestColor = ColorF.FromHex("F7F7F7");
 
-    private static readonly Lazy<Texture2D> s_heart = new(() => HeartTexture(128));
 
     public static CustomerRequestPanel Build(SceneObject canvas)
     {
@@ -105,7 +104,7 @@ public static class CustomerBubbles
     {
         var rect = UiKit.Centered(parent, name, new Vector2(size), Vector2.Zero);
         var image = UiKit.Fill(rect, color, catchesTaps: false);
-        image.Texture = s_heart.Value;
+        image.Texture = ContentCache.Shared.GetOrBuild("customer/heart", () => HeartTexture(128));
         return image;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Kiln;
 using Kiln.Geometry;
@@ -9,14 +8,11 @@ namespace Bubblesmith.Content.Customers;
 
 /// <summary>
 /// Puts a cartoon figure together from the engine's solids: each part a scene object with a
-/// mesh and a soft lit material. Meshes and materials are made once per process and shared by
-/// every copy, since every level load builds the figures again.
+/// mesh and a soft lit material. Meshes and materials are made once per process, kept frozen
+/// in the content cache and shared by every copy, since every level load builds the figures again.
 /// </summary>
 internal static class FigureBuilder
 {
-    private static readonly ConcurrentDictionary<string, Mesh> s_meshes = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<(string, float), Material> s_materials = new();
-
     /// <summary>A scene object to hang parts and moving joints on.</summary>
     public static SceneObject Joint(SceneObject parent, string name, Vector3 position, Vector3? angles = null)
     {
@@ -34,8 +30,10 @@ internal static class FigureBuilder
         Vector3 position, Vector3? angles = null, float gloss = 0.35f)
     {
         var part = Joint(parent, name, position, angles);
-        part.AddComponent<MeshHolder>().SharedMesh = s_meshes.GetOrAdd(meshKey, _ => shape().ToMesh(meshKey));
-        part.AddComponent<MeshRenderer>().SharedMaterial = s_materials.GetOrAdd((color.ToHex(), gloss), k => new Material(color, "Customer" + k.Item1) { Glossiness = k.Item2 });
+        part.AddComponent<MeshHolder>().SharedMesh = ContentCache.Shared.GetOrBuild("figure/" + meshKey, () => shape().ToMesh(meshKey));
+        var hex = color.ToHex();
+        part.AddComponent<MeshRenderer>().SharedMaterial = ContentCache.Shared.GetOrBuild(ContentCache.Key("figure-material", hex, gloss),
+            () => new Material(color, "Customer" + hex) { Glossiness = gloss });
         return part;
     }
 

@@ -29,7 +29,6 @@ public static class DailyBonusScreen
     private const float WideRow = -400f;
 
     private static readonly Lazy<AudioClip> s_claimClip = new(() => GameSounds.Fanfare());
-    private static readonly Lazy<Kiln.Rendering.Texture2D> s_rays = new(() => ShelfArt.Rays(12, ColorF.FromHex("FFC21A")));
 
     /// <summary>The progress keeper, among the scene's services, with the configured gift lists.</summary>
     public static DailyBonusManager BuildManager(SceneObject services, IEnumerable<DailyBonusSetting> bonusList)
@@ -122,7 +121,7 @@ public static class DailyBonusScreen
         glow.ShadowColor = ColorF.FromHex("FFB300").WithAlpha(0.55f);
         glow.ShadowSoftness = 34f;
         var shine = UiKit.Centered(highlight.SceneObject, "Shine", new Vector2(wide ? 860f : 720f), Vector2.Zero);
-        UiKit.Fill(shine, ColorF.White, catchesTaps: false).Texture = s_rays.Value;
+        UiKit.Fill(shine, ColorF.White, catchesTaps: false).Texture = ShelfArt.Rays(12, ColorF.FromHex("FFC21A"));
         shine.SceneObject.Transform.SetSiblingIndex(0);
         frame.highLight = highlight.SceneObject;
         frame.shine = shine.SceneObject;

@@ -10,9 +10,8 @@ namespace Bubblesmith.Content.Look;
 /// </summary>
 internal static class AppIconPicture
 {
-    private static readonly Lazy<Texture2D> s_icon = new(() => MakeAppIcon(256));
 
-    public static Texture2D Get() => s_icon.Value;
+    public static Texture2D Get() => ContentCache.Shared.GetOrBuild("app-icon", () => MakeAppIcon(256));
 
     private static Texture2D MakeAppIcon(int size)
     {

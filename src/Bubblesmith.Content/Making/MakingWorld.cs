@@ -22,7 +22,6 @@ namespace Bubblesmith.Content.Making;
 /// </summary>
 public static class MakingWorld
 {
-    private static readonly Lazy<Meshes> s_meshes = new(Meshes.Build);
     private static readonly Lazy<(AudioClip Press, AudioClip Peel)> s_sounds = new(() => (GameSounds.PressThump(), GameSounds.Peel()));
 
     /// <summary>Builds the controller under <paramref name="services"/> and the models under <paramref name="world"/>; returns the spawner.</summary>
@@ -64,7 +63,7 @@ public static class MakingWorld
     /// <summary>A white column press whose rounded head slams down onto the mold.</summary>
     private static Animator NewPress(SceneObject parent)
     {
-        var m = s_meshes.Value;
+        var m = ContentCache.Shared.GetOrBuild("making-press", Meshes.Build);
         var root = new SceneObject("Press", parent);
         root.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
         Part(root, "Pillar", m.Pillar, m.Frame, new Vector3(0f, 3.4f, 3.1f));
@@ -81,7 +80,7 @@ public static class MakingWorld
     /// <summary>A pink lever press: an arm hinged behind the mold swings its pad down.</summary>
     private static Animator LegacyPress(SceneObject parent)
     {
-        var m = s_meshes.Value;
+        var m = ContentCache.Shared.GetOrBuild("making-press", Meshes.Build);
         var root = new SceneObject("PressLegacy", parent);
         root.Transform.LocalPosition = new Vector3(0f, 0f, 2.4f);
         Part(root, "Hinge", m.Hinge, m.Legacy, new Vector3(0f, 0.55f, 0f));
@@ -157,8 +156,12 @@ public static class MakingWorld
     }
 
     private sealed record Meshes(Mesh Pillar, Mesh Arm, Mesh Plate, Mesh Pad, Mesh Rod, Mesh Hinge, Mesh Beam, Mesh Handle,
-        Material Frame, Material Head, Material Legacy)
+        Material Frame, Material Head, Material Legacy) : IFreezable
     {
+        public bool IsFrozen => Pillar.IsFrozen;
+
+        public void Freeze() => IFreezable.FreezeAll(Pillar, Arm, Plate, Pad, Rod, Hinge, Beam, Handle, Frame, Head, Legacy);
+
         public static Meshes Build() => new(
             RoundedBox.Build(new Vector3(1.1f, 6.8f, 0.9f), 0.35f).ToMesh("PressPillar"),
             RoundedBox.Build(new Vector3(1.0f, 0.8f, 3.6f), 0.3f).ToMesh("PressArm"),

@@ -15,7 +15,8 @@ namespace Bubblesmith.Content.Making;
 /// </summary>
 public static class TutorialLayer
 {
-    private static readonly Lazy<(Texture2D Off, Texture2D On)> s_hands = new(() => (Hand(pressed: false), Hand(pressed: true)));
+    private static Texture2D HandOf(bool pressed) =>
+        ContentCache.Shared.GetOrBuild(pressed ? "tutorial/hand-pressed" : "tutorial/hand", () => Hand(pressed));
 
     public static void Build(SceneObject canvas)
     {
@@ -42,14 +43,14 @@ public static class TutorialLayer
         finger.hintRoot = hints.SceneObject;
         finger.firstPosition = UiKit.Centered(hints.SceneObject, "FirstPosition", new Vector2(10f), new Vector2(0f, -1000f));
         finger.endPosition = UiKit.Centered(hints.SceneObject, "EndPosition", new Vector2(10f), new Vector2(40f, 150f));
-        finger.FingerOffImage = HandImage(hints.SceneObject, "FingerOff", s_hands.Value.Off);
-        finger.FingerOnImage = HandImage(hints.SceneObject, "FingerOn", s_hands.Value.On);
+        finger.FingerOffImage = HandImage(hints.SceneObject, "FingerOff", HandOf(pressed: false));
+        finger.FingerOnImage = HandImage(hints.SceneObject, "FingerOn", HandOf(pressed: true));
 
         var infinityRect = UiKit.Stretch(layer.SceneObject, nameof(TutorialFingerInfinityPanel));
         var infinityPanel = infinityRect.SceneObject.AddComponent<TutorialFingerInfinityPanel>();
         var figure = UiKit.Centered(infinityRect.SceneObject, "Figure", new Vector2(10f), new Vector2(-150f, 80f));
         infinityPanel.panel = figure.SceneObject;
-        var hand = HandImage(figure.SceneObject, "Finger", s_hands.Value.Off);
+        var hand = HandImage(figure.SceneObject, "Finger", HandOf(pressed: false));
         var trace = figure.SceneObject.AddComponent<TutorialFingerInfinity>();
         trace.finger = hand.RectTransform;
         trace.right = UiKit.Centered(figure.SceneObject, "Right", new Vector2(10f), new Vector2(300f, 0f));

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Screens.Motion;
@@ -32,8 +31,6 @@ public enum PartFinish
 /// </summary>
 public sealed class PieceBuilder
 {
-    private static readonly ConcurrentDictionary<(ColorF, PartFinish), Material> s_materials = new();
-
     private readonly SceneObject _look;
     private readonly SceneObject _strips;
     private Bounds? _bounds;
@@ -56,13 +53,13 @@ public sealed class PieceBuilder
 
     public StripGroup Group { get; }
 
-    /// <summary>The shared material of a colour and finish.</summary>
+    /// <summary>The shared (frozen, cached) material of a colour and finish.</summary>
     public static Material MaterialOf(ColorF colour, PartFinish finish = PartFinish.Plastic) =>
-        s_materials.GetOrAdd((colour, finish), key => key.Item2 switch
+        ContentCache.Shared.GetOrBuild(ContentCache.Key("piece-material", finish, colour), () => finish switch
         {
-            PartFinish.Jelly => new Material(key.Item1.WithAlpha(0.82f), "Jelly " + key.Item1.ToHex()) { Glossiness = 0.95f, Mode = MaterialMode.Translucent },
-            PartFinish.Shiny => new Material(key.Item1, "Shiny " + key.Item1.ToHex()) { Glossiness = 0.9f },
-            _ => new Material(key.Item1, "Plastic " + key.Item1.ToHex()) { Glossiness = 0.45f },
+            PartFinish.Jelly => new Material(colour.WithAlpha(0.82f), "Jelly " + colour.ToHex()) { Glossiness = 0.95f, Mode = MaterialMode.Translucent },
+            PartFinish.Shiny => new Material(colour, "Shiny " + colour.ToHex()) { Glossiness = 0.9f },
+            _ => new Material(colour, "Plastic " + colour.ToHex()) { Glossiness = 0.45f },
         });
 
     /// <summary>A visible part: a shape in one flat colour, placed in the piece.</summary>

@@ -7,41 +7,32 @@ namespace Bubblesmith.Content.Pieces;
 /// The pictures texture strips lay over a toy, generated once per process: a watermelon slice
 /// with seeds and rind, rainbow bands, two-colour stripes, polka dots, pineapple diamonds and
 /// donut sprinkles. Row 0 is the bottom row, so a picture reads upright on the table (rows run
-/// towards +z, away from the player). Strips only read them.
+/// towards +z, away from the player). Strips only read them: they are kept frozen in the content cache.
 /// </summary>
 public static class StripTextures
 {
-    private static readonly Lazy<Texture2D> s_watermelon = new(Watermelon);
-    private static readonly Lazy<Texture2D> s_rainbow = new(Rainbow);
-    private static readonly Lazy<Texture2D> s_candy = new(() => Stripes("Candy Stripes", PiecePalette.Pink, PiecePalette.White, 12, diagonal: true));
-    private static readonly Lazy<Texture2D> s_pumpkin = new(() => Stripes("Pumpkin Ribs", PiecePalette.Orange, ColorF.FromHex("F07A1F"), 10, diagonal: false));
-    private static readonly Lazy<Texture2D> s_baubles = new(() => Dots("Baubles", PiecePalette.LeafGreen,
-        [PiecePalette.Red, PiecePalette.Gold, PiecePalette.Sky, PiecePalette.Pink], 6, 0.28f));
-    private static readonly Lazy<Texture2D> s_dots = new(() => Dots("Polka Dots", PiecePalette.Red, [PiecePalette.White], 7, 0.25f));
-    private static readonly Lazy<Texture2D> s_pineapple = new(Pineapple);
-    private static readonly Lazy<Texture2D> s_sprinkles = new(Sprinkles);
-
     public const int Size = 128;
 
     /// <summary>A round slice: red flesh with a ring of black seeds, a pale rind and a striped green skin.</summary>
-    public static Texture2D WatermelonSlice => s_watermelon.Value;
+    public static Texture2D WatermelonSlice => Kept("watermelon", Watermelon);
 
     /// <summary>Seven rainbow bands running left to right.</summary>
-    public static Texture2D RainbowBands => s_rainbow.Value;
+    public static Texture2D RainbowBands => Kept("rainbow", Rainbow);
 
-    public static Texture2D CandyStripes => s_candy.Value;
+    public static Texture2D CandyStripes => Kept("candy", () => Stripes("Candy Stripes", PiecePalette.Pink, PiecePalette.White, 12, diagonal: true));
 
-    public static Texture2D PumpkinRibs => s_pumpkin.Value;
+    public static Texture2D PumpkinRibs => Kept("pumpkin", () => Stripes("Pumpkin Ribs", PiecePalette.Orange, ColorF.FromHex("F07A1F"), 10, diagonal: false));
 
     /// <summary>Coloured baubles on fir green.</summary>
-    public static Texture2D Baubles => s_baubles.Value;
+    public static Texture2D Baubles => Kept("baubles", () => Dots("Baubles", PiecePalette.LeafGreen,
+        [PiecePalette.Red, PiecePalette.Gold, PiecePalette.Sky, PiecePalette.Pink], 6, 0.28f));
 
     /// <summary>White dots on red (a ladybird, a mushroom cap).</summary>
-    public static Texture2D PolkaDots => s_dots.Value;
+    public static Texture2D PolkaDots => Kept("dots", () => Dots("Polka Dots", PiecePalette.Red, [PiecePalette.White], 7, 0.25f));
 
-    public static Texture2D PineappleDiamonds => s_pineapple.Value;
+    public static Texture2D PineappleDiamonds => Kept("pineapple", Pineapple);
 
-    public static Texture2D DonutSprinkles => s_sprinkles.Value;
+    public static Texture2D DonutSprinkles => Kept("sprinkles", Sprinkles);
 
     private static Texture2D Watermelon()
     {
@@ -170,4 +161,6 @@ public static class StripTextures
         texture.SetPixels32(pixels);
         return texture;
     }
+
+    private static Texture2D Kept(string name, Func<Texture2D> build) => ContentCache.Shared.GetOrBuild("strip-texture/" + name, build);
 }

@@ -1,6 +1,5 @@
-using System.Collections.Concurrent;
 using Bubblesmith.Content.Tables;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Screens.Localization;
 using Kiln;
@@ -19,13 +18,12 @@ public static class GameContent
     /// <summary>The game scene's name; one level is one load of it.</summary>
     public const string GameSceneName = "Game";
 
-    private static readonly ConcurrentDictionary<string, Lazy<(GameTables Tables, LangTable Lang)>> s_loaded = new(StringComparer.Ordinal);
-
-    /// <summary>The tables and language table of a resources folder, read on first use.</summary>
+    /// <summary>The tables and language table of a resources folder, read on first use and kept in the content cache.</summary>
     public static (GameTables Tables, LangTable Lang) Load(string? resourcesRoot = null)
     {
         var root = resourcesRoot ?? TableLoader.DefaultResourcesRoot;
-        return s_loaded.GetOrAdd(root, r => new Lazy<(GameTables, LangTable)>(() => (new TableLoader(r).LoadGameTables(), LangTableLoader.Load(r)))).Value;
+        var loaded = ContentCache.Shared.GetOrBuild("tables/" + root, () => new LoadedTables(new TableLoader(root).LoadGameTables(), LangTableLoader.Load(root)));
+        return (loaded.Tables, loaded.Lang);
     }
 
     public static void Install(EngineContext context, GameContentOptions options)
@@ -44,9 +42,12 @@ public static class GameContent
         Look.GameTheme.Create().Use(context);
         Toys.MoldPreparation.Start();
         Drawing.DrawnMolds.ConnectToyFiles();
+        Drawing.DrawnMoldStore.RecoverFromToys();
         MoldTemplates.Register(SceneTemplates.Current, tables.MoldTable);
         Toys.MoldModels.Register(SceneTemplates.Current);
         context.Scenes.RegisterScene(FastLoader.LoaderSceneName, LoaderSceneBuilder.Build);
         context.Scenes.RegisterScene(GameSceneName, scene => GameSceneBuilder.Build(scene, tables, options));
     }
+
+    private sealed record LoadedTables(GameTables Tables, LangTable Lang);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Game.Economy;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Kiln;
 using Kiln.Geometry;
 using Kiln.Physics;
@@ -24,9 +24,9 @@ public static partial class GameSceneBuilder
     // and below the mold, and its front edge must stay out of the picture.
     private static readonly Vector3 s_tableSize = new(14f, 0.6f, 16f);
 
-    private static readonly Lazy<(Mesh Table, Mesh Coin)> s_worldMeshes = new(() => (
-        RoundedBox.Build(s_tableSize, 0.25f).ToMesh("Table"),
-        Primitives.Cylinder(0.18f, 0.05f, 20).ToMesh("Coin")));
+    private static Mesh TableMesh => ContentCache.Shared.GetOrBuild("world/table", () => RoundedBox.Build(s_tableSize, 0.25f).ToMesh("Table"));
+
+    private static Mesh CoinMesh => ContentCache.Shared.GetOrBuild("world/coin", () => Primitives.Cylinder(0.18f, 0.05f, 20).ToMesh("Coin"));
 
     private static WorldParts BuildWorld(Scene scene, SceneObject services)
     {
@@ -35,7 +35,7 @@ public static partial class GameSceneBuilder
         WorldScale.Apply(Physics.Settings);
         var table = new SceneObject("Table", world);
         table.Transform.LocalPosition = new Vector3(0f, -0.24f - 0.3f, 6.5f - s_tableSize.Z * 0.5f);
-        table.AddComponent<MeshHolder>().SharedMesh = s_worldMeshes.Value.Table;
+        table.AddComponent<MeshHolder>().SharedMesh = TableMesh;
         table.AddComponent<MeshRenderer>().SharedMaterial = new Material(ColorF.FromHex("F3C9A1"), "Table") { Glossiness = 0.25f };
         table.AddComponent<BoxCollider>().Size = s_tableSize;
 
@@ -123,7 +123,7 @@ public static partial class GameSceneBuilder
             float angle = i * MathF.Tau / 16f;
             var coin = new SceneObject("Coin" + i, group);
             coin.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * (0.6f + (i % 3) * 0.3f), (i % 4) * 0.15f, MathF.Sin(angle) * (0.6f + (i % 3) * 0.3f));
-            coin.AddComponent<MeshHolder>().SharedMesh = s_worldMeshes.Value.Coin;
+            coin.AddComponent<MeshHolder>().SharedMesh = CoinMesh;
             coin.AddComponent<MeshRenderer>().SharedMaterial = material;
             coin.AddComponent<SphereCollider>().Radius = 0.18f;
             coin.AddComponent<RigidBody>();

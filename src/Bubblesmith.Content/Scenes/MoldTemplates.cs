@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Content.Toys;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Flow.Tables;
 using Kiln;
 using Kiln.Geometry;
@@ -14,8 +14,8 @@ namespace Bubblesmith.Content.Scenes;
 /// ("toys/circle", "frames/circle", "molds/circle", "thumbnails/circle", "bases/circle").
 /// Every shape with an outline here gets its five templates; an id of another shape falls
 /// back to the same kind of object of the round mold, so a table may name molds whose models
-/// are added later. Meshes are built once per process and shared by every copy until one is
-/// coloured.
+/// are added later. Meshes are built once per process, kept frozen in the content cache and
+/// shared by every copy until one is coloured (which colours a copy of its own).
 /// </summary>
 public static class MoldTemplates
 {
@@ -44,9 +44,6 @@ public static class MoldTemplates
         ["flower"] = () => Outline2D.Flower(6, ToySize / 2f, ToySize * 0.36f),
     };
 
-    private static readonly Dictionary<string, Lazy<MoldMeshes>> s_meshes = s_outlines.ToDictionary(
-        pair => pair.Key, pair => new Lazy<MoldMeshes>(() => MoldMeshes.Build(pair.Value())), StringComparer.Ordinal);
-
     /// <summary>Shapes that have models.</summary>
     public static IEnumerable<string> Shapes => s_outlines.Keys;
 
@@ -61,7 +58,7 @@ public static class MoldTemplates
             {
                 string id = kind + "/" + shape;
                 string name = kind + "/" + shape;
-                templates.Register(id, holder => Build(kind, s_meshes[shape].Value, holder, name));
+                templates.Register(id, holder => Build(kind, MeshesOf(shape), holder, name));
             }
         }
         templates.Fallback = FallbackFor;
@@ -75,6 +72,9 @@ public static class MoldTemplates
         var kind = slash > 0 ? id[..slash] : ToyKind;
         return s_kinds.Contains(kind) ? kind + "/" + FallbackShape : ToyKind + "/" + FallbackShape;
     }
+
+    /// <summary>A shape's meshes and materials, built once per process and kept frozen in the content cache.</summary>
+    private static MoldMeshes MeshesOf(string shape) => ContentCache.Shared.GetOrBuild("mold-template/" + shape, () => MoldMeshes.Build(s_outlines[shape]()));
 
     private static SceneObject Build(string kind, MoldMeshes meshes, SceneObject holder, string name)
     {
@@ -119,10 +119,14 @@ public static class MoldTemplates
     /// <summary>The meshes and materials of one shape.</summary>
     private sealed record MoldMeshes(
         Mesh ToyBase, Mesh Bubble, IReadOnlyList<Vector2> BubbleCentres, Mesh Whole, Mesh Frame, Mesh Mold, Mesh Cavity,
-        Material ToyMaterial, Material FrameMaterial, Material MoldMaterial, Material CavityMaterial)
+        Material ToyMaterial, Material FrameMaterial, Material MoldMaterial, Material CavityMaterial) : IFreezable
     {
         public const float ToyThickness = 0.24f;
         private const float BubbleRadius = 0.21f;
+
+        public bool IsFrozen => ToyBase.IsFrozen;
+
+        public void Freeze() => IFreezable.FreezeAll(ToyBase, Bubble, Whole, Frame, Mold, Cavity, ToyMaterial, FrameMaterial, MoldMaterial, CavityMaterial);
 
         public static MoldMeshes Build(Vector2[] outline)
         {

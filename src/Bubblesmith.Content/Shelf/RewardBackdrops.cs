@@ -13,8 +13,9 @@ namespace Bubblesmith.Content.Shelf;
 /// </summary>
 internal static class RewardBackdrops
 {
-    private static readonly Lazy<Mesh> s_dot = new(() => Primitives.Cylinder(0.5f, 0.02f, 20).ToMesh("ConfettiDot"));
-    private static readonly Lazy<Mesh> s_disc = new(() => Primitives.Plane(1f, 1f).ToMesh("RaysDisc"));
+    private static Mesh DotMesh => ContentCache.Shared.GetOrBuild("backdrop/dot", () => Primitives.Cylinder(0.5f, 0.02f, 20).ToMesh("ConfettiDot"));
+
+    private static Mesh DiscMesh => ContentCache.Shared.GetOrBuild("backdrop/disc", () => Primitives.Plane(1f, 1f).ToMesh("RaysDisc"));
 
     /// <summary>A floor <paramref name="size"/> wide, facing up, whose vertex colours come from <paramref name="colour"/> (x, z in −1..1).</summary>
     public static SceneObject Floor(SceneObject parent, string name, float size, int cells, Func<float, float, ColorF> colour)
@@ -49,7 +50,7 @@ internal static class RewardBackdrops
         {
             var at = new Vector3(((float)rng.NextDouble() - 0.5f) * size, 0.02f, ((float)rng.NextDouble() - 0.5f) * size);
             if (new Vector2(at.X, at.Z).Length() < clear) continue;
-            var dot = Part(floor, "Dot", s_dot.Value, materials[placed % materials.Length], at);
+            var dot = Part(floor, "Dot", DotMesh, materials[placed % materials.Length], at);
             dot.Transform.LocalScale = new Vector3(0.14f + 0.2f * (float)rng.NextDouble());
             placed++;
         }
@@ -58,7 +59,7 @@ internal static class RewardBackdrops
     /// <summary>A flat disc of rays, facing up, <paramref name="size"/> across; its material is translucent.</summary>
     public static SceneObject Rays(SceneObject parent, string name, float size, Texture2D rays)
     {
-        var obj = Part(parent, name, s_disc.Value, new Material(ColorF.White, name) { Mode = MaterialMode.Translucent, Texture = rays, Glossiness = 0f }, Vector3.Zero);
+        var obj = Part(parent, name, DiscMesh, new Material(ColorF.White, name) { Mode = MaterialMode.Translucent, Texture = rays, Glossiness = 0f }, Vector3.Zero);
         obj.Transform.LocalScale = new Vector3(size, 1f, size);
         return obj;
     }

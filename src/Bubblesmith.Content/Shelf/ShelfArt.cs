@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Bubblesmith.Content.Look;
 using Kiln;
 using Kiln.Rendering;
@@ -7,8 +6,8 @@ namespace Bubblesmith.Content.Shelf;
 
 /// <summary>
 /// The pictures of the collection screens, made in code once per process: the warm wooden
-/// wall, the rays of a shine and a soft confetti backdrop. Textures are shared by every copy
-/// and every level, and never drawn on.
+/// wall, the rays of a shine and a soft confetti backdrop. Textures are kept frozen in the
+/// content cache, shared by every copy and every level, and never drawn on.
 /// </summary>
 internal static class ShelfArt
 {
@@ -19,15 +18,11 @@ internal static class ShelfArt
     public static readonly ColorF Mat = Palette.Mat;
     public static readonly ColorF Cream = Palette.ShelfCream;
 
-    private static readonly Lazy<Texture2D> s_wall = new(Wall);
-    private static readonly ConcurrentDictionary<(int Count, ColorF Colour), Lazy<Texture2D>> s_rayTextures = new();
-    private static readonly Lazy<Texture2D> s_rays = new(() => Rays(14, ColorF.FromHex("FFF3A8")));
-
     /// <summary>Horizontal planks with a soft grain, to be drawn over the whole screen.</summary>
-    public static Texture2D WallTexture => s_wall.Value;
+    public static Texture2D WallTexture => ContentCache.Shared.GetOrBuild("shelf/wall", Wall);
 
     /// <summary>Pale yellow rays from the centre, fading out, on a clear ground.</summary>
-    public static Texture2D RaysTexture => s_rays.Value;
+    public static Texture2D RaysTexture => Rays(14, ColorF.FromHex("FFF3A8"));
 
     private static Texture2D Wall()
     {
@@ -55,7 +50,7 @@ internal static class ShelfArt
 
     /// <summary>Alternating rays around the centre, strongest inside and gone at the rim; made once per process for each count and colour.</summary>
     public static Texture2D Rays(int count, ColorF colour) =>
-        s_rayTextures.GetOrAdd((count, colour), key => new Lazy<Texture2D>(() => MakeRays(key.Count, key.Colour))).Value;
+        ContentCache.Shared.GetOrBuild(ContentCache.Key("shelf/rays", count, colour), () => MakeRays(count, colour));
 
     private static Texture2D MakeRays(int count, ColorF colour)
     {

@@ -28,9 +28,13 @@ public sealed class DomeGrid : Component
     public const float SlabThickness = 0.4f;
     private const int Segments = 24;
 
-    private static readonly Lazy<(Mesh Up, Mesh Down)> s_domes = new(() =>
+    private static readonly DomeOptions s_dome = new() { Radius = Radius, Height = Radius * 0.6f, RimWidth = 0f, Segments = Segments, Rings = 6 };
+
+    private static Mesh DomeUp => ContentCache.Shared.GetOrBuild("showcase/dome", () => Dome.Build(s_dome).ToMesh("Showcase Dome"));
+
+    private static Mesh DomeDown => ContentCache.Shared.GetOrBuild("showcase/dimple", () =>
     {
-        var dome = new DomeOptions { Radius = Radius, Height = Radius * 0.6f, RimWidth = 0f, Segments = Segments, Rings = 6 };
+        var dome = s_dome;
         // The hollow of a pushed dome is shaded darker towards its bottom, so it reads as a hollow.
         var dimple = Dome.Build(dome with { Push = 1f });
         for (var i = 0; i < dimple.VertexCount; i++)
@@ -38,7 +42,7 @@ public sealed class DomeGrid : Component
             var depth = Math.Clamp(-dimple.Vertices[i].Y / dome.Height, 0f, 1f);
             dimple.Colors[i] = ColorF.Lerp(new ColorF(0.9f, 0.9f, 0.92f), new ColorF(0.62f, 0.6f, 0.66f), depth).ToColor32();
         }
-        return (Dome.Build(dome).ToMesh("Showcase Dome"), dimple.ToMesh("Showcase Dimple"));
+        return dimple.ToMesh("Showcase Dimple");
     });
 
     private static readonly Lazy<AudioClip[]> s_pops = new(() =>
@@ -60,7 +64,7 @@ public sealed class DomeGrid : Component
         var grid = root.AddComponent<DomeGrid>();
         grid._audio = root.AddComponent<AudioSource>();
         grid._audio.Volume = 0.7f;
-        var (up, down) = s_domes.Value;
+        var (up, down) = (DomeUp, DomeDown);
         var centres = new List<Vector3>(columns * rows);
         for (var row = 0; row < rows; row++)
         {

@@ -3,8 +3,8 @@ namespace Bubblesmith.Content.Toys;
 /// <summary>
 /// Builds the geometry of every mold on a worker thread as the game starts, once per process,
 /// so that neither the mold choice nor a level start waits for a mold the run has not shown
-/// yet. The geometry is plain data made the same way on any thread; a mold asked for while
-/// the worker is still on it waits for that one only.
+/// yet. The geometry is plain data made the same way on any thread and lands in the content
+/// cache; a mold asked for while the worker is still on it waits for that one only.
 /// </summary>
 public static class MoldPreparation
 {

@@ -1,20 +1,20 @@
-using System.Collections.Concurrent;
 using System.Numerics;
+using Kiln;
 using Kiln.Geometry;
 using Kiln.Rendering;
 
 namespace Bubblesmith.Content.Toys;
 
 /// <summary>
-/// The meshes of one mold, built once per process from its <see cref="MoldShape"/> and shared
-/// by every template and copy (a mesh holder clones a shared mesh before anything colours or
-/// bends it). A toy is a silicone slab with a round hole under each bubble; a bubble is a
+/// The meshes of one mold, built once per process from its <see cref="MoldShape"/>, kept in the
+/// content cache and shared frozen by every template and copy (a mesh holder clones a shared
+/// mesh before anything colours or bends it). A toy is a silicone slab with a round hole under each bubble; a bubble is a
 /// dome standing in its hole, raised or pushed into it. The frame is a thin sheet round the
 /// toy; the mold is a tray with a toy-shaped recess whose floor has a cup under each bubble.
 /// All of it lies on the table plane, bottom at y = 0, centred on the origin; lengths are
 /// written in design units times <see cref="MoldShape.Scale"/>.
 /// </summary>
-public sealed class ToyGeometry
+public sealed class ToyGeometry : IFreezable
 {
     /// <summary>Height of the toy's slab; the bubbles stand on its top.</summary>
     public const float SlabThickness = 0.32f * MoldShape.Scale;
@@ -48,8 +48,6 @@ public sealed class ToyGeometry
     public const float TrayMargin = 1.0f * MoldShape.Scale;
 
     public const int DomeSegments = 32;
-
-    private static readonly ConcurrentDictionary<string, Lazy<ToyGeometry?>> s_cache = new(StringComparer.Ordinal);
 
     private ToyGeometry(MoldShape shape)
     {
@@ -93,9 +91,13 @@ public sealed class ToyGeometry
     /// <summary>Width of the frame sheet (x), the span its peel rolls across.</summary>
     public float FrameWidth => Shape.Extent.X + 2f * FrameMargin;
 
-    /// <summary>The geometry of a mold id, or null for an id without an outline.</summary>
+    public bool IsFrozen => DomeUp.IsFrozen;
+
+    /// <summary>The geometry of a mold id (from the content cache), or null for an id without an outline.</summary>
     public static ToyGeometry? For(string moldId) =>
-        s_cache.GetOrAdd(moldId, id => new Lazy<ToyGeometry?>(() => MoldShape.For(id) is { } shape ? new ToyGeometry(shape) : null)).Value;
+        ContentCache.Shared.GetOrBuild<ToyGeometry?>(moldId, () => MoldShape.For(moldId) is { } shape ? new ToyGeometry(shape) : null);
+
+    public void Freeze() => IFreezable.FreezeAll([DomeUp, DomeDown, .. Border, Frame, Tray, .. Cavity]);
 
     private static DomeOptions Bubble(float radius, float height, float push) => new()
     {

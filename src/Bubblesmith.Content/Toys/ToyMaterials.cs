@@ -6,8 +6,8 @@ namespace Bubblesmith.Content.Toys;
 /// <summary>
 /// The shared materials of toys, frames and molds. A toy's colours live in its vertex
 /// colours; the materials only add the silicone look: glossy domes, a slightly duller and
-/// darker slab, a matt pale tray. Renderers share these; a renderer that needs its own reads
-/// its <c>Material</c>, which copies.
+/// darker slab, a matt pale tray. Renderers share these, frozen in the content cache; a
+/// renderer that needs its own reads its <c>Material</c>, which copies.
 /// </summary>
 public static class ToyMaterials
 {
@@ -29,4 +29,6 @@ public static class ToyMaterials
     public static Material Tray { get; } = new(ColorF.FromHex("F6F0FA"), "Mold Tray") { Glossiness = 0.3f };
 
     public static Material Cavity { get; } = new(ColorF.FromHex("E4DAF0"), "Mold Cavity") { Glossiness = 0.35f };
+
+    private static Material Kept(string name, Func<Material> build) => ContentCache.Shared.GetOrBuild("toy-material/" + name, build);
 }

@@ -23,7 +23,6 @@ internal static class TradingHands
     private const float FingerRadius = 0.085f;
     private const float FingerLength = 0.36f;
 
-    private static readonly Lazy<Meshes> s_meshes = new(Meshes.Build);
 
     /// <summary>A hand that points and presses with its index finger; <paramref name="tip"/> marks the fingertip.</summary>
     public static SpineTransformer Tapping(SceneObject parent, string name, ColorF sleeve, out Transform tip)
@@ -69,7 +68,7 @@ internal static class TradingHands
 
     private static SceneObject Hand(SceneObject parent, string name, ColorF sleeve, out Transform palm, out Transform[] fingers, out Transform thumb)
     {
-        var meshes = s_meshes.Value;
+        var meshes = ContentCache.Shared.GetOrBuild("trading-hands", Meshes.Build);
         var root = new SceneObject(name, parent);
         var glove = Pieces.PieceBuilder.MaterialOf(Glove);
         var shade = Pieces.PieceBuilder.MaterialOf(GloveShade);
@@ -101,8 +100,12 @@ internal static class TradingHands
         return root;
     }
 
-    private sealed record Meshes(Mesh Sleeve, Mesh Cuff, Mesh Palm, Mesh Stitch, Mesh Finger, Mesh Thumb)
+    private sealed record Meshes(Mesh Sleeve, Mesh Cuff, Mesh Palm, Mesh Stitch, Mesh Finger, Mesh Thumb) : IFreezable
     {
+        public bool IsFrozen => Sleeve.IsFrozen;
+
+        public void Freeze() => IFreezable.FreezeAll(Sleeve, Cuff, Palm, Stitch, Finger, Thumb);
+
         public static Meshes Build()
         {
             var alongZ = Matrix4x4.CreateRotationX(MathF.PI / 2f);

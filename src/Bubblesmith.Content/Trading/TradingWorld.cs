@@ -44,13 +44,12 @@ internal static class TradingWorld
     /// <summary>Button colours by trade action: Reset pink, More blue, Deal green, the same on the screen.</summary>
     public static readonly ColorF[] ButtonColours = [ColorF.FromHex("FF6FB5"), ColorF.FromHex("3DA5FF"), ColorF.FromHex("3DDC84")];
 
-    private static readonly Lazy<Meshes> s_meshes = new(Meshes.Build);
 
     public static TradingManager Build(SceneObject world, SceneObject services, TradeItemSpawner spawner)
     {
         var set = new SceneObject("TradingTable", world);
         set.Transform.LocalPosition = TablePosition;
-        var meshes = s_meshes.Value;
+        var meshes = ContentCache.Shared.GetOrBuild("trading-table", Meshes.Build);
         Part(set, "Foot", meshes.Foot, new Material(WoodDark, "TableFoot") { Glossiness = 0.2f }, new Vector3(0f, 0.12f, 0f));
 
         var top = new SceneObject("TableTop", set);
@@ -99,7 +98,7 @@ internal static class TradingWorld
         area.Transform.LocalPosition = AreaCentre;
         area.Transform.LocalScale = new Vector3(AreaScale);
 
-        var meshes = s_meshes.Value;
+        var meshes = ContentCache.Shared.GetOrBuild("trading-table", Meshes.Build);
         for (int type = 0; type < 3; type++)
         {
             var at = DealButtonTop + new Vector3(ButtonOffset * (2 - type), 0f, 0f);
@@ -171,8 +170,12 @@ internal static class TradingWorld
         obj.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
-    private sealed record Meshes(Mesh Foot, Mesh Board, Mesh Rim, Mesh Inlay, Mesh Star, Mesh ButtonBase, Mesh ButtonCap)
+    private sealed record Meshes(Mesh Foot, Mesh Board, Mesh Rim, Mesh Inlay, Mesh Star, Mesh ButtonBase, Mesh ButtonCap) : IFreezable
     {
+        public bool IsFrozen => Foot.IsFrozen;
+
+        public void Freeze() => IFreezable.FreezeAll(Foot, Board, Rim, Inlay, Star, ButtonBase, ButtonCap);
+
         public static Meshes Build()
         {
             float board = TopHeight - 0.3f;

@@ -54,11 +54,14 @@ public sealed class ModelPicture : Component
         ArgumentNullException.ThrowIfNull(model);
         var parts = Parts(model);
         var key = ModelPictureCache.KeyOf(parts, [resolution, viewPitch, uprightViewPitch, viewYaw, padding, outlineColor.R, outlineColor.G, outlineColor.B, outlineColor.A]);
-        DrawnFromCache = ModelPictureCache.TryGet(key, out var pixels);
-        if (!DrawnFromCache)
+        DrawnFromCache = ModelPictureCache.TryGet(key, out var kept);
+        ReadOnlySpan<Color32> pixels;
+        if (kept is not null) pixels = kept.PixelSpan;
+        else
         {
-            pixels = Render(parts);
-            ModelPictureCache.Add(key, pixels);
+            var drawn = Render(parts);
+            ModelPictureCache.Add(key, drawn, resolution);
+            pixels = drawn;
         }
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Enabled = false;
         foreach (var collider in model.GetComponentsInChildren<Kiln.Physics.Collider>(includeInactive: true)) collider.Enabled = false;

@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
@@ -13,30 +13,33 @@ namespace Bubblesmith.Game.Making;
 /// inside the model, and the picture's size, view and outline. The same piece at the same size
 /// therefore draws once, however many buttons, tabs and scene reloads show it, while a mold
 /// thumbnail coloured differently (from a sample toy or a made toy) gets a picture of its own.
-/// Shared by every engine context of the process and safe to use from several threads; the
-/// pixels it hands out are never written to.
+/// The pictures live in the process's content cache as frozen textures, so every engine context
+/// shares them, several threads may use them, and nobody can draw on one.
 /// </summary>
 public static class ModelPictureCache
 {
     /// <summary>Pictures kept at most; past it the cache starts again empty (a picture is 100 KB at 160 pixels).</summary>
     public const int Capacity = 256;
 
-    private static readonly ConcurrentDictionary<string, Color32[]> Pictures = new(StringComparer.Ordinal);
-
     /// <summary>Pictures held now.</summary>
-    public static int Count => Pictures.Count;
+    public static int Count => ContentCache.Shared.Count<KeptPicture>();
 
     /// <summary>Forgets every picture (benchmarks, to draw again from scratch).</summary>
-    public static void Clear() => Pictures.Clear();
+    public static void Clear() => ContentCache.Shared.Forget<KeptPicture>();
 
-    /// <summary>The picture drawn for <paramref name="key"/>, if any.</summary>
-    public static bool TryGet(string key, out Color32[] pixels) => Pictures.TryGetValue(key, out pixels!);
-
-    public static void Add(string key, Color32[] pixels)
+    /// <summary>The picture drawn for <paramref name="key"/>, if any (frozen: copy its pixels out).</summary>
+    public static bool TryGet(string key, [NotNullWhen(true)] out Texture2D? picture)
     {
-        ArgumentNullException.ThrowIfNull(pixels);
-        if (Pictures.Count >= Capacity) Pictures.Clear();
-        Pictures[key] = pixels;
+        picture = ContentCache.Shared.TryGet<KeptPicture>(key, out var kept) ? kept.Picture : null;
+        return picture is not null;
+    }
+
+    /// <summary>Keeps the square picture of <paramref name="size"/> × <paramref name="size"/> pixels drawn for <paramref name="key"/>.</summary>
+    public static void Add(string key, ReadOnlySpan<Color32> pixels, int size)
+    {
+        // The drawn models' looks have no end (every made toy's colours), so the pictures start again past the limit.
+        if (Count >= Capacity) Clear();
+        ContentCache.Shared.Add(key, new KeptPicture(new Texture2D(size, size, pixels, "ModelPicture")));
     }
 
     /// <summary>
@@ -61,6 +64,14 @@ public static class ModelPictureCache
             hash.AppendData(MemoryMarshal.AsBytes(mesh.Colors32Span));
         }
         return Convert.ToHexString(hash.GetHashAndReset());
+    }
+
+    /// <summary>A picture of its own kind in the content cache, so the limit and <see cref="Clear"/> touch model pictures only.</summary>
+    private sealed record KeptPicture(Texture2D Picture) : IFreezable
+    {
+        public bool IsFrozen => Picture.IsFrozen;
+
+        public void Freeze() => Picture.Freeze();
     }
 
     private readonly record struct MeshHeader(Matrix4x4 InModel, ColorF Tint, int Vertices, int Indices, int Colors);

@@ -39,8 +39,8 @@ public static class ToyPicture
     /// <summary>
     /// Copies what the picture needs of <paramref name="toy"/> (its shown meshes, where they
     /// are, their materials) on the main thread, then draws, encodes and writes
-    /// "bubblesmith-toy-…png" into the first pictures folder that takes it on a worker task,
-    /// tracked by the engine context so fixed-frame hosts wait for it. <paramref name="onSaved"/>
+    /// "bubblesmith-toy-…png" into the first pictures folder that takes it on one of the engine
+    /// context's worker tasks (<see cref="WorkerTasks.Run{T}(Func{T})"/>), so fixed-frame hosts wait for it. <paramref name="onSaved"/>
     /// gets the path, or null (logged) when there is nothing to draw or nowhere to write, on the
     /// main thread in a frame after the call; it is queued before the task ends.
     /// </summary>
@@ -51,7 +51,8 @@ public static class ToyPicture
         var name = "bubblesmith-toy-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var context = EngineContext.Current;
         var main = MainThreadContext.Capture();
-        var task = Task.Run(() =>
+        // Started through the context's worker tasks, so a test that owns their scheduler decides when the picture is drawn.
+        return WorkerTasks.For(context).Run(() =>
         {
             // The worker enters the context only so its log lines reach the game's log.
             using var scope = context.Enter();
@@ -75,8 +76,6 @@ public static class ToyPicture
             }
             return path;
         });
-        WorkerTasks.For(context).Track(task);
-        return task;
     }
 
     private static string? Write(List<Part> parts, string name, string dataPath)

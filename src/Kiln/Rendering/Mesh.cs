@@ -11,9 +11,10 @@ namespace Kiln.Rendering;
 /// The graphics card takes 16-bit indices, so a mesh holds at most <see cref="MaxVertices"/>
 /// vertices; <see cref="Geometry.MeshBuilder"/> splits bigger shapes into several meshes.
 /// Array properties return and take copies, as an engine's mesh does; the span accessors
-/// and the Set methods avoid the copies on hot paths.
+/// and the Set methods avoid the copies on hot paths. A frozen mesh (shared content) refuses
+/// every change; <see cref="Clone"/> gives a changeable copy.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : IFreezable
 {
     public const int MaxVertices = 65535;
 
@@ -23,10 +24,22 @@ public sealed class Mesh
     private Color32[] _colors = [];
     private ColorF[]? _floatColors; // the float colours exactly as last set; null when bytes were set last
     private int[] _indices = [];
+    private string _name;
+    private Bounds _bounds;
 
-    public Mesh(string name = "Mesh") => Name = name;
+    public Mesh(string name = "Mesh") => _name = name;
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            ThrowIfFrozen();
+            _name = value;
+        }
+    }
+
+    public bool IsFrozen { get; private set; }
 
     public int VertexCount => _vertices.Length;
 
@@ -34,7 +47,15 @@ public sealed class Mesh
 
     public int TriangleCount => _indices.Length / 3;
 
-    public Bounds Bounds { get; set; }
+    public Bounds Bounds
+    {
+        get => _bounds;
+        set
+        {
+            ThrowIfFrozen();
+            _bounds = value;
+        }
+    }
 
     public int ColorVersion { get; private set; }
 
@@ -65,6 +86,7 @@ public sealed class Mesh
         set
         {
             ArgumentNullException.ThrowIfNull(value);
+            ThrowIfFrozen();
             RequireVertexLength(value.Length, nameof(UV));
             _uv = (Vector2[])value.Clone();
             GeometryVersion++;
@@ -119,6 +141,7 @@ public sealed class Mesh
     /// </summary>
     public void SetVertices(ReadOnlySpan<Vector3> vertices)
     {
+        ThrowIfFrozen();
         if (vertices.Length > MaxVertices)
             throw new ArgumentException($"A mesh holds at most {MaxVertices} vertices, got {vertices.Length}; split it with MeshBuilder.", nameof(vertices));
         if (vertices.Length == _vertices.Length)
@@ -146,6 +169,7 @@ public sealed class Mesh
 
     public void SetNormals(ReadOnlySpan<Vector3> normals)
     {
+        ThrowIfFrozen();
         RequireVertexLength(normals.Length, nameof(normals));
         normals.CopyTo(_normals);
         GeometryVersion++;
@@ -153,6 +177,7 @@ public sealed class Mesh
 
     public void SetColors32(ReadOnlySpan<Color32> colors)
     {
+        ThrowIfFrozen();
         RequireVertexLength(colors.Length, nameof(colors));
         colors.CopyTo(_colors);
         _floatColors = null;
@@ -161,6 +186,7 @@ public sealed class Mesh
 
     public void SetColors(ReadOnlySpan<ColorF> colors)
     {
+        ThrowIfFrozen();
         RequireVertexLength(colors.Length, nameof(colors));
         _floatColors ??= new ColorF[colors.Length];
         colors.CopyTo(_floatColors);
@@ -171,6 +197,7 @@ public sealed class Mesh
     /// <summary>Gives every vertex one colour.</summary>
     public void FillColor(ColorF color)
     {
+        ThrowIfFrozen();
         Array.Fill(_colors, color.ToColor32());
         _floatColors = null;
         if (color != color.ToColor32().ToColorF())
@@ -183,6 +210,7 @@ public sealed class Mesh
 
     public void SetColor32(int vertex, Color32 color)
     {
+        ThrowIfFrozen();
         _colors[vertex] = color;
         if (_floatColors is not null) _floatColors[vertex] = color.ToColorF();
         ColorVersion++;
@@ -190,6 +218,7 @@ public sealed class Mesh
 
     public void SetIndices(ReadOnlySpan<int> indices)
     {
+        ThrowIfFrozen();
         if (indices.Length % 3 != 0)
             throw new ArgumentException($"A triangle list needs a multiple of 3 indices, got {indices.Length}.", nameof(indices));
         foreach (var index in indices)
@@ -218,6 +247,7 @@ public sealed class Mesh
     /// <summary>Removes every vertex and index.</summary>
     public void Clear()
     {
+        ThrowIfFrozen();
         _vertices = [];
         _normals = [];
         _uv = [];
@@ -233,6 +263,7 @@ public sealed class Mesh
     /// <summary>Smooth normals: the area-weighted sum of the face normals around each vertex.</summary>
     public void RecalculateNormals()
     {
+        ThrowIfFrozen();
         var normals = new Vector3[_vertices.Length];
         for (var i = 0; i + 2 < _indices.Length; i += 3)
         {
@@ -253,6 +284,9 @@ public sealed class Mesh
 
     public void RecalculateBounds() => Bounds = Bounds.FromPoints(_vertices);
 
+    public void Freeze() => IsFrozen = true;
+
+    /// <summary>A changeable copy, also of a frozen mesh.</summary>
     public Mesh Clone(string? name = null)
     {
         var copy = new Mesh(name ?? Name);
@@ -262,11 +296,17 @@ public sealed class Mesh
         copy._colors = (Color32[])_colors.Clone();
         copy._floatColors = (ColorF[]?)_floatColors?.Clone();
         copy._indices = (int[])_indices.Clone();
-        copy.Bounds = Bounds;
+        copy._bounds = _bounds;
         return copy;
     }
 
     public override string ToString() => $"Mesh \"{Name}\" ({VertexCount} vertices, {TriangleCount} triangles)";
+
+    private void ThrowIfFrozen()
+    {
+        if (IsFrozen)
+            throw new InvalidOperationException($"Mesh \"{Name}\" is frozen: it is shared content; change a copy made with Clone().");
+    }
 
     private void RequireVertexLength(int length, string what)
     {

@@ -6,7 +6,8 @@ namespace Kiln.Rendering;
 /// Holds the mesh of a scene object (a mesh filter); a <see cref="MeshRenderer"/> on the same
 /// object draws it. Copies of a template share the template's mesh until one of them asks for
 /// <see cref="Mesh"/>, which first gives that holder a mesh of its own, so colouring one copy of
-/// a toy never colours the others. <see cref="SharedMesh"/> reads and writes without copying.
+/// a toy never colours the others; a frozen mesh (shared content) is always copied first.
+/// <see cref="SharedMesh"/> reads and writes without copying.
 /// </summary>
 public sealed class MeshHolder : Component
 {
@@ -18,7 +19,7 @@ public sealed class MeshHolder : Component
     {
         get
         {
-            if (_mesh is not null && _ownerId != Id)
+            if (_mesh is not null && (_ownerId != Id || _mesh.IsFrozen))
             {
                 _mesh = _mesh.Clone();
                 _ownerId = Id;

@@ -5,13 +5,14 @@ namespace Kiln.Rendering;
 /// <summary>
 /// Draws the <see cref="MeshHolder"/> mesh of its scene object with a material, while it and
 /// its object are active and enabled. As with meshes, copies share the template's material
-/// until <see cref="Material"/> is read, which gives this renderer its own copy; use
+/// until <see cref="Material"/> is read, which gives this renderer its own copy (always of a
+/// frozen, shared one); use
 /// <see cref="SharedMaterial"/> to change the material of every renderer that uses it.
 /// Lower <see cref="SortingOrder"/> draws first.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private static readonly Material s_default = new("Default") { Glossiness = 0.5f };
+    private static readonly Material s_default = Frozen(new Material("Default") { Glossiness = 0.5f });
 
     private Material? _material;
     private long _ownerId = -1;
@@ -21,7 +22,7 @@ public sealed class MeshRenderer : Component
     {
         get
         {
-            if (_material is null || _ownerId != Id)
+            if (_material is null || _ownerId != Id || _material.IsFrozen)
             {
                 _material = (_material ?? s_default).Clone();
                 _ownerId = Id;
@@ -63,6 +64,12 @@ public sealed class MeshRenderer : Component
 
     /// <summary>The world-space box around the drawn mesh.</summary>
     public Bounds WorldBounds => CurrentMesh is { } mesh ? mesh.Bounds.Transformed(Transform.LocalToWorld) : new Bounds(Transform.Position, default);
+
+    private static Material Frozen(Material material)
+    {
+        material.Freeze();
+        return material;
+    }
 
     protected override void OnEnabled() => RenderRegistry.For(Context).Add(this);
 

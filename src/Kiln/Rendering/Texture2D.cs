@@ -4,11 +4,15 @@ namespace Kiln.Rendering;
 /// A readable picture: width × height byte-colour pixels, row after row from row 0 (the
 /// bottom row, as texture coordinates count v upwards). Content code generates textures;
 /// the backend uploads one when it is first drawn and again whenever <see cref="Version"/>
-/// changes.
+/// changes. A frozen texture (shared content) refuses every change; <see cref="Clone"/> gives
+/// a changeable copy.
 /// </summary>
-public sealed class Texture2D
+public sealed class Texture2D : IFreezable
 {
     private readonly Color32[] _pixels;
+    private string _name;
+    private TextureWrap _wrap = TextureWrap.Repeat;
+    private bool _smooth = true;
 
     public Texture2D(int width, int height, string name = "Texture")
     {
@@ -16,23 +20,49 @@ public sealed class Texture2D
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        Name = name;
+        _name = name;
         _pixels = new Color32[width * height];
     }
 
     public Texture2D(int width, int height, ReadOnlySpan<Color32> pixels, string name = "Texture")
         : this(width, height, name) => SetPixels32(pixels);
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            ThrowIfFrozen();
+            _name = value;
+        }
+    }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
+    public TextureWrap Wrap
+    {
+        get => _wrap;
+        set
+        {
+            ThrowIfFrozen();
+            _wrap = value;
+        }
+    }
 
     /// <summary>Smooth (bilinear) sampling on screen; false gives hard pixel edges.</summary>
-    public bool Smooth { get; set; } = true;
+    public bool Smooth
+    {
+        get => _smooth;
+        set
+        {
+            ThrowIfFrozen();
+            _smooth = value;
+        }
+    }
+
+    public bool IsFrozen { get; private set; }
 
     public int Version { get; private set; }
 
@@ -43,6 +73,7 @@ public sealed class Texture2D
 
     public void SetPixels32(ReadOnlySpan<Color32> pixels)
     {
+        ThrowIfFrozen();
         if (pixels.Length != _pixels.Length)
             throw new ArgumentException($"Texture \"{Name}\" is {Width}x{Height}; got {pixels.Length} pixels.", nameof(pixels));
         pixels.CopyTo(_pixels);
@@ -58,6 +89,7 @@ public sealed class Texture2D
 
     public void SetPixel(int x, int y, Color32 color)
     {
+        ThrowIfFrozen();
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)x, (uint)Width, nameof(x));
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)y, (uint)Height, nameof(y));
         _pixels[y * Width + x] = color;
@@ -67,6 +99,7 @@ public sealed class Texture2D
     /// <summary>Fills the texture from a function of the pixel position (x, y).</summary>
     public void Fill(Func<int, int, Color32> pixel)
     {
+        ThrowIfFrozen();
         for (var y = 0; y < Height; y++)
             for (var x = 0; x < Width; x++)
                 _pixels[y * Width + x] = pixel(x, y);
@@ -107,5 +140,16 @@ public sealed class Texture2D
         return _pixels[y * Width + x].ToColorF();
     }
 
+    public void Freeze() => IsFrozen = true;
+
+    /// <summary>A changeable copy, also of a frozen texture.</summary>
+    public Texture2D Clone(string? name = null) => new(Width, Height, _pixels, name ?? Name) { Wrap = Wrap, Smooth = Smooth };
+
     public override string ToString() => $"Texture2D \"{Name}\" {Width}x{Height}";
+
+    private void ThrowIfFrozen()
+    {
+        if (IsFrozen)
+            throw new InvalidOperationException($"Texture \"{_name}\" is frozen: it is shared content; change a copy made with Clone().");
+    }
 }

@@ -46,6 +46,13 @@ public sealed class EventSystem
     /// <summary>The object of the top-most raycast-target graphic at a window pixel, or null.</summary>
     public SceneObject? Raycast(Vector2 screenPoint)
     {
+        foreach (var hit in RaycastAll(screenPoint)) return hit;
+        return null;
+    }
+
+    /// <summary>The objects of every raycast-target graphic at a window pixel, top-most first.</summary>
+    internal IEnumerable<SceneObject> RaycastAll(Vector2 screenPoint)
+    {
         var canvases = _runtime.Canvases;
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
@@ -55,10 +62,9 @@ public sealed class EventSystem
                 var item = items[i];
                 var graphic = item.Graphic;
                 if (!item.BlocksRaycasts || item.Alpha <= 0f || !graphic.RaycastTarget || !graphic.IsActiveAndEnabled) continue;
-                if (item.Contains(screenPoint)) return graphic.SceneObject;
+                if (item.Contains(screenPoint)) yield return graphic.SceneObject;
             }
         }
-        return null;
     }
 
     /// <summary>

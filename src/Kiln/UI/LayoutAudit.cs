@@ -144,12 +144,26 @@ public static class LayoutAudit
                 // Where they overlap one of them takes the taps (the other is shadowed); if neither
                 // does, a dialog's blocker lies over both and neither is a rival now.
                 if (!OneOf(events, ra.Intersect(rb).Center, a, b)) continue;
-                // A button whose middle lies under something else (a wall, a card) is not seen.
-                if (!OneOf(events, ra.Center, a, b) || !OneOf(events, rb.Center, a, b)) continue;
+                // A button whose middle lies under something else (a wall, a card) is not seen;
+                // the other button over it does not hide it, but a card that button sits on does.
+                if (!Seen(events, ra.Center, a, b) || !Seen(events, rb.Center, b, a)) continue;
                 problems.Add(new LayoutProblem(Overlaps, a.HierarchyPath, b.HierarchyPath, ra.Intersect(rb)));
             }
         }
     }
+
+    // The top-most thing at the point, once the other button is looked through, is the button itself.
+    private static bool Seen(EventSystem events, Vector2 point, SceneObject button, SceneObject other)
+    {
+        foreach (var hit in events.RaycastAll(point))
+        {
+            if (IsWithin(hit, other)) continue;
+            return IsWithin(hit, button);
+        }
+        return false;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject root) => ReferenceEquals(obj, root) || IsAncestor(root, obj);
 
     private static bool OneOf(EventSystem events, Vector2 point, SceneObject a, SceneObject b)
     {

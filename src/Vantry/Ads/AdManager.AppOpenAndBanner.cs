@@ -93,6 +93,12 @@ public sealed partial class AdManager
 
     public bool IsBannerShown => mediation is { IsBannerShown: true };
 
+    /// <summary>
+    /// A banner was asked for and has not come yet (its load is queued or under way). Screens
+    /// make room for it already, so nothing moves under the player's finger when it arrives.
+    /// </summary>
+    public bool IsBannerComing => _banner.IsComing;
+
     public void ShowBanner(Action? onSuccess = null, Action<Error>? onFailure = null) =>
         ShowBannerWithKey(DefaultBannerKey, bannerPosition, onSuccess, onFailure);
 

@@ -18,6 +18,9 @@ internal sealed class BannerFormat(AdManager manager) : AdFormat(manager, AdType
         return Manager.ShouldShowAd(key) ? AdManager.Error.None : AdManager.Error.SkippedByConditionToShow;
     }
 
+    /// <summary>A banner was asked for and is still on its way: neither on screen nor failed yet.</summary>
+    public bool IsComing => Request is { IsFinished: false } && !Manager.IsBannerShown;
+
     /// <summary>Queues a banner load for <paramref name="key"/> at <paramref name="position"/>; success once it is on screen.</summary>
     public void Show(string key, AdPosition position, Action? onSuccess, Action<AdManager.Error>? onFailure)
     {

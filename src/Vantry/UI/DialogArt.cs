@@ -30,14 +30,12 @@ public static class DialogArt
     public static ColorF StarOff => Theme.StarOff;
     public static ColorF StarDefault => Theme.StarDefault;
 
-    private static readonly Lazy<Texture2D> s_plainIcon = new(() => MakePlainIcon(256));
-    private static readonly Lazy<Texture2D> s_star = new(() => MakeStar(160));
 
     /// <summary>The app's icon, as the theme makes it; else a plain rounded tile, 256 pixels square.</summary>
-    public static Texture2D AppIcon => Theme.AppIcon?.Invoke() ?? s_plainIcon.Value;
+    public static Texture2D AppIcon => Theme.AppIcon?.Invoke() ?? ContentCache.Shared.GetOrBuild("dialog/plain-icon", () => MakePlainIcon(256));
 
     /// <summary>A white five-pointed star with soft, rounded points; tint it.</summary>
-    public static Texture2D Star => s_star.Value;
+    public static Texture2D Star => ContentCache.Shared.GetOrBuild("dialog/star", () => MakeStar(160));
 
     private static VantryTheme Theme => VantryTheme.Current;
 

@@ -1,13 +1,15 @@
 using System.Buffers.Binary;
 using Bubblesmith.Content.Tests.DailyBonus;
 using Bubblesmith.Content.Toys;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Trading;
+using Kiln.Hosting;
 using Kiln.Scenes;
+using TestSupport;
 using Vantry.Storages;
 
 namespace Bubblesmith.Content.Tests.Shelf;
@@ -31,13 +33,19 @@ public sealed class ToyPictureSaveTests : IDisposable
     public async Task ThePictureIsWrittenOnAWorkerAndTheToastComesInALaterFrame()
     {
         using var game = new BonusGame(level: 3, keptToys: 1);
-        game.Host.WaitsForWorkerTasks = true;
+        var worker = new HeldScheduler();
+        WorkerTasks.For(game.Host.Context).Scheduler = worker;
         var store = KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(1));
         store.SetMultiKeysScope(() => store.Set(MyKeyValueStoreKeys.MoldSettingID, MoldIds.Heart));
         PopManager.Instance.targetToy = TradeItemSpawner.CopyBaseModel(1, new SceneObject("Shown"))!.GetComponent<Toy>();
 
         var saving = ToyKeepsakes.SavePicture();
+        game.Host.Step(5);
         Assert.Null(ToastPanel.Instance.Message);
+        Assert.False(saving.IsCompleted);
+        Assert.False(Directory.Exists(_pictures) && Directory.EnumerateFiles(_pictures).Any());
+
+        worker.RunHeld();
         Assert.True(game.Host.RunUntil(() => ToastPanel.Instance.Message is not null, 30));
 
         Assert.True(saving.IsCompletedSuccessfully);

@@ -1,28 +1,10 @@
 using Kiln.Hosting;
+using TestSupport;
 
 namespace Kiln.Tests.Hosting;
 
 public sealed class WorkerTasksTests
 {
-    /// <summary>Holds the work it is given until the test runs it: the test decides when a worker answers.</summary>
-    private sealed class HeldScheduler : TaskScheduler
-    {
-        private readonly Queue<Task> _held = new();
-
-        public int Held => _held.Count;
-
-        public void RunHeld()
-        {
-            while (_held.TryDequeue(out var task)) TryExecuteTask(task);
-        }
-
-        protected override void QueueTask(Task task) => _held.Enqueue(task);
-
-        protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) => false;
-
-        protected override IEnumerable<Task> GetScheduledTasks() => _held;
-    }
-
     [Fact]
     public async Task WorkRunsOnTheSchedulerTheTestGaveTheContextAndFramesSeeItsAnswerWhenTheTestSaysSo()
     {

@@ -88,6 +88,22 @@ public sealed class LayoutAuditTests
         Assert.Equal(LayoutAudit.Overlaps, problem.Kind);
         Assert.EndsWith("/Canvas/Left", problem.Element);
         Assert.EndsWith("/Canvas/Right", problem.Other);
-        
+    }
+
+    [Fact]
+    public void AButtonUnderACardIsNoRivalOfTheCardsButtonOverItsMiddleButOneOnTheSamePanelIs()
+    {
+        using var ui = new UIScene();
+        // A screen's wide button, and a dialog card over it whose small button lies on the wide one's middle.
+        Button(ui, "Wide", new Vector2(600, 200), new Vector2(0, -300));
+        var card = ui.Panel("Card", new Vector2(800, 500), position: new Vector2(0, -150)).SceneObject;
+        Button(ui, "OnCard", new Vector2(200, 260), new Vector2(0, -120), card);
+        // Two buttons of one panel, the small one over the big one's middle: the big one's rim still takes taps.
+        Button(ui, "Big", new Vector2(600, 200), new Vector2(0, 400));
+        Button(ui, "Small", new Vector2(200, 120), new Vector2(0, 350));
+
+        var problem = Assert.Single(Audit(ui));
+        Assert.EndsWith("/Canvas/Big", problem.Element);
+        Assert.EndsWith("/Canvas/Small", problem.Other);
     }
 }

@@ -57,21 +57,21 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_screen_with_a_banner_inset_keeps_its_bottom_edge_above_the_banner_while_it_shows()
+    public void A_screen_with_a_banner_inset_makes_room_when_the_banner_is_asked_for_and_keeps_it_while_it_shows()
     {
         using var ads = new AdsHost().Start();
-        var canvas = new Kiln.Scenes.SceneObject("Canvas");
-        canvas.AddComponent<Kiln.UI.Canvas>();
-        var screen = new Kiln.Scenes.SceneObject("Screen", canvas).AddComponent<Kiln.UI.RectTransform>();
-        screen.Stretch();
-        var inset = screen.SceneObject.AddComponent<BannerInset>();
-        ads.Host.Step();
-        Assert.Equal(0f, screen.OffsetMin.Y);
+        var (screen, inset) = InsetScreen(ads);
+        float room = 50f * BannerBackground.CanvasUnitsPerDp;
+
+        // Asked for on open but not loaded yet: the room is there before the banner, so the
+        // screen does not move under the player when it comes.
+        Assert.False(ads.Manager.IsBannerShown);
+        Assert.Equal(room, screen.OffsetMin.Y);
 
         while (ads.Manager.RunNextLoad()) { }
-        Assert.True(ads.Host.RunUntil(() => ads.Manager.IsBannerShown, 300));
+        Assert.True(ads.Host.RunUntil(() => ads.Manager.IsBannerShown && ads.Sent("ad_banner_show") == 1, 300));
         ads.Host.Step();
-        Assert.Equal(50f * BannerBackground.CanvasUnitsPerDp, screen.OffsetMin.Y);
+        Assert.Equal(room, screen.OffsetMin.Y);
         Assert.Equal(0f, screen.OffsetMax.Y);
 
         ads.Manager.HideBanner();
@@ -80,9 +80,39 @@ public sealed class BannerTests
 
         // A screen hidden while the banner came back is set right the moment it is shown, before its first layout.
         screen.SceneObject.SetActive(false);
+        ads.Manager.ShowBanner();
         while (ads.Manager.RunNextLoad()) { }
         Assert.True(ads.Host.RunUntil(() => ads.Manager.IsBannerShown, 300));
         screen.SceneObject.SetActive(true);
+        Assert.Equal(room, screen.OffsetMin.Y);
+    }
+
+    [Fact]
+    public void A_banner_that_fails_to_load_gives_its_room_back()
+    {
+        var kit = new ScriptedKit();
+        using var ads = new AdsHost("""{"showsBannerOnOpen": false, "preBidAdIds": []}""", kit: kit).Start();
+        var (screen, _) = InsetScreen(ads);
+        Assert.Equal(0f, screen.OffsetMin.Y);
+
+        ads.Manager.ShowBannerWithKey("menu_banner");
+        ads.Host.Step();
         Assert.Equal(50f * BannerBackground.CanvasUnitsPerDp, screen.OffsetMin.Y);
+
+        while (ads.Manager.RunNextLoad()) { }
+        kit.Listener.OnBannerLoadFailed("desktop-banner", "no fill");
+        ads.Host.Step(2);
+        Assert.Equal(0f, screen.OffsetMin.Y);
+    }
+
+    private static (Kiln.UI.RectTransform Screen, BannerInset Inset) InsetScreen(AdsHost ads)
+    {
+        var canvas = new Kiln.Scenes.SceneObject("Canvas");
+        canvas.AddComponent<Kiln.UI.Canvas>();
+        var screen = new Kiln.Scenes.SceneObject("Screen", canvas).AddComponent<Kiln.UI.RectTransform>();
+        screen.Stretch();
+        var inset = screen.SceneObject.AddComponent<BannerInset>();
+        ads.Host.Step();
+        return (screen, inset);
     }
 }

@@ -9,7 +9,9 @@ namespace Vantry.Ads.UI;
 /// Keeps a stretched screen of the game clear of the banner: while a banner is on screen at
 /// the bottom (or the top), the screen's bottom (or top) edge moves in by the banner's height,
 /// so buttons and rows laid out against that edge stay above (or below) it; when the banner
-/// goes, the edge goes back. A component on the screen's root rect, run when the screen is shown
+/// goes, the edge goes back. The room is made as soon as a banner is asked for, not when it
+/// arrives seconds later: a row that jumps up in the middle of a level takes the player's next
+/// tap somewhere else. A banner that fails to load gives the room back. A component on the screen's root rect, run when the screen is shown
 /// and every frame before the layout; it never makes the ad manager, it only asks one that exists.
 /// </summary>
 public sealed class BannerInset : Component
@@ -39,7 +41,7 @@ public sealed class BannerInset : Component
     // (bottom, top) in canvas units.
     private static Vector2 Wanted()
     {
-        if (!AdManager.IsLoaded || AdManager.Instance is not { IsBannerShown: true } ads) return Vector2.Zero;
+        if (!AdManager.IsLoaded || AdManager.Instance is not { } ads || !(ads.IsBannerShown || ads.IsBannerComing)) return Vector2.Zero;
         float height = BannerBackground.BannerHeight(ads) * BannerBackground.CanvasUnitsPerDp;
         return ads.BannerPosition switch
         {
