@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Shelf;
 using Kiln.Logging;
 using Vantry.Storages;
@@ -90,8 +91,12 @@ public static class DrawnMoldStore
     /// <summary>Makes every kept mold playable in the running context; an entry whose outline no longer makes a mold is skipped with a warning.</summary>
     public static void InstallAll()
     {
+        var known = DrawnMoldIds.Current;
         foreach (var entry in All())
         {
+            // Installed at an earlier load of this run from this very outline: building its plan again
+            // (the costliest part of a level start with many drawn molds) would give the same mold.
+            if (known is not null && known.TryGetOutline(entry.Id, out var installed) && installed == entry.Outline) continue;
             var setting = DrawnMolds.Install(entry.Outline, out var refusal);
             if (setting is null || setting.id != entry.Id)
                 Log.Warning($"DrawnMoldStore: the mold '{entry.Id}' cannot be rebuilt ({(setting is null ? refusal : "its points changed")}); it is skipped.");

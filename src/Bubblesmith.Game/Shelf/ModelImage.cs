@@ -54,6 +54,8 @@ public sealed class ModelImage : Component
     private long _signature;
     private long _drawnFrame = long.MinValue / 2;
     private bool _dirty = true;
+    // The image shows a drawing of the current models, the texture still held or one handed over.
+    private bool _hasPicture;
     private float _fitScale = 1f;
     private Vector3 _fitOffset;
     private bool _fitted;
@@ -173,7 +175,8 @@ public sealed class ModelImage : Component
             _dirty = true;
         }
         long signature = Signature();
-        if (!_dirty && signature == _signature && _texture is not null) return;
+        // A picture handed over still shows the models as they stand: nothing to draw until they change.
+        if (!_dirty && signature == _signature && _hasPicture) return;
         // An empty stage that was never drawn shows nothing already (an empty shelf frame).
         if (_parts.Count == 0 && _texture is null)
         {
@@ -233,6 +236,7 @@ public sealed class ModelImage : Component
             _texture.SetPixels32(_rasterizer.End());
         }
         target.Texture = _texture;
+        _hasPicture = true;
         RenderCount++;
         Drawn?.Invoke(_texture);
     }

@@ -27,6 +27,15 @@ internal sealed class ComponentList(ComponentListKind kind)
 
     public int Count => _count - _holes + _pending.Count - _pendingLeft;
 
+    /// <summary>
+    /// Changes with every add, so what was found in the list can be kept until then. Only a
+    /// destroyed component is removed, and searches skip destroyed components anyway.
+    /// </summary>
+    public int Version { get; private set; }
+
+    /// <summary>Whether adds wait that a pass begun now would not show (a pass nested in another does not merge them).</summary>
+    public bool HasPending => _pending.Count > _pendingLeft;
+
     public void Add(Component component)
     {
         ref int slot = ref component.Slot(kind);
@@ -35,11 +44,13 @@ internal sealed class ComponentList(ComponentListKind kind)
             // Still in the pending list from before its removal: it only needs its mark back.
             slot = Component.PendingSlot;
             _pendingLeft--;
+            Version++;
             return;
         }
         if (slot != Component.NoSlot) return;
         slot = Component.PendingSlot;
         _pending.Add(component);
+        Version++;
     }
 
     public void Remove(Component component)

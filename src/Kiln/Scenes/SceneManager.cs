@@ -24,10 +24,12 @@ public sealed partial class SceneManager
     private int _assemblyDepth;
     private long _nextId;
     private int _nextHandle;
+    private readonly ComponentTypeIndex _byType;
 
     internal SceneManager(EngineContext context)
     {
         Context = context;
+        _byType = new ComponentTypeIndex(AllComponents);
         ActiveScene = NewScene("Untitled");
         _loaded.Add(ActiveScene);
     }
@@ -109,36 +111,21 @@ public sealed partial class SceneManager
     /// <summary>The first active, enabled component of type T in the loaded scenes and the keep scene, in creation order.</summary>
     public T? FindFirstActive<T>() where T : class
     {
-        var items = AllComponents.BeginPass();
-        try
+        foreach (var match in _byType.Of<T>())
         {
-            foreach (var c in items)
-            {
-                if (c is T match && c.IsActiveAndEnabled) return match;
-            }
-            return null;
+            if (((Component)(object)match).IsActiveAndEnabled) return match;
         }
-        finally
-        {
-            AllComponents.EndPass();
-        }
+        return null;
     }
 
     /// <summary>Every component of type T in creation order; only active, enabled ones unless asked.</summary>
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        var items = AllComponents.BeginPass();
-        try
+        foreach (var match in _byType.Of<T>())
         {
-            foreach (var c in items)
-            {
-                if (c is T match && (includeInactive ? !c.IsDestroyed : c.IsActiveAndEnabled)) result.Add(match);
-            }
-        }
-        finally
-        {
-            AllComponents.EndPass();
+            var c = (Component)(object)match;
+            if (includeInactive ? !c.IsDestroyed : c.IsActiveAndEnabled) result.Add(match);
         }
         return result;
     }

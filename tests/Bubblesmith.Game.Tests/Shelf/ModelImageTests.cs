@@ -8,7 +8,7 @@ using Kiln.UI;
 
 namespace Bubblesmith.Game.Tests.Shelf;
 
-/// <summary>When the processor draws a model picture: never for an empty stage, at most every other frame while a model turns, always its last pose.</summary>
+/// <summary>When the processor draws a model picture: never for an empty stage, never again while nothing changed, at most every other frame while a model turns, always its last pose.</summary>
 public sealed class ModelImageTests
 {
     [Fact]
@@ -35,6 +35,26 @@ public sealed class ModelImageTests
         picture.Refresh();
         host.Step();
         Assert.Equal(shown, picture.Texture!.GetPixels32().ToArray());
+    }
+
+    [Fact]
+    public void A_picture_handed_over_at_each_drawing_is_drawn_again_only_when_the_model_changes()
+    {
+        using var host = new HeadlessHost();
+        using var scope = host.Context.Enter();
+        var (picture, model) = Picture(host);
+        var kept = new List<Texture2D>();
+        picture.Drawn += _ => kept.Add(picture.HandOverPicture()!);
+        host.Step(2);
+        Assert.Single(kept);
+
+        host.Step(20);
+        Assert.Single(kept);
+
+        model.Transform.LocalEulerAngles = new Vector3(0f, 40f, 0f);
+        host.Step(ModelImage.ProcessorFrameGap + 1);
+        Assert.Equal(2, kept.Count);
+        Assert.NotSame(kept[0], kept[1]);
     }
 
     [Fact]
