@@ -28,7 +28,7 @@ public sealed class NamespaceCycleTests
             "Bubblesmith.Game.Making.MoldGaugePanels", "Bubblesmith.Game.Making.NewMoldPanels", "Bubblesmith.Game.Making.PressPanels",
             "Bubblesmith.Game.Making.SelectMoldPanels", "Bubblesmith.Game.Making.SelectStripScrollPanels", "Bubblesmith.Game.Popping",
             "Bubblesmith.Game.Popping.PoppingPanels", "Bubblesmith.Game.Screens", "Bubblesmith.Game.Screens.CompletePanels",
-            "Bubblesmith.Game.Screens.MenuPanels", "Bubblesmith.Game.Screens.StartPanels", "Bubblesmith.Game.Screens.Tutorials",
+            "Bubblesmith.Game.Screens.Tutorials",
             "Bubblesmith.Game.Shelf", "Bubblesmith.Game.Shelf.ShelfPanels", "Bubblesmith.Game.Shelf.ShelfPoppingPanels",
             "Bubblesmith.Game.Trading", "Bubblesmith.Game.Trading.TradingPanels"),
         new("Bubblesmith.Content", "The scene builder assembles every screen, and the screens take the shared widgets and art from its namespace.",

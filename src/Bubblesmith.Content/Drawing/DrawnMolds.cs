@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using Bubblesmith.Content.Toys;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Flow.Tables;
 using Kiln;
 
@@ -21,6 +21,20 @@ public static class DrawnMolds
     {
         plan = null;
         return DrawnMoldIds.IsDrawn(id) && s_plans.TryGetValue(id, out plan);
+    }
+
+    /// <summary>
+    /// Starts building the meshes of <paramref name="plan"/> on a worker thread: the outline is
+    /// settled once the stroke ends and the player names it before tapping Make, so the mold's
+    /// picture and templates then find it built (or wait only for the rest of it). The meshes come
+    /// out the same on any thread; a plan that is drawn over is only a little wasted work.
+    /// </summary>
+    public static void Prepare(DrawnMoldPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        s_plans.TryAdd(plan.Id, plan);
+        // A failure here is not lost: whoever asks for the mold next gets the same exception.
+        _ = Task.Run(() => ToyGeometry.For(plan.Id));
     }
 
     /// <summary>The mold setting of <paramref name="plan"/>, registered in the running context if it was not yet.</summary>
@@ -47,8 +61,16 @@ public static class DrawnMolds
         return setting;
     }
 
-    /// <summary>Lets toy files carry drawn molds into <paramref name="context"/>: the file's outline is checked here and, once the file is taken, kept (unlisted when the card's list is full).</summary>
-    public static void ConnectToyFiles(EngineContext context) => DrawnMoldIds.Install(context, new ToyFileOutlines());
+    /// <summary>
+    /// Lets toy files carry drawn molds into <paramref name="context"/>: the file's outline is
+    /// checked here and, once the file is taken, kept (unlisted when the card's list is full).
+    /// </summary>
+    public static void ConnectToyFiles(EngineContext context)
+    {
+        DrawnMoldIds.Install(context, new ToyFileOutlines());
+        // A toy whose mold the store of drawn molds lost finds it again through the toy's own outline.
+        if (DrawnMoldIds.Current is { } known) known.Restorer = DrawnMoldStore.RestoreFromToys;
+    }
 
     /// <summary>Installs a stored outline; null (with the reason) when the points do not make a mold.</summary>
     public static MoldSetting? Install(string encodedOutline, out DrawnMoldRefusal refusal)

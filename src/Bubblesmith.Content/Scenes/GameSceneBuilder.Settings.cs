@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.SettingsPanels;
 using Bubblesmith.Game.Shelf;
 using Kiln;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Game.Economy;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Kiln;
 using Kiln.Geometry;
 using Kiln.Physics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.Scenes;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Making;
 using Kiln;
 using Kiln.Particles;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Content.Pieces;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Motion;
 using Bubblesmith.Game.Shelf;

@@ -19,12 +19,15 @@ public sealed class DrawnMoldIds
 
     private readonly Dictionary<string, MoldSetting> _settings;
     private readonly Dictionary<string, string> _outlines;
+    private readonly HashSet<string> _unrestorable;
 
     private DrawnMoldIds(IDrawnMoldOutlines? outlines, DrawnMoldIds? before)
     {
         Outlines = outlines;
         _settings = before is null ? new(StringComparer.Ordinal) : new(before._settings, StringComparer.Ordinal);
         _outlines = before is null ? new(StringComparer.Ordinal) : new(before._outlines, StringComparer.Ordinal);
+        _unrestorable = before is null ? new(StringComparer.Ordinal) : new(before._unrestorable, StringComparer.Ordinal);
+        Restorer = before?.Restorer;
     }
 
     private DrawnMoldIds()
@@ -45,6 +48,12 @@ public sealed class DrawnMoldIds
         ArgumentNullException.ThrowIfNull(outlines);
         s_drawnMoldIds.Set(context, new DrawnMoldIds(outlines, s_drawnMoldIds.Peek(context)));
     }
+
+    /// <summary>
+    /// Builds a drawn mold that is not known again from what this context's save still holds of
+    /// it (the made toys keep its outline), or answers null. Set at start-up by the content.
+    /// </summary>
+    public Func<string, MoldSetting?>? Restorer { get; set; }
 
     /// <summary>The drawn molds of the running engine context, or null outside one.</summary>
     public static DrawnMoldIds? Current => s_drawnMoldIds.ValueOrNull;
@@ -73,5 +82,17 @@ public sealed class DrawnMoldIds
     {
         setting = null;
         return IsDrawn(id) && _settings.TryGetValue(id!, out setting);
+    }
+
+    /// <summary>
+    /// The drawn mold of <paramref name="id"/>, built again through <see cref="Restorer"/> when it
+    /// is not known (its store was lost); an id that cannot be rebuilt is asked about once.
+    /// </summary>
+    public bool TryGetOrRestore(string? id, [NotNullWhen(true)] out MoldSetting? setting)
+    {
+        if (TryGet(id, out setting)) return true;
+        if (!IsDrawn(id) || Restorer is null || !_unrestorable.Add(id!)) return false;
+        setting = Restorer(id!);
+        return setting is not null && _settings.ContainsKey(id!);
     }
 }
