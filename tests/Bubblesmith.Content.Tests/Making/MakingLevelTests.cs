@@ -168,6 +168,9 @@ public sealed class MakingLevelTests
         UnLockMoldManager.Instance.AddUnLockMoldId(locked[0].id);
         Assert.True(locked[0].UnLocked);
         Assert.False(locked[1].UnLocked);
+        // The table is shared by the process; each engine context answers from its own save.
+        using (new MakingGame(1)) Assert.False(locked[0].UnLocked);
+        Assert.True(locked[0].UnLocked);
     }
 
     [Fact]
