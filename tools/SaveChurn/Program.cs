@@ -4,6 +4,7 @@ using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Trading;
 using Kiln.Hosting;
 using Vantry.IOUtility;
+using Vantry.Saves;
 using Vantry.StageSystem;
 using Vantry.Storages;
 
