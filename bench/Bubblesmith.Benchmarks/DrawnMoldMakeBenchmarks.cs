@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Making;
 using Kiln.Hosting;
 using Kiln.Scenes;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Trading;

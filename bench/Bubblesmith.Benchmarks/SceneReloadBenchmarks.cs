@@ -25,7 +25,7 @@ public class SceneReloadBenchmarks
         using var scope = _host.Context.Enter();
         DeviceLocale.Region = "CN";
         GameContent.Install(_host.Context, new GameContentOptions { Build = BuildKind.Release });
-        _host.Context.Scenes.LoadScene(Game.Flow.FastLoader.LoaderSceneName);
+        _host.Context.Scenes.LoadScene(Game.Flow.Services.FastLoader.LoaderSceneName);
         if (!_host.RunUntil(() => _host.Context.Scenes.ActiveScene.Name == GameContent.GameSceneName, 300))
             throw new InvalidOperationException("The game scene did not open.");
         _host.Step(2);

@@ -4,6 +4,7 @@ using Kiln.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using KilnTexture = Kiln.Rendering.Texture2D;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Kiln.Raylib;
 
@@ -17,6 +18,7 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
 {
     private readonly FontSet _fonts = new();
     private readonly BakedText _baked = new();
+    private readonly ShadowAtlas _shadows = new();
     private readonly GpuTextureCache _textures;
     private readonly bool _ownsTextures;
     private readonly List<RectF> _clips = [];
@@ -47,6 +49,8 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
         Size = size;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // UI triangles come in either winding
+        // Plain shapes read the atlas's white patch, so they and the shadows share one texture and one batch.
+        SetShapesTexture(_shadows.Texture, ShadowAtlas.WhitePatch);
     }
 
     /// <summary>Ends the UI pass; clips and transforms left pushed are closed and reported as an error.</summary>
@@ -61,6 +65,7 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        SetShapesTexture(new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0f, 0f, 1f, 1f));
         if (_ownsTextures) _textures.EndFrame();
         if (unbalanced) Logging.Log.Error("A UI pass ended with clips or transforms still pushed; they were closed.");
     }
@@ -83,6 +88,13 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
         var radius = Math.Clamp(cornerRadius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f);
         if (radius < 0.5f) DrawRectangleRec(rect.ToRaylib(), color.ToRaylib());
         else DrawRectangleRounded(rect.ToRaylib(), 2f * radius / MathF.Min(rect.Width, rect.Height), Segments(radius), color.ToRaylib());
+    }
+
+    public void FillShadow(RectF rect, ColorF color, float cornerRadius, float softness)
+    {
+        if (rect.IsEmpty || color.A <= 0f) return;
+        if (softness <= 0f) FillRect(rect, color, cornerRadius);
+        else _shadows.Draw(rect, color with { A = SoftShadow.CoreAlpha(color.A) }, cornerRadius, softness);
     }
 
     public void StrokeRect(RectF rect, ColorF color, float thickness, float cornerRadius = 0f)
@@ -205,6 +217,7 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
     public void Dispose()
     {
         _baked.Dispose();
+        _shadows.Dispose();
         _fonts.Dispose();
         if (_ownsTextures) _textures.Dispose();
     }
@@ -217,15 +230,16 @@ public sealed class RaylibRenderer2D : I2DRenderer, IDisposable
     private static float Spacing(float size) => size / 64f;
 
     /// <summary>
-    /// Opens a batch entry of triangles with one texture. The batch makes a new entry when the
-    /// texture changes without resetting its draw mode, so a textured triangle list that follows
-    /// another entry could be drawn as quads; starting from a flushed batch avoids that.
+    /// Opens a batch entry of triangles with one texture, joining the batch instead of flushing it.
+    /// The batch makes a new entry when the texture changes but leaves that entry's draw mode as it
+    /// was (quads), and opening triangles in a fresh entry resets its texture; setting the texture
+    /// on both sides of the begin gives an entry of triangles with this texture either way.
     /// </summary>
     internal static void BeginTriangles(uint textureId, int vertices)
     {
-        Rlgl.DrawRenderBatchActive();
         Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(textureId);
     }
 

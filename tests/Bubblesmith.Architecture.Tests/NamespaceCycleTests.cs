@@ -28,13 +28,11 @@ public sealed class NamespaceCycleTests
             "Bubblesmith.Game.Making.MoldGaugePanels", "Bubblesmith.Game.Making.NewMoldPanels", "Bubblesmith.Game.Making.PressPanels",
             "Bubblesmith.Game.Making.SelectMoldPanels", "Bubblesmith.Game.Making.SelectStripScrollPanels", "Bubblesmith.Game.Popping",
             "Bubblesmith.Game.Popping.PoppingPanels", "Bubblesmith.Game.Screens", "Bubblesmith.Game.Screens.CompletePanels",
-            "Bubblesmith.Game.Screens.MenuPanels", "Bubblesmith.Game.Screens.StartPanels", "Bubblesmith.Game.Screens.Tutorials",
+            "Bubblesmith.Game.Screens.Tutorials",
             "Bubblesmith.Game.Shelf", "Bubblesmith.Game.Shelf.ShelfPanels", "Bubblesmith.Game.Shelf.ShelfPoppingPanels",
             "Bubblesmith.Game.Trading", "Bubblesmith.Game.Trading.TradingPanels"),
-        new("Bubblesmith.Content", "The scene builder assembles every screen, and the screens take the shared widgets and art from its namespace.",
-            "Bubblesmith.Content.Customers", "Bubblesmith.Content.DailyBonus", "Bubblesmith.Content.Drawing", "Bubblesmith.Content.Making",
-            "Bubblesmith.Content.Pieces", "Bubblesmith.Content.Scenes", "Bubblesmith.Content.Shelf", "Bubblesmith.Content.Toys",
-            "Bubblesmith.Content.Trading"),
+        new("Bubblesmith.Content", "A mold's shape asks for a drawn mold's plan, and the plan is laid out by the molds' bubble rules and registered as a mold.",
+            "Bubblesmith.Content.Drawing", "Bubblesmith.Content.Toys"),
     ];
 
     [Theory]

@@ -1,5 +1,6 @@
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;

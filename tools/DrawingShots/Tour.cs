@@ -1,5 +1,6 @@
 using Bubblesmith.Content.Drawing;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Shelf;

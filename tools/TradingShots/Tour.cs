@@ -1,4 +1,4 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Localization;

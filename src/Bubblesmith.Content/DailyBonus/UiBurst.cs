@@ -42,7 +42,7 @@ public sealed class UiBurst : Component
 
     protected override void OnEnabled()
     {
-        if (screenWide && Bubblesmith.Game.Flow.PlayerSettings.ReducedMotion)
+        if (screenWide && Bubblesmith.Game.Flow.Services.PlayerSettings.ReducedMotion)
         {
             foreach (var piece in _pieces)
             {

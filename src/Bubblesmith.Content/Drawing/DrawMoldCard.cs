@@ -246,8 +246,15 @@ public sealed class DrawMoldCard : Component
         if (picture is not null) picture.Texture = _picture.Texture;
         mirrorLabel?.Loc(Mirror ? "DrawMoldCard.MirrorOn" : "DrawMoldCard.MirrorOff");
         if (!final || _stroke.Count == 0) return;
-        if (_plan is not null) Say("DrawMoldCard.Ready", _plan.Bubbles.Count);
-        else Say(RefusalText(_refusal));
+        if (_plan is not null)
+        {
+            Say("DrawMoldCard.Ready", _plan.Bubbles.Count);
+            DrawnMolds.Prepare(_plan);
+        }
+        else
+        {
+            Say(RefusalText(_refusal));
+        }
     }
 
     private void Say(string id, params object?[] args) => message?.Loc(id, args);

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using Bubblesmith.Content.Toys;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Flow.Tables;
 
 namespace Bubblesmith.Content.Drawing;
@@ -20,6 +20,20 @@ public static class DrawnMolds
     {
         plan = null;
         return DrawnMoldIds.IsDrawn(id) && s_plans.TryGetValue(id, out plan);
+    }
+
+    /// <summary>
+    /// Starts building the meshes of <paramref name="plan"/> on a worker thread: the outline is
+    /// settled once the stroke ends and the player names it before tapping Make, so the mold's
+    /// picture and templates then find it built (or wait only for the rest of it). The meshes come
+    /// out the same on any thread; a plan that is drawn over is only a little wasted work.
+    /// </summary>
+    public static void Prepare(DrawnMoldPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        s_plans.TryAdd(plan.Id, plan);
+        // A failure here is not lost: whoever asks for the mold next gets the same exception.
+        _ = Task.Run(() => ToyGeometry.For(plan.Id));
     }
 
     /// <summary>The mold setting of <paramref name="plan"/>, registered in the running context if it was not yet.</summary>
@@ -49,6 +63,8 @@ public static class DrawnMolds
     /// <summary>Lets toy files carry drawn molds: the file's outline is checked here and, once the file is taken, kept (unlisted when the card's list is full).</summary>
     public static void ConnectToyFiles()
     {
+        // A toy whose mold the store of drawn molds lost finds it again through the toy's own outline.
+        if (DrawnMoldIds.Current is { } known) known.Restorer = DrawnMoldStore.RestoreFromToys;
         DrawnMoldIds.OutlineCheck = (id, outline) => DrawnMoldPlan.Decode(outline) is { } points && DrawnMoldPlan.From(points, out _)?.Id == id;
         DrawnMoldIds.OutlineKeeper = (id, outline) =>
         {

@@ -1,7 +1,10 @@
 using Bubblesmith.Content.Making;
+using Bubblesmith.Game;
 using Bubblesmith.Game.Ads;
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Screens;
 using Kiln.Scenes;

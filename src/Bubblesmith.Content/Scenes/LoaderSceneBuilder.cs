@@ -1,5 +1,6 @@
 using System.Numerics;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Content.Look;
+using Bubblesmith.Game.Flow.Services;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.Scenes;

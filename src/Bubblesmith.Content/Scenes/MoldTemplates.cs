@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Content.Toys;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Flow.Tables;
 using Kiln;
 using Kiln.Geometry;

@@ -1,4 +1,4 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Making;
 using Kiln.Scenes;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Kiln.Physics;

@@ -1,5 +1,5 @@
+using Bubblesmith.Game.Flow.Switches;
 using Kiln;
-using Bubblesmith.Game.Flow;
 using Vantry.Ads;
 using Vantry.Conditions;
 using GreaterOrEqual = Vantry.Conditions.Calculator.CompareOperation;

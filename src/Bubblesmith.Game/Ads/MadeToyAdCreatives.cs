@@ -1,5 +1,5 @@
 using System.Globalization;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Shelf;
 using Kiln;
 using Vantry.Ads;
@@ -41,7 +41,7 @@ public static class MadeToyAdCreatives
         var counts = new Dictionary<Color32, int>();
         foreach (var key in store.Keys)
         {
-            if (key == MyKeyValueStoreKeys.MoldSettingID) continue;
+            if (key == MyKeyValueStoreKeys.MoldSettingID || key == MadeToyKeys.DrawnOutline) continue;
             foreach (var color in MyStringConverter.StringToColorArray(store.GetString(key)))
             {
                 var byteColor = color.ToColor32();

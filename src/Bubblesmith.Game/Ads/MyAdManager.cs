@@ -1,4 +1,4 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Switches;
 using Kiln.Logging;
 using Vantry.Platform;
 using Vantry.Ads;

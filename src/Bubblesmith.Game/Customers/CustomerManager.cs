@@ -1,3 +1,4 @@
+using Bubblesmith.Game.Flow.Switches;
 using Kiln;
 using System.Numerics;
 using Bubblesmith.Game.Flow;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
-using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.Motion;
 using Kiln;
 using Kiln.Logging;

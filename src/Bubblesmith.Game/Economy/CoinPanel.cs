@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bubblesmith.Game.Economy.CoinPanels;
-using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Kiln;
 using Kiln.Audio;
 using Kiln.Logging;

@@ -1,3 +1,5 @@
+using Bubblesmith.Game.Flow.Services;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Screens;
 using Kiln.IO;
 using Kiln.Scenes;

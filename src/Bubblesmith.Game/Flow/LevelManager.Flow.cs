@@ -1,8 +1,12 @@
 using System.Numerics;
 using Bubblesmith.Game.Ads;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Services;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Shelf;
 using Kiln.Animation;
 using Kiln.Input;

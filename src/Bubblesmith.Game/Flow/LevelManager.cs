@@ -1,5 +1,7 @@
 using System.Globalization;
 using Bubblesmith.Game.Economy;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Localization;
@@ -124,6 +126,7 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
 
         stageScoreManager = StageScoreManager.Default;
         MendLostProgress(stageScoreManager);
+        Making.MoldUnlockRecovery.Mend(CurrentLevelTable, moldTable, stageScoreManager.LastClearStageID);
         if (stageScoreManager.LastPlayStageID == 0)
         {
             Log.Info("FirstAppLaunch!");

@@ -1,6 +1,7 @@
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making.MoldGaugePanels;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Kiln.Logging;
 using Vantry.Core;
 

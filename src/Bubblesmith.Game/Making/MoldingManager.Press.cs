@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Kiln.Logging;
 using Kiln.Timing;
 using Vantry.Core;

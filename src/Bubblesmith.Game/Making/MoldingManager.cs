@@ -1,4 +1,5 @@
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
 using Kiln.Animation;

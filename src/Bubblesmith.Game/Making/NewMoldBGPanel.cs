@@ -1,6 +1,5 @@
-using Bubblesmith.Game.Flow;
 using System.Numerics;
-using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Kiln.Logging;
 using Kiln.Scenes;
 using Kiln.Timing;

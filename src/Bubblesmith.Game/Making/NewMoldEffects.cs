@@ -1,7 +1,8 @@
 using System.Numerics;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Popping;
-using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Kiln;
 using Kiln.Logging;
 using Kiln.Particles;

@@ -1,8 +1,11 @@
 using System.Collections;
 using Bubblesmith.Game.Ads;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Making.NewMoldPanels;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Kiln.Logging;
 using Kiln.Timing;
 using Vantry.Core;

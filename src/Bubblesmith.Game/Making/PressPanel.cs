@@ -1,6 +1,6 @@
-using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making.PressPanels;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.Localization;
 using Kiln.Logging;
 using Kiln.UI;

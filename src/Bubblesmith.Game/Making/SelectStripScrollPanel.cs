@@ -1,7 +1,9 @@
 using System.Numerics;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Making.SelectStripScrollPanels;
-using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Screens.Tutorials;
 using Kiln.Input;

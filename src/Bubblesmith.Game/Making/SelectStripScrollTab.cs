@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Services;
 using Kiln.Scenes;
 using Vantry.IOUtility;
 

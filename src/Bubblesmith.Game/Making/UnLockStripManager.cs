@@ -1,4 +1,4 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 
 namespace Bubblesmith.Game.Making;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Screens;
 using Kiln.Logging;
 using Kiln.Particles;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Services;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Making;
 using Kiln;
 using Kiln.Audio;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Switches;
 using Kiln.Scenes;
 using Kiln.Timing;
 using Kiln.Tweening;

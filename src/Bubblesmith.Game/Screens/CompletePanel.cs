@@ -4,6 +4,7 @@ using Bubblesmith.Game.Ads;
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Making;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.CompletePanels;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Shelf;

@@ -1,4 +1,4 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Screens.Common;
 using Kiln.Logging;
 using Kiln.Tweening;
 using Kiln.UI;

@@ -1,5 +1,5 @@
-using Bubblesmith.Game.Flow;
 using System.Globalization;
+using Bubblesmith.Game.Screens.Common;
 using Kiln.Logging;
 using Kiln.UI;
 using Vantry.Core;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Popping;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Screens.MenuPanels;
 using Bubblesmith.Game.Screens.Tutorials;

@@ -1,4 +1,5 @@
-using Bubblesmith.Game.Making;
+using Bubblesmith.Game.Ads;
+using Bubblesmith.Game.Screens.Common;
 using Kiln.Scenes;
 using Kiln.Timing;
 

@@ -1,3 +1,5 @@
+using Bubblesmith.Game.Screens.Common;
+
 namespace Bubblesmith.Game.Screens;
 
 /// <summary>

@@ -1,4 +1,5 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Screens.SettingsPanels;
 using Kiln.Logging;

@@ -1,6 +1,8 @@
 using Bubblesmith.Game.Ads;
 using Bubblesmith.Game.Customers;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.StartPanels;
 using Kiln.Logging;
 using Kiln.Scenes;

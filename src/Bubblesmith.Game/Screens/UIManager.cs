@@ -1,5 +1,8 @@
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
+using Bubblesmith.Game.Flow.Switches;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.Localization;
 using Kiln.Logging;
 using Kiln.Scenes;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Kiln;
 using Vantry.Storages;
 

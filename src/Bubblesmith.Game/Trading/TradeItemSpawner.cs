@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Motion;
 using Bubblesmith.Game.Shelf;

@@ -1,6 +1,6 @@
 using Bubblesmith.Game.Flow;
 using System.Numerics;
-using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Screens.Tutorials;
 using Bubblesmith.Game.Trading.TradingPanels;

@@ -1,7 +1,7 @@
 using Bubblesmith.Autoplay;
 using Bubblesmith.Cli;
 using Bubblesmith.Content.Scenes;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Shelf;
 using Kiln;
 using Kiln.Hosting;

@@ -40,10 +40,9 @@ internal sealed class BakedText : IDisposable
         if (entry.Target.Id == 0) return false;
         var texture = entry.Target.Texture;
         var at = new Vector2(MathF.Round(position.X) - entry.Pad, MathF.Round(position.Y) - entry.Pad);
-        BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render targets hold their rows bottom first.
+        // Render targets hold their rows bottom first. The picture's alpha is plain (see Bake), so it
+        // goes into the batch with everything else instead of flushing it for a blend mode of its own.
         DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), new Rectangle(at.X, at.Y, texture.Width, texture.Height), Vector2.Zero, 0f, Color.White);
-        EndBlendMode();
         return true;
     }
 
@@ -103,8 +102,10 @@ internal sealed class BakedText : IDisposable
         if (entry.Target.Id == 0) return;
         SetTextureFilter(entry.Target.Texture, TextureFilter.Bilinear);
         BeginTextureMode(entry.Target);
-        ClearBackground(new Color(0, 0, 0, 0));
-        // Alpha composited "over" keeps the picture's colours premultiplied, as it is drawn.
+        // Cleared to the outline's colour, see-through: the outline passes leave that colour where
+        // they fall (only their alpha adds up "over"), and the fill blends into it, so the picture
+        // holds plain colours with plain alpha and even its filtered edges keep the outline's colour.
+        ClearBackground(new Color(key.OutlineColor.R, key.OutlineColor.G, key.OutlineColor.B, (byte)0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         BeginBlendMode(BlendMode.CustomSeparate);
         DrawOutlined(entry.Font, key.Text, new Vector2(entry.Pad), key.Size, key.Spacing, key.Outline, key.OutlineColor, key.Color);

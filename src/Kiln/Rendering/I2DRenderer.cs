@@ -24,6 +24,14 @@ public interface I2DRenderer
 
     void FillCircle(Vector2 center, float radius, ColorF color);
 
+    /// <summary>
+    /// The soft shadow of a rounded rectangle, its edge blurred over <paramref name="softness"/>
+    /// pixels (<see cref="SoftShadow"/>; no softness draws a solid copy). The default draws the
+    /// layers one by one; a backend may draw the same edge in one pass.
+    /// </summary>
+    void FillShadow(RectF rect, ColorF color, float cornerRadius, float softness) =>
+        SoftShadow.DrawLayers(this, rect, color, cornerRadius, softness);
+
     void StrokeCircle(Vector2 center, float radius, ColorF color, float thickness);
 
     /// <summary>

@@ -11,7 +11,6 @@ namespace Kiln.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
-    private const int ShadowLayers = 4;
     private float _fillAmount = 1f;
 
     public ImageShape Shape { get; set; }
@@ -106,21 +105,8 @@ public sealed class Image : Graphic
 
     private void DrawShadow(I2DRenderer renderer, RectF rect, float radius, float scale, float alpha)
     {
-        // Layers that grow outwards, each faint, add up to a soft edge.
         var offset = new Vector2(ShadowOffset.X, -ShadowOffset.Y) * scale;
-        var softness = MathF.Max(0f, ShadowSoftness) * scale;
-        var baseRect = rect.Offset(offset);
-        if (softness <= 0f)
-        {
-            renderer.FillRect(baseRect, ShadowColor with { A = ShadowColor.A * alpha }, radius);
-            return;
-        }
-        var layerColor = ShadowColor with { A = ShadowColor.A * alpha / ShadowLayers };
-        for (var i = ShadowLayers; i >= 1; i--)
-        {
-            var grow = softness * i / ShadowLayers - softness * 0.5f;
-            renderer.FillRect(baseRect.Inset(-grow), layerColor, MathF.Max(0f, radius + grow));
-        }
+        renderer.FillShadow(rect.Offset(offset), ShadowColor with { A = ShadowColor.A * alpha }, radius, MathF.Max(0f, ShadowSoftness) * scale);
     }
 
     private float Radius(RectF rect, float scale)

@@ -1,6 +1,7 @@
 using Bubblesmith.Content.Tests.Making;
 using Bubblesmith.Game.Customers;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;

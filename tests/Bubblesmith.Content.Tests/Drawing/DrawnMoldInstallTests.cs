@@ -1,6 +1,6 @@
 using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Kiln.Hosting;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Content.Tests.Scenes;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Shelf;
 using Vantry.Storages;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Making.SelectMoldPanels;
 using Bubblesmith.Game.Making.SelectStripScrollPanels;

@@ -1,4 +1,5 @@
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Tutorials;

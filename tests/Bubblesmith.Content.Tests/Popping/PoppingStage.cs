@@ -3,6 +3,8 @@ using Bubblesmith.Content.Scenes;
 using Bubblesmith.Content.Tests.Scenes;
 using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Shelf;
 using Vantry.IOUtility;

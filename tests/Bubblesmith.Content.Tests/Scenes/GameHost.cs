@@ -1,5 +1,6 @@
 using Bubblesmith.Content.Scenes;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
+using Bubblesmith.Game.Flow.Switches;
 using Kiln.Hosting;
 using Kiln.Logging;
 using Vantry.Platform;

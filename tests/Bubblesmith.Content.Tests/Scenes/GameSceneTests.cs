@@ -1,6 +1,7 @@
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 
 namespace Bubblesmith.Content.Tests.Scenes;
 

@@ -1,4 +1,5 @@
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Screens;
 using Kiln.UI;

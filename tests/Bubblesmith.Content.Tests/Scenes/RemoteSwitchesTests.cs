@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Switches;
 using Vantry.Analytics.Services;
 using Vantry.RemoteConfig;
 

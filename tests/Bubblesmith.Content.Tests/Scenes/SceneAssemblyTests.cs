@@ -1,4 +1,5 @@
 using Bubblesmith.Content.Scenes;
+using Bubblesmith.Game;
 using Bubblesmith.Game.Flow;
 using Kiln.Logging;
 

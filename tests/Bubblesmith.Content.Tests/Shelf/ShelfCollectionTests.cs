@@ -1,6 +1,6 @@
 using Bubblesmith.Content.Tests.DailyBonus;
 using Bubblesmith.Content.Toys;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Shelf.ShelfPanels;

@@ -1,6 +1,7 @@
+using Bubblesmith.Content.Showcase;
 using Bubblesmith.Content.Tests.DailyBonus;
 using Bubblesmith.Content.Toys;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Shelf;

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Bubblesmith.Content.Tests.DailyBonus;
 using Bubblesmith.Content.Toys;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Localization;

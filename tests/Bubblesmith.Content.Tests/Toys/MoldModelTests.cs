@@ -1,6 +1,6 @@
 using Bubblesmith.Content.Tables;
 using Bubblesmith.Content.Toys;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Shelf;

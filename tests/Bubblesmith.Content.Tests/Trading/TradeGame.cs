@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Trading;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Bubblesmith.Game.Ads;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Tests.Flow;
 using Kiln.Hosting;
 using Vantry.Ads;

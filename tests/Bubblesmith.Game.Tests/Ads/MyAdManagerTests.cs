@@ -1,5 +1,5 @@
 using Bubblesmith.Game.Ads;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Tests.Flow;
 using Kiln;

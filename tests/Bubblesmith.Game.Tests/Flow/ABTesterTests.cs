@@ -1,4 +1,4 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Switches;
 using Vantry.Platform;
 
 namespace Bubblesmith.Game.Tests.Flow;

@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Text;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Vantry.Tests.TestSupport;
 using CsCheck;
 

@@ -1,6 +1,9 @@
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Shelf;
 using Kiln.Input;
 using Kiln.Scenes;

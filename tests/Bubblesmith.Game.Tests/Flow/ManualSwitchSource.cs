@@ -1,4 +1,4 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Switches;
 
 namespace Bubblesmith.Game.Tests.Flow;
 

@@ -1,4 +1,4 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Tests.Shelf;
 using Kiln.Audio;
 using Kiln.IO;

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 
 namespace Bubblesmith.Game.Tests.Flow;
 

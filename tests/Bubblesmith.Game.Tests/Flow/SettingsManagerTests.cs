@@ -1,4 +1,5 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Services;
 using Kiln.Scenes;
 using Vantry.IOUtility;
 using VibrationType = Vantry.Vibration.VibrationManager.VibrationType;

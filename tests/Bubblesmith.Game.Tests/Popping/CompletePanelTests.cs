@@ -1,4 +1,5 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Shelf;
 using Kiln.Logging;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Game.Economy;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Popping;
 using Kiln;
 using Kiln.Logging;

@@ -1,5 +1,5 @@
-using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Tests.Flow;
 using Kiln.Scenes;

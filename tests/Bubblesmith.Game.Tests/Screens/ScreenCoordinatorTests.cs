@@ -1,6 +1,6 @@
 using Bubblesmith.Game.Economy;
-using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Tests.Flow;
 using Kiln.Scenes;
 using Vantry.StageSystem;

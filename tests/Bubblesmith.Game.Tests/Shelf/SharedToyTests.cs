@@ -1,5 +1,5 @@
 using System.IO.Compression;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Shelf;
 using Vantry.Storages;
 

@@ -1,4 +1,4 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Tests.Ads;
 using KeyValueStore = Vantry.Storages.KeyValueStore;

@@ -1,4 +1,4 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Tests.Shelf;
 using Bubblesmith.Game.Trading;
 using Kiln.Logging;

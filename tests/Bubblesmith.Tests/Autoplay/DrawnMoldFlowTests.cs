@@ -1,6 +1,8 @@
 using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Shelf;

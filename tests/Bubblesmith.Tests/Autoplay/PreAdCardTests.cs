@@ -1,6 +1,7 @@
 using Bubblesmith.Cli;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Making;
 using Kiln.Logging;
 using Kiln.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Localization;

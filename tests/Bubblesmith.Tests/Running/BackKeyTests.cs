@@ -1,6 +1,7 @@
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Shelf;

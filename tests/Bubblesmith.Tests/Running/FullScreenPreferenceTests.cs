@@ -1,5 +1,5 @@
-using Bubblesmith.Game.Flow;
 using Bubblesmith.Content.Scenes;
+using Bubblesmith.Game.Flow.Services;
 using Kiln.Hosting;
 using Kiln.Raylib;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Screens;
 using Kiln.Audio;
 using Kiln.Hosting;

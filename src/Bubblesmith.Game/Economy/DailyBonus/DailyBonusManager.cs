@@ -1,4 +1,4 @@
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Screens.Motion;
 using Kiln.Logging;

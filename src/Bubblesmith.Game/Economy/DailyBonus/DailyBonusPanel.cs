@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Bubblesmith.Game.Economy.DailyBonus.DailyBonusPanels;
-using Bubblesmith.Game.Flow;
-using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Trading;

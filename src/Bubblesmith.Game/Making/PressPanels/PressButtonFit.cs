@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Popping;
-using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 using Kiln.Rendering;
 using Kiln.Scenes;
 using Kiln.UI;

@@ -1,4 +1,6 @@
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Popping;
 using Kiln;

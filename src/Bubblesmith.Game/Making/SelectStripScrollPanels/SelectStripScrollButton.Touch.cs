@@ -4,6 +4,7 @@ using Bubblesmith.Game.Ads;
 using Bubblesmith.Game.Analytics;
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Motion;

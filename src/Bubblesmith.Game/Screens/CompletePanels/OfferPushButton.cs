@@ -1,3 +1,5 @@
+using Bubblesmith.Game.Screens.Common;
+
 namespace Bubblesmith.Game.Screens.CompletePanels;
 
 /// <summary>A bobbing offer of the completion screen, which also hides again (its bob and sequences end with it).</summary>

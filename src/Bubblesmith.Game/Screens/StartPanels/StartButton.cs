@@ -1,3 +1,5 @@
+using Bubblesmith.Game.Screens.Common;
+
 namespace Bubblesmith.Game.Screens.StartPanels;
 
 /// <summary>A start or reward start button of the start screen.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Switches;
 using Kiln.Scenes;
 using Kiln.UI;
 using Vantry.Core;

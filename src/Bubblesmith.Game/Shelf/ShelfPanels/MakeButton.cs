@@ -1,4 +1,4 @@
-using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Screens.Common;
 
 namespace Bubblesmith.Game.Shelf.ShelfPanels;
 

@@ -1,5 +1,5 @@
 using Bubblesmith.Game.Economy.DailyBonus;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Tests.Flow;
 using Vantry.IOUtility;
 

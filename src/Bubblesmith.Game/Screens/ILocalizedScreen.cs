@@ -1,7 +1,0 @@
-namespace Bubblesmith.Game.Screens;
-
-/// <summary>A screen whose labels the menu's language buttons refresh after the player changes the language.</summary>
-public interface ILocalizedScreen
-{
-    void Localize();
-}

@@ -1,7 +1,0 @@
-namespace Bubblesmith.Game.Screens;
-
-/// <summary>The reward popping screen as the level flow sees it: how many items that phase can pay.</summary>
-public interface IRewardPoppingScreen : IScreenPanel
-{
-    int itemCount { get; }
-}
