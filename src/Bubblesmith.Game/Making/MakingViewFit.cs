@@ -72,13 +72,14 @@ public sealed class MakingViewFit : Component
         var area = canvasRect!.ScreenRect;
         if (area.Height <= 0f || canvasRect.Size.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return null;
         var margin = Margin * area.Height / canvasRect.Size.Y;
-        float top = 0f, bottom = float.MaxValue;
+        float top = area.Top, bottom = float.MaxValue;
         foreach (var rect in above)
             if (rect.SceneObject.ActiveInHierarchy) top = MathF.Max(top, rect.ScreenRect.Bottom);
         foreach (var rect in below)
             if (rect.SceneObject.ActiveInHierarchy) bottom = MathF.Min(bottom, rect.ScreenRect.Top);
         if (bottom == float.MaxValue) return null;
-        return RectF.FromEdges(margin, top + margin, screen.X - margin, bottom - margin);
+        // The canvas spans the play area: a wide window shows the game in a column with the backdrop beside it.
+        return RectF.FromEdges(area.Left + margin, top + margin, area.Right - margin, bottom - margin);
     }
 
     private static SceneObject? FirstShownMold()

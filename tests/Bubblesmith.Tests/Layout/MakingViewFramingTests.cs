@@ -84,8 +84,8 @@ public sealed class MakingViewFramingTests
         var canvas = CameraManager.Instance.canvas!.SceneObject;
         var tray = Tray(Camera.Main!);
         Assert.True(tray is not null, "No mold on screen.");
-        var screen = Camera.Main!.ScreenSize;
-        Assert.True(tray!.Value.Left >= 0f && tray.Value.Right <= screen.X, $"The tray ({tray}) leaves the window's sides ({screen}).");
+        var play = CameraManager.Instance.canvas!.RectTransform.ScreenRect;
+        Assert.True(tray!.Value.Left >= play.Left && tray.Value.Right <= play.Right, $"The tray ({tray}) leaves the play area's sides ({play}).");
         var shown = cards.Where(path => canvas.Find(path)!.ActiveInHierarchy).ToList();
         Assert.NotEmpty(shown);
         foreach (var path in shown)
@@ -96,7 +96,7 @@ public sealed class MakingViewFramingTests
         foreach (var path in new[] { "MenuPanel/MenuButton", "MenuPanel/SettingButton" })
         {
             var button = canvas.Find(path)!;
-            var top = button.ActiveInHierarchy ? Rect(canvas, path).Bottom : 0f;
+            var top = button.ActiveInHierarchy ? Rect(canvas, path).Bottom : play.Top;
             Assert.True(tray.Value.Top >= top, $"The tray ({tray}) reaches up into {path} (down to {top}).");
         }
     }
