@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Bubblesmith.Content.Pieces;
+using Bubblesmith.Content.Showcase;
 using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;

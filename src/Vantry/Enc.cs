@@ -104,6 +104,20 @@ public sealed class Enc
         }
     }
 
+    /// <summary>The length of the cipher text of <paramref name="plainBytes"/> bytes, padding included.</summary>
+    internal int CiphertextLength(int plainBytes) => _rijndael.GetCiphertextLengthCbc(plainBytes, PaddingMode.PKCS7);
+
+    /// <summary>The initialisation vector, which starts the chain of a write made in pieces.</summary>
+    internal void CopyIv(Span<byte> destination) => _iv.CopyTo(destination);
+
+    /// <summary>
+    /// Encrypts one piece of a longer text: <paramref name="previous"/> is the vector for the first
+    /// piece and the last cipher block of the piece before for the others. Only the last piece is
+    /// padded; the others must be whole blocks. Returns the bytes written.
+    /// </summary>
+    internal int EncryptCbc(ReadOnlySpan<byte> plain, ReadOnlySpan<byte> previous, Span<byte> destination, bool last) =>
+        _rijndael.EncryptCbc(plain, previous, destination, last ? PaddingMode.PKCS7 : PaddingMode.None);
+
     /// <summary>Decrypts Base64 bytes (surrounding white space allowed) to the plain bytes, in a pooled buffer.</summary>
     /// <exception cref="FormatException">The bytes are not Base64.</exception>
     /// <exception cref="CryptographicException">The bytes do not decrypt with this key.</exception>

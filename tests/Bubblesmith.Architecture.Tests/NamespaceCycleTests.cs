@@ -15,11 +15,10 @@ public sealed class NamespaceCycleTests
     [
         new("Kiln", "The engine context owns the scenes, clocks, input, preferences and log, and each facade finds its context again.",
             "Kiln", "Kiln.Hosting", "Kiln.IO", "Kiln.Input", "Kiln.Logging", "Kiln.Scenes", "Kiln.Timing"),
-        new("Vantry", "Vantry.Enc borrows the storages' pooled buffers, and the encrypted preferences keep their state per context in a storage type.",
-            "Vantry", "Vantry.IOUtility", "Vantry.Storages"),
-        new("Vantry", "The SDK's managers find each other through their singletons (progress, configuration, analytics, consent, dialogs).",
-            "Vantry.Analytics", "Vantry.Analytics.Adapters", "Vantry.Analytics.Services", "Vantry.Consent", "Vantry.Core",
-            "Vantry.Platform", "Vantry.RemoteConfig", "Vantry.StageSystem", "Vantry.Store", "Vantry.UI", "Vantry.User"),
+        new("Vantry", "The analytics façade makes its adapters and services, which report back to it, and the app-analytics service starts the remote configuration, which waits for it.",
+            "Vantry.Analytics", "Vantry.Analytics.Adapters", "Vantry.Analytics.Services", "Vantry.RemoteConfig"),
+        new("Vantry", "The consent flow and the store links show the SDK's dialogs, and the rating dialog opens the store; the store links reach the ad façade through the consent flow's link.",
+            "Vantry.Consent", "Vantry.Store", "Vantry.UI"),
         new("Vantry", "AdManager, its kits, its views and its pacing conditions call each other.",
             "Vantry.Ads", "Vantry.Ads.Kit", "Vantry.Ads.UI", "Vantry.Conditions"),
         new("Bubblesmith.Game", "Screens and managers call each other through their scene singletons; the rules are being moved into plain classes.",
@@ -31,10 +30,8 @@ public sealed class NamespaceCycleTests
             "Bubblesmith.Game.Screens.Tutorials",
             "Bubblesmith.Game.Shelf", "Bubblesmith.Game.Shelf.ShelfPanels", "Bubblesmith.Game.Shelf.ShelfPoppingPanels",
             "Bubblesmith.Game.Trading", "Bubblesmith.Game.Trading.TradingPanels"),
-        new("Bubblesmith.Content", "The scene builder assembles every screen, and the screens take the shared widgets and art from its namespace.",
-            "Bubblesmith.Content.Customers", "Bubblesmith.Content.DailyBonus", "Bubblesmith.Content.Drawing", "Bubblesmith.Content.Making",
-            "Bubblesmith.Content.Pieces", "Bubblesmith.Content.Scenes", "Bubblesmith.Content.Shelf", "Bubblesmith.Content.Toys",
-            "Bubblesmith.Content.Trading"),
+        new("Bubblesmith.Content", "A mold's shape asks for a drawn mold's plan, and the plan is laid out by the molds' bubble rules and registered as a mold.",
+            "Bubblesmith.Content.Drawing", "Bubblesmith.Content.Toys"),
     ];
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bubblesmith.Content.Showcase;
 using Bubblesmith.Content.Tables;
 using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Shelf;

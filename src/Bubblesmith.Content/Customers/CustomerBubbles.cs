@@ -1,6 +1,6 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Content.Making;
-using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Customers;
 using Bubblesmith.Game.Screens.Localization;
 using Kiln;

@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Look;
 using Bubblesmith.Content.Sounds;
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
@@ -76,7 +77,7 @@ public static class DailyBonusScreen
         }
 
         var claim = UiKit.PushButton(content.SceneObject, "ClaimButton", "CLAIM", new Vector2(0.5f, 0f), new Vector2(640f, 230f), new Vector2(0f, -120f), UiKit.Green, 110f);
-        panel.ClaimButton = GameSceneBuilder.PushButtonOf<ClaimButton>(claim);
+        panel.ClaimButton = UiKit.PushButtonOf<ClaimButton>(claim);
         panel.textClaim = claim.Label;
         claim.Button.OnClick += panel.OnTapClaimButton;
         claim.Root.SetActive(false);

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Bubblesmith.Content.Scenes;
+using Bubblesmith.Content.Look;
 using Kiln;
 using Kiln.Scenes;
 using Kiln.UI;

@@ -103,6 +103,59 @@ public static class DrawnMoldStore
         }
     }
 
+    /// <summary>
+    /// Builds lost molds again from the toys made on them: when this store was found unreadable
+    /// (or is gone after a run that found it so), every made or kept toy whose drawn mold it
+    /// lacks gives the outline its own store keeps; the mold is kept again (listed while the
+    /// card has room, nameless) with one warning. Toys saved before toys kept outlines cannot
+    /// help and are named in the warning. Run once at start-up, after the toy lists are mended.
+    /// </summary>
+    public static void RecoverFromToys()
+    {
+        if (!Game.Flow.Saves.LostStores.WasLost(StoreName)) return;
+        var toys = CreatedToyManager.Instance;
+        var rebuilt = new SortedSet<string>(StringComparer.Ordinal);
+        var unknown = new SortedSet<int>();
+        foreach (var num in toys.GetToyNums().Union(toys.GetShelfToyNums()))
+        {
+            if (toys.GetMoldId(num) is not { } id || !Game.Flow.Tables.DrawnMoldIds.IsDrawn(id) || Find(id) is not null) continue;
+            if (KeepFromToy(num, id) is not null) rebuilt.Add(id);
+            else unknown.Add(num);
+        }
+        if (rebuilt.Count > 0)
+            Log.Warning($"DrawnMoldStore: the store {StoreName} was lost; drawn molds rebuilt from the toys made on them: {string.Join(", ", rebuilt)}");
+        if (unknown.Count > 0)
+            Log.Warning($"DrawnMoldStore: the store {StoreName} was lost and toys {string.Join(", ", unknown)} were saved without their mold's outline; they show on a plain mold");
+    }
+
+    /// <summary>
+    /// The drawn mold <paramref name="id"/> kept again and installed from the first made or kept
+    /// toy whose store has its outline, or null when none has (a toy saved before toys kept
+    /// outlines). For a mold asked for that is not installed: its file may be gone.
+    /// </summary>
+    public static Game.Flow.Tables.MoldSetting? RestoreFromToys(string id)
+    {
+        // Asked for before the kept molds were installed (no game scene built yet): the store has it.
+        if (Find(id) is { } kept) return DrawnMolds.Install(kept.Outline, out _);
+        var toys = CreatedToyManager.Instance;
+        foreach (var num in toys.GetToyNums().Union(toys.GetShelfToyNums()))
+        {
+            if (toys.GetMoldId(num) != id || KeepFromToy(num, id) is not { } setting) continue;
+            Log.Warning($"DrawnMoldStore: the drawn mold {id} was not in the store {StoreName}; rebuilt from toy {num}, made on it");
+            return setting;
+        }
+        return null;
+    }
+
+    // Keeps (listed while the card has room, nameless) and installs the mold from the outline toy `num` keeps.
+    private static Game.Flow.Tables.MoldSetting? KeepFromToy(int num, string id)
+    {
+        if (DrawnMoldPlan.Decode(CreatedToyManager.Instance.GetDrawnOutline(num)) is not { } points
+            || DrawnMoldPlan.From(points, out _) is not { } plan || plan.Id != id) return null;
+        if (!Keep(plan, null, DateTime.UtcNow)) Keep(plan, null, DateTime.UtcNow, listed: false);
+        return DrawnMolds.Install(plan);
+    }
+
     /// <summary>The kept entry of <paramref name="id"/>, if it can be read.</summary>
     public static DrawnMoldEntry? Find(string id) => Parse(id, Store.GetString(id));
 

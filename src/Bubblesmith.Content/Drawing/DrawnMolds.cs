@@ -63,6 +63,8 @@ public static class DrawnMolds
     /// <summary>Lets toy files carry drawn molds: the file's outline is checked here and, once the file is taken, kept (unlisted when the card's list is full).</summary>
     public static void ConnectToyFiles()
     {
+        // A toy whose mold the store of drawn molds lost finds it again through the toy's own outline.
+        if (DrawnMoldIds.Current is { } known) known.Restorer = DrawnMoldStore.RestoreFromToys;
         DrawnMoldIds.OutlineCheck = (id, outline) => DrawnMoldPlan.Decode(outline) is { } points && DrawnMoldPlan.From(points, out _)?.Id == id;
         DrawnMoldIds.OutlineKeeper = (id, outline) =>
         {

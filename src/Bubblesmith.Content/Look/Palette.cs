@@ -1,4 +1,5 @@
 using Kiln;
+using Kiln.Rendering;
 
 namespace Bubblesmith.Content.Look;
 
@@ -51,6 +52,13 @@ public static class Palette
     public static readonly ColorF Cubby = ColorF.FromHex("9A5C36");
     public static readonly ColorF Mat = ColorF.FromHex("FFF3E2");
     public static readonly ColorF ShelfCream = ColorF.FromHex("FFF8EE");
+
+    /// <summary>The background and ambient light of the game view: pale peach to lilac.</summary>
+    public static readonly RenderEnvironment GameView = new()
+    {
+        BackgroundTop = ColorF.FromHex("FFE6D6"),
+        BackgroundBottom = ColorF.FromHex("DCCEF7"),
+    };
 
     /// <summary>The bubbles of the house advertisements.</summary>
     public static IReadOnlyList<ColorF> Bubbles { get; } = [Pink, Yellow, Blue, Green, Purple, Sky];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Making.PressPanels;
@@ -32,7 +33,7 @@ public static class MakingScreens
         var moldPanel = BuildSelectMoldPanel(canvas);
         BuildStripPanel(canvas, spawner);
         BuildPressPanel(canvas);
-        Drawing.DrawMoldCardView.Build(canvas, moldPanel);
+        Making.DrawMoldCardView.Build(canvas, moldPanel);
     }
 
     private static SelectMoldPanel BuildSelectMoldPanel(SceneObject canvas)
@@ -56,10 +57,10 @@ public static class MakingScreens
         panel.selectMoldButtonTemplate = MoldButtonTemplate(content.SceneObject);
 
         var next = UiKit.PushButton(rect.SceneObject, "NextButton", "NEXT", new Vector2(0.5f, 0f), new Vector2(620f, 200f), new Vector2(0f, 95f), UiKit.Green, 96f);
-        panel.nextButton = GameSceneBuilder.PushButtonOf<NextButton>(next);
+        panel.nextButton = UiKit.PushButtonOf<NextButton>(next);
         next.Button.OnClick += panel.OnTapNextButton;
         var reward = UiKit.PushButton(rect.SceneObject, "RewardNextButton", "NEXT", new Vector2(0.5f, 0f), new Vector2(620f, 200f), new Vector2(0f, 95f), UiKit.Purple, 96f);
-        var rewardNext = GameSceneBuilder.PushButtonOf<NextButton>(reward);
+        var rewardNext = UiKit.PushButtonOf<NextButton>(reward);
         var (movie, loading) = MakingWidgets.MovieBadge(reward.Face.SceneObject, 110f);
         rewardNext.movieIcon = movie;
         rewardNext.loadingIcon = loading;
@@ -194,7 +195,7 @@ public static class MakingScreens
         // above the strip bar, as far from the mold as it can stand; it shrinks when the mold reaches it.
         var parts = UiKit.PushButton(rect.SceneObject, "PressButton", "PRESS!", new Vector2(1f, 0f), new Vector2(440f, 210f), new Vector2(-40f, 425f), UiKit.Pink, 100f);
         parts.Root.AddComponent<PressButtonFit>();
-        panel.pressButton = GameSceneBuilder.PushButtonOf<PressButton>(parts);
+        panel.pressButton = UiKit.PushButtonOf<PressButton>(parts);
         panel.textPress = parts.Label;
         parts.Button.OnClick += panel.OnTapPressButton;
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bubblesmith.Content.Scenes;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Game.Making;
 using Kiln;
 using Kiln.Rendering;

@@ -42,6 +42,7 @@ public static class GameContent
         Look.GameTheme.Create().Use(context);
         Toys.MoldPreparation.Start();
         Drawing.DrawnMolds.ConnectToyFiles();
+        Drawing.DrawnMoldStore.RecoverFromToys();
         MoldTemplates.Register(SceneTemplates.Current, tables.MoldTable);
         Toys.MoldModels.Register(SceneTemplates.Current);
         context.Scenes.RegisterScene(FastLoader.LoaderSceneName, LoaderSceneBuilder.Build);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
 using Kiln;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.MenuPanels;
 using Kiln;
@@ -20,17 +21,17 @@ public static partial class GameSceneBuilder
 
         var menu = UiKit.PushButton(rect.SceneObject, "MenuButton", "", topLeft, size, new Vector2(40f, -150f), UiKit.Blue);
         ShelfIcon(menu.Face.SceneObject);
-        panel.menuButton = PushButtonOf<MenuButton>(menu);
+        panel.menuButton = UiKit.PushButtonOf<MenuButton>(menu);
         menu.Button.OnClick += panel.OnTapMenuButton;
 
         var delete = UiKit.PushButton(rect.SceneObject, "DeleteButton", "", topLeft, size, new Vector2(40f, -360f), UiKit.Pink);
         UiKit.Label(delete.Face.SceneObject, "Icon", "✕", 96f);
-        panel.deleteButton = PushButtonOf<MenuButton>(delete);
+        panel.deleteButton = UiKit.PushButtonOf<MenuButton>(delete);
         delete.Button.OnClick += panel.OnTapDeleteButton;
 
         // Beside the shelf button and above the shelf's banner, clear of the top row of frames.
         var setting = UiKit.PushButton(rect.SceneObject, "SettingButton", "⚙", topLeft, new Vector2(170f, 150f), new Vector2(265f, -60f), UiKit.Purple, 80f);
-        panel.settingButton = PushButtonOf<MenuButton>(setting);
+        panel.settingButton = UiKit.PushButtonOf<MenuButton>(setting);
         setting.Button.OnClick += panel.OnTapSettingButton;
 
         var finger = UiKit.Rect(rect.SceneObject, "TutorialFinger", topLeft, new Vector2(120f), new Vector2(170f, -300f));

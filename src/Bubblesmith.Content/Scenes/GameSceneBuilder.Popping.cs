@@ -1,3 +1,5 @@
+using Bubblesmith.Content.Look;
+using Bubblesmith.Content.Shelf;
 using Bubblesmith.Content.Sounds;
 using System.Numerics;
 using Bubblesmith.Game.Popping;
@@ -62,7 +64,7 @@ public static partial class GameSceneBuilder
         Star(ribbon.SceneObject, new Vector2(-320f, -100f), 52f, ColorF.White);
         Star(ribbon.SceneObject, new Vector2(395f, -80f), 80f, UiKit.Yellow);
         panel.congratsImageObject = ribbon.SceneObject;
-        KeepsakeButton(rect.SceneObject, Bubblesmith.Game.Shelf.ToyKeepsakeButton.Kind.SavePicture, new Vector2(0f, 1f), new Vector2(40f, -330f));
+        ShelfWidgets.KeepsakeButton(rect.SceneObject, Bubblesmith.Game.Shelf.ToyKeepsakeButton.Kind.SavePicture, new Vector2(0f, 1f), new Vector2(40f, -330f));
 
         // Low enough that the offers stay clear of the toy's bottom above them, over a banner too.
         var firstAt = new Vector2(0f, 300f);
@@ -70,7 +72,7 @@ public static partial class GameSceneBuilder
         var firstSize = new Vector2(720f, 230f);
 
         var reward = UiKit.PushButton(rect.SceneObject, "NextRewardButton", "", new Vector2(0.5f, 0f), firstSize, firstAt, UiKit.Purple, 110f);
-        panel.nextRewardButton = PushButtonOf<NextRewardButton>(reward);
+        panel.nextRewardButton = UiKit.PushButtonOf<NextRewardButton>(reward);
         (panel.nextRewardButtonCoin, panel.nextRewardButton.textCoin) = CoinAmount(reward.Face.SceneObject, 116f, ColorF.White);
         MovieBadge(reward.Face.SceneObject);
         reward.Button.OnClick += panel.OnTapRewardNextButton;
@@ -86,15 +88,15 @@ public static partial class GameSceneBuilder
         plain.SceneObject.AddComponent<Button>().OnClick += panel.OnTapNextButton;
 
         var noCoins = UiKit.PushButton(rect.SceneObject, "NextButtonNoCoins", "▶", new Vector2(0.5f, 0f), firstSize, firstAt, UiKit.Green, 130f);
-        panel.nextButtonNoCoins = PushButtonOf<NextButtonNoCoins>(noCoins);
+        panel.nextButtonNoCoins = UiKit.PushButtonOf<NextButtonNoCoins>(noCoins);
         noCoins.Button.OnClick += panel.OnTapNextButtonNoCoins;
 
         var keep = UiKit.PushButton(rect.SceneObject, "KeepButton", "KEEP IT", new Vector2(0.5f, 0f), firstSize, firstAt, UiKit.Green, 110f);
-        panel.keepButton = PushButtonOf<KeepButton>(keep);
+        panel.keepButton = UiKit.PushButtonOf<KeepButton>(keep);
         keep.Button.OnClick += panel.OnTapKeepButton;
 
         var keepReward = UiKit.PushButton(rect.SceneObject, "KeepRewardButton", "KEEP IT", new Vector2(0.5f, 0f), firstSize, firstAt, UiKit.Purple, 110f);
-        panel.keepRewardButton = PushButtonOf<KeepButton>(keepReward);
+        panel.keepRewardButton = UiKit.PushButtonOf<KeepButton>(keepReward);
         MovieBadge(keepReward.Face.SceneObject);
         keepReward.Button.OnClick += panel.OnTapRewardKeepButton;
         panel.textKeepIt = [keep.Label, keepReward.Label];

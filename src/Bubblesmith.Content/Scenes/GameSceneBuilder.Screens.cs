@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Look;
 using Bubblesmith.Content.Sounds;
 using System.Numerics;
 using Bubblesmith.Game.Economy;
@@ -87,12 +88,12 @@ public static partial class GameSceneBuilder
         UiKit.Label(title.SceneObject, "Text", "Bubble\nsmith", 180f, UiKit.Pink, outline: 12f).LineSpacing = 0.95f;
 
         var start = UiKit.PushButton(rect.SceneObject, "StartButton", "START", new Vector2(0.5f, 0f), new Vector2(660f, 240f), new Vector2(0f, 330f), UiKit.Green, 110f);
-        panel.startButton = PushButtonOf<StartButton>(start);
+        panel.startButton = UiKit.PushButtonOf<StartButton>(start);
         start.Button.OnClick += panel.OnTapStartButton;
 
         var reward = UiKit.PushButton(rect.SceneObject, "RewardStartButton", "START", new Vector2(0.5f, 0f), new Vector2(660f, 240f), new Vector2(0f, 330f), UiKit.Purple, 110f);
         MovieBadge(reward.Face.SceneObject);
-        panel.rewardStartButton = PushButtonOf<StartButton>(reward);
+        panel.rewardStartButton = UiKit.PushButtonOf<StartButton>(reward);
         reward.Button.OnClick += panel.OnTapRewardStartButton;
 
         var noThanks = UiKit.SkipLink(rect.SceneObject, "NoThanks", "No, thanks", new Vector2(0f, 160f));
@@ -106,15 +107,6 @@ public static partial class GameSceneBuilder
         var panel = rect.SceneObject.AddComponent<FadePanel>();
         // Clear until the scene's start fades it in; a creative build never fades, so it stays clear there.
         panel.image = UiKit.Fill(rect, ColorF.FromHex("F6EEFF").WithAlpha(0f), catchesTaps: false);
-    }
-
-    /// <summary>A bobbing, fading button component on a push button made by the kit.</summary>
-    internal static T PushButtonOf<T>(PushButtonParts parts) where T : FadingPushButton, new()
-    {
-        var button = parts.Root.AddComponent<T>();
-        button.buttonInnerImage = parts.Face.SceneObject;
-        button.canvasGroup = parts.Group;
-        return button;
     }
 
     /// <summary>The "watch a video" badge at a button's top-right: a yellow circle with a play mark.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.SettingsPanels;
@@ -123,18 +124,6 @@ public static partial class GameSceneBuilder
     {
         new SceneObject(nameof(BackKey), services).AddComponent<BackKey>();
         new SceneObject(nameof(ToyFileDropTarget), services).AddComponent<ToyFileDropTarget>();
-    }
-
-    /// <summary>A "save picture" or "share" button, anchored at <paramref name="anchor"/> of the screen at <paramref name="position"/>.</summary>
-    internal static void KeepsakeButton(SceneObject screen, ToyKeepsakeButton.Kind kind, Vector2 anchor, Vector2 position)
-    {
-        var name = kind == ToyKeepsakeButton.Kind.Share ? "ShareButton" : "SavePictureButton";
-        var colour = kind == ToyKeepsakeButton.Kind.Share ? UiKit.Blue : UiKit.Sky;
-        var parts = UiKit.PushButton(screen, name, "", anchor, new Vector2(340f, 124f), position, colour, 46f);
-        parts.Label.MinFontSize = 34f;
-        var button = parts.Root.AddComponent<ToyKeepsakeButton>();
-        button.kind = kind;
-        button.label = parts.Label;
     }
 
     /// <summary>The toast near the bottom, over every screen; it takes no taps.</summary>

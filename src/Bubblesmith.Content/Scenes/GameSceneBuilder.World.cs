@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow.Services;
 using Kiln;
@@ -13,13 +14,6 @@ namespace Bubblesmith.Content.Scenes;
 // objects, the viewpoints and views, the lights, and the coin shower.
 public static partial class GameSceneBuilder
 {
-    /// <summary>The background and ambient light of the game view: pale peach to lilac.</summary>
-    public static readonly RenderEnvironment Environment = new()
-    {
-        BackgroundTop = ColorF.FromHex("FFE6D6"),
-        BackgroundBottom = ColorF.FromHex("DCCEF7"),
-    };
-
     // The table runs well towards the camera: a window narrower than the design sees more above
     // and below the mold, and its front edge must stay out of the picture.
     private static readonly Vector3 s_tableSize = new(14f, 0.6f, 16f);
@@ -97,7 +91,7 @@ public static partial class GameSceneBuilder
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = fieldOfView;
         camera.Depth = depth;
-        camera.Environment = Environment;
+        camera.Environment = Palette.GameView;
         camera.Enabled = enabled;
         return camera;
     }

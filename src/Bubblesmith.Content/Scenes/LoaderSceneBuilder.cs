@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Game.Flow.Services;
 using Kiln;
 using Kiln.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Content.Making;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Making;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Content.Making;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Popping;
@@ -70,14 +71,14 @@ internal static class RewardPoppingScreen
         var letsPop = LangLocalizer.LocForLabel("PoppingPanel.LetsPop");
         var reward = UiKit.PushButton(o, "PopRewardButton", letsPop, new Vector2(0.5f, 0f), new Vector2(640f, 220f), new Vector2(0f, 430f), UiKit.Green, 92f);
         var (movie, loading) = MakingWidgets.MovieBadge(reward.Face.SceneObject, 110f);
-        panel.popRewardButton = GameSceneBuilder.PushButtonOf<NextButton>(reward);
+        panel.popRewardButton = UiKit.PushButtonOf<NextButton>(reward);
         panel.popRewardButton.movieIcon = movie;
         panel.popRewardButton.loadingIcon = loading;
         panel.textLetsPop = reward.Label;
         reward.Button.OnClick += panel.OnTapRewardPopButton;
 
         var plain = UiKit.PushButton(o, "PopButton", letsPop, new Vector2(0.5f, 0f), new Vector2(640f, 220f), new Vector2(0f, 430f), UiKit.Green, 92f);
-        panel.popButton = GameSceneBuilder.PushButtonOf<NextButton>(plain);
+        panel.popButton = UiKit.PushButtonOf<NextButton>(plain);
         plain.Button.OnClick += panel.OnTapPopButton;
 
         var noThanks = UiKit.Rect(o, "NoThanks", new Vector2(0.5f, 0f), new Vector2(520f, 120f), new Vector2(0f, 230f));
@@ -93,7 +94,7 @@ internal static class RewardPoppingScreen
         panel.newItemParent = ShelfWidgets.Picture(o, "NewItem", new Vector2(600f), new Vector2(0f, 360f)).Stage;
 
         var next = UiKit.PushButton(o, "NextButton", "NEXT", new Vector2(0.5f, 0f), new Vector2(560f, 210f), new Vector2(0f, 430f), UiKit.Blue, 96f);
-        panel.nextButton = GameSceneBuilder.PushButtonOf<NextButton>(next);
+        panel.nextButton = UiKit.PushButtonOf<NextButton>(next);
         panel.textNext = next.Label;
         next.Button.OnClick += panel.OnTapNextButton;
         return panel;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Content.Making;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Shelf;
@@ -40,8 +41,8 @@ internal static class ShelfPoppingScreen
         panel.counter = Counter(o, panel);
         panel.popGauge = Gauge(o);
         // A row under the gauge, clear of the toy in every window shape.
-        GameSceneBuilder.KeepsakeButton(o, ToyKeepsakeButton.Kind.SavePicture, new Vector2(0.5f, 0f), new Vector2(-195f, 90f));
-        GameSceneBuilder.KeepsakeButton(o, ToyKeepsakeButton.Kind.Share, new Vector2(0.5f, 0f), new Vector2(195f, 90f));
+        ShelfWidgets.KeepsakeButton(o, ToyKeepsakeButton.Kind.SavePicture, new Vector2(0.5f, 0f), new Vector2(-195f, 90f));
+        ShelfWidgets.KeepsakeButton(o, ToyKeepsakeButton.Kind.Share, new Vector2(0.5f, 0f), new Vector2(195f, 90f));
 
         var bg = UiKit.Stretch(o, "BG");
         UiKit.Fill(bg, new ColorF(0.2f, 0.08f, 0.24f, 0.62f));
@@ -55,7 +56,7 @@ internal static class ShelfPoppingScreen
         panel.newItemPicture = newItem.SceneObject;
 
         var get = UiKit.PushButton(o, "GetButton", "GET", new Vector2(0.5f, 0f), new Vector2(560f, 210f), new Vector2(0f, 330f), UiKit.Green, 100f);
-        panel.nextButton = GameSceneBuilder.PushButtonOf<NextButton>(get);
+        panel.nextButton = UiKit.PushButtonOf<NextButton>(get);
         panel.textGet = get.Label;
         get.Button.OnClick += panel.OnTapGetButton;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Content.Making;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Screens.Localization;
@@ -52,7 +53,7 @@ internal static class ShelfScreen
 
         // Low and slim enough to stand on the last row's planks, clear of its cubbies, even above a banner.
         var make = UiKit.PushButton(bottom.SceneObject, "MakeButton", "MAKE", new Vector2(0.5f, 0f), new Vector2(520f, 140f), new Vector2(0f, 88f), UiKit.Green, 80f);
-        panel.makeButton = GameSceneBuilder.PushButtonOf<MakeButton>(make);
+        panel.makeButton = UiKit.PushButtonOf<MakeButton>(make);
         panel.textMake = make.Label;
         make.Button.OnClick += panel.OnTapMakeButton;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bubblesmith.Content.Scenes;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Shelf;
 using Kiln;
@@ -16,6 +16,18 @@ namespace Bubblesmith.Content.Shelf;
 /// </summary>
 internal static class ShelfWidgets
 {
+    /// <summary>A "save picture" or "share" button, anchored at <paramref name="anchor"/> of the screen at <paramref name="position"/>.</summary>
+    public static void KeepsakeButton(SceneObject screen, ToyKeepsakeButton.Kind kind, Vector2 anchor, Vector2 position)
+    {
+        var name = kind == ToyKeepsakeButton.Kind.Share ? "ShareButton" : "SavePictureButton";
+        var colour = kind == ToyKeepsakeButton.Kind.Share ? UiKit.Blue : UiKit.Sky;
+        var parts = UiKit.PushButton(screen, name, "", anchor, new Vector2(340f, 124f), position, colour, 46f);
+        parts.Label.MinFontSize = 34f;
+        var button = parts.Root.AddComponent<ToyKeepsakeButton>();
+        button.kind = kind;
+        button.label = parts.Label;
+    }
+
     /// <summary>A holder whose image shows the models put on its stage, fitted when <paramref name="fit"/>.</summary>
     public static ModelImage Picture(SceneObject parent, string name, Vector2 size, Vector2 position, bool fit = true)
     {

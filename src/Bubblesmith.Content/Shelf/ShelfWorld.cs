@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Making;
@@ -56,7 +57,7 @@ internal static class ShelfWorld
         view.Transform.LookAt(stage.Transform.TransformPoint(new Vector3(0f, 0f, 0.55f)));
         var camera = view.AddComponent<Camera>();
         camera.FieldOfView = 38f;
-        camera.Environment = GameSceneBuilder.Environment;
+        camera.Environment = Palette.GameView;
         camera.Enabled = false;
 
         var popEnd = ShelfWidgets.Sparkles(stage, "PopEndEffect", new Vector3(0f, 0.6f, 0f), 30);

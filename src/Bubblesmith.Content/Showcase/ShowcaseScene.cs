@@ -1,6 +1,6 @@
+using Bubblesmith.Content.Look;
 using Bubblesmith.Content.Sounds;
 using System.Numerics;
-using Bubblesmith.Content.Scenes;
 using Kiln;
 using Kiln.Audio;
 using Kiln.Rendering;

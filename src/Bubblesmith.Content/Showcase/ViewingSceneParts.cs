@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bubblesmith.Content.Scenes;
+using Bubblesmith.Content.Look;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.Scenes;

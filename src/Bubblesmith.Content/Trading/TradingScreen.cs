@@ -1,6 +1,6 @@
 using System.Numerics;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Content.Making;
-using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Trading;
 using Bubblesmith.Game.Trading.TradingPanels;
 using Kiln;

@@ -41,7 +41,7 @@ public static class MadeToyAdCreatives
         var counts = new Dictionary<Color32, int>();
         foreach (var key in store.Keys)
         {
-            if (key == MyKeyValueStoreKeys.MoldSettingID) continue;
+            if (key == MyKeyValueStoreKeys.MoldSettingID || key == MadeToyKeys.DrawnOutline) continue;
             foreach (var color in MyStringConverter.StringToColorArray(store.GetString(key)))
             {
                 var byteColor = color.ToColor32();

@@ -37,7 +37,7 @@ public sealed partial class LevelManager
 
     /// <summary>The picked mold when the player drew it, else the row's mold with the picked id, else the row's first mold.</summary>
     public MoldSetting CurrentMoldSetting =>
-        Tables.DrawnMoldIds.Current is { } drawn && drawn.TryGet(MoldSettingID, out var own) ? own : CurrentLevelSetting.GetMoldSetting(MoldSettingID);
+        Tables.DrawnMoldIds.Current is { } drawn && drawn.TryGetOrRestore(MoldSettingID, out var own) ? own : CurrentLevelSetting.GetMoldSetting(MoldSettingID);
 
     public string CurrentMoldSettingID => CurrentMoldSetting.id;
 

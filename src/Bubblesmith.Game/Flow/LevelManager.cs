@@ -126,6 +126,7 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
 
         stageScoreManager = StageScoreManager.Default;
         MendLostProgress(stageScoreManager);
+        Making.MoldUnlockRecovery.Mend(CurrentLevelTable, moldTable, stageScoreManager.LastClearStageID);
         if (stageScoreManager.LastPlayStageID == 0)
         {
             Log.Info("FirstAppLaunch!");

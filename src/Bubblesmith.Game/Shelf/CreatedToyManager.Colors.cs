@@ -47,7 +47,7 @@ public sealed partial class CreatedToyManager
         store.SetMultiKeysScope(() =>
         {
             foreach (var holder in toy.PartMeshes(hidePushedLooks: true)) SaveMesh(store, holder, root);
-            SetMoldId(store);
+            SetMoldIdAndOutline(store);
         });
     }
 
@@ -112,7 +112,7 @@ public sealed partial class CreatedToyManager
         {
             finished = true;
             store.AutoSave = wasAutoSave;
-            SetMoldId(store);
+            SetMoldIdAndOutline(store);
             store.Save();
             Log.Info("Finished saving meshes in : " + elapsed.ToString(CultureInfo.InvariantCulture) + "sec");
         }
@@ -202,6 +202,15 @@ public sealed partial class CreatedToyManager
     {
         if (ToyLevelFlow.Current?.CurrentMoldSettingId is { } id) store.Set(MyKeyValueStoreKeys.MoldSettingID, id);
         else Log.Warning($"CreatedToyManager: no current mold row; {store.Name} keeps its mold id");
+    }
+
+    // The outline of a drawn mold is kept nowhere but in the store of drawn molds; the toy's own
+    // store, written once, carries a copy so the mold can be rebuilt when that store is lost.
+    private static void SetMoldIdAndOutline(KeyValueStore store)
+    {
+        SetMoldId(store);
+        if (store.GetString(MyKeyValueStoreKeys.MoldSettingID) is { } id && Flow.Tables.DrawnMoldIds.Current?.TryGetOutline(id, out var outline) == true)
+            store.Set(MadeToyKeys.DrawnOutline, outline);
     }
 
     /// <summary>

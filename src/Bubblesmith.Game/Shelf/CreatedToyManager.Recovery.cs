@@ -39,13 +39,14 @@ public sealed partial class CreatedToyManager
         var shelfKey = MyKeyValueStoreKeys.ShelfToyList;
         // A player who never kept a toy has no shelf list and no sign of one: nothing was lost.
         if (!storage.Exists(shelfKey) && onShelf.Count == 0 && !storage.WasDamaged(shelfKey)) return;
+        if (storage.Exists(shelfKey) && !storage.WasDamaged(shelfKey)) return;
         // Toys that show they were on the shelf, then the toys made after the newest one the list
         // still names, newest first, until the frames are full: a toy shown that was not kept is
-        // better than a kept one lost.
+        // better than a kept one lost. A toy the player deleted from the shelf stays off it.
         int newest = shelved.Where(n => n < SharedToys.FirstNumber).DefaultIfEmpty(0).Max();
-        var wanted = new SortedSet<int>(onShelf.Where(n => !shelved.Contains(n)));
+        var wanted = new SortedSet<int>(onShelf.Where(n => !shelved.Contains(n) && !WasRemovedFromShelf(n)));
         int room = UnLockShelfManager.Instance.GetUnlockedCount() - shelved.Count - wanted.Count;
-        foreach (var n in Enumerable.Reverse(made).Where(n => n > newest && !shelved.Contains(n) && !wanted.Contains(n)).Take(Math.Max(room, 0)))
+        foreach (var n in Enumerable.Reverse(made).Where(n => n > newest && !shelved.Contains(n) && !wanted.Contains(n) && !WasRemovedFromShelf(n)).Take(Math.Max(room, 0)))
             wanted.Add(n);
         Mend(shelfKey, shelved, [.. wanted], storage);
     }

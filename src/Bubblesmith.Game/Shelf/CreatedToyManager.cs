@@ -33,9 +33,30 @@ public sealed partial class CreatedToyManager
 
     public List<int> GetToyNums() => Read(MyKeyValueStoreKeys.ToyList);
 
-    public void AddShelfToyNum(int num) => Append(MyKeyValueStoreKeys.ShelfToyList, num);
+    /// <summary>Puts a toy on the shelf; one deleted from it before and kept again is no longer marked deleted.</summary>
+    public void AddShelfToyNum(int num)
+    {
+        var shelfToy = KeyValueStore.Get(MyKeyValueStoreKeys.GetShelfToyKey(num));
+        if (shelfToy.HasKey(MadeToyKeys.RemovedFromShelf)) shelfToy.Remove(MadeToyKeys.RemovedFromShelf);
+        Append(MyKeyValueStoreKeys.ShelfToyList, num);
+    }
 
-    public void RemoveShelfToyNum(int num) => RemoveFirst(MyKeyValueStoreKeys.ShelfToyList, num);
+    /// <summary>
+    /// Takes the first entry of a toy off the shelf. When that was its last entry the toy's
+    /// shelf store remembers the deletion first: a rebuild of a lost shelf list reads the toys'
+    /// stores and must not bring back a toy the player threw away.
+    /// </summary>
+    public void RemoveShelfToyNum(int num)
+    {
+        var key = MyKeyValueStoreKeys.ShelfToyList;
+        if (Read(key).Count(n => n == num) == 1)
+            KeyValueStore.Get(MyKeyValueStoreKeys.GetShelfToyKey(num)).Set(MadeToyKeys.RemovedFromShelf, true);
+        RemoveFirst(key, num);
+    }
+
+    /// <summary>Whether the player deleted toy <paramref name="num"/> from the shelf (and has not kept it again).</summary>
+    public bool WasRemovedFromShelf(int num) =>
+        KeyValueStore.Get(MyKeyValueStoreKeys.GetShelfToyKey(num)).GetBool(MadeToyKeys.RemovedFromShelf, false);
 
     /// <summary>Writes <paramref name="numAfter"/> where the first <paramref name="numBefore"/> of the shelf list stands.</summary>
     public void ReplaceShelfToyNum(int numBefore, int numAfter) =>
@@ -47,9 +68,27 @@ public sealed partial class CreatedToyManager
 
     public List<int> GetShelfToyNums() => Read(MyKeyValueStoreKeys.ShelfToyList);
 
-    /// <summary>The mold row id toy <paramref name="num"/> was made from, or null when it was never saved.</summary>
+    /// <summary>
+    /// The mold row id toy <paramref name="num"/> was made from, or null when it was never saved.
+    /// A colour store lost to damage leaves the toy its mold from the effect store, which keeps
+    /// the same id: the toy still stands on its mold, uncoloured, rather than vanishing.
+    /// </summary>
     public string? GetMoldSettingID(int num) =>
-        KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(num)).GetString(MyKeyValueStoreKeys.MoldSettingID);
+        KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(num)).GetString(MyKeyValueStoreKeys.MoldSettingID)
+        ?? KeyValueStore.Get(MyKeyValueStoreKeys.GetToyEffectKey(num)).GetString(MyKeyValueStoreKeys.MoldSettingID);
+
+    /// <summary>
+    /// The mold id of toy <paramref name="num"/> read from its small effect store (a colour store
+    /// is hundreds of kilobytes), or from the colour store when the effect store lacks it; for
+    /// looking over many toys at once.
+    /// </summary>
+    public string? GetMoldId(int num) =>
+        KeyValueStore.Get(MyKeyValueStoreKeys.GetToyEffectKey(num)).GetString(MyKeyValueStoreKeys.MoldSettingID) is { Length: > 0 } id
+            ? id : GetMoldSettingID(num);
+
+    /// <summary>The outline of the drawn mold toy <paramref name="num"/> was made on, as its store keeps it; null for a table mold or a toy saved before toys kept it.</summary>
+    public string? GetDrawnOutline(int num) =>
+        KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(num)).GetString(MadeToyKeys.DrawnOutline);
 
     /// <summary>How often shelf toy <paramref name="num"/> was completed in shelf popping; 0 when never.</summary>
     public int GetEachToyPopCount(int num) =>
@@ -62,7 +101,7 @@ public sealed partial class CreatedToyManager
     }
 
     /// <summary>
-    /// Drops from the made-toy and shelf lists every toy whose own store is not on the disk (a
+    /// Drops from the made-toy and shelf lists every toy whose own stores are not on the disk (a
     /// save cut short by a full disk in an older version), with one warning; returns the
     /// dropped numbers. Only the files are looked for, so no toy is read. Run at start-up.
     /// </summary>
@@ -72,7 +111,7 @@ public sealed partial class CreatedToyManager
         var missing = new SortedSet<int>();
         foreach (var key in new[] { MyKeyValueStoreKeys.ToyList, MyKeyValueStoreKeys.ShelfToyList })
             foreach (var num in Read(key))
-                if (!storage.Exists(MyKeyValueStoreKeys.GetToyKey(num))) missing.Add(num);
+                if (!storage.Exists(MyKeyValueStoreKeys.GetToyKey(num)) && !storage.Exists(MyKeyValueStoreKeys.GetToyEffectKey(num))) missing.Add(num);
         if (missing.Count == 0) return [];
         var texts = missing.Select(Text).ToHashSet(StringComparer.Ordinal);
         Change(MyKeyValueStoreKeys.ToyList, entries => entries.RemoveAll(texts.Contains));

@@ -90,6 +90,8 @@ public static class SharedToys
             colours.RemoveAll();
             foreach (var (key, list) in content.Colours) colours.Set(key, list);
             colours.Set(mold, content.MoldId);
+            // As a toy made here keeps it: a lost store of drawn molds is rebuilt from the toys.
+            if (content.Outline is { } outline) colours.Set(MadeToyKeys.DrawnOutline, outline);
         });
         var effects = KeyValueStore.Get(MyKeyValueStoreKeys.GetToyEffectKey(num));
         effects.SetMultiKeysScope(() =>

@@ -25,8 +25,11 @@ namespace Bubblesmith.Game.Shelf;
 /// starts making the next toy (or unlocks its slot), and the screen hosts the daily bonus
 /// button and three one-time hints. The frames are built again on every show, but only the
 /// page in view and its neighbours are switched on and show their toys, so a large collection
-/// costs no more than a small one. A scene singleton of the game scene, shown at the start of
-/// a level (from level 2) and from the menu.
+/// costs no more than a small one. A toy shows by the picture kept of it when there is one; a
+/// toy whose model has to be built for its picture waits its turn, one model a frame, the
+/// page in view first, so a first show never stops the game for a whole wall of models. A
+/// scene singleton of the game scene, shown at the start of a level (from level 2) and from
+/// the menu.
 /// </summary>
 public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILocalizedScreen
 {
@@ -90,8 +93,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
 
     private bool _columnsFitted;
 
-    /// <summary>The page whose neighbourhood is switched on; −1 when none is yet.</summary>
-    private int _pageInView = -1;
+    private readonly ShelfPageLooks _looks = new();
 
     protected override void InitValidly() => FitColumns();
 
@@ -152,7 +154,11 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         UIManager.Instance.congratsEffect?.SetActive(false);
     }
 
-    protected override void OnUpdate() => ShowPagesAround(PageInView());
+    protected override void OnUpdate()
+    {
+        _looks.ShowPagesAround(FrameButtons, PageInView());
+        _looks.ShowWaiting();
+    }
 
     public void Hide()
     {
@@ -288,6 +294,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
             if (!frame.IsDestroyed) frame.SceneObject.Destroy();
         }
         FrameButtons = [];
+        _looks.Forget();
         int c = shelfToys.Count;
         pageCount = ShelfLayout.PageCount(c);
         if (frameButtonTemplate is null)
@@ -307,31 +314,12 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
             frame.Init(slot.Id, slot.ToyNum, slot.IsMake, slot.IsReward);
             FrameButtons.Add(frame);
         }
-        _pageInView = -1;
-        ShowPagesAround(PageInView());
+        _looks.ShowPagesAround(FrameButtons, PageInView());
 
         if (scrollInertiaSnap?.Content is { } content)
         {
             content.SizeDelta = content.SizeDelta with { X = w * pageCount };
             scrollInertiaSnap.InitPages(pageCount, 1);
-        }
-    }
-
-    /// <summary>
-    /// Switches on the frames of <paramref name="page"/> and the pages either side (those a swipe
-    /// brings in) with their toys, and switches the rest off.
-    /// </summary>
-    private void ShowPagesAround(int page)
-    {
-        if (page == _pageInView) return;
-        _pageInView = page;
-        for (int i = 0; i < FrameButtons.Count; i++)
-        {
-            var frame = FrameButtons[i];
-            if (frame.IsDestroyed) continue;
-            bool near = Math.Abs(i / ShelfLayout.FramesPerPage - page) <= 1;
-            frame.SceneObject.SetActive(near);
-            if (near) frame.ShowLook();
         }
     }
 

@@ -35,7 +35,7 @@ public static class ToyFile
     private static string MoldKey => MyKeyValueStoreKeys.MoldSettingID;
 
     /// <summary>The entry with a drawn mold's outline; files of table molds, and older files, have none.</summary>
-    public const string OutlineKey = "DrawnOutline";
+    public const string OutlineKey = MadeToyKeys.DrawnOutline;
 
     /// <summary>"toy_{mold id}_color_{toy number}.bytes", the name a sample toy export gives the file.</summary>
     public static string FileName(string moldId, int num) => SampleToyFile.FileName(moldId, num);
@@ -48,8 +48,9 @@ public static class ToyFile
         var effects = KeyValueStore.Get(MyKeyValueStoreKeys.GetToyEffectKey(num));
         var content = new ToyFileContent(moldId);
         if (Flow.Tables.DrawnMoldIds.Current?.TryGetOutline(moldId, out var outline) == true) content.Outline = outline;
+        else if (Flow.Tables.DrawnMoldIds.IsDrawn(moldId)) content.Outline = colours.GetString(OutlineKey);
         foreach (var key in colours.Keys)
-            if (key != MoldKey && colours.GetString(key) is { } list) content.Colours[key] = list;
+            if (key != MoldKey && key != OutlineKey && colours.GetString(key) is { } list) content.Colours[key] = list;
         foreach (var key in effects.Keys)
         {
             if (key == MoldKey) continue;

@@ -28,15 +28,31 @@ public static partial class AtomicFile
     }
 
     /// <summary>Writes the bytes, flushed to the disk, to a new temporary file beside <paramref name="path"/>, and returns its path.</summary>
-    public static string WriteTemporary(string path, ReadOnlySpan<byte> content)
+    public static string WriteTemporary(string path, ReadOnlySpan<byte> content) =>
+        WriteTemporary(path, content, static (stream, bytes) => stream.Write(bytes));
+
+    /// <summary>
+    /// Like <see cref="WriteTemporary(string, ReadOnlySpan{byte})"/>, for content that
+    /// <paramref name="write"/> makes while it writes (unbuffered: large writes go straight to
+    /// the file). When it throws, the temporary file is deleted and the exception passes on.
+    /// </summary>
+    public static string WriteTemporary(string path, Action<Stream> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        return WriteTemporary(path, write, static (stream, w) => w(stream));
+    }
+
+    private delegate void ContentWriter<T>(Stream stream, T state) where T : allows ref struct;
+
+    private static string WriteTemporary<T>(string path, T state, ContentWriter<T> write) where T : allows ref struct
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
-        var temp = Path.Combine(directory, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
+        var temp = TemporaryPath(directory, path);
         try
         {
             using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1);
-            stream.Write(content);
+            write(stream, state);
             stream.Flush(flushToDisk: true);
         }
         catch
@@ -46,6 +62,9 @@ public static partial class AtomicFile
         }
         return temp;
     }
+
+    private static string TemporaryPath(string directory, string path) =>
+        Path.Combine(directory, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..8] + TempSuffix);
 
     /// <summary>Whether <paramref name="name"/> is the name of one of our temporary files.</summary>
     public static bool IsTemporaryName(string name) => TemporaryName().IsMatch(name);

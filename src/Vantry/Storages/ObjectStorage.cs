@@ -101,24 +101,51 @@ public sealed class ObjectStorage
         ArgumentNullException.ThrowIfNull(obj);
         var path = GetPath(key);
         RetryPending();
-        using var content = Encode(obj);
         if (_pending.Count > 0)
         {
-            _pending.Add(key, content.WrittenSpan.ToArray(), obj as IStorageRecord);
+            KeepPending(key, obj);
             return false;
         }
         try
         {
-            WriteBytes(key, path, content.WrittenSpan);
+            if (EncryptData && obj is IStorageRecord record) WriteEncrypted(key, path, record);
+            else
+            {
+                using var content = Encode(obj);
+                WriteBytes(key, path, content.WrittenSpan);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _pending.Add(key, content.WrittenSpan.ToArray(), obj as IStorageRecord);
+            KeepPending(key, obj);
             SaveHealth.Current.ReportFailure(key, e, DirectoryPath);
             return false;
         }
         SaveHealth.Current.ReportSuccess();
         return true;
+    }
+
+    // Nothing changes the object on this thread meanwhile, so encoding it again gives the bytes the failed write had.
+    private void KeepPending(string key, object obj)
+    {
+        using var content = Encode(obj);
+        _pending.Add(key, content.WrittenSpan.ToArray(), obj as IStorageRecord);
+    }
+
+    /// <summary>
+    /// The encrypted write of a record, its JSON made, encrypted and written to the temporary
+    /// file in overlapping pieces (<see cref="EncryptingWriter"/>): the same bytes as
+    /// <see cref="Encode"/>, in about the time of the slowest stage instead of all of them.
+    /// </summary>
+    private void WriteEncrypted(string key, string path, IStorageRecord record)
+    {
+        var temp = AtomicFile.WriteTemporary(path, stream =>
+        {
+            using var writer = new EncryptingWriter(_enc, stream);
+            record.WriteJson(writer);
+            writer.Finish();
+        });
+        Replace(key, path, temp);
     }
 
     /// <summary>Writes the object now or throws; no retry, no report (a save import, which must land whole or fail).</summary>
@@ -229,9 +256,10 @@ public sealed class ObjectStorage
             or JsonException or InvalidDataException or DecoderFallbackException or NotSupportedException
             or InvalidOperationException or OutOfMemoryException;
 
-    private void WriteBytes(string key, string path, ReadOnlySpan<byte> content)
+    private void WriteBytes(string key, string path, ReadOnlySpan<byte> content) => Replace(key, path, AtomicFile.WriteTemporary(path, content));
+
+    private void Replace(string key, string path, string temp)
     {
-        var temp = AtomicFile.WriteTemporary(path, content);
         try
         {
             _generations.Replace(key, path, temp);

@@ -7,7 +7,7 @@ using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Trading;
 using Kiln.UI;
 using Vantry.Ads;
-using Vantry.Core;
+using Vantry.Consent;
 using Vantry.Storages;
 
 namespace Bubblesmith.Content.Tests.Making;

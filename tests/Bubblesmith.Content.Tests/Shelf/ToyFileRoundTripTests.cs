@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Showcase;
 using Bubblesmith.Content.Tests.DailyBonus;
 using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow.Saves;

@@ -1,3 +1,4 @@
+using Bubblesmith.Content.Showcase;
 using Bubblesmith.Content.Tables;
 using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Shelf;

@@ -1,4 +1,5 @@
 using Bubblesmith.Content.Pieces;
+using Bubblesmith.Content.Showcase;
 using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;

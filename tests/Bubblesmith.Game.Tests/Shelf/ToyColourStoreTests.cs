@@ -91,6 +91,28 @@ public sealed class ToyColourStoreTests
     }
 
     [Fact]
+    public void AMadeToysColoursAreWrittenOnceNotAgainWithItsPopCountOrTheLists()
+    {
+        using var game = new GameScope();
+        _ = new TestToys();
+        var toy = TestToys.Copy(TestToys.BaseToy(bubbles: 4, gridSize: 2), "Toys");
+        Store.SaveColor(toy, "3", 6);
+        var file = ObjectStorage.Default.GetPath(MyKeyValueStoreKeys.GetToyKey(6));
+        var written = File.ReadAllBytes(file);
+
+        Store.AddToyNum(6);
+        Store.AddShelfToyNum(6);
+        Store.SetEachToyPopCount(6, 1);
+        Store.SetEachToyPopCount(6, 2);
+        TestToys.Copy(TestToys.BaseToy(bubbles: 4, gridSize: 2), "Shelf").LoadColor(6);
+
+        Assert.Equal(written, File.ReadAllBytes(file));
+        // A second write would have made the first one the older generation beside it.
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, ".Toy6*"));
+        Assert.Equal(2, Store.GetEachToyPopCount(6));
+    }
+
+    [Fact]
     public void ASpreadSaveStoppedEarlyStillWritesWhatItSet()
     {
         using var game = new GameScope();

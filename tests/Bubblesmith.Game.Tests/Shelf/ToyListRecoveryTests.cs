@@ -13,13 +13,7 @@ public sealed class ToyListRecoveryTests
 
     private static CreatedToyManager Toys => CreatedToyManager.Instance;
 
-    public static TheoryData<string, bool> Damages()
-    {
-        var cases = new TheoryData<string, bool>();
-        foreach (var damage in new[] { "truncated", "zeroed", "random", "missing" })
-            foreach (var bothCopies in new[] { false, true }) cases.Add(damage, bothCopies);
-        return cases;
-    }
+    public static TheoryData<string, bool> Damages() => SaveDamage.Cases();
 
     /// <summary>With only the current copy damaged the lists are read from their older copies, which lack the last toy added (5).</summary>
     [Theory]
@@ -49,6 +43,31 @@ public sealed class ToyListRecoveryTests
         Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
+    /// <summary>Toy 4 was popped on the shelf (its shelf store says so) and toy 5 was the newest kept: both deleted, neither may come back.</summary>
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void AToyDeletedFromTheShelfStaysDeletedWhenTheShelfListIsRebuilt(string damage, bool bothCopies)
+    {
+        using var game = new GameScope();
+        MakeSave();
+        Toys.RemoveShelfToyNum(4);
+        Toys.RemoveShelfToyNum(5);
+        Toys.AddShelfToyNum(3);
+        game.Restart();
+        Damage(MyKeyValueStoreKeys.ShelfToyList, damage, bothCopies);
+
+        Toys.RebuildLostToyLists();
+
+        var shelf = Toys.GetShelfToyNums();
+        Assert.DoesNotContain(4, shelf);
+        Assert.DoesNotContain(5, shelf);
+        Assert.Superset(new HashSet<int> { 2, 3, Imported }, new HashSet<int>(shelf));
+        Assert.Equal(shelf.Count, shelf.Distinct().Count());
+        // Kept again (a level replayed after a rewind), it is a shelf toy like any other.
+        Toys.AddShelfToyNum(5);
+        Assert.False(Toys.WasRemovedFromShelf(5));
+    }
+
     [Fact]
     public void APlayerWhoNeverKeptAToyGetsNoShelfFromMadeToys()
     {
@@ -64,7 +83,9 @@ public sealed class ToyListRecoveryTests
         Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
-    private static string Folder => KeyValueStore.Repo.Storage.DirectoryPath;
+    private static string Folder => SaveDamage.Folder;
+
+    private static void Damage(string key, string damage, bool bothCopies) => SaveDamage.Damage(key, damage, bothCopies);
 
     // Made toys 1 to 5; kept 2, an imported one, 4 (popped on the shelf) and last 5, which only the lists tell.
     private static void MakeSave()
@@ -77,29 +98,5 @@ public sealed class ToyListRecoveryTests
         foreach (int n in new[] { 1, 2, 3, 4, 5 }) Toys.AddToyNum(n);
         foreach (int n in new[] { 2, Imported, 4, 5 }) Toys.AddShelfToyNum(n);
         Toys.SetEachToyPopCount(4, 2);
-    }
-
-    private static void Damage(string key, string damage, bool bothCopies)
-    {
-        var path = Path.Combine(Folder, key);
-        foreach (var file in bothCopies ? new[] { path, Path.Combine(Folder, "." + key + ".last") } : [path])
-        {
-            Assert.True(File.Exists(file), file);
-            var length = (int)new FileInfo(file).Length;
-            switch (damage)
-            {
-                case "truncated": File.WriteAllBytes(file, File.ReadAllBytes(file)[..(length / 2)]); break;
-                case "zeroed": File.WriteAllBytes(file, new byte[length]); break;
-                case "random": File.WriteAllBytes(file, RandomBytes(length)); break;
-                default: File.Delete(file); break;
-            }
-        }
-    }
-
-    private static byte[] RandomBytes(int length)
-    {
-        var bytes = new byte[length];
-        new Random(7).NextBytes(bytes);
-        return bytes;
     }
 }

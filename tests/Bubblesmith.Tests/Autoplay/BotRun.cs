@@ -13,10 +13,12 @@ namespace Bubblesmith.Tests.Autoplay;
 /// </summary>
 internal sealed class BotRun : IDisposable
 {
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "bubblesmith-bot-tests", Guid.NewGuid().ToString("N"));
+    private readonly string _dataPath;
 
-    public BotRun(int levels, int seed, BuildKind build = BuildKind.Debug, System.Numerics.Vector2? window = null, string? drawShape = null)
+    /// <param name="dataPath">A save to play on (it is deleted with the run); null for a fresh one.</param>
+    public BotRun(int levels, int seed, BuildKind build = BuildKind.Debug, System.Numerics.Vector2? window = null, string? drawShape = null, string? dataPath = null)
     {
+        _dataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "bubblesmith-bot-tests", Guid.NewGuid().ToString("N"));
         // Frames wait for the SDK's thread-pool answers, as a headless game run's do.
         Host = new HeadlessHost(_dataPath, seed) { KeepDataDirectory = true, WaitsForWorkerTasks = true };
         if (window is { } size) Host.WindowSize = size;

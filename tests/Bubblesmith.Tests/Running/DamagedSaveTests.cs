@@ -25,7 +25,7 @@ public sealed class DamagedSaveTests(DamagedSaveTests.PlayedSave save) : IClassF
         var cases = new TheoryData<string, string>();
         // The stores a start reads (the molds and the trades are read only as the level goes on).
         foreach (var store in new[] { "Normal.MetaData", "Normal.Normal.Til0", "ToyList", "ShelfToyList", "EncryptedPrefsKVS" })
-            foreach (var damage in new[] { "truncated", "random" }) cases.Add(store, damage);
+            foreach (var damage in new[] { "truncated", "random", "empty" }) cases.Add(store, damage);
         return cases;
     }
 
@@ -33,11 +33,9 @@ public sealed class DamagedSaveTests(DamagedSaveTests.PlayedSave save) : IClassF
     [MemberData(nameof(Cases))]
     public void TheGameStartsOnADamagedStoreAndLosesNoToyOrLevel(string store, string damage)
     {
-        CopyDirectory(save.DataPath, _dataPath);
+        SaveFiles.CopyDirectory(save.DataPath, _dataPath);
         var folder = Path.Combine(_dataPath, ObjectStorage.DefaultDirectory);
-        var files = new[] { Path.Combine(folder, store), Path.Combine(folder, "." + store + ".last") }.Where(File.Exists).ToArray();
-        Assert.NotEmpty(files);
-        foreach (var file in files) Damage(file, damage);
+        SaveFiles.DamageEveryCopy(folder, store, damage);
 
         using var host = GameLaunch.Start(_dataPath, BuildKind.Release, keepData: true);
         Assert.True(host.RunUntil(() => GameLaunch.Logged(host, "CurrentLevel=") || ConsentAsked(), 600), "The game did not start.");
@@ -64,21 +62,6 @@ public sealed class DamagedSaveTests(DamagedSaveTests.PlayedSave save) : IClassF
     }
 
     private static bool ConsentAsked() => TopDialogsManager.Instance.Dialogs?.IconDialogButton is { IsActiveAndEnabled: true };
-
-    private static void Damage(string file, string damage)
-    {
-        var bytes = File.ReadAllBytes(file);
-        if (damage == "truncated") File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
-        else new Random(11).NextBytes(bytes);
-        if (damage != "truncated") File.WriteAllBytes(file, bytes);
-    }
-
-    private static void CopyDirectory(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var directory in Directory.GetDirectories(from)) CopyDirectory(directory, Path.Combine(to, Path.GetFileName(directory)));
-    }
 
     /// <summary>Three levels played by the bot, every toy kept: the save every case damages a copy of.</summary>
     public sealed class PlayedSave : IDisposable

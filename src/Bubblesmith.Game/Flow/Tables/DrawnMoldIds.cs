@@ -18,6 +18,7 @@ public sealed class DrawnMoldIds
 
     private readonly Dictionary<string, MoldSetting> _settings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _outlines = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unrestorable = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Answers whether a stored outline (from a toy file) makes the drawn mold of the given id,
@@ -27,6 +28,12 @@ public sealed class DrawnMoldIds
 
     /// <summary>Keeps the drawn mold of a stored outline and makes it playable (a toy file's mold, once the file is taken). Set with <see cref="OutlineCheck"/>.</summary>
     public static Action<string, string>? OutlineKeeper { get; set; }
+
+    /// <summary>
+    /// Builds a drawn mold that is not known again from what this context's save still holds of
+    /// it (the made toys keep its outline), or answers null. Set at start-up by the content.
+    /// </summary>
+    public Func<string, MoldSetting?>? Restorer { get; set; }
 
     /// <summary>The drawn molds of the running engine context, or null outside one.</summary>
     public static DrawnMoldIds? Current => s_drawnMoldIds.ValueOrNull;
@@ -55,5 +62,17 @@ public sealed class DrawnMoldIds
     {
         setting = null;
         return IsDrawn(id) && _settings.TryGetValue(id!, out setting);
+    }
+
+    /// <summary>
+    /// The drawn mold of <paramref name="id"/>, built again through <see cref="Restorer"/> when it
+    /// is not known (its store was lost); an id that cannot be rebuilt is asked about once.
+    /// </summary>
+    public bool TryGetOrRestore(string? id, [NotNullWhen(true)] out MoldSetting? setting)
+    {
+        if (TryGet(id, out setting)) return true;
+        if (!IsDrawn(id) || Restorer is null || !_unrestorable.Add(id!)) return false;
+        setting = Restorer(id!);
+        return setting is not null && _settings.ContainsKey(id!);
     }
 }

@@ -29,7 +29,7 @@ public sealed class MoldTable
     /// <summary>The first mold whose id equals <paramref name="id"/>, if any; a mold the player drew counts too.</summary>
     public bool TryGetMoldSetting(string? id, out MoldSetting setting)
     {
-        if (DrawnMoldIds.Current is { } drawn && drawn.TryGet(id, out var own))
+        if (DrawnMoldIds.Current is { } drawn && drawn.TryGetOrRestore(id, out var own))
         {
             setting = own;
             return true;

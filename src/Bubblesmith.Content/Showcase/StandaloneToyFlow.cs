@@ -1,7 +1,8 @@
+using Bubblesmith.Content.Showcase;
 using Bubblesmith.Game.Popping;
 using Kiln.Scenes;
 
-namespace Bubblesmith.Content.Toys;
+namespace Bubblesmith.Content.Showcase;
 
 /// <summary>
 /// The level flow that toys see outside a level (the viewing scenes, the sample toy tool): no

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Content.Pieces;
+using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Motion;
@@ -7,7 +8,7 @@ using Bubblesmith.Game.Shelf;
 using Kiln.Physics;
 using Kiln.Scenes;
 
-namespace Bubblesmith.Content.Toys;
+namespace Bubblesmith.Content.Showcase;
 
 /// <summary>
 /// Presses a toy at once, outside a level: drops pieces onto it, runs the colouring pass

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Content.Look;
+using Bubblesmith.Content.Scenes;
 using Kiln;
 using Kiln.Rendering;
 using Kiln.Scenes;
 using Kiln.UI;
 
-namespace Bubblesmith.Content.Scenes;
+namespace Bubblesmith.Content.Look;
 
 /// <summary>
 /// The look of the game's interface in one place: the palette's colours it uses, rounded white cards with a soft
@@ -155,6 +157,15 @@ internal static class UiKit
         var shine = Centered(rect.SceneObject, "Shine", new Vector2(diameter * 0.3f, diameter * 0.16f), new Vector2(-diameter * 0.14f, diameter * 0.2f));
         Fill(shine, new ColorF(1f, 1f, 1f, 0.7f), ImageShape.Pill, catchesTaps: false);
         return rim;
+    }
+
+    /// <summary>A bobbing, fading button component on a push button made by the kit.</summary>
+    public static T PushButtonOf<T>(PushButtonParts parts) where T : FadingPushButton, new()
+    {
+        var button = parts.Root.AddComponent<T>();
+        button.buttonInnerImage = parts.Face.SceneObject;
+        button.canvasGroup = parts.Group;
+        return button;
     }
 }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Bubblesmith.Content.Drawing;
+using Bubblesmith.Content.Look;
 using Bubblesmith.Content.Making;
-using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Making.SelectMoldPanels;
 using Kiln;
@@ -8,7 +9,7 @@ using Kiln.Rendering;
 using Kiln.Scenes;
 using Kiln.UI;
 
-namespace Bubblesmith.Content.Drawing;
+namespace Bubblesmith.Content.Making;
 
 /// <summary>
 /// Builds the "Draw" tile in the mold choice's row and the drawing card over the canvas:
