@@ -4,15 +4,16 @@ namespace Bubblesmith.Game.Shelf;
 
 /// <summary>
 /// Which of the shelf's frames are switched on and when their toys show: the page in view and
-/// the pages either side (those a swipe brings in) are on, the rest off. The toys of the page
-/// in view show at once when their pictures are kept; every other toy of those pages waits
-/// its turn, the page in view first, a few kept pictures a frame and at most one model built
-/// (a model is what costs a frame its time). The shelf screen's helper, main thread only.
+/// the pages either side (those a swipe brings in) are on, the rest off. Their toys show in
+/// turn, the page in view first: a few kept pictures a frame (each needs the toy's stores
+/// read to tell whether it still holds) and at most one model built (a model is what costs
+/// a frame its time), so opening the shelf never stops the game for a page of toys. The
+/// shelf screen's helper, main thread only.
 /// </summary>
 internal sealed class ShelfPageLooks
 {
-    /// <summary>Kept pictures a frame takes (each a little reading and checking) beside the one model it may build.</summary>
-    public const int KeptPicturesPerFrame = 4;
+    /// <summary>Toys a frame looks at (a kept picture each, or the one model it builds).</summary>
+    public const int KeptPicturesPerFrame = 3;
 
     /// <summary>Frames switched on whose toys are not shown yet, the next to show first.</summary>
     private readonly List<FrameButton> _waiting = [];
@@ -39,9 +40,7 @@ internal sealed class ShelfPageLooks
             if (frame.IsDestroyed) continue;
             int distance = Math.Abs(i / ShelfLayout.FramesPerPage - page);
             frame.SceneObject.SetActive(distance <= 1);
-            if (distance > 1 || frame.IsLookShown) continue;
-            if (distance == 0 && frame.ShowLook()) continue;
-            _waiting.Add(frame);
+            if (distance <= 1 && !frame.IsLookShown) _waiting.Add(frame);
         }
         _waiting.Sort((a, b) => Order(a, page).CompareTo(Order(b, page)));
     }
