@@ -254,6 +254,7 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
         if (!firstGame && LevelManager.Instance.CurrentLevel > 2) return;
         var finger = FingerTutorial.Instance;
         finger.EnabledTutorial = true;
+        finger.DragStart = () => TutorialFingerFirstPosition;
         MainThreadActionContainer.Instance.DoAfterSeconds(firstGame ? FirstGameHintDelay : LaterHintDelay, finger.ShowDragTutorial);
     }
 }

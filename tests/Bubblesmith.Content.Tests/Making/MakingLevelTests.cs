@@ -181,6 +181,9 @@ public sealed class MakingLevelTests
         Assert.True(game.Host.RunUntil(() => hint.hintRoot!.ActiveInHierarchy, 30));
         game.Host.Step(60);
         Assert.True(hint.FingerOnImage!.Alpha > 0.5f || hint.FingerOffImage!.Alpha > 0.5f);
+        // The drag starts where the strip screen says: at the height of its first button.
+        var start = SelectStripScrollPanel.Instance.TutorialFingerFirstPosition;
+        Assert.True(hint.firstPosition!.ContainsScreenPoint(new System.Numerics.Vector2(start.X, start.Y)));
         // The hand points up: the finger alone is narrower than the palm below it (row 0 is the bottom).
         var hand = hint.FingerOffImage!.Texture!;
         int Opaque(int row) => Enumerable.Range(0, hand.Width).Count(x => hand.GetPixel(x, row).A > 0);
