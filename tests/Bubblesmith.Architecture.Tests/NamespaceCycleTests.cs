@@ -24,7 +24,7 @@ public sealed class NamespaceCycleTests
         new("Bubblesmith.Game", "Screens and managers call each other through their scene singletons; the rules are being moved into plain classes.",
             "Bubblesmith.Game.Ads", "Bubblesmith.Game.Customers", "Bubblesmith.Game.Economy", "Bubblesmith.Game.Economy.DailyBonus",
             "Bubblesmith.Game.Economy.DailyBonus.DailyBonusPanels", "Bubblesmith.Game.Flow", "Bubblesmith.Game.Making",
-            "Bubblesmith.Game.Making.MoldGaugePanels", "Bubblesmith.Game.Making.NewMoldPanels", "Bubblesmith.Game.Making.PressPanels",
+            "Bubblesmith.Game.Making.MoldGaugePanels", "Bubblesmith.Game.Making.PressPanels",
             "Bubblesmith.Game.Making.SelectMoldPanels", "Bubblesmith.Game.Making.SelectStripScrollPanels", "Bubblesmith.Game.Popping",
             "Bubblesmith.Game.Popping.PoppingPanels", "Bubblesmith.Game.Screens", "Bubblesmith.Game.Screens.CompletePanels",
             "Bubblesmith.Game.Shelf", "Bubblesmith.Game.Shelf.ShelfPanels", "Bubblesmith.Game.Shelf.ShelfPoppingPanels",
