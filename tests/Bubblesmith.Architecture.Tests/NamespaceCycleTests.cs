@@ -22,15 +22,14 @@ public sealed class NamespaceCycleTests
         new("Vantry", "AdManager, its views and its pacing conditions call each other.",
             "Vantry.Ads", "Vantry.Ads.UI", "Vantry.Conditions"),
         new("Bubblesmith.Game", "Screens and managers call each other through their scene singletons; the rules are being moved into plain classes.",
-            "Bubblesmith.Game.Ads", "Bubblesmith.Game.Customers", "Bubblesmith.Game.Economy", "Bubblesmith.Game.Economy.DailyBonus",
-            "Bubblesmith.Game.Economy.DailyBonus.DailyBonusPanels", "Bubblesmith.Game.Flow", "Bubblesmith.Game.Making",
+            "Bubblesmith.Game.Ads", "Bubblesmith.Game.Customers", "Bubblesmith.Game.Economy", "Bubblesmith.Game.Flow", "Bubblesmith.Game.Making",
             "Bubblesmith.Game.Making.MoldGaugePanels", "Bubblesmith.Game.Making.PressPanels",
             "Bubblesmith.Game.Making.SelectMoldPanels", "Bubblesmith.Game.Making.SelectStripScrollPanels", "Bubblesmith.Game.Popping",
             "Bubblesmith.Game.Popping.PoppingPanels", "Bubblesmith.Game.Screens", "Bubblesmith.Game.Screens.CompletePanels",
             "Bubblesmith.Game.Shelf", "Bubblesmith.Game.Shelf.ShelfPanels", "Bubblesmith.Game.Shelf.ShelfPoppingPanels",
             "Bubblesmith.Game.Trading", "Bubblesmith.Game.Trading.TradingPanels"),
-        new("Bubblesmith.Content", "A mold's shape asks for a drawn mold's plan, and the plan is laid out by the molds' bubble rules and registered as a mold.",
-            "Bubblesmith.Content.Drawing", "Bubblesmith.Content.Toys"),
+        new("Bubblesmith.Game", "The daily bonus screen holds its gift frames, and a tap on today's frame claims through the screen.",
+            "Bubblesmith.Game.Economy.DailyBonus", "Bubblesmith.Game.Economy.DailyBonus.DailyBonusPanels"),
     ];
 
     [Theory]
