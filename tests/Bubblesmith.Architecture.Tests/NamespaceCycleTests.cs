@@ -27,7 +27,6 @@ public sealed class NamespaceCycleTests
             "Bubblesmith.Game.Making.MoldGaugePanels", "Bubblesmith.Game.Making.NewMoldPanels", "Bubblesmith.Game.Making.PressPanels",
             "Bubblesmith.Game.Making.SelectMoldPanels", "Bubblesmith.Game.Making.SelectStripScrollPanels", "Bubblesmith.Game.Popping",
             "Bubblesmith.Game.Popping.PoppingPanels", "Bubblesmith.Game.Screens", "Bubblesmith.Game.Screens.CompletePanels",
-            "Bubblesmith.Game.Screens.Tutorials",
             "Bubblesmith.Game.Shelf", "Bubblesmith.Game.Shelf.ShelfPanels", "Bubblesmith.Game.Shelf.ShelfPoppingPanels",
             "Bubblesmith.Game.Trading", "Bubblesmith.Game.Trading.TradingPanels"),
         new("Bubblesmith.Content", "A mold's shape asks for a drawn mold's plan, and the plan is laid out by the molds' bubble rules and registered as a mold.",

@@ -49,7 +49,7 @@ public static class DailyBonusScreen
         var panel = rect.SceneObject.AddComponent<DailyBonusPanel>();
         panel.Spawner = canvas.Scene.RootObjects
             .SelectMany(o => o.GetComponentsInChildren<TradeItemSpawner>(includeInactive: true))
-            .FirstOrDefault();
+            .FirstOrDefault()!;
         panel.reachedInnerColor = ColorF.FromHex("FFF1C4");
         panel.notReachedInnerColor = ColorF.FromHex("E6E0F2");
         var o = rect.SceneObject;

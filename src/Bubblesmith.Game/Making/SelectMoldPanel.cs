@@ -24,17 +24,17 @@ namespace Bubblesmith.Game.Making;
 public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPanel, ILocalizedScreen
 {
     [RequiredReference]
-    public NextButton? nextButton;
+    public NextButton nextButton = null!;
     [RequiredReference]
-    public NextButton? rewardNextButton;
+    public NextButton rewardNextButton = null!;
     [RequiredReference]
-    public SelectMoldButton? selectMoldButtonTemplate;
+    public SelectMoldButton selectMoldButtonTemplate = null!;
     [RequiredReference]
-    public ScrollView? scrollRect;
+    public ScrollView scrollRect = null!;
     [RequiredReference]
     public List<Text> textNext = [];
 
-    public List<SelectMoldButton>? SelectMoldButtons;
+    public List<SelectMoldButton>? SelectMoldButtons { get; private set; }
 
     /// <summary>The tile that opens the drawing card; it stands after the row's molds from <see cref="DrawTileFromLevel"/> on.</summary>
     public RectTransform? drawTile;
@@ -53,9 +53,9 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         Localize();
         SelectMoldButtons ??= [];
         EnabledButtons = true;
-        nextButton?.Hide();
+        nextButton.Hide();
         // Both Next buttons stand in one place; the rewarded one shows only once a reward mold is picked.
-        rewardNextButton?.Hide();
+        rewardNextButton.Hide();
         currentPrice = 0;
 
         // The panel is switched on before its buttons are built (nothing is drawn in between):
@@ -81,7 +81,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
 
         if (SelectMoldButtons.Count > 1)
         {
-            nextButton?.Show();
+            nextButton.Show();
         }
         else
         {
@@ -112,13 +112,13 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         bool reward = SelectMoldButtons?.FirstOrDefault(b => b.IsSelected)?.IsReward ?? false;
         if (reward)
         {
-            rewardNextButton?.Show();
-            nextButton?.Hide();
+            rewardNextButton.Show();
+            nextButton.Hide();
         }
         else
         {
-            nextButton?.Show();
-            rewardNextButton?.Hide();
+            nextButton.Show();
+            rewardNextButton.Hide();
         }
     }
 
@@ -167,11 +167,6 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
 
     private SelectMoldButton? CreateButton(MoldSetting setting, MoldSetting.CostType cost, int rewardCount, int index)
     {
-        if (selectMoldButtonTemplate is null)
-        {
-            Log.Error("SelectMoldPanel: no mold button template; the row stays empty.");
-            return null;
-        }
         var parent = selectMoldButtonTemplate.SceneObject.Parent ?? SceneObject;
         var button = SceneObject.Instantiate(selectMoldButtonTemplate, parent);
         // Switched on before Init, which makes it invisible at once, for the same reason.
@@ -230,7 +225,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
     private void LayOutRow()
     {
         if (drawTile is not null) drawTile.SceneObject.SetActive(ShowsDrawTile);
-        if (scrollRect?.Content is not { } content || selectMoldButtonTemplate?.SceneObject.GetComponent<RectTransform>() is not { } templateRect) return;
+        if (scrollRect.Content is not { } content || selectMoldButtonTemplate.SceneObject.GetComponent<RectTransform>() is not { } templateRect) return;
         // The row may grow (a drawn mold joins it), so every place is taken from where the row started.
         _contentStart ??= content.AnchoredPosition;
         content.AnchoredPosition = _contentStart.Value;

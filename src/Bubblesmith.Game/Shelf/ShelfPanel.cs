@@ -41,33 +41,33 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     public const float SlideInSeconds = 0.5f;
 
     [RequiredReference]
-    public FrameButton? frameButtonTemplate;
+    public FrameButton frameButtonTemplate = null!;
 
     /// <summary>The paged scroll view; its content holds the frames.</summary>
     [RequiredReference]
-    public PagedScrollView? scrollInertiaSnap;
+    public PagedScrollView scrollInertiaSnap = null!;
 
     [RequiredReference]
-    public MakeButton? makeButton;
+    public MakeButton makeButton = null!;
     [RequiredReference]
-    public SceneObject? DailyBonusTutorialBG;
+    public SceneObject DailyBonusTutorialBG = null!;
     [RequiredReference]
-    public SceneObject? DailyBonusTutorialFinger;
+    public SceneObject DailyBonusTutorialFinger = null!;
     [RequiredReference]
-    public SceneObject? DailyBonusButton;
+    public SceneObject DailyBonusButton = null!;
     [RequiredReference]
-    public SceneObject? DailyBonusNotice;
+    public SceneObject DailyBonusNotice = null!;
     [RequiredReference]
-    public Text? textCollection;
+    public Text textCollection = null!;
     [RequiredReference]
-    public Text? textMake;
+    public Text textMake = null!;
 
     /// <summary>The unlock label of the frame template, so every frame built from it starts in the current language.</summary>
     [RequiredReference]
-    public Text? textButtonUnlock;
+    public Text textButtonUnlock = null!;
 
     /// <summary>The frames currently built.</summary>
-    public List<FrameButton> FrameButtons = [];
+    public List<FrameButton> FrameButtons { get; private set; } = [];
 
     /// <summary>Column x positions within a page (canvas units).</summary>
     public float[] positionX = [-362f, 0f, 362f];
@@ -82,12 +82,12 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     /// <summary>The toy number taken down for shelf popping.</summary>
     public int currentPopNum;
 
-    public int pageCount;
+    public int pageCount { get; private set; }
 
     /// <summary>The page to show when the shelf opens again; −1 until it was first shown in this scene.</summary>
-    public int prevPageIdx = -1;
+    public int prevPageIdx { get; private set; } = -1;
 
-    public bool dailyBonusReady;
+    public bool dailyBonusReady { get; private set; }
 
     private SequenceHandle? _slideIn;
 
@@ -118,7 +118,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         LevelManager.Enter(LevelPhase.Shelf);
         FitColumns();
         Localize();
-        makeButton?.Hide();
+        makeButton.Hide();
         var level = LevelManager.Instance;
         var shelfToys = CreatedToyManager.Instance.GetShelfToyNums();
 
@@ -127,8 +127,8 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         HideDailyBonusHint();
         bool bonusButton = dailyBonus.IsAvailable(level.ActiveDailyBonusOrder, level.CurrentLevel)
             && UIManager.Instance.GetScreen(ScreenNames.DailyBonusPanel) is not null;
-        DailyBonusButton?.SetActive(bonusButton);
-        if (bonusButton) DailyBonusNotice?.SetActive(dailyBonusReady);
+        DailyBonusButton.SetActive(bonusButton);
+        if (bonusButton) DailyBonusNotice.SetActive(dailyBonusReady);
 
         bool tapHint = ChooseHint(level, shelfToys.Count, bonusButton);
 
@@ -140,7 +140,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         if (IsLaidOut()) PlacePages(shelfToys.Count, tapHint);
         else StartSequence(PlacePagesAfterLayout(shelfToys.Count, tapHint));
 
-        if (ShelfRule.ShowsMakeButton(shelfToys.Count, UnLockShelfManager.Instance.GetUnlockedCount()) && makeButton is not null)
+        if (ShelfRule.ShowsMakeButton(shelfToys.Count, UnLockShelfManager.Instance.GetUnlockedCount()))
         {
             makeButton.Init();
             makeButton.Show();
@@ -169,9 +169,9 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
 
     public void Localize()
     {
-        textCollection?.Loc("ShelfPanel.Collection");
-        textMake?.Loc("ShelfPanel.Make");
-        textButtonUnlock?.Loc("ShelfPanel.ButtonUnlock");
+        textCollection.Loc("ShelfPanel.Collection");
+        textMake.Loc("ShelfPanel.Make");
+        textButtonUnlock.Loc("ShelfPanel.ButtonUnlock");
         foreach (var frame in FrameButtons)
         {
             if (!frame.IsDestroyed) frame.ApplyMakePicture();
@@ -234,7 +234,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     public void OnHideDailyBonusButton()
     {
         var dailyBonus = DailyBonusManager.Instance;
-        DailyBonusNotice?.SetActive(dailyBonus.GetClaimedDay() < dailyBonus.GetCurrentDay());
+        DailyBonusNotice.SetActive(dailyBonus.GetClaimedDay() < dailyBonus.GetCurrentDay());
         foreach (var frame in FrameButtons) frame.SetRewardParticleActive(true);
     }
 
@@ -243,8 +243,8 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
 
     private void HideDailyBonusHint()
     {
-        DailyBonusTutorialBG?.SetActive(false);
-        DailyBonusTutorialFinger?.SetActive(false);
+        DailyBonusTutorialBG.SetActive(false);
+        DailyBonusTutorialFinger.SetActive(false);
     }
 
     /// <summary>
@@ -265,8 +265,8 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         if (bonusButton && dailyBonusReady
             && EncryptedPrefs.LoadEncryptedBool(MyEncryptedPrefsKeys.FirstDailyBonus, MyEncryptedPrefsKeys.FirstDailyBonusDefault))
         {
-            DailyBonusTutorialBG?.SetActive(true);
-            DailyBonusTutorialFinger?.SetActive(true);
+            DailyBonusTutorialBG.SetActive(true);
+            DailyBonusTutorialFinger.SetActive(true);
             EncryptedPrefs.SaveEncryptedBool(MyEncryptedPrefsKeys.FirstDailyBonus, false);
         }
         return false;
@@ -282,7 +282,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         var frame = FrameButtons.FirstOrDefault(f => f.HasToy && ShelfLayout.PageOf(f.ID) == page);
         if (frame is null) return;
         int j = (frame.ID - 1) % ShelfLayout.FramesPerPage;
-        float offsetY = scrollInertiaSnap?.Content?.AnchoredPosition.Y ?? 0f;
+        float offsetY = scrollInertiaSnap.Content?.AnchoredPosition.Y ?? 0f;
         ShelfHints.ShowTap(new Vector3(positionX[j % ShelfLayout.Columns], positionY[j / ShelfLayout.Columns] + offsetY, 0f));
     }
 
@@ -297,11 +297,6 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         _looks.Forget();
         int c = shelfToys.Count;
         pageCount = ShelfLayout.PageCount(c);
-        if (frameButtonTemplate is null)
-        {
-            Log.Error("ShelfPanel: no frame template; the shelf shows no frames.");
-            return;
-        }
         float w = CanvasWidth();
         var parent = frameButtonTemplate.SceneObject.Parent;
         var unlocked = UnLockShelfManager.Instance.GetUnlockedSlots();
@@ -316,7 +311,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         }
         _looks.ShowPagesAround(FrameButtons, PageInView());
 
-        if (scrollInertiaSnap?.Content is { } content)
+        if (scrollInertiaSnap.Content is { } content)
         {
             content.SizeDelta = content.SizeDelta with { X = w * pageCount };
             scrollInertiaSnap.InitPages(pageCount, 1);
@@ -326,7 +321,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     /// <summary>The page nearest to the view's position; before the view is placed, the page the shelf opens on.</summary>
     private int PageInView()
     {
-        if (scrollInertiaSnap is { } view && IsLaidOut()) return view.NearestPage().X;
+        if (IsLaidOut()) return scrollInertiaSnap.NearestPage().X;
         return prevPageIdx >= 0 ? prevPageIdx : Math.Max(0, pageCount - 1);
     }
 
@@ -341,7 +336,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     /// <summary>The page of the first empty frame, then the page to show (sliding in the first time), then the tap hint.</summary>
     private void PlacePages(int toyCount, bool tapHint)
     {
-        scrollInertiaSnap?.SetPagePosition(ShelfLayout.FirstEmptyPage(toyCount), 0);
+        scrollInertiaSnap.SetPagePosition(ShelfLayout.FirstEmptyPage(toyCount), 0);
         ShowPage();
         if (tapHint) ShowToyHint();
     }
@@ -349,7 +344,6 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     private void ShowPage()
     {
         var view = scrollInertiaSnap;
-        if (view is null) return;
         if (pageCount > 1)
         {
             view.Enabled = true;

@@ -198,6 +198,9 @@ internal sealed class FlowScene : IDisposable
         panel.textAreYouSure = new SceneObject("AreYouSure", obj).AddComponent<Text>();
         panel.textDelete = new SceneObject("Delete", obj).AddComponent<Text>();
         panel.textCancel = new SceneObject("Cancel", obj).AddComponent<Text>();
+        panel.turorialFinger = new SceneObject("TutorialFinger", obj);
+        panel.turorialBG = new SceneObject("TutorialBG", obj);
+        panel.settingsPanel = new SceneObject("Settings", panel.settingDialog).AddComponent<SettingsPanel>();
     }
 
     private static T Button<T>(SceneObject parent, string name) where T : FadingPushButton, new()

@@ -153,6 +153,10 @@ internal sealed class LevelWorld : IDisposable
         panel.keepRewardButton = Offer<KeepButton>(obj, "KeepRewardButton");
         panel.discardButton = Offer<DiscardButton>(obj, "DiscardButton");
         panel.nextButtonCoin = new SceneObject("Coin", panel.nextButton.SceneObject);
+        panel.nextRewardButtonCoin = new SceneObject("Coin", panel.nextRewardButton.SceneObject);
+        panel.backPanel = new SceneObject("BackPanel", obj);
+        panel.tradeGottenItemsUI = new SceneObject("TradeGottenItems", obj);
+        panel.tradeItemDisplayTemplate = new SceneObject("Cell", panel.tradeGottenItemsUI);
         panel.textKeepIt = [Label(panel.keepButton.SceneObject), Label(panel.keepRewardButton.SceneObject)];
         panel.textDiscardIt = Label(panel.discardButton.SceneObject);
     }

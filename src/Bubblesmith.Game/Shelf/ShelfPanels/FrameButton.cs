@@ -60,15 +60,15 @@ public sealed class FrameButton : Component
     public int ID;
 
     /// <summary>The toy number shown, −1 for none.</summary>
-    public int ToyNum = -1;
+    public int ToyNum { get; private set; } = -1;
 
     public bool HasToy;
 
     /// <summary>This empty frame starts making the next toy.</summary>
-    public bool IsMake;
+    public bool IsMake { get; private set; }
 
     /// <summary>This slot is locked.</summary>
-    public bool IsReward;
+    public bool IsReward { get; private set; }
 
     private bool _enableButtons;
 
@@ -84,7 +84,7 @@ public sealed class FrameButton : Component
     }
 
     /// <summary>The toy model shown; built with the look or when the toy is taken down.</summary>
-    public SceneObject? toyObj;
+    public SceneObject? toyObj { get; private set; }
 
     private bool _lookShown;
 
@@ -200,7 +200,7 @@ public sealed class FrameButton : Component
         UnLockShelfManager.Instance.Add(ID);
         IsMake = true;
         IsReward = false;
-        ShelfPanel.Instance.makeButton?.Hide();
+        ShelfPanel.Instance.makeButton.Hide();
         this.DoAfterSeconds(0.3f, () =>
         {
             rewardMakeNew?.SetActive(false);
