@@ -42,7 +42,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
     public const int DrawTileFromLevel = 4;
 
     /// <summary>The price the plain Next button charges.</summary>
-    public int currentPrice;
+    public int currentPrice { get; private set; }
 
     public bool EnabledButtons { get; set; }
 
@@ -122,6 +122,19 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         }
     }
 
+    /// <summary>
+    /// <paramref name="button"/> becomes the one selected; the plain Next will charge what the
+    /// unlock rule says a tap on it costs, and the Next that goes with it shows.
+    /// </summary>
+    public void Select(SelectMoldButton button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        UnSelectAllButton();
+        currentPrice = UnlockRule.PriceOnTap(button.Offer);
+        button.IsSelected = true;
+        UpdateButton();
+    }
+
     public void UnSelectAllButton()
     {
         foreach (var button in SelectMoldButtons ?? []) button.IsSelected = false;
@@ -159,7 +172,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
             SelectStripScrollPanel.Instance.Show();
             var level = LevelManager.Instance;
             if (level.withCustomer) LevelEvents.Instance.PleaseCustomer();
-            if (level.CurrentToy?.GetComponent<Popping.Toy>() is { } toy && toy.rarity <= 2) toy.rarity++;
+            level.CurrentToy?.GetComponent<Popping.Toy>()?.UpRarity(byStrip: false);
             level.LeaveMoldChoice(commits: true);
             MenuPanel.Instance.Hide();
         }, _ => EnabledButtons = true);

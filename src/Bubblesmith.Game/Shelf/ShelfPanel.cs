@@ -80,7 +80,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     public float[] positionY = [697f, 352f, 8f, -337f];
 
     /// <summary>The toy number taken down for shelf popping.</summary>
-    public int currentPopNum;
+    public int currentPopNum { get; private set; }
 
     public int pageCount { get; private set; }
 
@@ -240,6 +240,13 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
 
     /// <summary>The shelf opens next time on the page of frame <paramref name="frameId"/>.</summary>
     public void SetPrevPage(int frameId) => prevPageIdx = ShelfLayout.PageOf(frameId);
+
+    /// <summary>Toy <paramref name="toyNum"/> is taken down from frame <paramref name="frameId"/> for shelf popping; the shelf reopens on that frame's page.</summary>
+    public void TakeDown(int toyNum, int frameId)
+    {
+        currentPopNum = toyNum;
+        SetPrevPage(frameId);
+    }
 
     private void HideDailyBonusHint()
     {

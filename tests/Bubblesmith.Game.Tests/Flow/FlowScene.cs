@@ -150,7 +150,9 @@ internal sealed class FlowScene : IDisposable
         level.useShelf = true;
         level.rewardPopping = true;
         ConfigureLevel?.Invoke(level);
-        new SceneObject(nameof(UIManager), services).AddComponent<UIManager>();
+        var ui = new SceneObject(nameof(UIManager), services).AddComponent<UIManager>();
+        ui.congratsEffect = new SceneObject("CongratsEffect", services);
+        ui.confettiShowerRainbow = new SceneObject("ConfettiShowerRainbow", services);
     }
 
     private static Camera Camera(SceneObject parent, string name, Vector3 position, bool enabled)

@@ -113,7 +113,9 @@ internal sealed class LevelWorld : IDisposable
         level.moldTable = new MoldTable { moldSettings = [mold] };
         level.levelTables = [new LevelTable { levelSettings = [new LevelSetting { moldSettings = [mold], costSettings = [MoldSetting.CostType.None] }] }];
 
-        new SceneObject(nameof(UIManager), services).AddComponent<UIManager>();
+        var ui = new SceneObject(nameof(UIManager), services).AddComponent<UIManager>();
+        ui.congratsEffect = new SceneObject("CongratsEffect", services);
+        ui.confettiShowerRainbow = new SceneObject("ConfettiShowerRainbow", services);
     }
 
     private static Camera ViewCamera(Scene scene, string name, bool enabled)

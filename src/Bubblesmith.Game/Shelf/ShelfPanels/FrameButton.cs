@@ -173,8 +173,7 @@ public sealed class FrameButton : Component
         if (HasToy)
         {
             ShelfHints.Stop();
-            shelf.currentPopNum = ToyNum;
-            shelf.SetPrevPage(ID);
+            shelf.TakeDown(ToyNum, ID);
             if (toyObj is null) BuildModel(ToyNum);
             if (toyObj is not null) LevelManager.Instance.GoToShelfPopping(toyObj, ToyNum);
             return;
