@@ -3,6 +3,7 @@ using Bubblesmith.Content.Sounds;
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Content.Shelf;
+using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Economy.DailyBonus;
 using Bubblesmith.Game.Economy.DailyBonus.DailyBonusPanels;
 using Bubblesmith.Game.Flow.Tables;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Economy.DailyBonus;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Flow.Saves;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
+using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Economy.DailyBonus;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Shelf;
