@@ -205,6 +205,8 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
         if (keep.SlotToUnlock > 0) slots.Add(keep.SlotToUnlock);
         if (keep.PassesNextInterstitial) level.PassNextInterstitial();
         if (keep.Keeps) CreatedToyManager.Instance.AddShelfToyNum(keep.ToyNum);
+        // Remembered, so a rebuild of a lost shelf list does not put the toy on the shelf after all.
+        else CreatedToyManager.Instance.LetGo(level.CurrentLevel);
     }
 
     private bool TakeTap()
