@@ -1,5 +1,5 @@
 using Kiln.UI;
-using Vantry.Ads;
+using Vantry.Ads.Kit;
 using Vantry.Ads.UI;
 using Vantry.UI;
 

@@ -11,7 +11,7 @@ namespace Kiln.Raylib;
 /// does), drawn with the scene's shader. Registered for its context by the desktop host while
 /// the window is open; runs on the window's thread, between frames or inside one.
 /// </summary>
-internal sealed class GpuModelPictures(SceneRenderer scene) : IModelPictureRenderer
+internal sealed unsafe class GpuModelPictures(SceneRenderer scene) : IModelPictureRenderer
 {
     private const int Supersample = 2;
 
@@ -32,5 +32,56 @@ internal sealed class GpuModelPictures(SceneRenderer scene) : IModelPictureRende
             EndTextureMode();
         }
         return true;
+    }
+
+    public Color32[]? ReadPixels(KilnTexture target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!scene.Textures.TryGetTarget(target, out var gpu)) return null;
+        var image = LoadImageFromTexture(gpu.Texture);
+        try
+        {
+            int width = target.Width, height = target.Height;
+            if (image.Data is null || image.Format != PixelFormat.UncompressedR8G8B8A8
+                || image.Width != width * Supersample || image.Height != height * Supersample) return null;
+            return Downsample(new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height), width, height);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// Averages each square of <see cref="Supersample"/> × <see cref="Supersample"/> pixels: what
+    /// smooth sampling of the target at the picture's size shows. The target's rows come in the
+    /// order the picture is sampled, so row 0 stays row 0.
+    /// </summary>
+    private static Color32[] Downsample(ReadOnlySpan<Color32> big, int width, int height)
+    {
+        var pixels = new Color32[width * height];
+        int bigWidth = width * Supersample;
+        const int count = Supersample * Supersample;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0;
+                for (int dy = 0; dy < Supersample; dy++)
+                {
+                    int row = (y * Supersample + dy) * bigWidth + x * Supersample;
+                    for (int dx = 0; dx < Supersample; dx++)
+                    {
+                        var p = big[row + dx];
+                        r += p.R;
+                        g += p.G;
+                        b += p.B;
+                        a += p.A;
+                    }
+                }
+                pixels[y * width + x] = new Color32((byte)((r + count / 2) / count), (byte)((g + count / 2) / count), (byte)((b + count / 2) / count), (byte)((a + count / 2) / count));
+            }
+        }
+        return pixels;
     }
 }

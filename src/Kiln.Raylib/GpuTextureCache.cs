@@ -41,6 +41,15 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         return target.Gpu;
     }
 
+    /// <summary>The render target standing in for <paramref name="texture"/>'s pixels, if it has one.</summary>
+    public bool TryGetTarget(KilnTexture texture, out RenderTexture2D target)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        bool found = _targets.TryGetValue(texture, out var drawn);
+        target = found ? drawn!.Gpu : default;
+        return found && target.Id != 0;
+    }
+
     public RlTexture Get(KilnTexture texture)
     {
         if (_targets.TryGetValue(texture, out var drawn)) return drawn.Gpu.Texture;

@@ -5,8 +5,8 @@ using Kiln.Logging;
 using Kiln.Raylib;
 using Vantry.Ads;
 using Vantry.Ads.Kit;
-using Vantry.Core;
 using Vantry.Storages;
+using Vantry.UI;
 
 namespace AdShots;
 

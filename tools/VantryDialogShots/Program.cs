@@ -4,6 +4,7 @@ using Kiln.Logging;
 using Kiln.Raylib;
 using Vantry.Core;
 using Vantry.Platform;
+using Vantry.UI;
 
 namespace VantryDialogShots;
 

@@ -3,6 +3,7 @@ using Bubblesmith.Content.Sounds;
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Content.Shelf;
+using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Economy.DailyBonus;
 using Bubblesmith.Game.Economy.DailyBonus.DailyBonusPanels;
 using Bubblesmith.Game.Flow.Tables;
@@ -49,7 +50,7 @@ public static class DailyBonusScreen
         var panel = rect.SceneObject.AddComponent<DailyBonusPanel>();
         panel.Spawner = canvas.Scene.RootObjects
             .SelectMany(o => o.GetComponentsInChildren<TradeItemSpawner>(includeInactive: true))
-            .FirstOrDefault();
+            .FirstOrDefault()!;
         panel.reachedInnerColor = ColorF.FromHex("FFF1C4");
         panel.notReachedInnerColor = ColorF.FromHex("E6E0F2");
         var o = rect.SceneObject;

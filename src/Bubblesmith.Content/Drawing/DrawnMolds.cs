@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Flow.Tables;
+using Kiln;
 
 namespace Bubblesmith.Content.Drawing;
 
@@ -60,18 +61,15 @@ public static class DrawnMolds
         return setting;
     }
 
-    /// <summary>Lets toy files carry drawn molds: the file's outline is checked here and, once the file is taken, kept (unlisted when the card's list is full).</summary>
-    public static void ConnectToyFiles()
+    /// <summary>
+    /// Lets toy files carry drawn molds into <paramref name="context"/>: the file's outline is
+    /// checked here and, once the file is taken, kept (unlisted when the card's list is full).
+    /// </summary>
+    public static void ConnectToyFiles(EngineContext context)
     {
+        DrawnMoldIds.Install(context, new ToyFileOutlines());
         // A toy whose mold the store of drawn molds lost finds it again through the toy's own outline.
         if (DrawnMoldIds.Current is { } known) known.Restorer = DrawnMoldStore.RestoreFromToys;
-        DrawnMoldIds.OutlineCheck = (id, outline) => DrawnMoldPlan.Decode(outline) is { } points && DrawnMoldPlan.From(points, out _)?.Id == id;
-        DrawnMoldIds.OutlineKeeper = (id, outline) =>
-        {
-            if (DrawnMoldPlan.Decode(outline) is not { } points || DrawnMoldPlan.From(points, out _) is not { } plan || plan.Id != id) return;
-            if (!DrawnMoldStore.Keep(plan, null, DateTime.UtcNow)) DrawnMoldStore.Keep(plan, null, DateTime.UtcNow, listed: false);
-            Install(plan);
-        };
     }
 
     /// <summary>Installs a stored outline; null (with the reason) when the points do not make a mold.</summary>
@@ -83,5 +81,20 @@ public static class DrawnMolds
             return null;
         }
         return DrawnMoldPlan.From(points, out refusal) is { } plan ? Install(plan) : null;
+    }
+
+    private sealed class ToyFileOutlines : IDrawnMoldOutlines
+    {
+        public bool Makes(string id, string outline) => PlanOf(id, outline) is not null;
+
+        public void Keep(string id, string outline)
+        {
+            if (PlanOf(id, outline) is not { } plan) return;
+            if (!DrawnMoldStore.Keep(plan, null, DateTime.UtcNow)) DrawnMoldStore.Keep(plan, null, DateTime.UtcNow, listed: false);
+            Install(plan);
+        }
+
+        private static DrawnMoldPlan? PlanOf(string id, string outline) =>
+            DrawnMoldPlan.Decode(outline) is { } points && DrawnMoldPlan.From(points, out _) is { } plan && plan.Id == id ? plan : null;
     }
 }

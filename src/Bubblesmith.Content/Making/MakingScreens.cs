@@ -150,7 +150,7 @@ public static class MakingScreens
         button.thumbnailObject.GetComponent<ModelPicture>()!.viewYaw = 35f;
 
         var (movie, loading) = MakingWidgets.MovieBadge(outer.SceneObject, 92f);
-        button.rewardObject = movie.Parent;
+        button.rewardObject = movie.Parent!;
         button.movieIcon = movie;
         button.loadingIcon = loading;
         var (coin, coinText) = MakingWidgets.CoinBadge(outer.SceneObject);

@@ -31,9 +31,6 @@ public static class MakingWorld
         ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(stripGroups);
 
-        // Mold rows count as unlocked by default or once the player took them on a reveal.
-        MoldSetting.UnLockQuery = UnLockMoldManager.Instance.IsUnLocked;
-
         var making = new SceneObject("Making", world);
         var molding = new SceneObject(nameof(MoldingManager), services).AddComponent<MoldingManager>();
 

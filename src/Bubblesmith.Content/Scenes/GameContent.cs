@@ -41,7 +41,7 @@ public static class GameContent
         VibrationNudge.Install(context);
         Look.GameTheme.Create().Use(context);
         Toys.MoldPreparation.Start();
-        Drawing.DrawnMolds.ConnectToyFiles();
+        Drawing.DrawnMolds.ConnectToyFiles(context);
         Drawing.DrawnMoldStore.RecoverFromToys();
         MoldTemplates.Register(SceneTemplates.Current, tables.MoldTable);
         Toys.MoldModels.Register(SceneTemplates.Current);

@@ -45,7 +45,7 @@ internal static class ShelfScreen
         view.Content = content;
         panel.scrollInertiaSnap = view;
         panel.frameButtonTemplate = FrameTemplate(content.SceneObject);
-        panel.textButtonUnlock = panel.frameButtonTemplate.textUnlock;
+        panel.textButtonUnlock = panel.frameButtonTemplate.textUnlock!;
 
         Banner(rect.SceneObject, panel);
         var bottom = UiKit.Screen(rect.SceneObject, "BottomRow");

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Bubblesmith.Game.Flow.Tables;
+using Bubblesmith.Game.Making;
 using Kiln.Logging;
 
 namespace Bubblesmith.Content.Tables;
@@ -39,12 +40,16 @@ public sealed class TableLoader
         return new GameTables(molds, levelTables, bonus);
     }
 
-    /// <summary>A validated mold table from its file text; null or broken text gives the fallback table.</summary>
+    /// <summary>
+    /// A validated mold table from its file text; null or broken text gives the fallback table.
+    /// Its molds count as unlocked by default or once the player took them on a reveal (the mold unlock store).
+    /// </summary>
     public static MoldTable ParseMoldTable(string? json, string name)
     {
         var record = TableFiles.Parse<MoldTableRecord>(json, name);
         var table = new MoldTable { moldSettings = record?.moldSettings ?? [] };
         TableValidator.ValidateMoldTable(table, name);
+        foreach (var mold in table.moldSettings) mold.UnLockStore = UnLockMoldManager.Instance;
         return table;
     }
 

@@ -1,10 +1,12 @@
 namespace Bubblesmith.Content.Toys;
 
 /// <summary>
-/// Builds the geometry of every mold on a worker thread as the game starts, once per process,
+/// Builds the geometry of every mold on worker threads as the game starts, once per process,
 /// so that neither the mold choice nor a level start waits for a mold the run has not shown
 /// yet. The geometry is plain data made the same way on any thread and lands in the content
-/// cache; a mold asked for while the worker is still on it waits for that one only.
+/// cache; a mold asked for while a worker is still on it waits for that one only. Several
+/// molds are built side by side (half the processor's cores): one after the other, the mold
+/// the first level needs might come last, after the level had long begun to wait for it.
 /// </summary>
 public static class MoldPreparation
 {
@@ -15,6 +17,7 @@ public static class MoldPreparation
 
     private static void BuildAll()
     {
-        foreach (var id in MoldIds.All) ToyGeometry.For(id);
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(MoldIds.All, options, id => ToyGeometry.For(id));
     }
 }

@@ -1,5 +1,6 @@
 using Bubblesmith.Game.Flow.Switches;
 using Kiln.Logging;
+using Vantry.Consent;
 using Vantry.Platform;
 using Vantry.Ads;
 using Vantry.Ads.Kit;

@@ -39,7 +39,7 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
     public Vector3 stopPos;
     public Vector3 disappearPos;
     public float disappearTime = 1f;
-    public Customer? customer;
+    public Customer? customer { get; private set; }
 
     private bool _customerIsVIP;
     private bool _arrived;

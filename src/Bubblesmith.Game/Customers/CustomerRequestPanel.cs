@@ -29,15 +29,15 @@ public sealed class CustomerRequestPanel : SceneSingleton<CustomerRequestPanel>,
     public const float TableBubbleSeconds = 0.6f;
 
     [RequiredReference]
-    public SceneObject? RequestOnTable;
+    public SceneObject RequestOnTable = null!;
     [RequiredReference]
-    public SceneObject? RequestOnMake;
+    public SceneObject RequestOnMake = null!;
     [RequiredReference]
-    public SceneObject? RequestTrade;
+    public SceneObject RequestTrade = null!;
     [RequiredReference]
-    public SceneObject? ThumbnailObject_Table;
+    public SceneObject ThumbnailObject_Table = null!;
     [RequiredReference]
-    public SceneObject? ThumbnailObject_Make;
+    public SceneObject ThumbnailObject_Make = null!;
     public ColorF color = ColorF.White;
     [RequiredReference]
     public List<Image> happyEmotions = [];
@@ -98,9 +98,9 @@ public sealed class CustomerRequestPanel : SceneSingleton<CustomerRequestPanel>,
         if (isVIP)
         {
             SceneObject.SetActive(true);
-            RequestOnTable?.SetActive(false);
-            RequestOnMake?.SetActive(false);
-            RequestTrade?.SetActive(true);
+            RequestOnTable.SetActive(false);
+            RequestOnMake.SetActive(false);
+            RequestTrade.SetActive(true);
             return;
         }
 
@@ -116,14 +116,14 @@ public sealed class CustomerRequestPanel : SceneSingleton<CustomerRequestPanel>,
                 table.SetActive(true);
                 table.Transform.ScaleTo(1f, TableBubbleSeconds, Ease.OutBounce);
             }
-            RequestOnMake?.SetActive(false);
+            RequestOnMake.SetActive(false);
         }
         else
         {
-            RequestOnTable?.SetActive(false);
-            RequestOnMake?.SetActive(true);
+            RequestOnTable.SetActive(false);
+            RequestOnMake.SetActive(true);
         }
-        RequestTrade?.SetActive(false);
+        RequestTrade.SetActive(false);
     }
 
     public void Hide()

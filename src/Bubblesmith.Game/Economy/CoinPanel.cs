@@ -30,15 +30,15 @@ public sealed class CoinPanel : SceneSingleton<CoinPanel>, IScreenPanel
     public const float PathJitter = 120f;
 
     [RequiredReference]
-    public TextCoin? textCoin;
+    public TextCoin textCoin = null!;
 
     /// <summary>The icon next to the counter: the flying coins' copy and target.</summary>
     [RequiredReference]
-    public SceneObject? coinImage;
+    public SceneObject coinImage = null!;
 
     /// <summary>Plays the coin clink (its clip).</summary>
     [RequiredReference]
-    public AudioSource? coinSound;
+    public AudioSource coinSound = null!;
 
     /// <summary>The last fly-in has finished.</summary>
     public bool IsCoinMoved { get; private set; }
@@ -50,7 +50,7 @@ public sealed class CoinPanel : SceneSingleton<CoinPanel>, IScreenPanel
     public int CoinSoundsPlayed { get; private set; }
 
     /// <summary>The counter is counting or the fly-in has not finished.</summary>
-    public bool IsAnimation => (textCoin?.IsAnimation ?? false) || !IsCoinMoved;
+    public bool IsAnimation => textCoin.IsAnimation || !IsCoinMoved;
 
     /// <summary>Follows balance changes made without a fly-in.</summary>
     protected override void InitValidly() => LevelEvents.Instance.CoinsChanged += OnCoinsChanged;
@@ -67,7 +67,7 @@ public sealed class CoinPanel : SceneSingleton<CoinPanel>, IScreenPanel
         Log.Info("CoinPanel.Show()");
         IsCoinMoved = false;
         IsFirstCoinMoved = false;
-        textCoin?.SetCoin(CoinManager.Instance.Current);
+        textCoin.SetCoin(CoinManager.Instance.Current);
         SceneObject.SetActive(true);
     }
 
@@ -75,11 +75,11 @@ public sealed class CoinPanel : SceneSingleton<CoinPanel>, IScreenPanel
     {
         Log.Info("CoinPanel.Hide()");
         SceneObject.SetActive(false);
-        textCoin?.SetCoin(CoinManager.Instance.Current);
+        textCoin.SetCoin(CoinManager.Instance.Current);
     }
 
     /// <summary>The counter shows the balance at once (right after spending).</summary>
-    public void SetCurrentCoin() => textCoin?.SetCoin(CoinManager.Instance.Current);
+    public void SetCurrentCoin() => textCoin.SetCoin(CoinManager.Instance.Current);
 
     /// <summary>
     /// Earns <paramref name="earn"/> coins at once; the counter counts up to the new balance when
@@ -95,7 +95,7 @@ public sealed class CoinPanel : SceneSingleton<CoinPanel>, IScreenPanel
         host.DoAfterFlagActivated(() => IsFirstCoinMoved, () =>
         {
             if (IsDestroyed) return;
-            textCoin?.UpdateCoin(balance);
+            textCoin.UpdateCoin(balance);
             for (int i = 0; i <= soundCount; i++) host.DoAfterSeconds(Rng.Current.Range(0f, 0.5f), PlayCoinSound);
         });
     }
@@ -109,7 +109,7 @@ public sealed class CoinPanel : SceneSingleton<CoinPanel>, IScreenPanel
         IsCoinMoved = false;
         var host = MainThreadActionContainer.Instance;
         host.DoAfterSeconds(FlyInSeconds, () => IsCoinMoved = true);
-        if (coinImage is null || coinNum <= 0) return;
+        if (coinNum <= 0) return;
 
         var begin = BeginPosition(beginPositionObject);
         var end = coinImage.Transform.Position;

@@ -21,7 +21,7 @@ public sealed class FallingCoinsManager : SceneSingleton<FallingCoinsManager>
     public SceneObject? fallingCoinsTemplate;
 
     /// <summary>The live shower, or none.</summary>
-    public SceneObject? fallingCoins;
+    public SceneObject? fallingCoins { get; private set; }
 
     public bool IsEnabled => isEnabled;
 

@@ -87,12 +87,12 @@ public sealed partial class LevelManager
             return;
         }
         EnterPhase(LevelPhase.ShelfPopping);
-        toysParent?.SetActive(false);
+        toysParent.SetActive(false);
         // The level's mold and frame go with its toy: a shelf toy tilted under the finger would
         // otherwise dip into the mold's floor, which then takes the touches meant for its rim bubbles.
-        moldsParent?.SetActive(false);
-        toyFramesParent?.SetActive(false);
-        shelfToysParent?.SetActive(true);
+        moldsParent.SetActive(false);
+        toyFramesParent.SetActive(false);
+        shelfToysParent.SetActive(true);
         PressParent()?.SetActive(false);
 
         var ui = UIManager.Instance;
@@ -135,10 +135,10 @@ public sealed partial class LevelManager
         popping.targetToy = null;
         if (_shelfPopToy is { IsDestroyed: false } copy) copy.Destroy();
         _shelfPopToy = null;
-        toysParent?.SetActive(true);
-        moldsParent?.SetActive(true);
-        toyFramesParent?.SetActive(true);
-        shelfToysParent?.SetActive(false);
+        toysParent.SetActive(true);
+        moldsParent.SetActive(true);
+        toyFramesParent.SetActive(true);
+        shelfToysParent.SetActive(false);
         PressParent()?.SetActive(true);
         UIManager.Instance.HideScreen(ScreenNames.ShelfPoppingPanel);
     }

@@ -51,23 +51,23 @@ public sealed partial class LevelManager : SceneSingleton<LevelManager>
 
     // Scene references, set on the scene object.
     [RequiredReference]
-    public SceneObject? toysParent;
+    public SceneObject toysParent = null!;
     [RequiredReference]
-    public SceneObject? shelfToysParent;
+    public SceneObject shelfToysParent = null!;
     [RequiredReference]
-    public SceneObject? toyFramesParent;
+    public SceneObject toyFramesParent = null!;
     [RequiredReference]
-    public SceneObject? moldsParent;
+    public SceneObject moldsParent = null!;
     [RequiredReference]
-    public SceneObject? coverMoldsParent;
+    public SceneObject coverMoldsParent = null!;
     [RequiredReference]
-    public SceneObject? stripGroupGroup;
+    public SceneObject stripGroupGroup = null!;
     public MoldTable moldTable = new();
     public List<LevelTable> levelTables = [];
     public LocalizeFontSetting localizeFontSetting = new();
 
     /// <summary>Stage progress of the game's levels, set when the scene loads.</summary>
-    public StageScoreManager stageScoreManager = null!;
+    public StageScoreManager stageScoreManager { get; private set; } = null!;
 
     /// <summary>Coins spent on strips in this level; paid back at completion. Changed through <see cref="AddStripSpending"/> and <see cref="LeaveMoldChoice"/> only.</summary>
     public int coinConsumptionByStrip { get; private set; }

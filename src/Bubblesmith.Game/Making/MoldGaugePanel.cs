@@ -16,27 +16,27 @@ namespace Bubblesmith.Game.Making;
 public sealed class MoldGaugePanel : SceneSingleton<MoldGaugePanel>, IScreenPanel
 {
     [RequiredReference]
-    public MoldGauge? moldGauge;
+    public MoldGauge moldGauge = null!;
     [RequiredReference]
-    public NextButton? nextButton;
+    public NextButton nextButton = null!;
 
     /// <summary>The Next button was tapped.</summary>
-    public bool CanNext;
+    public bool CanNext { get; private set; }
 
     public bool EnabledButtons;
 
     /// <summary>The value the gauge fills to.</summary>
     public int NextGaugeNum;
 
-    public bool IsAnimation => moldGauge?.IsAnimation ?? false;
+    public bool IsAnimation => moldGauge.IsAnimation;
 
     public void Show()
     {
         Log.Info("MoldGaugePanel.Show()");
-        nextButton?.Init();
+        nextButton.Init();
         var (from, to) = LevelManager.Instance.GaugeFromTo;
         NextGaugeNum = to;
-        moldGauge?.SetGauge(from);
+        moldGauge.SetGauge(from);
         CanNext = false;
         SceneObject.SetActive(true);
         UpdateGauge(to);
@@ -61,7 +61,7 @@ public sealed class MoldGaugePanel : SceneSingleton<MoldGaugePanel>, IScreenPane
 
     private void UpdateGauge(int to)
     {
-        moldGauge?.UpdateGauge(to);
+        moldGauge.UpdateGauge(to);
         MainThreadActionContainer.Instance.DoAfterFlagActivated(() => IsDestroyed || !IsAnimation, () =>
         {
             if (IsDestroyed) return;

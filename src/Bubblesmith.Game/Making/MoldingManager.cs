@@ -63,7 +63,7 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
     public AnimatorController? toyFrameAnimatorController;
 
     /// <summary>Spawn object indexes dropped into the mold this level, in drop order.</summary>
-    public List<int> SpawnObjectIndexes = [];
+    public List<int> SpawnObjectIndexes { get; private set; } = [];
 
     private bool _molding;
 

@@ -28,11 +28,11 @@ public sealed class NewMoldEffects : SceneSingleton<NewMoldEffects>, IScreenPane
     public AnimationCurve? scaleAnimationCurve;
     public List<ColorF> referenceColors = [];
 
-    public SceneObject? NewMoldObject;
+    public SceneObject? NewMoldObject { get; private set; }
     private bool IsMoving;
 
     /// <summary>Degrees a second, its sign the direction of the swing.</summary>
-    public float MoveSpeed = 10f;
+    public float MoveSpeed { get; private set; } = 10f;
 
     private Sequence? _reveal;
 

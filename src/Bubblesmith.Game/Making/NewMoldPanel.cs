@@ -23,11 +23,11 @@ public sealed class NewMoldPanel : SceneSingleton<NewMoldPanel>, IScreenPanel
     public const string RewardNewMoldKey = "RewardNewMold";
 
     [RequiredReference]
-    public FirstNextButton? firstNextButton;
+    public FirstNextButton firstNextButton = null!;
     [RequiredReference]
-    public NextButton? nextButton;
+    public NextButton nextButton = null!;
     [RequiredReference]
-    public NextRewardButton? nextRewardButton;
+    public NextRewardButton nextRewardButton = null!;
 
     public bool EnabledButtons;
 
@@ -41,9 +41,9 @@ public sealed class NewMoldPanel : SceneSingleton<NewMoldPanel>, IScreenPanel
     public void Show()
     {
         Log.Info("NewMoldPanel.Show()");
-        firstNextButton?.SceneObject.SetActive(false);
-        nextButton?.SceneObject.SetActive(false);
-        nextRewardButton?.SceneObject.SetActive(false);
+        firstNextButton.SceneObject.SetActive(false);
+        nextButton.SceneObject.SetActive(false);
+        nextRewardButton.SceneObject.SetActive(false);
         EnabledButtons = true;
         SceneObject.SetActive(true);
         CameraManager.Instance.SelectNewMoldCamera();

@@ -24,17 +24,17 @@ namespace Bubblesmith.Game.Making;
 public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPanel, ILocalizedScreen
 {
     [RequiredReference]
-    public NextButton? nextButton;
+    public NextButton nextButton = null!;
     [RequiredReference]
-    public NextButton? rewardNextButton;
+    public NextButton rewardNextButton = null!;
     [RequiredReference]
-    public SelectMoldButton? selectMoldButtonTemplate;
+    public SelectMoldButton selectMoldButtonTemplate = null!;
     [RequiredReference]
-    public ScrollView? scrollRect;
+    public ScrollView scrollRect = null!;
     [RequiredReference]
     public List<Text> textNext = [];
 
-    public List<SelectMoldButton>? SelectMoldButtons;
+    public List<SelectMoldButton>? SelectMoldButtons { get; private set; }
 
     /// <summary>The tile that opens the drawing card; it stands after the row's molds from <see cref="DrawTileFromLevel"/> on.</summary>
     public RectTransform? drawTile;
@@ -42,7 +42,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
     public const int DrawTileFromLevel = 4;
 
     /// <summary>The price the plain Next button charges.</summary>
-    public int currentPrice;
+    public int currentPrice { get; private set; }
 
     public bool EnabledButtons { get; set; }
 
@@ -53,9 +53,9 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         Localize();
         SelectMoldButtons ??= [];
         EnabledButtons = true;
-        nextButton?.Hide();
+        nextButton.Hide();
         // Both Next buttons stand in one place; the rewarded one shows only once a reward mold is picked.
-        rewardNextButton?.Hide();
+        rewardNextButton.Hide();
         currentPrice = 0;
 
         // The panel is switched on before its buttons are built (nothing is drawn in between):
@@ -81,7 +81,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
 
         if (SelectMoldButtons.Count > 1)
         {
-            nextButton?.Show();
+            nextButton.Show();
         }
         else
         {
@@ -112,14 +112,27 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         bool reward = SelectMoldButtons?.FirstOrDefault(b => b.IsSelected)?.IsReward ?? false;
         if (reward)
         {
-            rewardNextButton?.Show();
-            nextButton?.Hide();
+            rewardNextButton.Show();
+            nextButton.Hide();
         }
         else
         {
-            nextButton?.Show();
-            rewardNextButton?.Hide();
+            nextButton.Show();
+            rewardNextButton.Hide();
         }
+    }
+
+    /// <summary>
+    /// <paramref name="button"/> becomes the one selected; the plain Next will charge what the
+    /// unlock rule says a tap on it costs, and the Next that goes with it shows.
+    /// </summary>
+    public void Select(SelectMoldButton button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        UnSelectAllButton();
+        currentPrice = UnlockRule.PriceOnTap(button.Offer);
+        button.IsSelected = true;
+        UpdateButton();
     }
 
     public void UnSelectAllButton()
@@ -159,7 +172,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
             SelectStripScrollPanel.Instance.Show();
             var level = LevelManager.Instance;
             if (level.withCustomer) LevelEvents.Instance.PleaseCustomer();
-            if (level.CurrentToy?.GetComponent<Popping.Toy>() is { } toy && toy.rarity <= 2) toy.rarity++;
+            level.CurrentToy?.GetComponent<Popping.Toy>()?.UpRarity(byStrip: false);
             level.LeaveMoldChoice(commits: true);
             MenuPanel.Instance.Hide();
         }, _ => EnabledButtons = true);
@@ -167,11 +180,6 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
 
     private SelectMoldButton? CreateButton(MoldSetting setting, MoldSetting.CostType cost, int rewardCount, int index)
     {
-        if (selectMoldButtonTemplate is null)
-        {
-            Log.Error("SelectMoldPanel: no mold button template; the row stays empty.");
-            return null;
-        }
         var parent = selectMoldButtonTemplate.SceneObject.Parent ?? SceneObject;
         var button = SceneObject.Instantiate(selectMoldButtonTemplate, parent);
         // Switched on before Init, which makes it invisible at once, for the same reason.
@@ -230,7 +238,7 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
     private void LayOutRow()
     {
         if (drawTile is not null) drawTile.SceneObject.SetActive(ShowsDrawTile);
-        if (scrollRect?.Content is not { } content || selectMoldButtonTemplate?.SceneObject.GetComponent<RectTransform>() is not { } templateRect) return;
+        if (scrollRect.Content is not { } content || selectMoldButtonTemplate.SceneObject.GetComponent<RectTransform>() is not { } templateRect) return;
         // The row may grow (a drawn mold joins it), so every place is taken from where the row started.
         _contentStart ??= content.AnchoredPosition;
         content.AnchoredPosition = _contentStart.Value;

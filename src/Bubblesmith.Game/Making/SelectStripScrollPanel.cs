@@ -36,19 +36,19 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     public const float LaterHintDelay = 3f;
 
     [RequiredReference]
-    public StripSpawner? stripSpawner;
+    public StripSpawner stripSpawner = null!;
     public List<SelectStripScrollTab> tabs = [];
     [RequiredReference]
-    public SelectStripScrollButton? selectStripButtonTemplate;
+    public SelectStripScrollButton selectStripButtonTemplate = null!;
     [RequiredReference]
-    public SceneObject? selectStripButtonParent;
+    public SceneObject selectStripButtonParent = null!;
     [RequiredReference]
-    public SelectStripScrollBG? selectStripScrollBG;
+    public SelectStripScrollBG selectStripScrollBG = null!;
     public List<Text> textNew = [];
 
     /// <summary>The drag hint's object: shown with the row, hidden once a strip is laid (its work is done; the press button comes up).</summary>
     [RequiredReference]
-    public SceneObject? dragHint;
+    public SceneObject dragHint = null!;
 
     /// <summary>Labels that show the localized "SelectStripScrollPanel.DragHint" (what to do on this screen).</summary>
     [RequiredReference]
@@ -69,7 +69,7 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     public static float CanvasWidth => PlayArea.CanvasSize(PlayerInput.ScreenSize, Canvas.DefaultReferenceResolution).X;
 
     /// <summary>The width of a strip button (its template's outer image).</summary>
-    public float ButtonWidth => selectStripButtonTemplate?.Width ?? 0f;
+    public float ButtonWidth => selectStripButtonTemplate.Width;
 
     /// <summary>Where the drag hint starts: the middle of the screen at the height of the first button (window pixels).</summary>
     public Vector3 TutorialFingerFirstPosition
@@ -90,8 +90,8 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
         Localize();
         SetUpTabs();
         InitButtons(0);
-        selectStripScrollBG?.Init(0);
-        dragHint?.SetActive(true);
+        selectStripScrollBG.Init(0);
+        dragHint.SetActive(true);
         SceneObject.SetActive(true);
         StartButtonsSequences();
         ScheduleDragHint();
@@ -113,7 +113,7 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
     }
 
     /// <summary>A strip is on the mold: the hint has done its work, and the press button is what to tap next.</summary>
-    public void HideDragHint() => dragHint?.SetActive(false);
+    public void HideDragHint() => dragHint.SetActive(false);
 
     /// <summary>The row of a tab, from the level, the switches, the unlocks and the owned items.</summary>
     public List<StripStage> GetStages(int tabIdx) => StripRows.GetStages(RowInputs(), tabIdx);
@@ -126,12 +126,6 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
             if (!old.IsDestroyed) old.SceneObject.Destroy();
         }
         SelectStripScrollButtons.Clear();
-        if (selectStripButtonTemplate is null || selectStripButtonParent is null)
-        {
-            Log.Error("SelectStripScrollPanel: no button template or row; the row stays empty.");
-            canScroll = false;
-            return;
-        }
 
         var stages = GetStages(tabIdx);
         float step = ButtonWidth + SelectStripScrollButton.Margin;
@@ -258,6 +252,7 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
         if (!firstGame && LevelManager.Instance.CurrentLevel > 2) return;
         var finger = FingerTutorial.Instance;
         finger.EnabledTutorial = true;
+        finger.DragStart = () => TutorialFingerFirstPosition;
         MainThreadActionContainer.Instance.DoAfterSeconds(firstGame ? FirstGameHintDelay : LaterHintDelay, finger.ShowDragTutorial);
     }
 }

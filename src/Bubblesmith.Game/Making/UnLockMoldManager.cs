@@ -1,4 +1,5 @@
 using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Tables;
 
 namespace Bubblesmith.Game.Making;
 
@@ -7,7 +8,7 @@ namespace Bubblesmith.Game.Making;
 /// "UnLockMold". One shared instance for the run, created on first use; it holds no state and
 /// reads the store on every call.
 /// </summary>
-public sealed class UnLockMoldManager
+public sealed class UnLockMoldManager : IMoldUnLockStore
 {
     private UnLockMoldManager()
     {

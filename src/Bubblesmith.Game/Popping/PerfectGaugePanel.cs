@@ -33,7 +33,7 @@ public sealed class PerfectGaugePanel : SceneSingleton<PerfectGaugePanel>, IScre
     public RectTransform? shine;
 
     /// <summary>0 to 1.</summary>
-    public float progress;
+    public float progress { get; private set; }
 
     /// <summary>Twice the width of the green bar's parent.</summary>
     public float maxWidth;

@@ -59,24 +59,24 @@ public sealed partial class PopManager : SceneSingleton<PopManager>, IPopControl
     public List<StripEffect?> stripEffects = [];
 
     /// <summary>Finger sampling distance in screen pixels.</summary>
-    public float bubbleMouseDist;
+    public float bubbleMouseDist { get; private set; }
 
     /// <summary>The camera through which touches are cast.</summary>
     public Camera? poppingCamera;
 
     /// <summary>Bubbles popped on shelf toys over the life of the installation.</summary>
-    public int totalPopCount;
+    public int totalPopCount { get; private set; }
 
     public Toy? targetToy;
-    public ToyBubble[] bubbleList = [];
-    public Transform? toyRotPointTf;
+    public ToyBubble[] bubbleList { get; private set; } = [];
+    public Transform? toyRotPointTf { get; private set; }
     public bool isReward;
     public bool isShelf;
 
     /// <summary>Popping is closed: touches are ignored.</summary>
     public bool completed = true;
 
-    public bool isFlipped;
+    public bool isFlipped { get; private set; }
 
     private readonly List<Vector2> _samples = [];
     private bool isTouching;

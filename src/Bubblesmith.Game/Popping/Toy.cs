@@ -24,9 +24,9 @@ public sealed partial class Toy : Component
     public bool initColorFirst;
     public ColorF initColor = ColorF.White;
 
-    public List<StripGroup> activeStripGroups = [];
-    public List<Strip> stripList = [];
-    public List<MeshHolder> meshFilterList = [];
+    public List<StripGroup> activeStripGroups { get; private set; } = [];
+    public List<Strip> stripList { get; private set; } = [];
+    public List<MeshHolder> meshFilterList { get; private set; } = [];
     public ToyBubble[] bubbleList = [];
 
     /// <summary>1, 2 or 3.</summary>

@@ -41,44 +41,44 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
     public const int CoinSounds = 3;
 
     [RequiredReference]
-    public SceneObject? congratsImageObject;
+    public SceneObject congratsImageObject = null!;
     [RequiredReference]
-    public NextButton? nextButton;
+    public NextButton nextButton = null!;
     [RequiredReference]
-    public NextRewardButton? nextRewardButton;
+    public NextRewardButton nextRewardButton = null!;
     [RequiredReference]
-    public NextButtonNoCoins? nextButtonNoCoins;
+    public NextButtonNoCoins nextButtonNoCoins = null!;
     [RequiredReference]
-    public KeepButton? keepButton;
+    public KeepButton keepButton = null!;
     [RequiredReference]
-    public KeepButton? keepRewardButton;
+    public KeepButton keepRewardButton = null!;
     [RequiredReference]
-    public DiscardButton? discardButton;
+    public DiscardButton discardButton = null!;
 
     /// <summary>The coin picture on the plain offer; its flying coins start there.</summary>
     [RequiredReference]
-    public SceneObject? nextButtonCoin;
+    public SceneObject nextButtonCoin = null!;
 
     /// <summary>The coin picture on the rewarded offer.</summary>
     [RequiredReference]
-    public SceneObject? nextRewardButtonCoin;
+    public SceneObject nextRewardButtonCoin = null!;
 
     /// <summary>Backdrop used after a trade.</summary>
     [RequiredReference]
-    public SceneObject? backPanel;
+    public SceneObject backPanel = null!;
 
     /// <summary>The row of the items won in a trade.</summary>
     [RequiredReference]
-    public SceneObject? tradeGottenItemsUI;
+    public SceneObject tradeGottenItemsUI = null!;
 
     /// <summary>The (inactive) cell of that row.</summary>
     [RequiredReference]
-    public SceneObject? tradeItemDisplayTemplate;
+    public SceneObject tradeItemDisplayTemplate = null!;
 
     [RequiredReference]
     public List<Text> textKeepIt = [];
     [RequiredReference]
-    public Text? textDiscardIt;
+    public Text textDiscardIt = null!;
 
     /// <summary>The "completed" picture, whose text is localised by <see cref="imageCompletedSetting"/>.</summary>
     public Image? imageCompleted;
@@ -103,15 +103,15 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
         if (!UIManager.Instance.ShowGameUI) return;
         Log.Info("CompletePanel.Show()");
         Localize();
-        congratsImageObject?.SetActive(false);
-        nextButton?.SceneObject.SetActive(false);
-        nextRewardButton?.SceneObject.SetActive(false);
-        nextButtonNoCoins?.SceneObject.SetActive(false);
-        keepButton?.SceneObject.SetActive(false);
-        keepRewardButton?.SceneObject.SetActive(false);
-        discardButton?.SceneObject.SetActive(false);
-        tradeGottenItemsUI?.SetActive(false);
-        backPanel?.SetActive(false);
+        congratsImageObject.SetActive(false);
+        nextButton.SceneObject.SetActive(false);
+        nextRewardButton.SceneObject.SetActive(false);
+        nextButtonNoCoins.SceneObject.SetActive(false);
+        keepButton.SceneObject.SetActive(false);
+        keepRewardButton.SceneObject.SetActive(false);
+        discardButton.SceneObject.SetActive(false);
+        tradeGottenItemsUI.SetActive(false);
+        backPanel.SetActive(false);
         EnabledButtons = true;
         SceneObject.SetActive(true);
         StartSequence(Offer());
@@ -123,23 +123,21 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
     {
         ArgumentNullException.ThrowIfNull(tradedItems);
         Show();
-        backPanel?.SetActive(true);
-        if (tradeItemDisplayTemplate is { } template)
+        backPanel.SetActive(true);
+        var template = tradeItemDisplayTemplate;
+        template.SetActive(false);
+        foreach (var item in tradedItems)
         {
-            template.SetActive(false);
-            foreach (var item in tradedItems)
-            {
-                var cell = SceneObject.Instantiate(template, template.Parent);
-                item.Transform.SetParent(cell.Transform, keepWorld: false);
-                item.Transform.LocalPosition = Vector3.Zero;
-                item.Transform.LocalScale = new Vector3(100f);
-                cell.SetActive(true);
-                // A model on the interface is drawn as a picture by the cell's holder, if it has one.
-                cell.GetComponentInChildren<ModelPicture>(includeInactive: true)?.Show(item);
-            }
+            var cell = SceneObject.Instantiate(template, template.Parent);
+            item.Transform.SetParent(cell.Transform, keepWorld: false);
+            item.Transform.LocalPosition = Vector3.Zero;
+            item.Transform.LocalScale = new Vector3(100f);
+            cell.SetActive(true);
+            // A model on the interface is drawn as a picture by the cell's holder, if it has one.
+            cell.GetComponentInChildren<ModelPicture>(includeInactive: true)?.Show(item);
         }
 
-        tradeGottenItemsUI?.SetActive(true);
+        tradeGottenItemsUI.SetActive(true);
     }
 
     public void Hide()
@@ -153,7 +151,7 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
     public void Localize()
     {
         foreach (var label in textKeepIt) label.Loc("CompletePanel.KeepIt");
-        textDiscardIt?.Loc("CompletePanel.DiscardIt");
+        textDiscardIt.Loc("CompletePanel.DiscardIt");
         textCompleted?.Loc("CompletePanel.Completed");
         if (imageCompleted is not null && imageCompletedSetting.Sprite is { Length: > 0 } picture && Resources.Load<Texture2D>(picture) is { } texture)
             imageCompleted.Texture = texture;
@@ -207,6 +205,8 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
         if (keep.SlotToUnlock > 0) slots.Add(keep.SlotToUnlock);
         if (keep.PassesNextInterstitial) level.PassNextInterstitial();
         if (keep.Keeps) CreatedToyManager.Instance.AddShelfToyNum(keep.ToyNum);
+        // Remembered, so a rebuild of a lost shelf list does not put the toy on the shelf after all.
+        else CreatedToyManager.Instance.LetGo(level.CurrentLevel);
     }
 
     private bool TakeTap()
@@ -217,21 +217,21 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
     }
 
     /// <summary>Earns the coins, flies them from the offer's coin to the counter, and goes on once the counter has counted them.</summary>
-    private void Pay(int coins, SceneObject? from)
+    private void Pay(int coins, SceneObject from)
     {
         var counter = CoinPanel.Instance;
         counter.Earn(coins, CoinSounds);
-        counter.MoveCoin(from ?? SceneObject, FlyingCoins);
+        counter.MoveCoin(from, FlyingCoins);
         MainThreadActionContainer.Instance.DoAfterFlagActivated(() => counter.IsDestroyed || !counter.IsAnimation, GoOn);
     }
 
     private void GoOn()
     {
-        nextButton?.SceneObject.SetActive(false);
-        nextRewardButton?.Hide();
-        nextButtonNoCoins?.Hide();
-        keepButton?.Hide();
-        keepRewardButton?.Hide();
+        nextButton.SceneObject.SetActive(false);
+        nextRewardButton.Hide();
+        nextButtonNoCoins.Hide();
+        keepButton.Hide();
+        keepRewardButton.Hide();
         var level = LevelManager.Instance;
         // On the way to a new mold the gauge shows first; it goes on to the next level itself.
         if (MoldGaugeRule.ShowsAfter(level.CurrentLevelTable, level.CurrentLevel) && UIManager.Instance.ShowScreen(ScreenNames.MoldGaugePanel)) return;
@@ -241,12 +241,10 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
     /// <summary>The congratulation, then one or two offers by the run's switches.</summary>
     private IEnumerator Offer()
     {
-        if (congratsImageObject is { } congrats)
-        {
-            congrats.Transform.LocalScale = Vector3.Zero;
-            congrats.SetActive(true);
-            congrats.Transform.ScaleTo(1f, 0.6f, Ease.OutElastic);
-        }
+        var congrats = congratsImageObject;
+        congrats.Transform.LocalScale = Vector3.Zero;
+        congrats.SetActive(true);
+        congrats.Transform.ScaleTo(1f, 0.6f, Ease.OutElastic);
 
         yield return Wait.Seconds(0.6f);
         var level = LevelManager.Instance;
@@ -255,12 +253,9 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
         var first = CompletionRule.FirstOffer(level.noCoins, level.useShelf, shelfHasRoom);
         if (first == CompletionOffer.NextRewardButton)
         {
-            if (nextRewardButton is { } reward)
-            {
-                reward.Init();
-                reward.SceneObject.SetActive(true);
-                reward.DOFade(0.125f);
-            }
+            nextRewardButton.Init();
+            nextRewardButton.SceneObject.SetActive(true);
+            nextRewardButton.DOFade(0.125f);
         }
         else
         {
@@ -276,21 +271,17 @@ public sealed class CompletePanel : SceneSingleton<CompletePanel>, IScreenPanel,
         if (then == CompletionOffer.None) yield break;
         yield return Wait.Seconds(0.125f);
         yield return Wait.Seconds(1f);
-        FadingOffer? second = then == CompletionOffer.DiscardButton ? discardButton : nextButton;
-        if (second is not null)
-        {
-            second.Init();
-            second.SceneObject.SetActive(true);
-            second.DOFade(1f);
-        }
+        FadingOffer second = then == CompletionOffer.DiscardButton ? discardButton : nextButton;
+        second.Init();
+        second.SceneObject.SetActive(true);
+        second.DOFade(1f);
 
         yield return Wait.Seconds(1f);
         yield return null;
     }
 
-    private static void ShowOffer(OfferPushButton? button)
+    private static void ShowOffer(OfferPushButton button)
     {
-        if (button is null) return;
         button.Init();
         button.Show();
         button.DOFade(0.125f);

@@ -29,47 +29,47 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
     public static readonly Vector2 DeleteOffset = new(0f, -350f);
 
     [RequiredReference]
-    public MenuButton? menuButton;
+    public MenuButton menuButton = null!;
     [RequiredReference]
-    public MenuButton? deleteButton;
+    public MenuButton deleteButton = null!;
     [RequiredReference]
-    public MenuButton? settingButton;
+    public MenuButton settingButton = null!;
 
     /// <summary>The delete confirmation; its first child is the box that pops up.</summary>
     [RequiredReference]
-    public SceneObject? deleteDialog;
+    public SceneObject deleteDialog = null!;
 
     [RequiredReference]
-    public SceneObject? turorialFinger;
+    public SceneObject turorialFinger = null!;
     [RequiredReference]
-    public SceneObject? turorialBG;
+    public SceneObject turorialBG = null!;
 
     /// <summary>The settings dialog; its first child is the box that pops up.</summary>
     [RequiredReference]
-    public SceneObject? settingDialog;
+    public SceneObject settingDialog = null!;
 
     /// <summary>The settings card inside <see cref="settingDialog"/>.</summary>
     [RequiredReference]
-    public SettingsPanel? settingsPanel;
+    public SettingsPanel settingsPanel = null!;
 
     [RequiredReference]
-    public ToggleButton? settingDialogButtonEnglish;
+    public ToggleButton settingDialogButtonEnglish = null!;
     [RequiredReference]
-    public ToggleButton? settingDialogButtonJapanese;
+    public ToggleButton settingDialogButtonJapanese = null!;
     [RequiredReference]
-    public ToggleButton? settingDialogButtonChinese;
+    public ToggleButton settingDialogButtonChinese = null!;
     [RequiredReference]
-    public Text? textAreYouSure;
+    public Text textAreYouSure = null!;
     [RequiredReference]
-    public Text? textDelete;
+    public Text textDelete = null!;
     [RequiredReference]
-    public Text? textCancel;
+    public Text textCancel = null!;
 
     public bool EnabledButtons { get; private set; }
 
-    public SceneObject? TutorialFinger => turorialFinger;
+    public SceneObject TutorialFinger => turorialFinger;
 
-    public SceneObject? TutorialBG => turorialBG;
+    public SceneObject TutorialBG => turorialBG;
 
     private bool IsDeleteShowing => deleteButton is { SceneObject.ActiveSelf: true };
 
@@ -81,16 +81,16 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
         Log.Info("MenuPanel.Show()");
         Localize();
         EnabledButtons = true;
-        menuButton?.Show();
-        if (showDelete) deleteButton?.Show();
-        else deleteButton?.SceneObject.SetActive(false);
-        deleteDialog?.SetActive(false);
-        settingDialog?.SetActive(false);
+        menuButton.Show();
+        if (showDelete) deleteButton.Show();
+        else deleteButton.SceneObject.SetActive(false);
+        deleteDialog.SetActive(false);
+        settingDialog.SetActive(false);
         UpdateLanguageToggles();
 
         // Every build has settings now (volume, full screen …), not only development builds.
-        if (!showDelete) settingButton?.Show();
-        else settingButton?.SceneObject.SetActive(false);
+        if (!showDelete) settingButton.Show();
+        else settingButton.SceneObject.SetActive(false);
 
         HideOwnHint();
         if (SceneObject.GetComponent<RectTransform>() is { } rect) rect.OffsetMin = showDelete ? DeleteOffset : Vector2.Zero;
@@ -108,9 +108,9 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
     /// <summary>The confirmation texts in the current language.</summary>
     public void Localize()
     {
-        textAreYouSure?.Loc("MenuPanel.AreYouSure");
-        textDelete?.Loc("MenuPanel.Delete");
-        textCancel?.Loc("MenuPanel.Cancel");
+        textAreYouSure.Loc("MenuPanel.AreYouSure");
+        textDelete.Loc("MenuPanel.Delete");
+        textCancel.Loc("MenuPanel.Cancel");
     }
 
     /// <summary>
@@ -155,14 +155,14 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
     {
         if (!EnabledButtons) return;
         CreatedToyManager.Instance.RemoveShelfToyNum(ShelfPanel.Instance.currentPopNum);
-        deleteDialog?.SetActive(false);
+        deleteDialog.SetActive(false);
         OnTapMenuButton();
     }
 
     public void OnTapDialogCancelButton()
     {
         if (!EnabledButtons) return;
-        deleteDialog?.SetActive(false);
+        deleteDialog.SetActive(false);
         PopManager.Instance.AllowPopping();
     }
 
@@ -172,7 +172,7 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
         EnabledButtons = false;
         StopTutorial();
         UpdateLanguageToggles();
-        settingsPanel?.Refresh();
+        settingsPanel.Refresh();
         PopUp(settingDialog, 0.125f);
     }
 
@@ -185,7 +185,7 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
     public void OnTapSettingDialogButtonClose()
     {
         if (!EnabledButtons) return;
-        settingDialog?.SetActive(false);
+        settingDialog.SetActive(false);
     }
 
     private void ChooseLanguage(GameLanguage language)
@@ -194,15 +194,15 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
         // The screen coordinator hears of the change and labels every screen again.
         LangLocalizer.SetLangByUser(language);
         UpdateLanguageToggles();
-        settingsPanel?.Localize();
+        settingsPanel.Localize();
     }
 
     /// <summary>All three toggles off, then the current language's on (English for every language but Japanese and Chinese).</summary>
     private void UpdateLanguageToggles()
     {
-        settingDialogButtonEnglish?.SetEnabled(false);
-        settingDialogButtonJapanese?.SetEnabled(false);
-        settingDialogButtonChinese?.SetEnabled(false);
+        settingDialogButtonEnglish.SetEnabled(false);
+        settingDialogButtonJapanese.SetEnabled(false);
+        settingDialogButtonChinese.SetEnabled(false);
         var chosen = LangLocalizer.CurrentLanguage switch
         {
             GameLanguage.Japanese => settingDialogButtonJapanese,
@@ -251,18 +251,13 @@ public sealed class MenuPanel : SceneSingleton<MenuPanel>, IScreenPanel, ILocali
 
     private void HideOwnHint()
     {
-        turorialFinger?.SetActive(false);
-        turorialBG?.SetActive(false);
+        turorialFinger.SetActive(false);
+        turorialBG.SetActive(false);
     }
 
     /// <summary>Shows a dialog and pops its box from nothing to full size (OutSine); the buttons work again when it stands.</summary>
-    private void PopUp(SceneObject? dialog, float seconds)
+    private void PopUp(SceneObject dialog, float seconds)
     {
-        if (dialog is null)
-        {
-            EnabledButtons = true;
-            return;
-        }
         var box = dialog.Children.Count > 0 ? dialog.Children[0].Transform : dialog.Transform;
         box.LocalScale = Vector3.Zero;
         dialog.SetActive(true);

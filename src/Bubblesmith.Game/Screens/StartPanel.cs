@@ -25,14 +25,14 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
     public const string RewardTradeStartKey = "RewardTradeStart";
 
     [RequiredReference]
-    public StartButton? startButton;
+    public StartButton startButton = null!;
     [RequiredReference]
-    public StartButton? rewardStartButton;
+    public StartButton rewardStartButton = null!;
     [RequiredReference]
-    public SceneObject? noThanks;
+    public SceneObject noThanks = null!;
 
     /// <summary>This start leads to a trade.</summary>
-    public bool isTrade;
+    public bool isTrade { get; private set; }
 
     /// <summary>False while a press is being handled.</summary>
     public bool EnabledButtons { get; private set; }
@@ -50,9 +50,9 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
             isTrade = true;
             if (LevelManager.Instance.CurrentLevel > 4)
             {
-                rewardStartButton?.Show();
-                startButton?.SceneObject.SetActive(false);
-                noThanks?.SetActive(false);
+                rewardStartButton.Show();
+                startButton.SceneObject.SetActive(false);
+                noThanks.SetActive(false);
                 MainThreadActionContainer.Instance.DoAfterSeconds(NoThanksDelay, () =>
                 {
                     if (noThanks is { IsDestroyed: false }) noThanks.SetActive(true);
@@ -64,9 +64,9 @@ public sealed class StartPanel : SceneSingleton<StartPanel>, IScreenPanel
         {
             isTrade = false;
         }
-        startButton?.Show();
-        rewardStartButton?.SceneObject.SetActive(false);
-        noThanks?.SetActive(false);
+        startButton.Show();
+        rewardStartButton.SceneObject.SetActive(false);
+        noThanks.SetActive(false);
     }
 
     public void Hide()

@@ -22,11 +22,11 @@ public sealed class UIManager : SceneSingleton<UIManager>
 {
     /// <summary>Shown when a level is complete.</summary>
     [RequiredReference]
-    public SceneObject? congratsEffect;
+    public SceneObject congratsEffect = null!;
 
     /// <summary>The confetti of a level completed without a customer.</summary>
     [RequiredReference]
-    public SceneObject? confettiShowerRainbow;
+    public SceneObject confettiShowerRainbow = null!;
 
     /// <summary>Whether the game's overlay texts (level caption, coin counter) are shown.</summary>
     public bool showGameUI = true;
@@ -83,8 +83,8 @@ public sealed class UIManager : SceneSingleton<UIManager>
             Log.Warning($"UIManager: {name} is not in the hide order; hidden last.");
             screen.Hide();
         }
-        congratsEffect?.SetActive(false);
-        confettiShowerRainbow?.SetActive(false);
+        congratsEffect.SetActive(false);
+        confettiShowerRainbow.SetActive(false);
         // A creative build opens without a fade; every other build fades in from this cover.
         if (!DebugManager.Instance.CreativeBuild && GetScreen(ScreenNames.FadePanel) is FadePanel fade) fade.Cover();
         LangLocalizer.OnChangedLang += LocalizeScreens;
@@ -150,8 +150,8 @@ public sealed class UIManager : SceneSingleton<UIManager>
     {
         var level = LevelManager.Instance;
         level.EnterPhase(LevelPhase.Complete);
-        congratsEffect?.SetActive(true);
-        if (!level.withCustomer && !PlayerSettings.ReducedMotion) confettiShowerRainbow?.SetActive(true);
+        congratsEffect.SetActive(true);
+        if (!level.withCustomer && !PlayerSettings.ReducedMotion) confettiShowerRainbow.SetActive(true);
         level.LevelSuccess();
         ShowScreen(ScreenNames.CompletePanel);
     }
@@ -161,7 +161,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     {
         ArgumentNullException.ThrowIfNull(tradedItems);
         LevelManager.Enter(LevelPhase.Complete);
-        congratsEffect?.SetActive(true);
+        congratsEffect.SetActive(true);
         if (GetScreen(ScreenNames.CompletePanel) is CompletePanel complete) complete.Show(tradedItems);
         else ShowScreen(ScreenNames.CompletePanel);
     }

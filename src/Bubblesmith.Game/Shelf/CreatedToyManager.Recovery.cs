@@ -37,8 +37,9 @@ public sealed partial class CreatedToyManager
         Mend(MyKeyValueStoreKeys.ToyList, listed, made, storage);
 
         var shelfKey = MyKeyValueStoreKeys.ShelfToyList;
-        // A player who never kept a toy has no shelf list and no sign of one: nothing was lost.
-        if (!storage.Exists(shelfKey) && onShelf.Count == 0 && !storage.WasDamaged(shelfKey)) return;
+        // A player who never kept a toy has no shelf list and no sign of one (toys let go leave
+        // only that mark): nothing was lost.
+        if (!storage.Exists(shelfKey) && !storage.WasDamaged(shelfKey) && onShelf.All(WasRemovedFromShelf)) return;
         if (storage.Exists(shelfKey) && !storage.WasDamaged(shelfKey)) return;
         // Toys that show they were on the shelf, then the toys made after the newest one the list
         // still names, newest first, until the frames are full: a toy shown that was not kept is

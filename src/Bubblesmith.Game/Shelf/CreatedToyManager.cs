@@ -49,12 +49,15 @@ public sealed partial class CreatedToyManager
     public void RemoveShelfToyNum(int num)
     {
         var key = MyKeyValueStoreKeys.ShelfToyList;
-        if (Read(key).Count(n => n == num) == 1)
-            KeyValueStore.Get(MyKeyValueStoreKeys.GetShelfToyKey(num)).Set(MadeToyKeys.RemovedFromShelf, true);
+        if (Read(key).Count(n => n == num) == 1) LetGo(num);
         RemoveFirst(key, num);
     }
 
-    /// <summary>Whether the player deleted toy <paramref name="num"/> from the shelf (and has not kept it again).</summary>
+    /// <summary>Remembers that the player chose not to keep toy <paramref name="num"/> (let go when made, or deleted from the shelf).</summary>
+    public void LetGo(int num) =>
+        KeyValueStore.Get(MyKeyValueStoreKeys.GetShelfToyKey(num)).Set(MadeToyKeys.RemovedFromShelf, true);
+
+    /// <summary>Whether the player let toy <paramref name="num"/> go or deleted it from the shelf (and has not kept it again).</summary>
     public bool WasRemovedFromShelf(int num) =>
         KeyValueStore.Get(MyKeyValueStoreKeys.GetShelfToyKey(num)).GetBool(MadeToyKeys.RemovedFromShelf, false);
 

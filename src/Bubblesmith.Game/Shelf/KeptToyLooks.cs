@@ -11,12 +11,17 @@ namespace Bubblesmith.Game.Shelf;
 /// Every entry remembers the versions of the toy's colour and effect stores it was made from,
 /// so a toy made again, recoloured or replaced by a restored save is worked out anew on its
 /// next use. Both kinds are bounded, the least recently used going first, so a large
-/// collection costs no more memory than the pages a player looks at. One per engine context
-/// (it outlives the scene); main thread only.
+/// collection costs no more memory than the pages a player looks at. Pictures are also kept
+/// on disk (<see cref="Files"/>), under a key of what they show, so the next run starts with
+/// them. One per engine context (it outlives the scene); main thread only.
 /// </summary>
 public sealed class KeptToyLooks
 {
-    private static readonly ContextLocal<KeptToyLooks> s_keptToyLooks = new(_ => new KeptToyLooks());
+    private static readonly ContextLocal<KeptToyLooks> s_keptToyLooks =
+        new(context => new KeptToyLooks(new ShelfPictureFiles(Path.Combine(context.DataPath, ShelfPictureFiles.FolderName))));
+
+    /// <summary>The assemblies whose code decides what a kept toy's picture looks like, and their builds.</summary>
+    private static readonly Lazy<string> s_build = new(BuildOfPictures);
 
     /// <summary>Pictures kept: ten pages of the shelf.</summary>
     public const int MaxPictures = 120;
@@ -26,7 +31,17 @@ public sealed class KeptToyLooks
 
     private readonly Dictionary<int, Entry<Texture2D>> _pictures = [];
     private readonly Dictionary<int, Entry<Dictionary<string, Color32[]>>> _colours = [];
+    private readonly Dictionary<int, (Stamp Stamp, string Model, byte[] Key)> _contentKeys = [];
     private long _clock;
+
+    public KeptToyLooks(ShelfPictureFiles files)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        Files = files;
+    }
+
+    /// <summary>The pictures kept on disk between runs.</summary>
+    public ShelfPictureFiles Files { get; }
 
     /// <summary>The looks of the running engine context.</summary>
     public static KeptToyLooks Current => s_keptToyLooks.Value;
@@ -47,6 +62,54 @@ public sealed class KeptToyLooks
     {
         ArgumentNullException.ThrowIfNull(picture);
         Keep(_pictures, num, picture, MaxPictures, stamp);
+    }
+
+    /// <summary>
+    /// The picture of toy <paramref name="num"/> (made from model <paramref name="modelId"/>) kept
+    /// on disk by an earlier run, when it shows the toy as its stores stand now; null otherwise.
+    /// A picture found is kept in memory too.
+    /// </summary>
+    public Texture2D? StoredPictureOf(int num, string modelId)
+    {
+        var stamp = StampOf(num);
+        if (Files.Read(num, ContentKeyOf(num, modelId)) is not { } picture) return null;
+        KeepPicture(num, picture, stamp);
+        return picture;
+    }
+
+    /// <summary>
+    /// Keeps a picture just drawn of toy <paramref name="num"/>, in memory and, when its
+    /// <paramref name="pixels"/> are known and the toy has not changed since its model was
+    /// coloured, on disk.
+    /// </summary>
+    public void KeepPicture(int num, string modelId, Texture2D picture, Stamp stamp, ReadOnlySpan<Color32> pixels)
+    {
+        KeepPicture(num, picture, stamp);
+        if (pixels.Length != picture.Width * picture.Height || StampOf(num) != stamp) return;
+        Files.Write(num, ContentKeyOf(num, modelId), picture.Width, picture.Height, pixels);
+    }
+
+    /// <summary>
+    /// The key of what toy <paramref name="num"/>'s picture shows: its colour and effect stores'
+    /// content (every key and value), the model it is built from, how pictures are drawn here
+    /// (card or processor) and the build of the code that draws them. Worked out again only
+    /// when a store changed.
+    /// </summary>
+    public byte[] ContentKeyOf(int num, string modelId)
+    {
+        ArgumentNullException.ThrowIfNull(modelId);
+        var stamp = StampOf(num);
+        if (_contentKeys.TryGetValue(num, out var known) && known.Stamp == stamp && known.Model == modelId) return known.Key;
+        var hash = new StableHash();
+        hash.Append(s_build.Value);
+        hash.Append(RenderRegistry.For(EngineContext.Current).ModelPictures?.GetType().FullName ?? "processor");
+        hash.Append(modelId);
+        AppendStore(ref hash, ColourStore(num));
+        AppendStore(ref hash, KeyValueStore.Get(MyKeyValueStoreKeys.GetToyEffectKey(num)));
+        var key = hash.Finish();
+        if (_contentKeys.Count >= MaxPictures && !_contentKeys.ContainsKey(num)) _contentKeys.Clear();
+        _contentKeys[num] = (stamp, modelId, key);
+        return key;
     }
 
     /// <summary>
@@ -83,6 +146,35 @@ public sealed class KeptToyLooks
     {
         _pictures.Clear();
         _colours.Clear();
+        _contentKeys.Clear();
+    }
+
+    private static void AppendStore(ref StableHash hash, KeyValueStore store)
+    {
+        var keys = store.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+        hash.Append(store.Name);
+        hash.Append(keys.Length);
+        foreach (var key in keys)
+        {
+            // Each text goes in with its length first, so no two lists of texts hash alike.
+            hash.Append(key);
+            hash.Append(store.GetString(key) ?? "");
+        }
+    }
+
+    /// <summary>
+    /// The builds of the game's and the engine's assemblies loaded now: another build may build
+    /// or light a model differently, so its pictures are not believed.
+    /// </summary>
+    private static string BuildOfPictures()
+    {
+        var ours = AppDomain.CurrentDomain.GetAssemblies()
+            .Select(assembly => assembly.GetName().Name is { } name && (name.StartsWith("Bubblesmith", StringComparison.Ordinal) || name.StartsWith("Kiln", StringComparison.Ordinal))
+                ? $"{name}:{assembly.ManifestModule.ModuleVersionId}" : null)
+            .OfType<string>()
+            .Order(StringComparer.Ordinal);
+        return string.Join(";", ours);
     }
 
     private static KeyValueStore ColourStore(int num) => KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(num));

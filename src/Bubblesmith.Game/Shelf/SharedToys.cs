@@ -56,7 +56,7 @@ public static class SharedToys
         if (FreeNumber(shelf) is not { } num) return Refuse(name, "there is no free toy number left");
 
         // Only now, with the file taken, is a drawn mold it brings kept.
-        if (content.Outline is { } outline) Flow.Tables.DrawnMoldIds.OutlineKeeper?.Invoke(content.MoldId, outline);
+        if (content.Outline is { } outline) Flow.Tables.DrawnMoldIds.Current?.Outlines?.Keep(content.MoldId, outline);
         Store(num, content);
         toys.AddShelfToyNum(num);
         var added = new ToyImportResult(ToyImportOutcome.Added, num, name, "");

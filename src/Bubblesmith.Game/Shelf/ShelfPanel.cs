@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Economy.DailyBonus;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Flow.Saves;
@@ -25,8 +26,11 @@ namespace Bubblesmith.Game.Shelf;
 /// starts making the next toy (or unlocks its slot), and the screen hosts the daily bonus
 /// button and three one-time hints. The frames are built again on every show, but only the
 /// page in view and its neighbours are switched on and show their toys, so a large collection
-/// costs no more than a small one. A scene singleton of the game scene, shown at the start of
-/// a level (from level 2) and from the menu.
+/// costs no more than a small one. A toy shows by the picture kept of it when there is one; a
+/// toy whose model has to be built for its picture waits its turn, one model a frame, the
+/// page in view first, so a first show never stops the game for a whole wall of models. A
+/// scene singleton of the game scene, shown at the start of a level (from level 2) and from
+/// the menu.
 /// </summary>
 public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILocalizedScreen
 {
@@ -38,33 +42,33 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     public const float SlideInSeconds = 0.5f;
 
     [RequiredReference]
-    public FrameButton? frameButtonTemplate;
+    public FrameButton frameButtonTemplate = null!;
 
     /// <summary>The paged scroll view; its content holds the frames.</summary>
     [RequiredReference]
-    public PagedScrollView? scrollInertiaSnap;
+    public PagedScrollView scrollInertiaSnap = null!;
 
     [RequiredReference]
-    public MakeButton? makeButton;
+    public MakeButton makeButton = null!;
     [RequiredReference]
-    public SceneObject? DailyBonusTutorialBG;
+    public SceneObject DailyBonusTutorialBG = null!;
     [RequiredReference]
-    public SceneObject? DailyBonusTutorialFinger;
+    public SceneObject DailyBonusTutorialFinger = null!;
     [RequiredReference]
-    public SceneObject? DailyBonusButton;
+    public SceneObject DailyBonusButton = null!;
     [RequiredReference]
-    public SceneObject? DailyBonusNotice;
+    public SceneObject DailyBonusNotice = null!;
     [RequiredReference]
-    public Text? textCollection;
+    public Text textCollection = null!;
     [RequiredReference]
-    public Text? textMake;
+    public Text textMake = null!;
 
     /// <summary>The unlock label of the frame template, so every frame built from it starts in the current language.</summary>
     [RequiredReference]
-    public Text? textButtonUnlock;
+    public Text textButtonUnlock = null!;
 
     /// <summary>The frames currently built.</summary>
-    public List<FrameButton> FrameButtons = [];
+    public List<FrameButton> FrameButtons { get; private set; } = [];
 
     /// <summary>Column x positions within a page (canvas units).</summary>
     public float[] positionX = [-362f, 0f, 362f];
@@ -77,21 +81,20 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     public float[] positionY = [697f, 352f, 8f, -337f];
 
     /// <summary>The toy number taken down for shelf popping.</summary>
-    public int currentPopNum;
+    public int currentPopNum { get; private set; }
 
-    public int pageCount;
+    public int pageCount { get; private set; }
 
     /// <summary>The page to show when the shelf opens again; −1 until it was first shown in this scene.</summary>
-    public int prevPageIdx = -1;
+    public int prevPageIdx { get; private set; } = -1;
 
-    public bool dailyBonusReady;
+    public bool dailyBonusReady { get; private set; }
 
     private SequenceHandle? _slideIn;
 
     private bool _columnsFitted;
 
-    /// <summary>The page whose neighbourhood is switched on; −1 when none is yet.</summary>
-    private int _pageInView = -1;
+    private readonly ShelfPageLooks _looks = new();
 
     protected override void InitValidly() => FitColumns();
 
@@ -116,7 +119,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         LevelManager.Enter(LevelPhase.Shelf);
         FitColumns();
         Localize();
-        makeButton?.Hide();
+        makeButton.Hide();
         var level = LevelManager.Instance;
         var shelfToys = CreatedToyManager.Instance.GetShelfToyNums();
 
@@ -125,8 +128,8 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         HideDailyBonusHint();
         bool bonusButton = dailyBonus.IsAvailable(level.ActiveDailyBonusOrder, level.CurrentLevel)
             && UIManager.Instance.GetScreen(ScreenNames.DailyBonusPanel) is not null;
-        DailyBonusButton?.SetActive(bonusButton);
-        if (bonusButton) DailyBonusNotice?.SetActive(dailyBonusReady);
+        DailyBonusButton.SetActive(bonusButton);
+        if (bonusButton) DailyBonusNotice.SetActive(dailyBonusReady);
 
         bool tapHint = ChooseHint(level, shelfToys.Count, bonusButton);
 
@@ -138,7 +141,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         if (IsLaidOut()) PlacePages(shelfToys.Count, tapHint);
         else StartSequence(PlacePagesAfterLayout(shelfToys.Count, tapHint));
 
-        if (ShelfRule.ShowsMakeButton(shelfToys.Count, UnLockShelfManager.Instance.GetUnlockedCount()) && makeButton is not null)
+        if (ShelfRule.ShowsMakeButton(shelfToys.Count, UnLockShelfManager.Instance.GetUnlockedCount()))
         {
             makeButton.Init();
             makeButton.Show();
@@ -152,7 +155,11 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         UIManager.Instance.congratsEffect?.SetActive(false);
     }
 
-    protected override void OnUpdate() => ShowPagesAround(PageInView());
+    protected override void OnUpdate()
+    {
+        _looks.ShowPagesAround(FrameButtons, PageInView());
+        _looks.ShowWaiting();
+    }
 
     public void Hide()
     {
@@ -163,9 +170,9 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
 
     public void Localize()
     {
-        textCollection?.Loc("ShelfPanel.Collection");
-        textMake?.Loc("ShelfPanel.Make");
-        textButtonUnlock?.Loc("ShelfPanel.ButtonUnlock");
+        textCollection.Loc("ShelfPanel.Collection");
+        textMake.Loc("ShelfPanel.Make");
+        textButtonUnlock.Loc("ShelfPanel.ButtonUnlock");
         foreach (var frame in FrameButtons)
         {
             if (!frame.IsDestroyed) frame.ApplyMakePicture();
@@ -228,17 +235,24 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     public void OnHideDailyBonusButton()
     {
         var dailyBonus = DailyBonusManager.Instance;
-        DailyBonusNotice?.SetActive(dailyBonus.GetClaimedDay() < dailyBonus.GetCurrentDay());
+        DailyBonusNotice.SetActive(dailyBonus.GetClaimedDay() < dailyBonus.GetCurrentDay());
         foreach (var frame in FrameButtons) frame.SetRewardParticleActive(true);
     }
 
     /// <summary>The shelf opens next time on the page of frame <paramref name="frameId"/>.</summary>
     public void SetPrevPage(int frameId) => prevPageIdx = ShelfLayout.PageOf(frameId);
 
+    /// <summary>Toy <paramref name="toyNum"/> is taken down from frame <paramref name="frameId"/> for shelf popping; the shelf reopens on that frame's page.</summary>
+    public void TakeDown(int toyNum, int frameId)
+    {
+        currentPopNum = toyNum;
+        SetPrevPage(frameId);
+    }
+
     private void HideDailyBonusHint()
     {
-        DailyBonusTutorialBG?.SetActive(false);
-        DailyBonusTutorialFinger?.SetActive(false);
+        DailyBonusTutorialBG.SetActive(false);
+        DailyBonusTutorialFinger.SetActive(false);
     }
 
     /// <summary>
@@ -259,8 +273,8 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         if (bonusButton && dailyBonusReady
             && EncryptedPrefs.LoadEncryptedBool(MyEncryptedPrefsKeys.FirstDailyBonus, MyEncryptedPrefsKeys.FirstDailyBonusDefault))
         {
-            DailyBonusTutorialBG?.SetActive(true);
-            DailyBonusTutorialFinger?.SetActive(true);
+            DailyBonusTutorialBG.SetActive(true);
+            DailyBonusTutorialFinger.SetActive(true);
             EncryptedPrefs.SaveEncryptedBool(MyEncryptedPrefsKeys.FirstDailyBonus, false);
         }
         return false;
@@ -276,7 +290,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
         var frame = FrameButtons.FirstOrDefault(f => f.HasToy && ShelfLayout.PageOf(f.ID) == page);
         if (frame is null) return;
         int j = (frame.ID - 1) % ShelfLayout.FramesPerPage;
-        float offsetY = scrollInertiaSnap?.Content?.AnchoredPosition.Y ?? 0f;
+        float offsetY = scrollInertiaSnap.Content?.AnchoredPosition.Y ?? 0f;
         ShelfHints.ShowTap(new Vector3(positionX[j % ShelfLayout.Columns], positionY[j / ShelfLayout.Columns] + offsetY, 0f));
     }
 
@@ -288,13 +302,9 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
             if (!frame.IsDestroyed) frame.SceneObject.Destroy();
         }
         FrameButtons = [];
+        _looks.Forget();
         int c = shelfToys.Count;
         pageCount = ShelfLayout.PageCount(c);
-        if (frameButtonTemplate is null)
-        {
-            Log.Error("ShelfPanel: no frame template; the shelf shows no frames.");
-            return;
-        }
         float w = CanvasWidth();
         var parent = frameButtonTemplate.SceneObject.Parent;
         var unlocked = UnLockShelfManager.Instance.GetUnlockedSlots();
@@ -307,38 +317,19 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
             frame.Init(slot.Id, slot.ToyNum, slot.IsMake, slot.IsReward);
             FrameButtons.Add(frame);
         }
-        _pageInView = -1;
-        ShowPagesAround(PageInView());
+        _looks.ShowPagesAround(FrameButtons, PageInView());
 
-        if (scrollInertiaSnap?.Content is { } content)
+        if (scrollInertiaSnap.Content is { } content)
         {
             content.SizeDelta = content.SizeDelta with { X = w * pageCount };
             scrollInertiaSnap.InitPages(pageCount, 1);
         }
     }
 
-    /// <summary>
-    /// Switches on the frames of <paramref name="page"/> and the pages either side (those a swipe
-    /// brings in) with their toys, and switches the rest off.
-    /// </summary>
-    private void ShowPagesAround(int page)
-    {
-        if (page == _pageInView) return;
-        _pageInView = page;
-        for (int i = 0; i < FrameButtons.Count; i++)
-        {
-            var frame = FrameButtons[i];
-            if (frame.IsDestroyed) continue;
-            bool near = Math.Abs(i / ShelfLayout.FramesPerPage - page) <= 1;
-            frame.SceneObject.SetActive(near);
-            if (near) frame.ShowLook();
-        }
-    }
-
     /// <summary>The page nearest to the view's position; before the view is placed, the page the shelf opens on.</summary>
     private int PageInView()
     {
-        if (scrollInertiaSnap is { } view && IsLaidOut()) return view.NearestPage().X;
+        if (IsLaidOut()) return scrollInertiaSnap.NearestPage().X;
         return prevPageIdx >= 0 ? prevPageIdx : Math.Max(0, pageCount - 1);
     }
 
@@ -353,7 +344,7 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     /// <summary>The page of the first empty frame, then the page to show (sliding in the first time), then the tap hint.</summary>
     private void PlacePages(int toyCount, bool tapHint)
     {
-        scrollInertiaSnap?.SetPagePosition(ShelfLayout.FirstEmptyPage(toyCount), 0);
+        scrollInertiaSnap.SetPagePosition(ShelfLayout.FirstEmptyPage(toyCount), 0);
         ShowPage();
         if (tapHint) ShowToyHint();
     }
@@ -361,7 +352,6 @@ public sealed class ShelfPanel : SceneSingleton<ShelfPanel>, IScreenPanel, ILoca
     private void ShowPage()
     {
         var view = scrollInertiaSnap;
-        if (view is null) return;
         if (pageCount > 1)
         {
             view.Enabled = true;

@@ -33,42 +33,42 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
     public const float ShineSpeed = 20f;
 
     [RequiredReference]
-    public Counter? counter;
+    public Counter counter = null!;
     [RequiredReference]
-    public TradeItemSpawner? spawner;
+    public TradeItemSpawner spawner = null!;
 
     /// <summary>The prize order; also used by reward popping while its lists are not divided.</summary>
     [RequiredReference]
     public List<TradeItemSpawner.Indexes> getOrder = [];
 
     [RequiredReference]
-    public ShelfPopGauge? popGauge;
+    public ShelfPopGauge popGauge = null!;
     [RequiredReference]
-    public SceneObject? BG;
+    public SceneObject BG = null!;
     [RequiredReference]
-    public SceneObject? shine;
+    public SceneObject shine = null!;
     [RequiredReference]
-    public NextButton? nextButton;
+    public NextButton nextButton = null!;
     [RequiredReference]
-    public SceneObject? newItemText;
+    public SceneObject newItemText = null!;
     [RequiredReference]
-    public SceneObject? newItemParent;
+    public SceneObject newItemParent = null!;
 
     /// <summary>The picture the prize is shown in: drawn over the toy, so only during the reveal.</summary>
     [RequiredReference]
-    public SceneObject? newItemPicture;
+    public SceneObject newItemPicture = null!;
     [RequiredReference]
-    public ParticleEffect? allEndEffect;
+    public ParticleEffect allEndEffect = null!;
     [RequiredReference]
-    public ParticleEffect? counterEffect;
+    public ParticleEffect counterEffect = null!;
     [RequiredReference]
-    public Image? counterEmote;
+    public Image counterEmote = null!;
     [RequiredReference]
-    public Text? textTotal;
+    public Text textTotal = null!;
     [RequiredReference]
-    public Text? textNewItem;
+    public Text textNewItem = null!;
     [RequiredReference]
-    public Text? textGet;
+    public Text textGet = null!;
 
     public bool EnabledButtons { get; private set; }
 
@@ -90,20 +90,20 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
     {
         Log.Info("ShelfPoppingPanel.Show()");
         Localize();
-        BG?.SetActive(false);
-        shine?.SetActive(false);
-        nextButton?.Hide();
-        newItemText?.SetActive(false);
-        newItemPicture?.SetActive(false);
-        allEndEffect?.SceneObject.SetActive(false);
-        counterEmote?.SceneObject.SetActive(false);
+        BG.SetActive(false);
+        shine.SetActive(false);
+        nextButton.Hide();
+        newItemText.SetActive(false);
+        newItemPicture.SetActive(false);
+        allEndEffect.SceneObject.SetActive(false);
+        counterEmote.SceneObject.SetActive(false);
         bool showCounter = LevelManager.Instance.ShelfPopCounter;
-        counter?.SceneObject.SetActive(showCounter);
-        popGauge?.Hide();
+        counter.SceneObject.SetActive(showCounter);
+        popGauge.Hide();
         if (tradeObj is { IsDestroyed: false } old) old.Destroy();
         tradeObj = null;
 
-        if (showCounter) counter?.UpdateMeter(StoredTotalPopCount(), true);
+        if (showCounter) counter.UpdateMeter(StoredTotalPopCount(), true);
         allowPop = true;
 
         var owned = MyTradingItemManager.Instance.GetTradingItems((int)TradingItemList.Normal);
@@ -119,17 +119,17 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
         for (int i = 0; i < looked; i++) Log.Info("getorder: " + itemCount.ToString(CultureInfo.InvariantCulture));
         tradeItemIdx = prize;
         int count = CreatedToyManager.Instance.GetEachToyPopCount(ShelfPanel.Instance.currentPopNum);
-        tradeObj = spawner?.Spawn(tradeItemIdx, true, false);
-        popGauge?.Show(tradeObj, count);
+        tradeObj = spawner.Spawn(tradeItemIdx, true, false);
+        popGauge.Show(tradeObj, count);
         EnabledButtons = true;
         SceneObject.SetActive(true);
-        popGauge?.Init();
+        popGauge.Init();
     }
 
     /// <summary>A side of the toy is complete while a prize is in play.</summary>
-    public void AddCount() => popGauge?.AddCount();
+    public void AddCount() => popGauge.AddCount();
 
-    public void UpdateMeter(int count, bool immediately) => counter?.UpdateMeter(count, immediately);
+    public void UpdateMeter(int count, bool immediately) => counter.UpdateMeter(count, immediately);
 
     public void Hide()
     {
@@ -141,15 +141,15 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
 
     public void Localize()
     {
-        textTotal?.Loc("ShelfPoppingPanel.Total");
-        textNewItem?.Loc("ShelfPoppingPanel.NewItem");
-        textGet?.Loc("ShelfPoppingPanel.Get");
+        textTotal.Loc("ShelfPoppingPanel.Total");
+        textNewItem.Loc("ShelfPoppingPanel.NewItem");
+        textGet.Loc("ShelfPoppingPanel.Get");
     }
 
     /// <summary>The prize is won: it joins the owned items and is shown big, then the get button comes.</summary>
     public void EndPop()
     {
-        popGauge?.Hide();
+        popGauge.Hide();
         if (allEndEffect is not null)
         {
             allEndEffect.SceneObject.SetActive(true);
@@ -168,7 +168,7 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
             tradeObj = big;
         }
         MenuPanel.Instance.Hide();
-        counter?.SceneObject.SetActive(false);
+        counter.SceneObject.SetActive(false);
         StartSequence(Closing());
     }
 
@@ -182,7 +182,6 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
     /// <summary>The counter's celebration when it grows a wheel: sparkles and an emote that flies up and fades.</summary>
     public void EmoteCounter()
     {
-        if (counterEmote is null) return;
         var emote = counterEmote.SceneObject;
         emote.Transform.KillTweens();
         counterEmote.KillTweens();
@@ -206,8 +205,8 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
 
     private IEnumerator Closing()
     {
-        BG?.SetActive(true);
-        newItemPicture?.SetActive(true);
+        BG.SetActive(true);
+        newItemPicture.SetActive(true);
         if (newItemText is not null)
         {
             newItemText.Transform.LocalScale = Vector3.Zero;
@@ -239,7 +238,7 @@ public sealed class ShelfPoppingPanel : SceneSingleton<ShelfPoppingPanel>, IScre
         // Still popping a shelf toy, so the menu keeps its delete button and leads back to the shelf.
         var menu = MenuPanel.Instance;
         menu.Show(true);
-        counter?.SceneObject.SetActive(LevelManager.Instance.ShelfPopCounter);
+        counter.SceneObject.SetActive(LevelManager.Instance.ShelfPopCounter);
         Show();
         if (!EncryptedPrefs.LoadEncryptedBool(MyEncryptedPrefsKeys.FirstShelfPop, MyEncryptedPrefsKeys.FirstShelfPopDefault))
         {

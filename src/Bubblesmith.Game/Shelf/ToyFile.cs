@@ -95,7 +95,7 @@ public static class ToyFile
         // A drawn mold travels as its outline: known when the outline builds that very mold.
         var outline = map.GetValueOrDefault(OutlineKey);
         bool drawnHere = map.GetValueOrDefault(MoldKey) is { } drawn && outline is not null && Flow.Tables.DrawnMoldIds.IsDrawn(drawn)
-            && Flow.Tables.DrawnMoldIds.OutlineCheck?.Invoke(drawn, outline) == true;
+            && Flow.Tables.DrawnMoldIds.Current?.Outlines?.Makes(drawn, outline) == true;
         if (!map.TryGetValue(MoldKey, out var moldId) || !(drawnHere || isKnownMold(moldId)))
         {
             error = moldId is null ? "it names no mold" : "its mold is not one of this game's";

@@ -30,6 +30,25 @@ public sealed partial class MyTradingItemManager
     public void UpdateTradingItems(IReadOnlyDictionary<int, int> map, int type) => WritePairs(TradingItemsKey(type), map);
 
     /// <summary>
+    /// Saves a done deal: one item of each kind in <paramref name="won"/> joins the normal list,
+    /// then the toys in <paramref name="given"/> leave the tradable toys. The two are separate
+    /// stores; in this order a save cut between them leaves the player with the toys and the
+    /// items, never with neither.
+    /// </summary>
+    public void RecordTrade(IEnumerable<int> given, IEnumerable<int> won)
+    {
+        ArgumentNullException.ThrowIfNull(given);
+        ArgumentNullException.ThrowIfNull(won);
+        var owned = GetTradingItems((int)TradingItemList.Normal);
+        foreach (int kind in won) owned[kind] = owned.TryGetValue(kind, out int count) ? count + 1 : 1;
+        UpdateTradingItems(owned, (int)TradingItemList.Normal);
+
+        var fidgets = GetTradingFidgets();
+        foreach (int key in given) fidgets.Remove(key);
+        UpdateTradingFidgets(fidgets);
+    }
+
+    /// <summary>
     /// Adds one item of <paramref name="kind"/> to list <paramref name="type"/>: its count goes up by
     /// one, or it enters with count 1. True when the kind was not owned before.
     /// </summary>

@@ -150,16 +150,21 @@ public sealed class TradeItemSpawner : Component
         return copy;
     }
 
+    /// <summary>The template id of the base model toy <paramref name="num"/> is shown with: its saved mold's, else the first mold's.</summary>
+    public static string? BaseModelIdOf(int num, bool warn = false)
+    {
+        var moldId = CreatedToyManager.Instance.GetMoldSettingID(num);
+        if (moldId is null && warn) Log.Warning($"TradeItemSpawner: toy {num.ToString(CultureInfo.InvariantCulture)} has no saved mold; the first mold stands in.");
+        return LevelManager.Instance.GetMoldSetting(moldId ?? "").baseObject;
+    }
+
     /// <summary>
     /// A copy of the base model of toy <paramref name="num"/>'s mold (its stored mold id, else the
     /// table's first mold), its animation state machine switched off; null when there is no model.
     /// </summary>
     public static SceneObject? CopyBaseModel(int num, SceneObject? parent)
     {
-        var moldId = CreatedToyManager.Instance.GetMoldSettingID(num);
-        if (moldId is null) Log.Warning($"TradeItemSpawner: toy {num.ToString(CultureInfo.InvariantCulture)} has no saved mold; the first mold stands in.");
-        var baseId = LevelManager.Instance.GetMoldSetting(moldId ?? "").baseObject;
-        var template = SceneTemplates.Current.Get(baseId);
+        var template = SceneTemplates.Current.Get(BaseModelIdOf(num, warn: true));
         if (template is null) return null;
         var copy = SceneObject.Instantiate(template, parent);
         if (copy.GetComponent<Animator>() is { } animator) animator.Enabled = false;

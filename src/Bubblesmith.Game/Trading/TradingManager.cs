@@ -239,14 +239,7 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
         tradeEnded = true;
         isYourTurn = false;
 
-        var store = MyTradingItemManager.Instance;
-        var fidgets = store.GetTradingFidgets();
-        foreach (int key in playerItems) fidgets.Remove(key);
-        store.UpdateTradingFidgets(fidgets);
-
-        var owned = store.GetTradingItems((int)TradingItemList.Normal);
-        foreach (int kind in enemyItems) owned[kind] = owned.TryGetValue(kind, out int count) ? count + 1 : 1;
-        store.UpdateTradingItems(owned, (int)TradingItemList.Normal);
+        MyTradingItemManager.Instance.RecordTrade(playerItems, enemyItems);
 
         var won = enemyItems.ToList();
         if (tradingTable is { } table)

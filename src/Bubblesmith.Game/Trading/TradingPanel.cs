@@ -46,7 +46,7 @@ public sealed class TradingPanel : SceneSingleton<TradingPanel>, IScreenPanel, I
     public List<SceneObject?> enemyEmotions = [];
 
     /// <summary>The running needle tween, or null.</summary>
-    public Tween? needleTweener;
+    public Tween? needleTweener { get; private set; }
 
     /// <summary>Toy keys still available to offer, ascending (the newest toy first).</summary>
     public List<int> items = [];

@@ -3,6 +3,7 @@ using System.CommandLine;
 using Kiln;
 using Kiln.Logging;
 using LogLevel = Kiln.Logging.LogLevel;
+using Vantry.Saves;
 using Vantry.Storages;
 
 namespace Bubblesmith.Cli;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Bubblesmith.Running;
+using Vantry.Saves;
 using Vantry.Storages;
 
 namespace Bubblesmith.Cli;

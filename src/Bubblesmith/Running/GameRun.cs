@@ -11,6 +11,8 @@ using Kiln.UI;
 using Vantry.Core;
 using Vantry.Platform;
 using Vantry.RemoteConfig;
+using Vantry.Saves;
+using Vantry.Startup;
 using Vantry.Storages;
 
 namespace Bubblesmith.Running;

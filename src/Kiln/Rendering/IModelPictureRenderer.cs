@@ -11,4 +11,11 @@ public interface IModelPictureRenderer
 {
     /// <summary>Draws <paramref name="frame"/> into <paramref name="target"/>; false when it cannot (the caller then draws on the processor).</summary>
     bool Draw(Texture2D target, ModelPictureFrame frame);
+
+    /// <summary>
+    /// The pixels of the picture last drawn into <paramref name="target"/>, as the texture's own
+    /// pixels would be (row 0 first, <paramref name="target"/>'s size), for keeping it beyond the
+    /// card's copy; null when nothing was drawn into it here.
+    /// </summary>
+    Color32[]? ReadPixels(Texture2D target);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kiln.Logging;
+using Vantry.Ads.Kit;
 using Vantry.IOUtility;
 
 namespace Vantry.Ads;

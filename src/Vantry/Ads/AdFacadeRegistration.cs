@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
-using Vantry.Core;
+using Vantry.Consent;
 
 namespace Vantry.Ads;
 

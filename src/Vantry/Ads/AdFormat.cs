@@ -1,6 +1,7 @@
 using System.Collections;
 using Kiln.Logging;
 using Kiln.Timing;
+using Vantry.Ads.Kit;
 using Vantry.Analytics;
 using Vantry.Core;
 

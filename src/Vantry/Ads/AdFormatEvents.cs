@@ -1,3 +1,5 @@
+using Vantry.Ads.Kit;
+
 namespace Vantry.Ads;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Kiln.Timing;
+using Vantry.Ads.Kit;
 using Vantry.Core;
 
 namespace Vantry.Ads;

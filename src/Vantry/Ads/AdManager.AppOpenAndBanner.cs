@@ -1,4 +1,5 @@
 using Kiln.Logging;
+using Vantry.Ads.Kit;
 using Vantry.Analytics;
 using Vantry.Ads.UI;
 using Vantry.Consent;

@@ -1,5 +1,6 @@
 using Kiln;
 using Kiln.Logging;
+using Vantry.Ads.Kit;
 using Vantry.Analytics;
 using Vantry.Ads.UI;
 using Vantry.Core;

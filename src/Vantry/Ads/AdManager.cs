@@ -4,6 +4,7 @@ using Kiln.Logging;
 using Vantry.Ads.Kit;
 using Vantry.Ads.UI;
 using Vantry.Conditions;
+using Vantry.Consent;
 using Vantry.Core;
 using Vantry.User;
 

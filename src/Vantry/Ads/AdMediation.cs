@@ -1,3 +1,4 @@
+using Vantry.Ads.Kit;
 using Vantry.Consent;
 
 namespace Vantry.Ads;

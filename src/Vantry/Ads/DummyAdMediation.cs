@@ -1,3 +1,4 @@
+using Vantry.Ads.Kit;
 using Vantry.Ads.UI;
 using Vantry.Core;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantry.Ads.Kit;
 using Vantry.Analytics;
 using Vantry.User;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kiln;
 using Kiln.Logging;
+using Vantry.Consent;
 using Vantry.Core;
 using Kiln.Rendering;
 using Vantry.Platform;

@@ -1,4 +1,5 @@
 using Vantry.Core;
+using Vantry.Startup;
 
 namespace Vantry.User;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bubblesmith.Content.Scenes;
+using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Economy.DailyBonus;
 using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Shelf;
@@ -18,9 +19,9 @@ namespace Bubblesmith.Content.Tests.DailyBonus;
 /// </summary>
 internal sealed class BonusGame : IDisposable
 {
-    public BonusGame(int level, int keptToys = 0)
+    public BonusGame(int level, int keptToys = 0, string? dataPath = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(dataPath);
         new StorageSecrets("test-object-pass-001", "TestPrefsPassword0000001", "TestPrefsSalt00000000001").Use(Host.Context);
         GameContent.Install(Host.Context, new GameContentOptions
         {

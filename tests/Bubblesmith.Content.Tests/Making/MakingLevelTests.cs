@@ -1,5 +1,7 @@
+using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Tutorials;
@@ -7,7 +9,7 @@ using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Trading;
 using Kiln.UI;
 using Vantry.Ads;
-using Vantry.Core;
+using Vantry.Consent;
 using Vantry.Storages;
 
 namespace Bubblesmith.Content.Tests.Making;
@@ -18,6 +20,21 @@ namespace Bubblesmith.Content.Tests.Making;
 /// </summary>
 public sealed class MakingLevelTests
 {
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void GoingOnWithTheFreeMoldThatStandsFirstCostsNothing(int level)
+    {
+        using var game = new MakingGame(level, beforeLoad: () => CoinManager.Instance.Earn(1000));
+        Assert.Equal(MoldSetting.CostType.None, game.MoldButtons[0].Offer.Cost);
+        int before = CoinManager.Instance.Current;
+        Assert.True(before >= game.MoldButtons[0].MoldSetting!.buyPrice);
+        game.Host.Step(20);
+        game.TapNext();
+        Assert.True(game.Host.RunUntil(() => SelectStripScrollPanel.Instance.SceneObject.ActiveInHierarchy, 120));
+        Assert.Equal(before, CoinManager.Instance.Current);
+    }
+
     [Theory]
     [InlineData(1, -1, new[] { 3 })]
     [InlineData(2, 1, new[] { 1, 4 })]
@@ -151,6 +168,9 @@ public sealed class MakingLevelTests
         UnLockMoldManager.Instance.AddUnLockMoldId(locked[0].id);
         Assert.True(locked[0].UnLocked);
         Assert.False(locked[1].UnLocked);
+        // The table is shared by the process; each engine context answers from its own save.
+        using (new MakingGame(1)) Assert.False(locked[0].UnLocked);
+        Assert.True(locked[0].UnLocked);
     }
 
     [Fact]
@@ -161,6 +181,9 @@ public sealed class MakingLevelTests
         Assert.True(game.Host.RunUntil(() => hint.hintRoot!.ActiveInHierarchy, 30));
         game.Host.Step(60);
         Assert.True(hint.FingerOnImage!.Alpha > 0.5f || hint.FingerOffImage!.Alpha > 0.5f);
+        // The drag starts where the strip screen says: at the height of its first button.
+        var start = SelectStripScrollPanel.Instance.TutorialFingerFirstPosition;
+        Assert.True(hint.firstPosition!.ContainsScreenPoint(new System.Numerics.Vector2(start.X, start.Y)));
         // The hand points up: the finger alone is narrower than the palm below it (row 0 is the bottom).
         var hand = hint.FingerOffImage!.Texture!;
         int Opaque(int row) => Enumerable.Range(0, hand.Width).Count(x => hand.GetPixel(x, row).A > 0);

@@ -33,7 +33,7 @@ public sealed class SceneAssemblyTests
     {
         using var game = Started(BuildKind.Debug);
         var scene = game.Host.Context.Scenes.ActiveScene;
-        LevelManager.Instance.moldsParent = null;
+        LevelManager.Instance.moldsParent = null!;
 
         Assert.Equal(1, SceneAssemblyCheck.Report(scene));
         Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Error

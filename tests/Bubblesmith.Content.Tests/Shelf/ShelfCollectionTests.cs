@@ -6,6 +6,7 @@ using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Shelf.ShelfPanels;
 using Bubblesmith.Game.Trading;
 using Kiln;
+using Kiln.Hosting;
 using Kiln.Scenes;
 using Kiln.Rendering;
 using Kiln.UI;
@@ -80,6 +81,42 @@ public sealed class ShelfCollectionTests
         var picture = PictureOf(game.Shelf.FrameButtons[0])!;
         var toyPixels = picture.PixelSpan.ToArray().Where(p => p.A > 0).ToList();
         Assert.True(toyPixels.Count(p => p.R > 200 && p.G < 150) > toyPixels.Count / 2, "The frame shows the toy's old colours.");
+    }
+
+    [Fact]
+    public void ANewRunShowsThePicturesKeptOnDiskAndDrawsAgainOnlyTheToysThatChangedOrWhoseFileIsDamaged()
+    {
+        var dir = Directory.CreateTempSubdirectory("shelf-pictures-").FullName;
+        try
+        {
+            Color32[][] drawn;
+            using (var game = new BonusGame(level: 5, keptToys: 4, dataPath: dir))
+            {
+                var frames = game.Shelf.FrameButtons.Take(4).ToList();
+                Assert.All(frames, f => Assert.NotNull(f.toyObj));
+                drawn = frames.Select(f => PictureOf(f)!.GetPixels32()).ToArray();
+                Assert.True(WorkerTasks.For(game.Host.Context).WaitForRunning(TimeSpan.FromMinutes(2)));
+                // Toy 2 is made anew in another mold after its picture was stored.
+                SetMold(2, MoldIds.Heart);
+            }
+            var files = new ShelfPictureFiles(Path.Combine(dir, ShelfPictureFiles.FolderName));
+            File.WriteAllBytes(files.PathOf(3), File.ReadAllBytes(files.PathOf(3))[..^10]);
+
+            using (var game = new BonusGame(level: 5, dataPath: dir))
+            {
+                var frames = game.Shelf.FrameButtons.Take(4).ToList();
+                // Toys 1 and 4 come from the disk: no model, the very picture drawn last run.
+                Assert.Equal([false, true, true, false], frames.Select(f => f.toyObj is not null));
+                Assert.Equal(drawn[0], PictureOf(frames[0])!.GetPixels32());
+                Assert.Equal(drawn[3], PictureOf(frames[3])!.GetPixels32());
+                Assert.NotEqual(drawn[1], PictureOf(frames[1])!.GetPixels32());
+                Assert.True(game.Host.Log.Contains("is damaged"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     private static Texture2D? PictureOf(FrameButton frame) => frame.modelPosition?.Parent?.GetComponent<Image>()?.Texture;

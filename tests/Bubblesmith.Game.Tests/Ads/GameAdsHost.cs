@@ -6,9 +6,9 @@ using Kiln.Hosting;
 using Vantry.Ads;
 using Vantry.Ads.Kit;
 using Vantry.Consent;
-using Vantry.Core;
 using Vantry.Platform;
 using Vantry.Tests.TestSupport;
+using Vantry.UI;
 using Vantry.User;
 
 namespace Bubblesmith.Game.Tests.Ads;

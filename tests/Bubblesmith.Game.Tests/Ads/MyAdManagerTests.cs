@@ -4,6 +4,7 @@ using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Tests.Flow;
 using Kiln;
 using Vantry.Ads;
+using Vantry.Ads.Kit;
 using Vantry.Storages;
 
 namespace Bubblesmith.Game.Tests.Ads;

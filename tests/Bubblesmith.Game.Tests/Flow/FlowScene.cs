@@ -150,7 +150,9 @@ internal sealed class FlowScene : IDisposable
         level.useShelf = true;
         level.rewardPopping = true;
         ConfigureLevel?.Invoke(level);
-        new SceneObject(nameof(UIManager), services).AddComponent<UIManager>();
+        var ui = new SceneObject(nameof(UIManager), services).AddComponent<UIManager>();
+        ui.congratsEffect = new SceneObject("CongratsEffect", services);
+        ui.confettiShowerRainbow = new SceneObject("ConfettiShowerRainbow", services);
     }
 
     private static Camera Camera(SceneObject parent, string name, Vector3 position, bool enabled)
@@ -198,6 +200,9 @@ internal sealed class FlowScene : IDisposable
         panel.textAreYouSure = new SceneObject("AreYouSure", obj).AddComponent<Text>();
         panel.textDelete = new SceneObject("Delete", obj).AddComponent<Text>();
         panel.textCancel = new SceneObject("Cancel", obj).AddComponent<Text>();
+        panel.turorialFinger = new SceneObject("TutorialFinger", obj);
+        panel.turorialBG = new SceneObject("TutorialBG", obj);
+        panel.settingsPanel = new SceneObject("Settings", panel.settingDialog).AddComponent<SettingsPanel>();
     }
 
     private static T Button<T>(SceneObject parent, string name) where T : FadingPushButton, new()

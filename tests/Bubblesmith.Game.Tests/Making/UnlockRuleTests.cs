@@ -22,6 +22,14 @@ public sealed class UnlockRuleTests
         Assert.Equal(0, UnlockRule.PriceOnTap(offer));
     }
 
+    [Theory]
+    [InlineData(None, false, 0)]
+    [InlineData(Reward, false, 0)]
+    [InlineData(Coin, false, 100)]
+    [InlineData(Coin, true, 0)]
+    public void OnlyACoinMoldStandingFirstChargesTheNextButton(MoldSetting.CostType cost, bool creative, int charged) =>
+        Assert.Equal(charged, UnlockRule.PriceOnShow(UnlockRule.OfferMold(cost, 100, creative)));
+
     [Fact]
     public void APriceOnlyChargesOnATapWhileItsBadgeShows() =>
         Assert.Equal(120, UnlockRule.PriceOnTap(new MoldOffer(Coin, 120, ByVideo: true, ShowsPrice: true)));

@@ -198,7 +198,7 @@ public sealed class CompletePanelTests
     }
 
     /// <summary>The real ad façade, never started in this scene: every request fails.</summary>
-    private static void NoAdvertisementCanBeShown() => Vantry.Core.AdFacadeLink.Current = Vantry.Ads.AdManager.Instance;
+    private static void NoAdvertisementCanBeShown() => Vantry.Consent.AdFacadeLink.Current = Vantry.Ads.AdManager.Instance;
 
     private static List<string> Offers(LevelWorld world)
     {

@@ -113,7 +113,9 @@ internal sealed class LevelWorld : IDisposable
         level.moldTable = new MoldTable { moldSettings = [mold] };
         level.levelTables = [new LevelTable { levelSettings = [new LevelSetting { moldSettings = [mold], costSettings = [MoldSetting.CostType.None] }] }];
 
-        new SceneObject(nameof(UIManager), services).AddComponent<UIManager>();
+        var ui = new SceneObject(nameof(UIManager), services).AddComponent<UIManager>();
+        ui.congratsEffect = new SceneObject("CongratsEffect", services);
+        ui.confettiShowerRainbow = new SceneObject("ConfettiShowerRainbow", services);
     }
 
     private static Camera ViewCamera(Scene scene, string name, bool enabled)
@@ -153,6 +155,10 @@ internal sealed class LevelWorld : IDisposable
         panel.keepRewardButton = Offer<KeepButton>(obj, "KeepRewardButton");
         panel.discardButton = Offer<DiscardButton>(obj, "DiscardButton");
         panel.nextButtonCoin = new SceneObject("Coin", panel.nextButton.SceneObject);
+        panel.nextRewardButtonCoin = new SceneObject("Coin", panel.nextRewardButton.SceneObject);
+        panel.backPanel = new SceneObject("BackPanel", obj);
+        panel.tradeGottenItemsUI = new SceneObject("TradeGottenItems", obj);
+        panel.tradeItemDisplayTemplate = new SceneObject("Cell", panel.tradeGottenItemsUI);
         panel.textKeepIt = [Label(panel.keepButton.SceneObject), Label(panel.keepRewardButton.SceneObject)];
         panel.textDiscardIt = Label(panel.discardButton.SceneObject);
     }

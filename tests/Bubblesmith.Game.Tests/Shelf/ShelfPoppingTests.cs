@@ -29,7 +29,7 @@ public sealed class ShelfPoppingTests
     public void TheNextCompletionFillsTheHalfBarAndIsStoredForTheToy()
     {
         using var game = new GameScope();
-        ShelfPanel.Instance.currentPopNum = 9;
+        ShelfPanel.Instance.TakeDown(9, 1);
         var gauge = Gauge(3);
         gauge.Show(null, 7);
         gauge.Init();

@@ -61,5 +61,13 @@ internal sealed class ShelfScene : IDisposable
         make.AddComponent<RectTransform>();
         panel.makeButton = make.AddComponent<MakeButton>();
         panel.makeButton.canvasGroup = make.AddComponent<CanvasGroup>();
+
+        panel.DailyBonusTutorialBG = new SceneObject("DailyBonusTutorialBG", panelObject);
+        panel.DailyBonusTutorialFinger = new SceneObject("DailyBonusTutorialFinger", panelObject);
+        panel.DailyBonusButton = new SceneObject("DailyBonusButton", panelObject);
+        panel.DailyBonusNotice = new SceneObject("DailyBonusNotice", panel.DailyBonusButton);
+        panel.textCollection = new SceneObject("Collection", panelObject).AddComponent<Text>();
+        panel.textMake = new SceneObject("Label", make).AddComponent<Text>();
+        panel.textButtonUnlock = new SceneObject("Label", frame.rewardMakeNew).AddComponent<Text>();
     }
 }

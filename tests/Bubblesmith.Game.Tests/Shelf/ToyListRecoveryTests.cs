@@ -43,13 +43,17 @@ public sealed class ToyListRecoveryTests
         Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
-    /// <summary>Toy 4 was popped on the shelf (its shelf store says so) and toy 5 was the newest kept: both deleted, neither may come back.</summary>
+    /// <summary>
+    /// Toy 4 was popped on the shelf (its shelf store says so) and toy 5 was the newest kept: both
+    /// deleted, neither may come back; nor toy 1, let go when it was made.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Damages))]
     public void AToyDeletedFromTheShelfStaysDeletedWhenTheShelfListIsRebuilt(string damage, bool bothCopies)
     {
         using var game = new GameScope();
         MakeSave();
+        Toys.LetGo(1);
         Toys.RemoveShelfToyNum(4);
         Toys.RemoveShelfToyNum(5);
         Toys.AddShelfToyNum(3);
@@ -59,8 +63,7 @@ public sealed class ToyListRecoveryTests
         Toys.RebuildLostToyLists();
 
         var shelf = Toys.GetShelfToyNums();
-        Assert.DoesNotContain(4, shelf);
-        Assert.DoesNotContain(5, shelf);
+        foreach (int gone in new[] { 1, 4, 5 }) Assert.DoesNotContain(gone, shelf);
         Assert.Superset(new HashSet<int> { 2, 3, Imported }, new HashSet<int>(shelf));
         Assert.Equal(shelf.Count, shelf.Distinct().Count());
         // Kept again (a level replayed after a rewind), it is a shelf toy like any other.
@@ -74,6 +77,7 @@ public sealed class ToyListRecoveryTests
         using var game = new GameScope();
         foreach (int n in new[] { 1, 2 }) KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(n)).Set(MyKeyValueStoreKeys.MoldSettingID, "1");
         foreach (int n in new[] { 1, 2 }) Toys.AddToyNum(n);
+        Toys.LetGo(2);
         game.Restart();
 
         Toys.RebuildLostToyLists();

@@ -65,18 +65,20 @@ public sealed class RowLookupTests
         Assert.Equal((100, 150, None, false), (mold.buyPrice, mold.sellPrice, mold.cost, mold.defaultUnLock));
     }
 
-    [Fact]
-    public void MoldIsUnlockedByDefaultOrByTheUnlockStoreOfItsOwnEngine()
+    private sealed class UnlockedOnly(string id) : IMoldUnLockStore
     {
-        using var game = new EngineContext(Path.GetTempPath());
-        using var other = new EngineContext(Path.GetTempPath());
-        using (game.Enter())
-        {
-            MoldSetting.UnLockQuery = id => id == "star";
-            Assert.True(new MoldSetting { id = "circle", defaultUnLock = true }.UnLocked);
-            Assert.True(new MoldSetting { id = "star" }.UnLocked);
-            Assert.False(new MoldSetting { id = "heart" }.UnLocked);
-        }
-        using (other.Enter()) Assert.False(new MoldSetting { id = "star" }.UnLocked);
+        public bool IsUnLocked(string asked) => asked == id;
+    }
+
+    [Theory]
+    [InlineData("circle", true, null, true)]
+    [InlineData("star", false, "star", true)]
+    [InlineData("heart", false, "star", false)]
+    [InlineData("star", false, null, false)]
+    public void MoldIsUnlockedByDefaultOrByTheUnlockStoreItWasGiven(string id, bool byDefault, string? stored, bool unlocked)
+    {
+        var mold = new MoldSetting { id = id, defaultUnLock = byDefault, UnLockStore = stored is null ? null : new UnlockedOnly(stored) };
+
+        Assert.Equal(unlocked, mold.UnLocked);
     }
 }

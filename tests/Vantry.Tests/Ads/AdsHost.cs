@@ -4,8 +4,8 @@ using Vantry.Ads;
 using Vantry.Ads.Kit;
 using Vantry.Analytics;
 using Vantry.Consent;
-using Vantry.Core;
 using Vantry.Tests.TestSupport;
+using Vantry.UI;
 
 namespace Vantry.Tests.Ads;
 

@@ -1,4 +1,5 @@
 using Vantry.Ads;
+using Vantry.Ads.Kit;
 using Vantry.Ads.UI;
 
 namespace Vantry.Tests.Ads;

@@ -1,4 +1,4 @@
-using Vantry.Ads;
+using Vantry.Ads.Kit;
 
 namespace Vantry.Tests.Ads;
 

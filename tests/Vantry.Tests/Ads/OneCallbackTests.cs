@@ -1,4 +1,5 @@
 using Vantry.Ads;
+using Vantry.Ads.Kit;
 
 namespace Vantry.Tests.Ads;
 

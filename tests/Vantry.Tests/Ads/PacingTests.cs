@@ -2,6 +2,7 @@ using Kiln.Hosting;
 using Vantry.Ads;
 using Vantry.Conditions;
 using Vantry.Core;
+using Vantry.Startup;
 using Compare = Vantry.Conditions.Calculator.CompareOperation;
 
 namespace Vantry.Tests.Ads;

@@ -1,7 +1,7 @@
 using Vantry.Ads;
 using Vantry.Ads.Kit;
 using Vantry.Ads.UI;
-using Vantry.Core;
+using Vantry.Startup;
 using Vantry.Tests.TestSupport;
 
 namespace Vantry.Tests.Ads;

@@ -1,7 +1,7 @@
 using Kiln;
 using Vantry.Consent;
-using Vantry.Core;
 using Vantry.IOUtility;
+using Vantry.Startup;
 using Vantry.Tests.TestSupport;
 using Vantry.UI;
 using Status = Vantry.Consent.ConsentManager.ConsentManagementPlatformStatus;

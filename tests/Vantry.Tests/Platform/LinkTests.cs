@@ -1,5 +1,5 @@
 using Kiln.Hosting;
-using Vantry.Core;
+using Vantry.Consent;
 using Vantry.Platform;
 using Vantry.Store;
 using Vantry.Tests.Consent;

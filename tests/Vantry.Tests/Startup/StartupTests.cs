@@ -6,6 +6,7 @@ using Vantry.Core;
 using Vantry.IOUtility;
 using Vantry.Platform;
 using Vantry.RemoteConfig;
+using Vantry.Startup;
 using Vantry.Store.Rate;
 using Vantry.Tests.Analytics;
 using Vantry.Tests.Consent;

@@ -1,6 +1,7 @@
 using System.Text;
 using Kiln.IO;
 using Vantry.IOUtility;
+using Vantry.Saves;
 using Vantry.Storages;
 using Vantry.Tests.TestSupport;
 

@@ -1,4 +1,5 @@
 using LogLevel = Kiln.Logging.LogLevel;
+using Vantry.Saves;
 using Vantry.Storages;
 using Vantry.Tests.TestSupport;
 

@@ -33,23 +33,23 @@ public sealed class DailyBonusPanel : SceneSingleton<DailyBonusPanel>, IScreenPa
 
     /// <summary>Builds the gifts' thumbnails.</summary>
     [RequiredReference]
-    public TradeItemSpawner? Spawner;
+    public TradeItemSpawner Spawner = null!;
 
     /// <summary>One frame per day, day 1 first.</summary>
     public List<ItemFrame> itemFrames = [];
 
     [RequiredReference]
-    public SceneObject? BG;
+    public SceneObject BG = null!;
     [RequiredReference]
-    public SceneObject? PanelContent;
+    public SceneObject PanelContent = null!;
     [RequiredReference]
-    public ClaimButton? ClaimButton;
+    public ClaimButton ClaimButton = null!;
     [RequiredReference]
-    public SceneObject? CloseButton;
+    public SceneObject CloseButton = null!;
 
     /// <summary>The burst over the panel when a gift is claimed; switched on to play.</summary>
     [RequiredReference]
-    public SceneObject? dailyRewardEffect;
+    public SceneObject dailyRewardEffect = null!;
 
     public ColorF reachedInnerColor = ColorF.FromHex("FFE9A8");
     public ColorF notReachedInnerColor = ColorF.FromHex("E4DDF0");
@@ -58,23 +58,23 @@ public sealed class DailyBonusPanel : SceneSingleton<DailyBonusPanel>, IScreenPa
     public List<Text> textDay = [];
 
     [RequiredReference]
-    public Text? textClaim;
+    public Text textClaim = null!;
     [RequiredReference]
-    public Text? textClose;
+    public Text textClose = null!;
 
     /// <summary>The title picture; its label (if any) is localised.</summary>
     [RequiredReference]
-    public Image? imageDailyRewards;
+    public Image imageDailyRewards = null!;
 
     public LocalizeImageSetting imageDailyRewardsSetting = new();
 
     public bool EnabledButtons;
 
     /// <summary>The gifts as last built, day 1 first.</summary>
-    public List<int> dailyBonusList = [];
+    public List<int> dailyBonusList { get; private set; } = [];
 
     public int currentDay;
-    public int claimedDay;
+    public int claimedDay { get; private set; }
 
     private SequenceHandle? _sequence;
 
@@ -82,11 +82,11 @@ public sealed class DailyBonusPanel : SceneSingleton<DailyBonusPanel>, IScreenPa
     {
         Log.Info("DailyBonusPanel.Show()");
         Localize();
-        BG?.SetActive(true);
-        PanelContent?.SetActive(true);
-        ClaimButton?.Hide();
-        CloseButton?.SetActive(false);
-        dailyRewardEffect?.SetActive(false);
+        BG.SetActive(true);
+        PanelContent.SetActive(true);
+        ClaimButton.Hide();
+        CloseButton.SetActive(false);
+        dailyRewardEffect.SetActive(false);
         InitFrame();
         EnabledButtons = false;
         SceneObject.SetActive(true);
@@ -105,9 +105,9 @@ public sealed class DailyBonusPanel : SceneSingleton<DailyBonusPanel>, IScreenPa
     public void Localize()
     {
         for (int i = 0; i < textDay.Count; i++) textDay[i].Loc("DailyBonusPanel.Day", i + 1);
-        textClaim?.Loc("DailyBonusPanel.Claim");
-        textClose?.Loc("DailyBonusPanel.Close");
-        if (imageDailyRewards?.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } title) title.Loc("DailyBonusPanel.DailyRewards");
+        textClaim.Loc("DailyBonusPanel.Claim");
+        textClose.Loc("DailyBonusPanel.Close");
+        if (imageDailyRewards.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } title) title.Loc("DailyBonusPanel.DailyRewards");
     }
 
     /// <summary>Claims the day reached: only while the buttons take taps and the claim button shows.</summary>
@@ -119,7 +119,7 @@ public sealed class DailyBonusPanel : SceneSingleton<DailyBonusPanel>, IScreenPa
         manager.OnClaimBonus();
         claimedDay = manager.GetClaimedDay();
         ClaimButton.Hide();
-        CloseButton?.SetActive(true);
+        CloseButton.SetActive(true);
 
         int index = claimedDay - 1;
         if (index >= 0 && index < itemFrames.Count) itemFrames[index].OnClaim();
@@ -179,7 +179,7 @@ public sealed class DailyBonusPanel : SceneSingleton<DailyBonusPanel>, IScreenPa
         }
         else
         {
-            CloseButton?.SetActive(true);
+            CloseButton.SetActive(true);
         }
         yield return Wait.Seconds(ButtonFadeSeconds);
         EnabledButtons = true;

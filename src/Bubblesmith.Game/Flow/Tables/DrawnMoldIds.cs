@@ -7,7 +7,8 @@ namespace Bubblesmith.Game.Flow.Tables;
 /// The molds the player drew, known to this engine context next to the mold table's own: the
 /// level flow, the created toy store, the shelf and trading look a drawn mold's id up like any
 /// other. Content adds a mold here once its outline is built (from the store of drawn molds at
-/// start-up, from the drawing card, from a toy file). Main thread only.
+/// start-up, from the drawing card, from a toy file), and gives the context its
+/// <see cref="Outlines"/> when the game is installed. Main thread only.
 /// </summary>
 public sealed class DrawnMoldIds
 {
@@ -16,18 +17,37 @@ public sealed class DrawnMoldIds
     /// <summary>Every drawn mold's id starts with this; no table mold does.</summary>
     public const string Prefix = "drawn-";
 
-    private readonly Dictionary<string, MoldSetting> _settings = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _outlines = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _unrestorable = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MoldSetting> _settings;
+    private readonly Dictionary<string, string> _outlines;
+    private readonly HashSet<string> _unrestorable;
+
+    private DrawnMoldIds(IDrawnMoldOutlines? outlines, DrawnMoldIds? before)
+    {
+        Outlines = outlines;
+        _settings = before is null ? new(StringComparer.Ordinal) : new(before._settings, StringComparer.Ordinal);
+        _outlines = before is null ? new(StringComparer.Ordinal) : new(before._outlines, StringComparer.Ordinal);
+        _unrestorable = before is null ? new(StringComparer.Ordinal) : new(before._unrestorable, StringComparer.Ordinal);
+        Restorer = before?.Restorer;
+    }
+
+    private DrawnMoldIds()
+        : this(null, null)
+    {
+    }
+
+    /// <summary>What builds drawn molds from the outlines toy files carry; null until the game is installed in the context.</summary>
+    public IDrawnMoldOutlines? Outlines { get; }
 
     /// <summary>
-    /// Answers whether a stored outline (from a toy file) makes the drawn mold of the given id,
-    /// without keeping anything. Set once at start-up by the content, which can build outlines.
+    /// Gives <paramref name="context"/> the content's <paramref name="outlines"/> (when the game
+    /// is installed); drawn molds the context knew already stay known.
     /// </summary>
-    public static Func<string, string, bool>? OutlineCheck { get; set; }
-
-    /// <summary>Keeps the drawn mold of a stored outline and makes it playable (a toy file's mold, once the file is taken). Set with <see cref="OutlineCheck"/>.</summary>
-    public static Action<string, string>? OutlineKeeper { get; set; }
+    public static void Install(EngineContext context, IDrawnMoldOutlines outlines)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(outlines);
+        s_drawnMoldIds.Set(context, new DrawnMoldIds(outlines, s_drawnMoldIds.Peek(context)));
+    }
 
     /// <summary>
     /// Builds a drawn mold that is not known again from what this context's save still holds of

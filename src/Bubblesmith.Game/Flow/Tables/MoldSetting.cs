@@ -1,5 +1,4 @@
-using System.Runtime.CompilerServices;
-using Kiln;
+using System.Text.Json.Serialization;
 
 namespace Bubblesmith.Game.Flow.Tables;
 
@@ -15,8 +14,6 @@ namespace Bubblesmith.Game.Flow.Tables;
 /// </remarks>
 public sealed class MoldSetting
 {
-    private static readonly ContextLocal<StrongBox<Func<string, bool>?>> s_unLockQuery = new(_ => new StrongBox<Func<string, bool>?>());
-
     /// <summary>Unique mold id: the key under which made toys, unlocks and requests refer to the mold. Must not contain "_", which separates the stored unlock list.</summary>
     public string id = "";
 
@@ -51,18 +48,15 @@ public sealed class MoldSetting
     public const int DefaultSellPrice = 150;
 
     /// <summary>
-    /// Answers whether a mold id is in the player's mold unlock store, for the running engine
-    /// context (two games in one process each ask their own). Wired when the game is
-    /// assembled; until then nothing counts as unlocked beyond <see cref="defaultUnLock"/>.
+    /// The mold unlock store <see cref="UnLocked"/> asks, handed over by the table loader (the
+    /// store reads the save of the engine context that asks, so one table serves every context).
+    /// A setting made without one counts as unlocked only by <see cref="defaultUnLock"/>.
     /// </summary>
-    public static Func<string, bool>? UnLockQuery
-    {
-        get => s_unLockQuery.PeekOrNull()?.Value;
-        set => s_unLockQuery.Value.Value = value;
-    }
+    [JsonIgnore]
+    public IMoldUnLockStore? UnLockStore { get; set; }
 
     /// <summary>True when the mold is unlocked by default or its id is in the mold unlock store.</summary>
-    public bool UnLocked => defaultUnLock || (UnLockQuery?.Invoke(id) ?? false);
+    public bool UnLocked => defaultUnLock || (UnLockStore?.IsUnLocked(id) ?? false);
 
     public override string ToString() => $"MoldSetting({id})";
 

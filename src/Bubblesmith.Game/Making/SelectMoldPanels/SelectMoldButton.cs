@@ -113,10 +113,7 @@ public sealed class SelectMoldButton : Kiln.Scenes.Component
         MoldingManager.Instance.ChangeMold();
         MoldingManager.WithPopController(pop => pop.UpdateBubbleList());
         PlatformHooks.Vibrate(VibrationType.ImpactMedium);
-        panel.UnSelectAllButton();
-        panel.currentPrice = UnlockRule.PriceOnTap(Offer);
-        IsSelected = true;
-        panel.UpdateButton();
+        panel.Select(this);
     }
 
     private ColorF Reference(int index) => index < referenceColors.Count ? referenceColors[index] : ColorF.White;

@@ -30,7 +30,7 @@ public sealed class SelectStripScrollBG : Component
     public RectTransform? buttonOuter;
 
     public RectTransform? scrollTf;
-    public float canvasCoef = 1f;
+    public float canvasCoef { get; private set; } = 1f;
     public float speed;
     public int currentTabIdx;
     private List<float> listPosX = [float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity];

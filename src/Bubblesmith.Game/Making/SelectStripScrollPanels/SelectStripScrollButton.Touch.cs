@@ -46,7 +46,7 @@ public sealed partial class SelectStripScrollButton
             AllowDrop = true;
             IsDragging = true;
             SetColors(selected: false);
-            thumbnailObject?.SetActive(false);
+            thumbnailObject.SetActive(false);
             StartPlace();
         }
         else
@@ -119,7 +119,7 @@ public sealed partial class SelectStripScrollButton
 
         // A piece picked up while the pointer is still on its button would otherwise drop
         // there: until the pointer leaves the button, letting go cancels.
-        if (tapArea?.GetComponent<RectTransform>() is { } rect && rect.ContainsScreenPoint(PointerPosition))
+        if (tapArea.GetComponent<RectTransform>() is { } rect && rect.ContainsScreenPoint(PointerPosition))
         {
             SetColors(selected: true);
             AllowDrop = false;
@@ -128,7 +128,7 @@ public sealed partial class SelectStripScrollButton
 
     private void EndPlace()
     {
-        thumbnailObject?.SetActive(true);
+        thumbnailObject.SetActive(true);
         isSpawn = false;
         IsDragging = false;
         var piece = Spawned;
@@ -169,8 +169,8 @@ public sealed partial class SelectStripScrollButton
 
     private void OnRewardWatched()
     {
-        rewardObject?.SetActive(false);
-        unlockEffect?.SetActive(true);
+        rewardObject.SetActive(false);
+        unlockEffect.SetActive(true);
         Coin = 0;
         if (UnlockRule.IsStripLocked(IsReward, UnLockStripManager.Instance.IsUnLocked(IdText)))
         {
@@ -183,14 +183,13 @@ public sealed partial class SelectStripScrollButton
         if (IsNotice)
         {
             IsNotice = false;
-            notice?.SetActive(false);
+            notice.SetActive(false);
         }
     }
 
     /// <summary>The padlock turns, rises and fades out over half a second.</summary>
     private System.Collections.IEnumerator PadlockFlyOff()
     {
-        if (unlockedPadlock is null) yield break;
         var padlock = unlockedPadlock;
         float alpha = padlock.Alpha;
         padlock.SceneObject.SetActive(true);

@@ -38,37 +38,37 @@ public sealed partial class SelectStripScrollButton : Component
     public const float SoftBodyLift = 1.25f;
 
     [RequiredReference]
-    public CanvasGroup? canvasGroup;
+    public CanvasGroup canvasGroup = null!;
     [RequiredReference]
-    public SceneObject? thumbnailObject;
+    public SceneObject thumbnailObject = null!;
     [RequiredReference]
-    public SceneObject? coinObject;
+    public SceneObject coinObject = null!;
     [RequiredReference]
-    public Text? textCoin;
+    public Text textCoin = null!;
     [RequiredReference]
-    public SceneObject? rewardObject;
+    public SceneObject rewardObject = null!;
     [RequiredReference]
-    public Image? unlockedPadlock;
+    public Image unlockedPadlock = null!;
     [RequiredReference]
-    public SceneObject? specialEffect;
+    public SceneObject specialEffect = null!;
     [RequiredReference]
-    public SceneObject? unlockEffect;
+    public SceneObject unlockEffect = null!;
     [RequiredReference]
-    public SceneObject? tapArea;
+    public SceneObject tapArea = null!;
     [RequiredReference]
-    public SceneObject? notice;
+    public SceneObject notice = null!;
     [RequiredReference]
-    public Image? outerImage;
+    public Image outerImage = null!;
     [RequiredReference]
-    public Image? innerImage;
+    public Image innerImage = null!;
     public ColorF defaultOuterColor = ColorF.White;
     public ColorF defaultInnerColor = ColorF.White;
     public ColorF selectedOuterColor = ColorF.White;
     public ColorF selectedInnerColor = ColorF.White;
     [RequiredReference]
-    public SceneObject? movieIcon;
+    public SceneObject movieIcon = null!;
     [RequiredReference]
-    public SceneObject? loadingIcon;
+    public SceneObject loadingIcon = null!;
 
     private Vector2 dragStartPos;
     private bool isScroll;
@@ -95,7 +95,7 @@ public sealed partial class SelectStripScrollButton : Component
     public bool RewardBadgeShown => rewardObject is { ActiveSelf: true };
 
     /// <summary>The button's width: the width of its outer image.</summary>
-    public float Width => outerImage?.RectTransform.Size.X ?? 0f;
+    public float Width => outerImage.RectTransform.Size.X;
 
     /// <summary>The still copy of the piece on the button.</summary>
     public SceneObject? Thumbnail => _thumbnail;
@@ -114,7 +114,7 @@ public sealed partial class SelectStripScrollButton : Component
         _thumbnail = StillCopy.Make(spawner?.Spawn(spawnObjectIndex, true), thumbnailObject, stripPos, 100f);
         if (_thumbnail is not null)
         {
-            thumbnailObject?.GetComponent<ModelPicture>()?.Show(_thumbnail);
+            thumbnailObject.GetComponent<ModelPicture>()?.Show(_thumbnail);
         }
         else
         {
@@ -130,29 +130,29 @@ public sealed partial class SelectStripScrollButton : Component
         switch (StripBadgeRule.Badge(Coin, canPay, IsReward, IsTrade))
         {
             case StripBadge.None:
-                coinObject?.SetActive(false);
-                rewardObject?.SetActive(false);
+                coinObject.SetActive(false);
+                rewardObject.SetActive(false);
                 break;
             case StripBadge.Price:
-                coinObject?.SetActive(true);
+                coinObject.SetActive(true);
                 if (textCoin is not null) textCoin.Value = string.Format(CultureInfo.InvariantCulture, "{0}", Coin);
-                rewardObject?.SetActive(false);
+                rewardObject.SetActive(false);
                 break;
             default:
-                rewardObject?.SetActive(true);
-                coinObject?.SetActive(false);
+                rewardObject.SetActive(true);
+                coinObject.SetActive(false);
                 StartAdsCheck();
                 break;
         }
-        specialEffect?.SetActive(false);
-        this.notice?.SetActive(IsNotice && IsReward);
+        specialEffect.SetActive(false);
+        this.notice.SetActive(IsNotice && IsReward);
 
         if (DebugManager.Instance.CreativeBuild)
         {
-            rewardObject?.SetActive(false);
-            coinObject?.SetActive(false);
-            specialEffect?.SetActive(false);
-            this.notice?.SetActive(false);
+            rewardObject.SetActive(false);
+            coinObject.SetActive(false);
+            specialEffect.SetActive(false);
+            this.notice.SetActive(false);
             Coin = 0;
         }
     }
@@ -160,7 +160,7 @@ public sealed partial class SelectStripScrollButton : Component
     /// <summary>The still copy breathes in for half a second every three seconds.</summary>
     public void StartPumping()
     {
-        if (!SceneObject.ActiveInHierarchy || thumbnailObject is null) return;
+        if (!SceneObject.ActiveInHierarchy) return;
         if (_pumping is not null) StopSequence(_pumping);
         _pumping = StartSequence(Pumping(thumbnailObject.Transform));
     }
@@ -176,7 +176,6 @@ public sealed partial class SelectStripScrollButton : Component
     /// <summary>Invisible, then faded in over <paramref name="duration"/> seconds.</summary>
     public void DOFade(float duration)
     {
-        if (canvasGroup is null) return;
         canvasGroup.Alpha = 0f;
         canvasGroup.FadeTo(1f, duration);
     }

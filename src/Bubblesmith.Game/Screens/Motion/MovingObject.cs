@@ -38,7 +38,7 @@ public sealed class MovingObject : Component
     /// <summary>Destroy the object after the last cycle.</summary>
     public bool destroy;
 
-    public float elapsed;
+    public float elapsed { get; private set; }
     public Vector3 initPos;
     private Vector3 initScale;
     public int count;

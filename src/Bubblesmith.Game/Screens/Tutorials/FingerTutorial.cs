@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Bubblesmith.Game.Making;
 using Kiln.Logging;
 using Kiln.Scenes;
 using Kiln.Timing;
@@ -43,6 +42,12 @@ public sealed class FingerTutorial : SceneSingleton<FingerTutorial>
     /// <summary>Set by a screen that wants the drag hint; read when its delayed hint fires.</summary>
     public bool EnabledTutorial { get; set; }
 
+    /// <summary>
+    /// Where the drag hint starts (window pixels), asked when the hint fires. The screen that
+    /// wants the hint says it, so the hand knows no screen; none leaves the start marker where it is.
+    /// </summary>
+    public Func<Vector3>? DragStart { get; set; }
+
     private SceneObject Root => hintRoot ?? SceneObject;
 
     protected override void InitValidly() => HideAll();
@@ -66,9 +71,9 @@ public sealed class FingerTutorial : SceneSingleton<FingerTutorial>
     {
         Log.Info("FingerTutorial.ShowDragTutorial()");
         if (!EnabledTutorial) return;
-        if (firstPosition is not null && SelectStripScrollPanel.IsInstantiated())
+        if (firstPosition is not null && DragStart is { } dragStart)
         {
-            var start = SelectStripScrollPanel.Instance.TutorialFingerFirstPosition;
+            var start = dragStart();
             TutorialPlacement.PlaceAtScreenPoint(firstPosition, new Vector2(start.X, start.Y));
         }
         StartDragLoop();

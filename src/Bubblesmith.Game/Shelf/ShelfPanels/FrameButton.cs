@@ -4,6 +4,7 @@ using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Screens.Localization;
 using Bubblesmith.Game.Trading;
+using Kiln;
 using Kiln.Animation;
 using Kiln.Rendering;
 using Kiln.Scenes;
@@ -59,15 +60,15 @@ public sealed class FrameButton : Component
     public int ID;
 
     /// <summary>The toy number shown, −1 for none.</summary>
-    public int ToyNum = -1;
+    public int ToyNum { get; private set; } = -1;
 
     public bool HasToy;
 
     /// <summary>This empty frame starts making the next toy.</summary>
-    public bool IsMake;
+    public bool IsMake { get; private set; }
 
     /// <summary>This slot is locked.</summary>
-    public bool IsReward;
+    public bool IsReward { get; private set; }
 
     private bool _enableButtons;
 
@@ -83,7 +84,7 @@ public sealed class FrameButton : Component
     }
 
     /// <summary>The toy model shown; built with the look or when the toy is taken down.</summary>
-    public SceneObject? toyObj;
+    public SceneObject? toyObj { get; private set; }
 
     private bool _lookShown;
 
@@ -96,19 +97,32 @@ public sealed class FrameButton : Component
         if (Picture() is { } picture) picture.Drawn += KeepPicture;
     }
 
-    /// <summary>Shows the toy in the frame, once: its kept picture, or its model drawn anew.</summary>
-    public void ShowLook()
+    /// <summary>
+    /// Shows the toy in the frame from a picture kept before (in memory, else on disk) when it
+    /// still shows the toy as it is; false when its model has to be built for that
+    /// (<see cref="BuildLook"/>), which the shelf spreads over frames.
+    /// </summary>
+    public bool ShowLook()
+    {
+        if (!HasToy || _lookShown) return true;
+        if (Picture() is not { } picture) return false;
+        var looks = KeptToyLooks.Current;
+        if ((looks.PictureOf(ToyNum) ?? looks.StoredPictureOf(ToyNum, ModelId())) is not { } kept) return false;
+        _lookShown = true;
+        picture.ShowStill(kept, () => BuildModel(ToyNum));
+        return true;
+    }
+
+    /// <summary>Shows the toy in the frame by its model, drawn anew; its picture is kept for the next time.</summary>
+    public void BuildLook()
     {
         if (!HasToy || _lookShown) return;
         _lookShown = true;
-        var picture = Picture();
-        if (picture is not null && KeptToyLooks.Current.PictureOf(ToyNum) is { } kept)
-        {
-            picture.ShowStill(kept, () => BuildModel(ToyNum));
-            return;
-        }
         BuildModel(ToyNum);
     }
+
+    /// <summary>Whether the toy is shown, by a picture or its model (a frame without a toy counts as shown).</summary>
+    public bool IsLookShown => !HasToy || _lookShown;
 
     public void Init(int id, int num, bool isMake, bool isReward)
     {
@@ -159,8 +173,7 @@ public sealed class FrameButton : Component
         if (HasToy)
         {
             ShelfHints.Stop();
-            shelf.currentPopNum = ToyNum;
-            shelf.SetPrevPage(ID);
+            shelf.TakeDown(ToyNum, ID);
             if (toyObj is null) BuildModel(ToyNum);
             if (toyObj is not null) LevelManager.Instance.GoToShelfPopping(toyObj, ToyNum);
             return;
@@ -186,7 +199,7 @@ public sealed class FrameButton : Component
         UnLockShelfManager.Instance.Add(ID);
         IsMake = true;
         IsReward = false;
-        ShelfPanel.Instance.makeButton?.Hide();
+        ShelfPanel.Instance.makeButton.Hide();
         this.DoAfterSeconds(0.3f, () =>
         {
             rewardMakeNew?.SetActive(false);
@@ -221,8 +234,14 @@ public sealed class FrameButton : Component
     private void KeepPicture(Texture2D drawn)
     {
         if (!HasToy || Picture() is not { } picture) return;
-        if (picture.HandOverPicture() is { } kept) KeptToyLooks.Current.KeepPicture(ToyNum, kept, _modelStamp);
+        if (picture.HandOverPicture() is not { } kept) return;
+        // A picture drawn on the graphics card has its pixels there; one drawn on the processor has them itself.
+        var card = RenderRegistry.For(Context).ModelPictures;
+        ReadOnlySpan<Color32> pixels = card is null ? kept.PixelSpan : card.ReadPixels(kept);
+        KeptToyLooks.Current.KeepPicture(ToyNum, ModelId(), kept, _modelStamp, pixels);
     }
+
+    private string ModelId() => TradeItemSpawner.BaseModelIdOf(ToyNum) ?? "";
 
     /// <summary>The make and the unlock labels in the current language (the language may change while the shelf is open).</summary>
     public void ApplyMakePicture()

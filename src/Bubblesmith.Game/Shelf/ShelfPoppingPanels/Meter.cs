@@ -23,13 +23,13 @@ public sealed class Meter : Component
     public float rotTime = 0.4f;
 
     /// <summary>The digit shown or being rolled to.</summary>
-    public int currentIdx;
+    public int currentIdx { get; private set; }
 
-    public float currentAngle;
-    public float rotStartAngle;
+    public float currentAngle { get; private set; }
+    public float rotStartAngle { get; private set; }
 
     /// <summary>Degrees still to roll.</summary>
-    public float difAngle;
+    public float difAngle { get; private set; }
 
     public float elapsed;
 

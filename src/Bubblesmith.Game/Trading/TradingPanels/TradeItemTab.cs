@@ -18,7 +18,7 @@ public sealed class TradeItemTab : Kiln.Scenes.Component
     public Text? tabText;
 
     /// <summary>False once the tab is disabled; a disabled tab refuses presses.</summary>
-    public bool isActive = true;
+    public bool isActive { get; private set; } = true;
 
     public void SelectTab()
     {

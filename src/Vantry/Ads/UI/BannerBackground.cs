@@ -2,6 +2,7 @@ using System.Numerics;
 using Kiln;
 using Kiln.Scenes;
 using Kiln.UI;
+using Vantry.Ads.Kit;
 
 namespace Vantry.Ads.UI;
 

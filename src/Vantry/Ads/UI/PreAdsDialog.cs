@@ -2,6 +2,7 @@ using System.Numerics;
 using Kiln;
 using Kiln.Scenes;
 using Kiln.UI;
+using Vantry.Ads.Kit;
 using Vantry.Core;
 
 namespace Vantry.Ads.UI;

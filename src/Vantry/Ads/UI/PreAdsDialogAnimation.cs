@@ -5,6 +5,7 @@ using Kiln;
 using Kiln.Scenes;
 using Kiln.Timing;
 using Kiln.UI;
+using Vantry.Ads.Kit;
 
 namespace Vantry.Ads.UI;
 

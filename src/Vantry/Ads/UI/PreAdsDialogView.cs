@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kiln;
 using Kiln.UI;
+using Vantry.Ads.Kit;
 
 namespace Vantry.Ads.UI;
 

@@ -1,4 +1,4 @@
-using Bubblesmith.Game.Economy.DailyBonus;
+using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Tests.Flow;
 using Vantry.IOUtility;

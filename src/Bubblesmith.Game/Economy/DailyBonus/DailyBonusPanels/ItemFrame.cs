@@ -41,7 +41,7 @@ public sealed class ItemFrame : Component
     public SceneObject? thumbnailParent;
 
     /// <summary>The gift's model.</summary>
-    public SceneObject? thumbnailObj;
+    public SceneObject? thumbnailObj { get; private set; }
 
     /// <summary>The thumbnail holder's scale as first seen; zero until then.</summary>
     public Vector3 parentInitScale;

@@ -1,4 +1,4 @@
-namespace Vantry.Ads;
+namespace Vantry.Ads.Kit;
 
 /// <summary>Where the banner sits on the screen.</summary>
 public enum AdPosition

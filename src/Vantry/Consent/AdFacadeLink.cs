@@ -1,6 +1,7 @@
 using Kiln;
+using Vantry.Consent;
 
-namespace Vantry.Core;
+namespace Vantry.Consent;
 
 /// <summary>
 /// Where the SDK finds the ad façade (<see cref="IAdFacadeLink"/>). The ad façade plugs

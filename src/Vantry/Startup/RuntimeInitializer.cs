@@ -4,12 +4,14 @@ using Kiln.Logging;
 using Vantry.Analytics;
 using Vantry.Analytics.Services;
 using Vantry.Consent;
+using Vantry.Core;
 using Vantry.Platform;
 using Vantry.RemoteConfig;
 using Vantry.Store;
+using Vantry.UI;
 using Vantry.User;
 
-namespace Vantry.Core;
+namespace Vantry.Startup;
 
 /// <summary>
 /// The SDK's start-up, run once per process (per engine context) before the first scene:

@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace Vantry.Storages;
+namespace Vantry;
 
 /// <summary>
 /// A growable byte buffer rented from the shared pool. Saves of large stores (a toy's

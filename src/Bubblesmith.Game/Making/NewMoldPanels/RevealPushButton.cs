@@ -2,7 +2,7 @@ using Bubblesmith.Game.Screens.Common;
 using Kiln.Tweening;
 using Kiln.UI;
 
-namespace Bubblesmith.Game.Making;
+namespace Bubblesmith.Game.Making.NewMoldPanels;
 
 /// <summary>A button of the mold gauge and new-mold screens: invisible until it fades in, then it bobs (unless told not to).</summary>
 public abstract class RevealPushButton : AbstractPushButton

@@ -5,7 +5,7 @@ using Kiln.Logging;
 using Vantry.Core;
 using Vantry.IOUtility;
 
-namespace Bubblesmith.Game.Economy.DailyBonus;
+namespace Bubblesmith.Game.Economy;
 
 /// <summary>
 /// The daily bonus progress: one trade item a calendar day for seven days. It keeps the day

@@ -1,8 +1,9 @@
 using Kiln;
 using Kiln.Logging;
 using Vantry.IOUtility;
+using Vantry.Storages;
 
-namespace Vantry.Storages;
+namespace Vantry.Saves;
 
 /// <summary>
 /// Export, import and reset of the whole save of the running engine context (the `save`

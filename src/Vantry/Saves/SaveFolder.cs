@@ -1,7 +1,9 @@
 using Kiln;
 using Kiln.Logging;
+using Vantry.Saves;
+using Vantry.Storages;
 
-namespace Vantry.Storages;
+namespace Vantry.Saves;
 
 /// <summary>
 /// The data folder at start-up. <see cref="Problem"/> says, before anything is read, why a

@@ -1,4 +1,4 @@
-namespace Vantry.Ads;
+namespace Vantry.Ads.Kit;
 
 /// <summary>The advertisement formats.</summary>
 public enum AdType

@@ -5,7 +5,7 @@ using Kiln.Scenes;
 using Kiln.UI;
 using Vantry.UI;
 
-namespace Vantry.Ads.UI;
+namespace Vantry.Ads.Kit;
 
 /// <summary>
 /// The look shared by the advertising screens: the product's palette (its

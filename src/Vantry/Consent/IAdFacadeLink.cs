@@ -1,6 +1,6 @@
 using Vantry.Consent;
 
-namespace Vantry.Core;
+namespace Vantry.Consent;
 
 /// <summary>
 /// What the start-up, the consent flow and the store links need of the ad façade. The ad

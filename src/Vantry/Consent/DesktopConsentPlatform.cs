@@ -2,9 +2,10 @@ using System.Globalization;
 using Kiln;
 using Kiln.Logging;
 using Vantry.Consent;
+using Vantry.Platform;
 using Vantry.UI;
 
-namespace Vantry.Platform;
+namespace Vantry.Consent;
 
 /// <summary>
 /// The desktop's consent management platform: consent is not required outside the regions

@@ -7,7 +7,7 @@ using Kiln.Timing;
 using Kiln.UI;
 using Vantry.Ads.Kit;
 
-namespace Vantry.Ads.UI;
+namespace Vantry.Ads.Kit;
 
 /// <summary>
 /// The full-screen advertisement of the desktop kit: a big rounded card (one of the player's

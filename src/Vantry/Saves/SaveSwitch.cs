@@ -4,8 +4,10 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using Kiln.Logging;
 using Vantry.IOUtility;
+using Vantry.Saves;
+using Vantry.Storages;
 
-namespace Vantry.Storages;
+namespace Vantry.Saves;
 
 /// <summary>
 /// Replaces the whole store folder so that a kill at any moment leaves the old save or the

@@ -1,7 +1,7 @@
 using Kiln;
 using Kiln.IO;
 
-namespace Vantry.Core;
+namespace Vantry.UI;
 
 /// <summary>
 /// The SDK's own built-in resources, embedded in its assembly: the text table of its

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Vantry.Core;
 using Vantry.User;
 
-namespace Vantry.Core;
+namespace Vantry.Startup;
 
 /// <summary>
 /// The user record's login bookkeeping, run once per start by the start-up: one more

@@ -3,8 +3,9 @@ using Kiln;
 using Kiln.Scenes;
 using Kiln.UI;
 using Vantry.Ads.Kit;
+using Vantry.Ads.UI;
 
-namespace Vantry.Ads.UI;
+namespace Vantry.Ads.Kit;
 
 /// <summary>
 /// The banner of one desktop banner unit: a strip across the window in the unit's background

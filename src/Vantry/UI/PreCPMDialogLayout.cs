@@ -4,7 +4,7 @@ using Kiln.UI;
 using Vantry.Platform;
 using Vantry.UI;
 
-namespace Vantry.Consent;
+namespace Vantry.UI;
 
 /// <summary>
 /// Fits the dialog before the consent platform's form to the display each time it is shown:

@@ -1,8 +1,9 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Vantry.IOUtility;
+using Vantry.Storages;
 
-namespace Vantry.Storages;
+namespace Vantry.Saves;
 
 /// <summary>
 /// The whole save in plain text: every key-value store with its entries and every encrypted
