@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bubblesmith.Content.Drawing;
+using Bubblesmith.Content.Toys;
 
 namespace Bubblesmith.Benchmarks;
 

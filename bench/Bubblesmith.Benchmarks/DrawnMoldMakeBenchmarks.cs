@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
+using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Making;
 using Kiln.Hosting;

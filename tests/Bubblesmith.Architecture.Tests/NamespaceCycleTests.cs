@@ -30,8 +30,6 @@ public sealed class NamespaceCycleTests
             "Bubblesmith.Game.Trading", "Bubblesmith.Game.Trading.TradingPanels"),
         new("Bubblesmith.Game", "The daily bonus screen holds its gift frames, and a tap on today's frame claims through the screen.",
             "Bubblesmith.Game.Economy.DailyBonus", "Bubblesmith.Game.Economy.DailyBonus.DailyBonusPanels"),
-        new("Bubblesmith.Content", "A mold's shape asks for a drawn mold's plan, and the plan is laid out by the molds' bubble rules and registered as a mold.",
-            "Bubblesmith.Content.Drawing", "Bubblesmith.Content.Toys"),
     ];
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Bubblesmith.Content.Look;
+using Bubblesmith.Content.Toys;
 using Kiln;
 using Kiln.Scenes;
 using Kiln.UI;

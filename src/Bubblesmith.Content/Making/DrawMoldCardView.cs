@@ -2,6 +2,7 @@ using System.Numerics;
 using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Look;
 using Bubblesmith.Content.Making;
+using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Making.SelectMoldPanels;
 using Kiln;

@@ -41,8 +41,8 @@ public static class GameContent
         VibrationNudge.Install(context);
         Look.GameTheme.Create().Use(context);
         Toys.MoldPreparation.Start();
-        Drawing.DrawnMolds.ConnectToyFiles(context);
-        Drawing.DrawnMoldStore.RecoverFromToys();
+        Toys.DrawnMolds.ConnectToyFiles(context);
+        Toys.DrawnMoldStore.RecoverFromToys();
         MoldTemplates.Register(SceneTemplates.Current, tables.MoldTable);
         Toys.MoldModels.Register(SceneTemplates.Current);
         context.Scenes.RegisterScene(FastLoader.LoaderSceneName, LoaderSceneBuilder.Build);

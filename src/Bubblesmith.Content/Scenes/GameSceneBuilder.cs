@@ -27,7 +27,7 @@ public static partial class GameSceneBuilder
         ArgumentNullException.ThrowIfNull(options);
 
         // The player's own molds first, so the shelf and the level find them like table molds.
-        Drawing.DrawnMoldStore.InstallAll();
+        Toys.DrawnMoldStore.InstallAll();
         var services = scene.CreateObject("Services");
         var debug = new SceneObject(nameof(DebugManager), services).AddComponent<DebugManager>();
         debug.isCreative = options.Build == BuildKind.Creative;

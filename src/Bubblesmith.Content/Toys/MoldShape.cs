@@ -58,7 +58,7 @@ public sealed class MoldShape
 
     public static MoldShape? For(string id)
     {
-        if (Drawing.DrawnMolds.TryGetPlan(id, out var drawn))
+        if (Toys.DrawnMolds.TryGetPlan(id, out var drawn))
             return new MoldShape(id, drawn.Outline, [.. drawn.Bubbles], drawn.BubbleRadius);
         if (MoldOutlines.For(id) is not { } unit) return null;
         var (radius, packing) = Packing(id);

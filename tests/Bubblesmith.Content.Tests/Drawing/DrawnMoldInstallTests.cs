@@ -1,5 +1,5 @@
-using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
+using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Popping;

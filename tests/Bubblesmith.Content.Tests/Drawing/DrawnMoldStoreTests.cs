@@ -1,7 +1,7 @@
 using System.Numerics;
-using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Content.Tests.Scenes;
+using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Shelf;
 using Vantry.Storages;

@@ -1,6 +1,6 @@
-using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Content.Tests.Scenes;
+using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Shelf;
 using Vantry.Storages;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Tests.Making;
+using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Making;
 using Bubblesmith.Game.Making.SelectMoldPanels;
 using Kiln.Rendering;

@@ -1,5 +1,6 @@
 using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
+using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Flow.Services;

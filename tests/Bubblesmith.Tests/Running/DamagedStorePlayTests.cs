@@ -1,5 +1,5 @@
+using Bubblesmith.Content.Toys;
 using Bubblesmith.Running;
-using Bubblesmith.Content.Drawing;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Flow.Saves;

@@ -1,4 +1,4 @@
-namespace Bubblesmith.Content.Drawing;
+namespace Bubblesmith.Content.Toys;
 
 /// <summary>Why a drawn outline cannot become a mold; each has a line of the language table the drawing card shows.</summary>
 public enum DrawnMoldRefusal

@@ -5,7 +5,7 @@ using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow.Tables;
 using Kiln.Geometry;
 
-namespace Bubblesmith.Content.Drawing;
+namespace Bubblesmith.Content.Toys;
 
 /// <summary>
 /// A drawn outline laid out the way the shipped molds are: scaled to the toy's size and

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
+using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Shelf;
 using Kiln.Logging;
 using Vantry.Storages;
 
-namespace Bubblesmith.Content.Drawing;
+namespace Bubblesmith.Content.Toys;
 
 /// <summary>
 /// The molds the player drew, kept in a key-value store of their own: one entry per mold id

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Bubblesmith.Content.Toys;
 using Kiln.Geometry;
 
-namespace Bubblesmith.Content.Drawing;
+namespace Bubblesmith.Content.Toys;
 
 /// <summary>
 /// Turns a pointer stroke into the outline a mold is built from: the points are resampled

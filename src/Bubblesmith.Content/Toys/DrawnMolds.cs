@@ -5,7 +5,7 @@ using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Flow.Tables;
 using Kiln;
 
-namespace Bubblesmith.Content.Drawing;
+namespace Bubblesmith.Content.Toys;
 
 /// <summary>
 /// Makes a drawn mold playable. Its plan is kept once per process (a mold id names one
