@@ -126,7 +126,12 @@ public sealed class ShelfPictureFiles
             using (var deflate = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(raw);
             var bytes = packed.GetBuffer().AsSpan(0, (int)packed.Length);
             BinaryPrimitives.WriteInt32LittleEndian(bytes[(HeaderBytes - 4)..], bytes.Length - HeaderBytes);
-            AtomicFile.Write(path, bytes);
+            // Replaced whole, but not flushed to the disk: a cache file cut short by a crash
+            // fails its checks and is drawn again, and a flush could hold up the frame that
+            // waits for this worker (an automated run's fixed frames do).
+            var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Random.Shared.Next():x8}.tmp");
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
