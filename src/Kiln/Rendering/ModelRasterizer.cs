@@ -15,11 +15,15 @@ public sealed class ModelRasterizer
     private readonly int _supersample;
 
     private float[] _depth = [];
-    private Vector4[] _colour = [];
+    // A sample is covered when its depth is finite; only covered samples' colours are read.
+    private Vector3[] _colour = [];
     private Vector3[] _screen = [];
     private Vector3[] _lit = [];
     private int _width;
     private int _height;
+    // The samples triangles may have touched (inclusive; empty when min > max): all that Begin
+    // has to clear again and End has to read, as a model seldom fills its whole picture.
+    private int _touchMinX, _touchMinY, _touchMaxX = -1, _touchMaxY = -1;
 
     /// <param name="supersample">Samples per pixel along each side: 1 draws the pixels directly (fast, hard edges).</param>
     public ModelRasterizer(int supersample = 2)
@@ -40,16 +44,27 @@ public sealed class ModelRasterizer
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        _width = width * _supersample;
-        _height = height * _supersample;
-        int n = _width * _height;
+        int newWidth = width * _supersample, newHeight = height * _supersample;
+        int n = newWidth * newHeight;
         if (_depth.Length < n)
         {
             _depth = new float[n];
-            _colour = new Vector4[n];
+            _colour = new Vector3[n];
+            Array.Fill(_depth, float.PositiveInfinity);
         }
-        Array.Fill(_depth, float.PositiveInfinity, 0, n);
-        Array.Clear(_colour, 0, n);
+        else if (newWidth != _width || newHeight != _height)
+        {
+            Array.Fill(_depth, float.PositiveInfinity, 0, n);
+        }
+        else
+        {
+            // Same layout as the last picture: every sample outside what it touched is clear still.
+            for (int y = _touchMinY; y <= _touchMaxY; y++)
+                Array.Fill(_depth, float.PositiveInfinity, y * _width + _touchMinX, _touchMaxX - _touchMinX + 1);
+        }
+        _width = newWidth;
+        _height = newHeight;
+        (_touchMinX, _touchMinY, _touchMaxX, _touchMaxY) = (_width, _height, -1, -1);
     }
 
     /// <summary>
@@ -117,22 +132,27 @@ public sealed class ModelRasterizer
     public Color32[] End()
     {
         int width = _width / _supersample, height = _height / _supersample;
+        // A new array is clear: only the pixels over touched samples need working out.
         var pixels = new Color32[width * height];
         float samples = _supersample * _supersample;
-        for (int y = 0; y < height; y++)
+        for (int y = _touchMinY / _supersample; y <= _touchMaxY / _supersample; y++)
         {
-            for (int x = 0; x < width; x++)
+            for (int x = _touchMinX / _supersample; x <= _touchMaxX / _supersample; x++)
             {
-                var sum = Vector4.Zero;
+                var sum = Vector3.Zero;
+                float covered = 0f;
                 for (int dy = 0; dy < _supersample; dy++)
                 {
                     int row = (y * _supersample + dy) * _width + x * _supersample;
-                    for (int dx = 0; dx < _supersample; dx++) sum += _colour[row + dx];
+                    for (int dx = 0; dx < _supersample; dx++)
+                    {
+                        if (_depth[row + dx] == float.PositiveInfinity) continue;
+                        sum += _colour[row + dx];
+                        covered++;
+                    }
                 }
-                float alpha = sum.W / samples;
-                pixels[(height - 1 - y) * width + x] = alpha <= 0f
-                    ? Color32.Clear
-                    : new ColorF(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, alpha).ToColor32();
+                if (covered <= 0f) continue;
+                pixels[(height - 1 - y) * width + x] = new ColorF(sum.X / covered, sum.Y / covered, sum.Z / covered, covered / samples).ToColor32();
             }
         }
         return pixels;
@@ -147,6 +167,10 @@ public sealed class ModelRasterizer
         int minY = Math.Max(0, (int)MathF.Floor(MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y))));
         int maxY = Math.Min(_height - 1, (int)MathF.Ceiling(MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y))));
         if (minX > maxX || minY > maxY) return;
+        _touchMinX = Math.Min(_touchMinX, minX);
+        _touchMinY = Math.Min(_touchMinY, minY);
+        _touchMaxX = Math.Max(_touchMaxX, maxX);
+        _touchMaxY = Math.Max(_touchMaxY, maxY);
         // The weights are linear across the picture: step them along a row instead of working
         // them out again for every sample.
         float inv = 1f / area;
@@ -166,7 +190,7 @@ public sealed class ModelRasterizer
                 if (z >= _depth[at]) continue;
                 _depth[at] = z;
                 var c = c0 * w0 + c1 * w1 + c2 * w2;
-                _colour[at] = new Vector4(Math.Clamp(c.X, 0f, 1f), Math.Clamp(c.Y, 0f, 1f), Math.Clamp(c.Z, 0f, 1f), 1f);
+                _colour[at] = new Vector3(Math.Clamp(c.X, 0f, 1f), Math.Clamp(c.Y, 0f, 1f), Math.Clamp(c.Z, 0f, 1f));
             }
         }
     }

@@ -27,14 +27,26 @@ internal sealed class ComponentList(ComponentListKind kind)
 
     public int Count => _count - _holes + _pending.Count - _pendingLeft;
 
-    /// <summary>
-    /// Changes with every add, so what was found in the list can be kept until then. Only a
-    /// destroyed component is removed, and searches skip destroyed components anyway.
-    /// </summary>
+    /// <summary>Changes with every add, so what was found in the list can be kept until then.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Changes with every removal (only destroyed components are removed).</summary>
+    public int Removals { get; private set; }
+
+    /// <summary>
+    /// Changes when a merge brought a component whose id is not above every id listed before,
+    /// so a search cannot take the components past the highest id it saw as the only new ones.
+    /// </summary>
+    public int Reorders { get; private set; }
+
+    /// <summary>The highest id ever merged into the list.</summary>
+    public long HighestId { get; private set; }
 
     /// <summary>Whether adds wait that a pass begun now would not show (a pass nested in another does not merge them).</summary>
     public bool HasPending => _pending.Count > _pendingLeft;
+
+    /// <summary>Whether a pass begun now has no holes and no adds waiting: every listed component, in id order.</summary>
+    public bool IsSettled => _holes == 0 && !HasPending;
 
     public void Add(Component component)
     {
@@ -58,6 +70,7 @@ internal sealed class ComponentList(ComponentListKind kind)
         ref int slot = ref component.Slot(kind);
         if (slot == Component.NoSlot) return;
         if (slot == Component.LeftPendingSlot) return;
+        Removals++;
         if (slot == Component.PendingSlot)
         {
             slot = Component.LeftPendingSlot;
@@ -102,6 +115,8 @@ internal sealed class ComponentList(ComponentListKind kind)
         {
             MergeSorted();
         }
+        if (_pending[0].Id <= HighestId) Reorders++;
+        HighestId = Math.Max(HighestId, _pending[^1].Id);
         _pending.Clear();
     }
 

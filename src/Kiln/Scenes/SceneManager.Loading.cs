@@ -100,6 +100,7 @@ public sealed partial class SceneManager
     private void UnloadNow(Scene scene, bool replaceActive)
     {
         DestroyAllIn(scene);
+        _byType.Forget();
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (replaceActive && ReferenceEquals(ActiveScene, scene))

@@ -96,6 +96,28 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void TheRecorderForgetsTheOldestEndedPlaysButNeverAVoiceStillSounding()
+    {
+        var recorder = new AudioRecorder(capacity: 4);
+        var hum = recorder.Play(Pop, 1f, 1f, loop: true);
+        var pops = new List<AudioVoice>();
+        for (var i = 0; i < 9; i++)
+        {
+            pops.Add(recorder.Play(Pop, 1f, 1f, loop: false));
+            recorder.Update(0.1f); // each pop has ended before the next
+        }
+        var last = recorder.Play(Clink, 1f, 1f, loop: false);
+
+        Assert.InRange(recorder.Plays.Count, 2, recorder.Capacity);
+        Assert.Equal(hum, recorder.Plays[0].Voice);
+        Assert.Equal(last, recorder.Plays[^1].Voice);
+        Assert.True(recorder.IsPlaying(hum) && recorder.IsPlaying(last));
+        Assert.All(pops, p => Assert.False(recorder.IsPlaying(p)));
+        recorder.Stop(hum);
+        Assert.False(recorder.IsPlaying(hum));
+    }
+
+    [Fact]
     public void ABackendOutputReplacesTheRecorderAndSilencesIt()
     {
         using var host = new HeadlessHost();

@@ -42,6 +42,38 @@ public sealed class SearchTests
     }
 
     [Fact]
+    public void SearchesRepeatedThroughFramesOfAddsCopiesAndDestroysMatchTheLiveComponents()
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Context.Scenes;
+        var random = new Random(7);
+        var live = new List<Component>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            for (int i = random.Next(4); i > 0; i--)
+            {
+                var obj = new SceneObject("o");
+                live.Add(random.Next(2) == 0 ? obj.AddComponent<Pad>() : obj.AddComponent<Knob>());
+            }
+            if (live.Count > 0 && random.Next(3) == 0)
+            {
+                var copy = SceneObject.Instantiate(live[random.Next(live.Count)].SceneObject);
+                live.Add(copy.GetComponent<Component>()!);
+            }
+            for (int i = random.Next(3); i > 0 && live.Count > 0; i--)
+            {
+                int gone = random.Next(live.Count);
+                live[gone].SceneObject.Destroy();
+                live.RemoveAt(gone);
+            }
+
+            Assert.Equal(live.OfType<ITapTarget>(), scenes.FindAll<ITapTarget>());
+            Assert.Equal(live.OfType<Pad>(), scenes.FindAll<Pad>());
+            if (frame % 3 == 0) host.Step();
+        }
+    }
+
+    [Fact]
     public void SearchAfterAReloadFindsOnlyTheNewScene()
     {
         using var host = new HeadlessHost();
