@@ -121,25 +121,30 @@ internal sealed class ScreenStateCheck(EngineContext context)
     private IEnumerable<(SceneObject, SceneObject)> OverlappingButtons()
     {
         var screen = context.Input.ScreenSize;
-        var taking = new List<(SceneObject Obj, RectF Area)>();
+        var shown = new List<(SceneObject Obj, RectF Area)>();
         var seen = new HashSet<SceneObject>();
         foreach (var handler in context.Scenes.FindAll<IPointerDownHandler>().Cast<Component>().Concat(context.Scenes.FindAll<IPointerClickHandler>().Cast<Component>()))
         {
             if (!handler.IsActiveAndEnabled || handler is Button { IsInteractable: false } || !seen.Add(handler.SceneObject)) continue;
             if (handler.SceneObject.GetComponent<RectTransform>() is not { } rect) continue;
             var area = rect.ScreenRect;
-            if (area.Width <= 0f || area.Height <= 0f || !TakesTaps(handler.SceneObject, area, screen)) continue;
-            taking.Add((handler.SceneObject, area));
+            if (area.Width <= 0f || area.Height <= 0f) continue;
+            shown.Add((handler.SceneObject, area));
         }
 
-        for (int i = 0; i < taking.Count; i++)
+        // Whether a tap reaches a button costs five looks through the interface: asked only of
+        // buttons whose rectangles clash with another's, once each.
+        var takesTaps = new bool?[shown.Count];
+        bool Takes(int k) => takesTaps[k] ??= TakesTaps(shown[k].Obj, shown[k].Area, screen);
+        for (int i = 0; i < shown.Count; i++)
         {
-            for (int j = i + 1; j < taking.Count; j++)
+            for (int j = i + 1; j < shown.Count; j++)
             {
-                var (a, b) = (taking[i].Area, taking[j].Area);
+                var (a, b) = (shown[i].Area, shown[j].Area);
                 if (!Overlap(a, b) || Inside(a, b) || Inside(b, a)) continue;
-                if (IsAncestor(taking[i].Obj, taking[j].Obj) || IsAncestor(taking[j].Obj, taking[i].Obj)) continue;
-                yield return (taking[i].Obj, taking[j].Obj);
+                if (IsAncestor(shown[i].Obj, shown[j].Obj) || IsAncestor(shown[j].Obj, shown[i].Obj)) continue;
+                if (!Takes(i) || !Takes(j)) continue;
+                yield return (shown[i].Obj, shown[j].Obj);
             }
         }
     }

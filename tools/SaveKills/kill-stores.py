@@ -55,10 +55,10 @@ def check(bin_path, data, out, done, owned_before):
             problems.append(f"toy 1 is of round {rounds.pop()}, not {done} or {done + 1}")
     items = sum(pairs(stores.get("TradingItems", {}).get("TradingItems", "")).values())
     fidgets = pairs(stores.get("TradingFidgets", {}).get("TradingFidgets", ""))
-    # Each round wins one item in its trade and one as the shelf prize; a round cut short is
-    # played again from its start by the next run, so there may be more, never fewer, and an
-    # item once owned is never lost.
-    if items < max(2 * done, owned_before):
+    # Each round wins one item in its trade and one as the shelf prize; the next run goes on
+    # after the last shelf pop it finds, so a cut round may be played again or lose its prize,
+    # but an item once owned is never lost.
+    if items < owned_before:
         problems.append(f"{items} trade items owned after {done} rounds (before this kill {owned_before})")
     if set(fidgets) - {-(done + 1)}:
         problems.append(f"tradable toys {sorted(fidgets)} left after round {done}")

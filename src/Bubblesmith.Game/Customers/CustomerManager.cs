@@ -33,7 +33,7 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
     public List<Customer> customers = [];
     public List<Customer> VIPs = [];
     [RequiredReference]
-    public SceneObject? effectVIP;
+    public SceneObject effectVIP = null!;
     public Vector3 appearPos;
     public float appearTime = 1f;
     public Vector3 stopPos;
@@ -110,7 +110,7 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
             return;
         }
 
-        effectVIP?.SetActive(false);
+        effectVIP.SetActive(false);
         if (leaving is null) return;
         this.DoOnNextFrame(() =>
         {
@@ -189,7 +189,7 @@ public sealed class CustomerManager : SceneSingleton<CustomerManager>, ICustomer
             panel.Show(false, false);
             return;
         }
-        if (isVIP) effectVIP?.SetActive(true);
+        if (isVIP) effectVIP.SetActive(true);
         else panel.Init();
         panel.Show(true, isVIP);
         StartPanel.Instance.Show(isVIP && !DebugManager.Instance.CreativeBuild);

@@ -36,7 +36,7 @@ public sealed partial class MoldingManager
         yield return Wait.Seconds(StepWaits[0]);
 
         Begin(1);
-        if (pressSound is not null) audioSource?.PlayOneShot(pressSound);
+        if (pressSound is not null) audioSource.PlayOneShot(pressSound);
         toy?.SceneObject.SetActive(true);
         toyFrame?.SceneObject.SetActive(true);
         toyAnimator?.SetTrigger(GrowTrigger);
@@ -58,7 +58,7 @@ public sealed partial class MoldingManager
         yield return Wait.Seconds(StepWaits[3]);
 
         Begin(4);
-        if (removeFrameSound is not null) audioSource?.PlayOneShot(removeFrameSound);
+        if (removeFrameSound is not null) audioSource.PlayOneShot(removeFrameSound);
         yield return Wait.Seconds(StepWaits[4]);
 
         Begin(5);
@@ -76,7 +76,7 @@ public sealed partial class MoldingManager
         yield return Wait.Seconds(StepWaits[6]);
 
         Begin(7);
-        if (legacy) pressLegacy?.SetActive(false);
+        if (legacy) pressLegacy.SetActive(false);
         if (level.CurrentToy is { } current)
         {
             level.EnterPhase(LevelPhase.Popping);

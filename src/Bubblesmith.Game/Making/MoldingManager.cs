@@ -31,17 +31,17 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
     public const float SaveSeconds = 3.75f;
 
     [RequiredReference]
-    public SceneObject? press;
+    public SceneObject press = null!;
     [RequiredReference]
-    public SceneObject? pressLegacy;
+    public SceneObject pressLegacy = null!;
     [RequiredReference]
-    public ParticleEffect? moldParticle;
+    public ParticleEffect moldParticle = null!;
     [RequiredReference]
-    public AudioSource? audioSource;
+    public AudioSource audioSource = null!;
     [RequiredReference]
-    public AudioClip? pressSound;
+    public AudioClip pressSound = null!;
     [RequiredReference]
-    public AudioClip? removeFrameSound;
+    public AudioClip removeFrameSound = null!;
 
     public Toy? toy;
     public ToyFrame? toyFrame;
@@ -50,17 +50,17 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
     public Animator? toyAnimator;
     public Animator? toyFrameAnimator;
     [RequiredReference]
-    public Animator? pressAnimator;
+    public Animator pressAnimator = null!;
     [RequiredReference]
-    public Animator? pressAnimatorLegacy;
+    public Animator pressAnimatorLegacy = null!;
     public Animator? cameraAnimator;
     public List<SceneObject> nonLegacyObj = [];
 
     /// <summary>The state machines given to a toy or frame that comes without one (they need the Grow and Raise triggers).</summary>
     [RequiredReference]
-    public AnimatorController? toyAnimatorController;
+    public AnimatorController toyAnimatorController = null!;
     [RequiredReference]
-    public AnimatorController? toyFrameAnimatorController;
+    public AnimatorController toyFrameAnimatorController = null!;
 
     /// <summary>Spawn object indexes dropped into the mold this level, in drop order.</summary>
     public List<int> SpawnObjectIndexes { get; private set; } = [];
@@ -80,7 +80,7 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
     /// The legacy press is put away as the scene is created: the first picture of a level is
     /// drawn before the scene's start, and would show the raised press plate from below.
     /// </summary>
-    protected override void InitValidly() => pressLegacy?.SetActive(false);
+    protected override void InitValidly() => pressLegacy.SetActive(false);
 
     /// <summary>The level flow has picked its rows by the time the scene starts.</summary>
     protected override void OnStart()
@@ -107,7 +107,7 @@ public sealed partial class MoldingManager : SceneSingleton<MoldingManager>
         toyFrame?.SceneObject.SetActive(false);
         mold?.SetActive(true);
         coverMold?.SetActive(true);
-        pressLegacy?.SetActive(false);
+        pressLegacy.SetActive(false);
         UpdatePressObject();
         SpawnObjectIndexes = [];
     }

@@ -15,9 +15,9 @@ namespace Bubblesmith.Game.Making;
 public sealed class PressPanel : SceneSingleton<PressPanel>, IScreenPanel, ILocalizedScreen
 {
     [RequiredReference]
-    public PressButton? pressButton;
+    public PressButton pressButton = null!;
     [RequiredReference]
-    public Text? textPress;
+    public Text textPress = null!;
 
     /// <summary>Taps are accepted.</summary>
     public bool EnabledButtons { get; set; }
@@ -28,7 +28,7 @@ public sealed class PressPanel : SceneSingleton<PressPanel>, IScreenPanel, ILoca
         Localize();
         EnabledButtons = true;
         SceneObject.SetActive(true);
-        pressButton?.Show();
+        pressButton.Show();
     }
 
     public void Hide()
@@ -37,7 +37,7 @@ public sealed class PressPanel : SceneSingleton<PressPanel>, IScreenPanel, ILoca
         SceneObject.SetActive(false);
     }
 
-    public void Localize() => textPress?.Loc("PressPanel.Press");
+    public void Localize() => textPress.Loc("PressPanel.Press");
 
     public void OnTapPressButton()
     {

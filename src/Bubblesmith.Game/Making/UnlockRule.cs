@@ -6,10 +6,10 @@ namespace Bubblesmith.Game.Making;
 /// What unlocks when, and how it is paid for, on the making screens: how a mold of the row is
 /// offered (free, or behind a video for both the reward and the coin kinds; its price badge
 /// never shows, so a tap charges nothing, and only a coin mold standing first charges its
-/// price when the row opens), which mold a new mold reveal hands over and whether that one is free (the very
-/// first) or behind a video, and which pieces of the strip row are locked behind a video
-/// until watched once. The selection screens and the reveal ask it and show what it says;
-/// it holds no state.
+/// price when the row opens), which mold a new mold reveal hands over and whether that one
+/// is free (the very first) or behind a video, and which pieces of the strip row are locked
+/// behind a video until watched once. The selection screens and the reveal ask it and show
+/// what it says; it holds no state.
 /// </summary>
 public static class UnlockRule
 {

@@ -108,7 +108,7 @@ public sealed partial class PopManager
 
     private void CompleteLevelToy()
     {
-        popEndEffect?.SetActive(true);
+        popEndEffect.SetActive(true);
         if (Level is { withCustomer: true })
         {
             var cameras = Cameras;
@@ -199,7 +199,7 @@ public sealed partial class PopManager
     {
         if (Pivot is not { } pivot)
         {
-            completeEffect?.SetActive(true);
+            completeEffect.SetActive(true);
             return;
         }
 
@@ -207,7 +207,7 @@ public sealed partial class PopManager
             .Append(pivot.MoveTo(pivot.Position + handOverMove, moveSeconds, Ease.OutSine))
             .Join(pivot.LocalRotateTo(RestAngles + new Vector3(handOverTilt, 0f, 0f), moveSeconds, Ease.OutSine))
             .Append(pivot.ScaleTo(0.8f, 0.18f, Ease.InSine))
-            .AppendCallback(() => completeEffect?.SetActive(true))
+            .AppendCallback(() => completeEffect.SetActive(true))
             .SetTarget(pivot)
             .SetLink(pivot.SceneObject);
     }

@@ -41,19 +41,19 @@ public sealed partial class PopManager : SceneSingleton<PopManager>, IPopControl
 
     /// <summary>Shown when a toy is completed.</summary>
     [RequiredReference]
-    public SceneObject? popEndEffect;
+    public SceneObject popEndEffect = null!;
 
     /// <summary>Shown at the end of the completion motion.</summary>
     [RequiredReference]
-    public SceneObject? completeEffect;
+    public SceneObject completeEffect = null!;
 
     /// <summary>Its own clip is played once per frame in which something popped.</summary>
     [RequiredReference]
-    public AudioSource? popSound;
+    public AudioSource popSound = null!;
 
     /// <summary>Plays the pop sound of a strip effect.</summary>
     [RequiredReference]
-    public AudioSource? stripEffectSound;
+    public AudioSource stripEffectSound = null!;
 
     /// <summary>The effect templates, indexed by strip effect number.</summary>
     public List<StripEffect?> stripEffects = [];
@@ -104,7 +104,7 @@ public sealed partial class PopManager : SceneSingleton<PopManager>, IPopControl
         poppingCamera = rewardPopping ? cameras?.GetUICamera() ?? Camera.Main : cameras?.MainCamera ?? Camera.Main;
         targetToy = toy;
         ReadBubbles(toy);
-        popEndEffect?.SetActive(false);
+        popEndEffect.SetActive(false);
         isShelf = shelfPop;
         isFlipped = false;
     }
@@ -166,7 +166,7 @@ public sealed partial class PopManager : SceneSingleton<PopManager>, IPopControl
     protected override void OnStart()
     {
         SetPopTargetToy(CurrentLevelToy(), false, false);
-        completeEffect?.SetActive(false);
+        completeEffect.SetActive(false);
     }
 
     protected override void OnUpdate()

@@ -17,9 +17,9 @@ public sealed partial class PoppingPanel
     /// <summary>The title, the toy row and the shine pop in; then the start button and the prize.</summary>
     private IEnumerator Opening()
     {
-        if (poppingTimeImg is not null) yield return PopIn(poppingTimeImg, 1f, 1f, Ease.OutElastic, 0.3f);
+        yield return PopIn(poppingTimeImg, 1f, 1f, Ease.OutElastic, 0.3f);
         if (ToyRow is { } row) yield return PopIn(row, toyScale, 1f, Ease.OutElastic, 0.3f);
-        if (shine is not null) yield return PopIn(shine, 1f, 0.4f, Tween.DefaultEase, 0.4f);
+        yield return PopIn(shine, 1f, 0.4f, Tween.DefaultEase, 0.4f);
 
         if (DebugManager.Instance.CreativeBuild)
         {
@@ -27,7 +27,7 @@ public sealed partial class PoppingPanel
             yield break;
         }
         ShowButton(popRewardButton);
-        if (targetItemParent?.Parent is { } frame)
+        if (targetItemParent.Parent is { } frame)
         {
             frame.Transform.ScaleTo(0.5f, 0.7f, Ease.OutElastic).OnComplete(() =>
             {
@@ -36,14 +36,13 @@ public sealed partial class PoppingPanel
         }
         yield return Wait.Seconds(0.125f);
         yield return Wait.Seconds(1f);
-        if (popRewardButton is { SceneObject.ActiveSelf: true }) noThanks?.SetActive(true);
+        if (popRewardButton is { SceneObject.ActiveSelf: true }) noThanks.SetActive(true);
         yield return null;
     }
 
     /// <summary>The prize on offer squashes and springs back, again and again.</summary>
     private IEnumerator Pump(float interval)
     {
-        if (targetItemParent is null) yield break;
         var holder = targetItemParent.Transform;
         var rest = holder.LocalScale;
         while (true)
@@ -73,7 +72,7 @@ public sealed partial class PoppingPanel
         yield return Wait.Seconds(0.3f);
         tradeObj?.Transform.ScaleTo(1f, 1f, Ease.OutElastic);
         yield return Wait.Seconds(0.3f);
-        if (shine is not null) yield return PopIn(shine, 1f, 0.4f, Tween.DefaultEase, 0.4f);
+        yield return PopIn(shine, 1f, 0.4f, Tween.DefaultEase, 0.4f);
         ShowButton(nextButton);
         EnabledButtons = true;
     }
@@ -84,7 +83,7 @@ public sealed partial class PoppingPanel
     /// </summary>
     public void EmoteHappy(int emoteNum)
     {
-        if (emoteParent is null || happyEmotions.Count == 0 || emoteNum <= 0) return;
+        if (happyEmotions.Count == 0 || emoteNum <= 0) return;
         Fan.Launch(happyEmotions, emoteParent, emoteNum, Context.Random);
     }
 

@@ -42,7 +42,7 @@ public sealed partial class PoppingPanel : SceneSingleton<PoppingPanel>, IReward
     public const float ShineSpeed = 20f;
 
     [RequiredReference]
-    public TradeItemSpawner? spawner;
+    public TradeItemSpawner spawner = null!;
 
     /// <summary>The prize order while the reward lists are divided.</summary>
     [RequiredReference]
@@ -54,36 +54,36 @@ public sealed partial class PoppingPanel : SceneSingleton<PoppingPanel>, IReward
 
     /// <summary>The holder of the prize shown on offer; its parent is the prize frame.</summary>
     [RequiredReference]
-    public SceneObject? targetItemParent;
+    public SceneObject targetItemParent = null!;
 
     [RequiredReference]
-    public SceneObject? targetItemShine;
+    public SceneObject targetItemShine = null!;
     [RequiredReference]
-    public PopGauge? popGauge;
+    public PopGauge popGauge = null!;
     [RequiredReference]
-    public SceneObject? BG;
+    public SceneObject BG = null!;
     [RequiredReference]
-    public SceneObject? poppingTimeImg;
+    public SceneObject poppingTimeImg = null!;
     [RequiredReference]
-    public SceneObject? shine;
+    public SceneObject shine = null!;
     [RequiredReference]
-    public NextButton? popButton;
+    public NextButton popButton = null!;
     [RequiredReference]
-    public NextButton? popRewardButton;
+    public NextButton popRewardButton = null!;
     [RequiredReference]
-    public SceneObject? noThanks;
+    public SceneObject noThanks = null!;
     [RequiredReference]
-    public NextButton? nextButton;
+    public NextButton nextButton = null!;
     [RequiredReference]
-    public SceneObject? newItemText;
+    public SceneObject newItemText = null!;
     [RequiredReference]
-    public SceneObject? newItemParent;
+    public SceneObject newItemParent = null!;
     [RequiredReference]
-    public ParticleEffect? popEndEffect;
+    public ParticleEffect popEndEffect = null!;
     [RequiredReference]
-    public ParticleEffect? allEndEffect;
+    public ParticleEffect allEndEffect = null!;
     [RequiredReference]
-    public SceneObject? emoteParent;
+    public SceneObject emoteParent = null!;
     [RequiredReference]
     public List<Image> happyEmotions = [];
     public float emoteAngle = 100f;
@@ -92,22 +92,22 @@ public sealed partial class PoppingPanel : SceneSingleton<PoppingPanel>, IReward
     public float startPos = 300f;
     public float moveDistance = 300f;
     [RequiredReference]
-    public Text? textLetsPop;
+    public Text textLetsPop = null!;
     [RequiredReference]
-    public Text? textReward;
+    public Text textReward = null!;
     [RequiredReference]
-    public Text? textNoThanks;
+    public Text textNoThanks = null!;
     [RequiredReference]
-    public Text? textNewItem;
+    public Text textNewItem = null!;
     [RequiredReference]
-    public Text? textNext;
+    public Text textNext = null!;
     [RequiredReference]
-    public Image? imageBonus;
+    public Image imageBonus = null!;
     public LocalizeImageSetting imageBonusSetting = new();
 
     /// <summary>Where the game view looks during the reward run; the toy row stands in front of it.</summary>
     [RequiredReference]
-    public Camera? rewardView;
+    public Camera rewardView = null!;
 
     private float toyScale = 1f;
     public bool EnabledButtons { get; private set; }
@@ -142,18 +142,18 @@ public sealed partial class PoppingPanel : SceneSingleton<PoppingPanel>, IReward
     {
         Log.Info("PoppingPanel.Show()");
         Localize();
-        BG?.SetActive(true);
+        BG.SetActive(true);
         foreach (var part in new[] { poppingTimeImg, shine, noThanks, newItemText }) part?.SetActive(false);
-        popButton?.Hide();
-        popRewardButton?.Hide();
-        nextButton?.Hide();
+        popButton.Hide();
+        popRewardButton.Hide();
+        nextButton.Hide();
         var row = ToyRow;
         if (row is not null)
         {
             row.SetActive(false);
             toyScale = row.Transform.LocalScale.X;
         }
-        popGauge?.Hide();
+        popGauge.Hide();
         targetToys.Clear();
 
         // Reward popping may follow the new mold reveal; it takes the whole view.
@@ -164,14 +164,14 @@ public sealed partial class PoppingPanel : SceneSingleton<PoppingPanel>, IReward
         }
         var cameras = CameraManager.Instance;
         cameras.SelectMainCamera();
-        if (rewardView is not null) cameras.MoveCamera(rewardView, 0f, null);
+        cameras.MoveCamera(rewardView, 0f, null);
 
         PlaceToys();
 
         var owned = MyTradingItemManager.Instance.GetTradingItems(RewardList);
         tradeItemIdx = ChoosePrize(GetOrder, owned, LevelManager.Instance.CurrentLevel);
         if (tradeObj is { IsDestroyed: false } old) old.Destroy();
-        tradeObj = tradeItemIdx >= 0 ? spawner?.Spawn(tradeItemIdx, true, false) : null;
+        tradeObj = tradeItemIdx >= 0 ? spawner.Spawn(tradeItemIdx, true, false) : null;
         if (tradeObj is not null) tradeObj.SetActive(false);
         if (targetItemParent is not null)
         {
@@ -205,12 +205,12 @@ public sealed partial class PoppingPanel : SceneSingleton<PoppingPanel>, IReward
 
     public void Localize()
     {
-        textLetsPop?.Loc("PoppingPanel.LetsPop");
-        textReward?.Loc("PoppingPanel.Reward");
-        textNoThanks?.Loc("PoppingPanel.NoThanks");
-        textNewItem?.Loc("PoppingPanel.NewItem");
-        textNext?.Loc("PoppingPanel.Next");
-        if (imageBonus?.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } bonus) bonus.Loc("PoppingPanel.Bonus");
+        textLetsPop.Loc("PoppingPanel.LetsPop");
+        textReward.Loc("PoppingPanel.Reward");
+        textNoThanks.Loc("PoppingPanel.NoThanks");
+        textNewItem.Loc("PoppingPanel.NewItem");
+        textNext.Loc("PoppingPanel.Next");
+        if (imageBonus.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } bonus) bonus.Loc("PoppingPanel.Bonus");
     }
 
     public void OnTapPopButton()
@@ -243,11 +243,10 @@ public sealed partial class PoppingPanel : SceneSingleton<PoppingPanel>, IReward
         LevelManager.Instance.ReloadScene(false);
     }
 
-    public void SetBar(int idx, float ratio, float time) => popGauge?.SetBar(idx, ratio, time);
+    public void SetBar(int idx, float ratio, float time) => popGauge.SetBar(idx, ratio, time);
 
     public void PlayePopEndEffect()
     {
-        if (popEndEffect is null) return;
         popEndEffect.SceneObject.SetActive(true);
         popEndEffect.Play();
     }
@@ -266,16 +265,13 @@ public sealed partial class PoppingPanel : SceneSingleton<PoppingPanel>, IReward
     /// <summary>The prize is won: it joins the owned items and is shown big, then the next button comes.</summary>
     public void EndPop()
     {
-        popGauge?.Hide();
-        if (allEndEffect is not null)
-        {
-            allEndEffect.SceneObject.SetActive(true);
-            allEndEffect.Play();
-        }
+        popGauge.Hide();
+        allEndEffect.SceneObject.SetActive(true);
+        allEndEffect.Play();
         bool divided = LevelManager.Instance.DividePopReward;
         if (MyTradingItemManager.Instance.AddTradingItem(tradeItemIdx, RewardList))
             EncryptedPrefs.SaveEncryptedBool(MyEncryptedPrefsKeys.StripTabHasNew(divided ? 2 : 1), true);
-        if (tradeObj is not null && newItemParent is not null)
+        if (tradeObj is not null)
         {
             var big = SceneObject.Instantiate(tradeObj, newItemParent);
             big.Transform.LocalPosition = Vector3.Zero;
@@ -328,10 +324,10 @@ public sealed partial class PoppingPanel : SceneSingleton<PoppingPanel>, IReward
     {
         Log.Info("StartPopping");
         if (pumpSequence is { IsRunning: true }) StopSequence(pumpSequence);
-        foreach (var part in new[] { poppingTimeImg, shine, noThanks, targetItemParent?.Parent }) part?.SetActive(false);
-        popButton?.Hide();
-        popRewardButton?.Hide();
-        popGauge?.Show(tradeObj);
+        foreach (var part in new[] { poppingTimeImg, shine, noThanks, targetItemParent.Parent }) part?.SetActive(false);
+        popButton.Hide();
+        popRewardButton.Hide();
+        popGauge.Show(tradeObj);
 
         for (int i = 0; i < toys.Count; i++)
         {

@@ -18,37 +18,37 @@ namespace Bubblesmith.Game.Screens;
 public sealed class SettingsPanel : Component, ILocalizedScreen
 {
     [RequiredReference]
-    public VolumeSlider? volumeSlider;
+    public VolumeSlider volumeSlider = null!;
     [RequiredReference]
-    public SettingSwitch? soundSwitch;
+    public SettingSwitch soundSwitch = null!;
     [RequiredReference]
-    public SettingSwitch? vibrationSwitch;
+    public SettingSwitch vibrationSwitch = null!;
     [RequiredReference]
-    public SettingSwitch? fullScreenSwitch;
+    public SettingSwitch fullScreenSwitch = null!;
     [RequiredReference]
-    public SettingSwitch? reducedMotionSwitch;
+    public SettingSwitch reducedMotionSwitch = null!;
     [RequiredReference]
-    public Text? textTitle;
+    public Text textTitle = null!;
     [RequiredReference]
-    public Text? textVolume;
+    public Text textVolume = null!;
     [RequiredReference]
-    public Text? textSound;
+    public Text textSound = null!;
     [RequiredReference]
-    public Text? textVibration;
+    public Text textVibration = null!;
     [RequiredReference]
-    public Text? textFullScreen;
+    public Text textFullScreen = null!;
     [RequiredReference]
-    public Text? textReducedMotion;
+    public Text textReducedMotion = null!;
     [RequiredReference]
-    public Text? textLanguage;
+    public Text textLanguage = null!;
 
     protected override void OnCreated()
     {
-        if (volumeSlider is not null) volumeSlider.Changed += (v, ended) => PlayerSettings.SetVolume(v, save: ended);
-        if (soundSwitch is not null) soundSwitch.Changed += PlayerSettings.SetSound;
-        if (vibrationSwitch is not null) vibrationSwitch.Changed += PlayerSettings.SetVibration;
-        if (fullScreenSwitch is not null) fullScreenSwitch.Changed += PlayerSettings.SetFullScreen;
-        if (reducedMotionSwitch is not null) reducedMotionSwitch.Changed += PlayerSettings.SetReducedMotion;
+        volumeSlider.Changed += (v, ended) => PlayerSettings.SetVolume(v, save: ended);
+        soundSwitch.Changed += PlayerSettings.SetSound;
+        vibrationSwitch.Changed += PlayerSettings.SetVibration;
+        fullScreenSwitch.Changed += PlayerSettings.SetFullScreen;
+        reducedMotionSwitch.Changed += PlayerSettings.SetReducedMotion;
     }
 
     /// <summary>The controls from the stored settings, the labels in the current language.</summary>
@@ -56,23 +56,23 @@ public sealed class SettingsPanel : Component, ILocalizedScreen
     {
         Log.Info("SettingsPanel.Refresh()");
         Localize();
-        volumeSlider?.Set(PlayerSettings.Volume);
-        soundSwitch?.Set(PlayerSettings.Sound);
-        vibrationSwitch?.Set(PlayerSettings.Vibration);
+        volumeSlider.Set(PlayerSettings.Volume);
+        soundSwitch.Set(PlayerSettings.Sound);
+        vibrationSwitch.Set(PlayerSettings.Vibration);
         PlayerSettings.FollowWindow();
-        fullScreenSwitch?.Set(PlayerSettings.FullScreen);
-        reducedMotionSwitch?.Set(PlayerSettings.ReducedMotion);
+        fullScreenSwitch.Set(PlayerSettings.FullScreen);
+        reducedMotionSwitch.Set(PlayerSettings.ReducedMotion);
     }
 
     public void Localize()
     {
-        textTitle?.Loc("SettingsPanel.Title");
-        textVolume?.Loc("SettingsPanel.Volume");
-        textSound?.Loc("SettingsPanel.Sound");
-        textVibration?.Loc("SettingsPanel.Vibration");
-        textFullScreen?.Loc("SettingsPanel.FullScreen");
-        textReducedMotion?.Loc("SettingsPanel.ReducedMotion");
-        textLanguage?.Loc("SettingsPanel.Language");
+        textTitle.Loc("SettingsPanel.Title");
+        textVolume.Loc("SettingsPanel.Volume");
+        textSound.Loc("SettingsPanel.Sound");
+        textVibration.Loc("SettingsPanel.Vibration");
+        textFullScreen.Loc("SettingsPanel.FullScreen");
+        textReducedMotion.Loc("SettingsPanel.ReducedMotion");
+        textLanguage.Loc("SettingsPanel.Language");
         foreach (var s in new[] { soundSwitch, vibrationSwitch, fullScreenSwitch, reducedMotionSwitch }) s?.Set(s.IsOn);
     }
 }

@@ -21,14 +21,14 @@ public sealed class ToastPanel : SceneSingleton<ToastPanel>
     public const float ShowSeconds = 3.5f;
 
     [RequiredReference]
-    public Text? text;
+    public Text text = null!;
     [RequiredReference]
-    public CanvasGroup? group;
+    public CanvasGroup group = null!;
 
     private SequenceHandle? _showing;
 
     /// <summary>The note shown, or null.</summary>
-    public string? Message => SceneObject.ActiveSelf ? text?.Value : null;
+    public string? Message => SceneObject.ActiveSelf ? text.Value : null;
 
     protected override void InitValidly()
     {
@@ -59,13 +59,10 @@ public sealed class ToastPanel : SceneSingleton<ToastPanel>
 
     private IEnumerator Showing()
     {
-        if (group is not null)
-        {
-            group.Alpha = 0f;
-            group.FadeTo(1f, FadeSeconds, Ease.OutSine);
-        }
+        group.Alpha = 0f;
+        group.FadeTo(1f, FadeSeconds, Ease.OutSine);
         yield return Wait.Seconds(FadeSeconds + ShowSeconds);
-        group?.FadeTo(0f, FadeSeconds * 1.5f, Ease.InSine);
+        group.FadeTo(0f, FadeSeconds * 1.5f, Ease.InSine);
         yield return Wait.Seconds(FadeSeconds * 1.5f);
         _showing = null;
         SceneObject.SetActive(false);

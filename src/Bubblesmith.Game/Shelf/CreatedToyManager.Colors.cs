@@ -111,8 +111,10 @@ public sealed partial class CreatedToyManager
         void Finish()
         {
             finished = true;
-            store.AutoSave = wasAutoSave;
+            // Both keys go in before saving is switched back on: with it on, each would write the
+            // whole store again, colours and all (a drawn mold's toy was written twice).
             SetMoldIdAndOutline(store);
+            store.AutoSave = wasAutoSave;
             store.Save();
             Log.Info("Finished saving meshes in : " + elapsed.ToString(CultureInfo.InvariantCulture) + "sec");
         }

@@ -23,6 +23,8 @@ public sealed partial class CreatedToyManager
         // Reading the lists first moves unreadable copies aside, so what is left on the disk tells.
         var listed = Read(MyKeyValueStoreKeys.ToyList);
         var shelved = Read(MyKeyValueStoreKeys.ShelfToyList);
+        // Before the shelf's room is counted below, and again after the shelf is mended.
+        UnLockShelfManager.Instance.MendLostSlots(shelved.Count);
         var toys = new SortedSet<int>();
         var onShelf = new SortedSet<int>();
         foreach (var key in storage.StoredKeys())
@@ -50,6 +52,7 @@ public sealed partial class CreatedToyManager
         foreach (var n in Enumerable.Reverse(made).Where(n => n > newest && !shelved.Contains(n) && !wanted.Contains(n) && !WasRemovedFromShelf(n)).Take(Math.Max(room, 0)))
             wanted.Add(n);
         Mend(shelfKey, shelved, [.. wanted], storage);
+        UnLockShelfManager.Instance.MendLostSlots(GetShelfToyNums().Count);
     }
 
     // Appends the toys of `wanted` the list lacks, when the list was lost or read from an older copy.

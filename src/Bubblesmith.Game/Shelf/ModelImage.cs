@@ -43,8 +43,6 @@ public sealed class ModelImage : Component
     /// <summary>Direction towards the light, in the element's space.</summary>
     public Vector3 lightDirection = Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.55f));
 
-    private static readonly Lazy<Texture2D> s_nothing = new(() => new Texture2D(1, 1, "Nothing"));
-
     private readonly ModelRasterizer _rasterizer = new();
     private readonly ModelPictureFrame _frame = new();
     private readonly List<(MeshRenderer Renderer, Matrix4x4 Matrix)> _parts = [];
@@ -139,7 +137,7 @@ public sealed class ModelImage : Component
     {
         // Until the first picture is drawn the image shows nothing rather than its plain colour.
         var target = image ?? SceneObject.GetComponent<Image>();
-        if (target is { Texture: null }) target.Texture = s_nothing.Value;
+        if (target is { Texture: null }) target.Texture = ContentCache.Shared.GetOrBuild("model-image/nothing", () => new Texture2D(1, 1, "Nothing"));
     }
 
     protected override void OnEnabled() => _dirty = true;

@@ -41,5 +41,23 @@ public sealed class UnLockShelfManager
         return string.IsNullOrWhiteSpace(value) ? [.. DefaultSlots] : MyStringConverter.StringToIntList(value);
     }
 
+    /// <summary>
+    /// When the unlocked list was lost (read from an older copy or the defaults), unlocks again
+    /// every slot up to <paramref name="shelvedToys"/>: a slot that holds a toy was unlocked, and
+    /// without this the toys past the default slots would stand behind locks. Slots unlocked and
+    /// still empty cannot be known. Returns the slots added, with one warning.
+    /// </summary>
+    public IReadOnlyList<int> MendLostSlots(int shelvedToys)
+    {
+        if (!LostStores.WasLost(Key)) return [];
+        var slots = GetUnlockedSlots();
+        var missing = Enumerable.Range(1, Math.Max(shelvedToys, 0)).Where(n => !slots.Contains(n)).ToList();
+        if (missing.Count == 0) return [];
+        var store = KeyValueStore.Get(Key);
+        store.SetMultiKeysScope(() => store.Set(Key, MySeparaters.JoinList(slots.Concat(missing).Select(Text))));
+        Kiln.Logging.Log.Warning($"UnLockShelfManager: the store {Key} was lost; the slots that hold toys are unlocked again: {string.Join(", ", missing)}");
+        return missing;
+    }
+
     private static string Text(int num) => num.ToString(CultureInfo.InvariantCulture);
 }

@@ -41,17 +41,17 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
     public int tradeInterval = 3;
 
     [RequiredReference]
-    public SpineTransformer? handTapPlayer;
+    public SpineTransformer handTapPlayer = null!;
     [RequiredReference]
-    public SpineTransformer? handTapEnemy;
+    public SpineTransformer handTapEnemy = null!;
     [RequiredReference]
-    public SpineTransformer? handCollectPlayer;
+    public SpineTransformer handCollectPlayer = null!;
     [RequiredReference]
-    public SpineTransformer? handCollectEnemy;
+    public SpineTransformer handCollectEnemy = null!;
 
     /// <summary>The table top that turns when a deal is made.</summary>
     [RequiredReference]
-    public SceneObject? tradingTable;
+    public SceneObject tradingTable = null!;
 
     /// <summary>Distance between neighbouring table buttons.</summary>
     public float buttonOffset = 1f;
@@ -99,7 +99,7 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
     /// making view. Optional.
     /// </summary>
     [RequiredReference]
-    public SceneObject? tradingSet;
+    public SceneObject tradingSet = null!;
 
     private bool _placed;
     private bool _setUp;
@@ -118,7 +118,7 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
         // A trade set up already keeps its table; otherwise the table stands only on trading turns.
         if (_setUp) return;
         bool tradingTurn = LevelManager.IsInstantiated() && LevelManager.Instance is { withCustomer: true } level && IsTradingTurn(level.CurrentLevel);
-        tradingSet?.SetActive(tradingTurn);
+        tradingSet.SetActive(tradingTurn);
     }
 
     /// <summary>Begins a trade: loads the tradable toys, fills the screen's toy list and hands the first turn to the player half a second later.</summary>
@@ -127,7 +127,7 @@ public sealed partial class TradingManager : SceneSingleton<TradingManager>
         Log.Info("TradingManager.SetupTrading()");
         PlaceHands();
         _setUp = true;
-        tradingSet?.SetActive(true);
+        tradingSet.SetActive(true);
         tradingFidgets = MyTradingItemManager.Instance.GetTradingFidgets();
         TradingPanel.Instance.Init();
         MainThreadActionContainer.Instance.DoAfterSeconds(0.5f, () =>

@@ -10,6 +10,7 @@ using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.MenuPanels;
 using Bubblesmith.Game.Screens.StartPanels;
+using Bubblesmith.Game.Tests.Screens;
 using Bubblesmith.Game.Tests.Tables;
 using Kiln.Hosting;
 using Kiln.Logging;
@@ -202,7 +203,7 @@ internal sealed class FlowScene : IDisposable
         panel.textCancel = new SceneObject("Cancel", obj).AddComponent<Text>();
         panel.turorialFinger = new SceneObject("TutorialFinger", obj);
         panel.turorialBG = new SceneObject("TutorialBG", obj);
-        panel.settingsPanel = new SceneObject("Settings", panel.settingDialog).AddComponent<SettingsPanel>();
+        panel.settingsPanel = StandIns.Wire(new SceneObject("Settings", panel.settingDialog).AddComponent<SettingsPanel>());
     }
 
     private static T Button<T>(SceneObject parent, string name) where T : FadingPushButton, new()

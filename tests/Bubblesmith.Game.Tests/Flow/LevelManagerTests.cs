@@ -8,6 +8,7 @@ using Bubblesmith.Game.Shelf;
 using Kiln.Input;
 using Kiln.Scenes;
 using Vantry.StageSystem;
+using Bubblesmith.Game.Tests.Screens;
 
 namespace Bubblesmith.Game.Tests.Flow;
 
@@ -174,7 +175,7 @@ public sealed class LevelManagerTests
     [InlineData(2, false)]
     public void EveryThirdLevelOpensRewardPoppingWhenThreeToysWereMade(int madeToys, bool popping)
     {
-        using var game = new FlowScene(extra: scene => scene.CreateObject("PoppingPanel").AddComponent<PoppingPanel>());
+        using var game = new FlowScene(extra: scene => StandIns.Wire(scene.CreateObject("PoppingPanel").AddComponent<PoppingPanel>()));
         for (int toy = 1; toy <= madeToys; toy++) CreatedToyManager.Instance.AddToyNum(toy);
         StageScoreManager.Default.LastClearStageID = 2;
         game.Level.ReloadScene(true);

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Bubblesmith.Game.Ads;
-using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Economy.CoinPanels;
-using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Economy;
 using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Flow.Switches;
 using Bubblesmith.Game.Flow.Tables;
+using Bubblesmith.Game.Flow;
 using Bubblesmith.Game.Popping;
-using Bubblesmith.Game.Screens;
 using Bubblesmith.Game.Screens.Common;
 using Bubblesmith.Game.Screens.CompletePanels;
+using Bubblesmith.Game.Screens;
+using Bubblesmith.Game.Tests.Screens;
 using Bubblesmith.Game.Tests.Shelf;
 using Kiln.Rendering;
 using Kiln.Scenes;
@@ -104,6 +105,7 @@ internal sealed class LevelWorld : IDisposable
 
         var manager = new SceneObject(nameof(PopManager), services).AddComponent<PopManager>();
         manager.popEndEffect = new SceneObject("PopEndEffect", manager.SceneObject);
+        StandIns.Wire(manager);
 
         var mold = new MoldSetting { id = "test", toy = ToyId, sellPrice = SellPrice, defaultUnLock = true };
         var level = new SceneObject(nameof(LevelManager), services).AddComponent<LevelManager>();

@@ -1,5 +1,6 @@
 using Bubblesmith.Game.Flow.Saves;
 using Bubblesmith.Game.Popping;
+using Bubblesmith.Game.Tests.Screens;
 using Bubblesmith.Game.Tests.Shelf;
 using Bubblesmith.Game.Trading;
 using Kiln.Scenes;
@@ -15,7 +16,7 @@ public sealed class RewardPrizeWinTests
     public void AWonItemJoinsTheListAndOnlyANewOneMarksTheTab(string owned, int prize, string after, bool tabMarked)
     {
         using var game = new GameScope();
-        var panel = new SceneObject(nameof(PoppingPanel)).AddComponent<PoppingPanel>();
+        var panel = StandIns.Wire(new SceneObject(nameof(PoppingPanel)).AddComponent<PoppingPanel>());
         game.Step();
         int inUse = PoppingPanel.RewardList;
         var list = MyTradingItemManager.Instance;

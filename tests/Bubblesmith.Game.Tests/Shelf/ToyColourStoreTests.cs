@@ -1,4 +1,5 @@
 using Bubblesmith.Game.Flow.Saves;
+using Bubblesmith.Game.Flow.Tables;
 using Bubblesmith.Game.Popping;
 using Bubblesmith.Game.Shelf;
 using Bubblesmith.Game.Tests.Popping;
@@ -110,6 +111,30 @@ public sealed class ToyColourStoreTests
         // A second write would have made the first one the older generation beside it.
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, ".Toy6*"));
         Assert.Equal(2, Store.GetEachToyPopCount(6));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AToyOnADrawnMoldIsWrittenOnceWithItsOutline(bool spread)
+    {
+        using var game = new GameScope();
+        _ = new TestToys { CurrentMoldSettingId = "drawn-0000abcd" };
+        DrawnMoldIds.Current!.Add(new MoldSetting { id = "drawn-0000abcd" }, "0.1,0.2;0.8,0.2;0.5,0.9");
+        var toy = TestToys.Copy(TestToys.BaseToy(bubbles: 6, gridSize: 2), "Toys");
+        var folder = Path.GetDirectoryName(ObjectStorage.Default.GetPath(MyKeyValueStoreKeys.GetToyKey(3)))!;
+
+        if (spread)
+        {
+            toy.StartSequence(Store.SaveColorSequence(toy, "drawn-0000abcd", 3, 3.75f));
+            Assert.True(game.Host.RunUntil(() => game.Logged(LogLevel.Info, "Finished saving meshes in : "), 100));
+        }
+        else Store.SaveColor(toy, "drawn-0000abcd", 3);
+
+        Assert.Equal("drawn-0000abcd", Store.GetMoldSettingID(3));
+        Assert.Equal("0.1,0.2;0.8,0.2;0.5,0.9", Store.GetDrawnOutline(3));
+        // A second write would have made the first one the older generation beside it.
+        Assert.Empty(Directory.GetFiles(folder, ".Toy3*"));
     }
 
     [Fact]

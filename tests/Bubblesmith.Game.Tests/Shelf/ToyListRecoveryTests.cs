@@ -71,6 +71,32 @@ public sealed class ToyListRecoveryTests
         Assert.False(Toys.WasRemovedFromShelf(5));
     }
 
+    /// <summary>Eight toys on the shelf, slots 7 and 8 unlocked by videos (8 last): the slots holding toys are unlocked again.</summary>
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ShelfSlotsThatHoldToysAreUnlockedAgainWhenTheirStoreIsLost(string damage, bool bothCopies)
+    {
+        using var game = new GameScope();
+        foreach (int n in Enumerable.Range(1, 8))
+        {
+            KeyValueStore.Get(MyKeyValueStoreKeys.GetToyKey(n)).Set(MyKeyValueStoreKeys.MoldSettingID, "1");
+            Toys.AddToyNum(n);
+            Toys.AddShelfToyNum(n);
+        }
+        UnLockShelfManager.Instance.Add(7);
+        UnLockShelfManager.Instance.Add(8);
+        game.Restart();
+        Damage(MyKeyValueStoreKeys.UnLockShelf, damage, bothCopies);
+
+        Toys.RebuildLostToyLists();
+
+        // A store simply gone, both copies, looks like a player who never unlocked a slot.
+        bool known = damage != "missing" || !bothCopies;
+        Assert.Equal(known ? Enumerable.Range(1, 8) : Enumerable.Range(1, 6), UnLockShelfManager.Instance.GetUnlockedSlots().Order());
+        Assert.Equal(known, game.Logged(LogLevel.Warning, "the slots that hold toys are unlocked again"));
+        Assert.Equal(Enumerable.Range(1, 8), Toys.GetShelfToyNums());
+    }
+
     [Fact]
     public void APlayerWhoNeverKeptAToyGetsNoShelfFromMadeToys()
     {

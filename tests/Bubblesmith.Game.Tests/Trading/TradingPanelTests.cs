@@ -1,3 +1,4 @@
+using Bubblesmith.Game.Tests.Screens;
 using Bubblesmith.Game.Tests.Shelf;
 using Bubblesmith.Game.Trading;
 using Bubblesmith.Game.Trading.TradingPanels;
@@ -15,7 +16,7 @@ public sealed class TradingPanelTests
 
         public Screen(int toys)
         {
-            Trading = new SceneObject(nameof(TradingManager)).AddComponent<TradingManager>();
+            Trading = StandIns.Wire(new SceneObject(nameof(TradingManager)).AddComponent<TradingManager>());
             var root = new SceneObject(nameof(TradingPanel));
             root.AddComponent<RectTransform>();
             Panel = root.AddComponent<TradingPanel>();
