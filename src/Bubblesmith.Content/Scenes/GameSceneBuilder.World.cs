@@ -90,7 +90,8 @@ public static partial class GameSceneBuilder
         var fit = cameras.makingCamera!.SceneObject.AddComponent<Bubblesmith.Game.Making.MakingViewFit>();
         fit.mainCamera = cameras.mainCamera;
         fit.canvasRect = cameras.canvas.RectTransform;
-        fit.above = Rects(canvas, "MenuPanel/MenuButton", "MenuPanel/SettingButton");
+        // The debug build's switch stands at the top too.
+        fit.above = Rects(canvas, "MenuPanel/MenuButton", "MenuPanel/SettingButton", "DebugUI/DebugSwitch");
         fit.below = Rects(canvas, "SelectMoldPanel/RowCard", "SelectStripScrollPanel/Bar", "SelectStripScrollPanel/Tabs/Tab0", "SelectStripScrollPanel/Tabs/Tab1", "SelectStripScrollPanel/Tabs/Tab2", "SelectStripScrollPanel/Tabs/Tab3");
     }
 
