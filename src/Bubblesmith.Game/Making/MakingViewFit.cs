@@ -1,8 +1,10 @@
 using System.Numerics;
 using Bubblesmith.Game.Flow;
+using Bubblesmith.Game.Flow.Services;
 using Bubblesmith.Game.Popping;
 using Kiln.Rendering;
 using Kiln.Scenes;
+using Kiln.Timing;
 using Kiln.UI;
 
 namespace Bubblesmith.Game.Making;
@@ -16,7 +18,8 @@ namespace Bubblesmith.Game.Making;
 /// most <see cref="MaxGrowth"/> times its set size. While no bottom card shows (the press coming
 /// down) the last framing stays, so the mold does not jump under the press. The drawing camera
 /// is taken along when it stands on this viewpoint (or on where it stood before the last
-/// refit, as a glide towards it ends there). On the making viewpoint; late phase.
+/// refit, as a glide towards it ends there): it glides to a new framing within the same window
+/// and jumps on the first one and after a resize. On the making viewpoint; late phase.
 /// </summary>
 public sealed class MakingViewFit : Component
 {
@@ -27,6 +30,9 @@ public sealed class MakingViewFit : Component
     public const float MaxGrowth = 1.25f;
 
     private const float PoseTolerance = 1e-3f;
+
+    /// <summary>How fast the drawing camera closes on a new framing, per second (about a third of a second to settle).</summary>
+    private const float GlideRate = 10f;
 
     /// <summary>The camera that draws the game view, moved along while it stands on this viewpoint.</summary>
     [RequiredReference]
@@ -45,26 +51,59 @@ public sealed class MakingViewFit : Component
     private Vector3? _authored;
     private Vector3 _previous;
     private (Vector2 Screen, RectF Room, SceneObject? Mold) _fitted;
+    private bool _gliding;
+    private Vector3 _placed;
 
     protected override void OnLateUpdate()
     {
         if (SceneObject.GetComponent<Camera>() is not { } view || mainCamera is null || canvasRect is null) return;
         _authored ??= Transform.Position;
-        if (Room(view.ScreenSize) is not { } room) return;
-        var mold = FirstShownMold();
-        var key = (view.ScreenSize, room, mold);
-        if (key == _fitted) return;
-        _fitted = key;
-
-        var before = Transform.Position;
-        var fitted = Fit(view, room) ?? _authored.Value;
-        Transform.Position = fitted;
-        var main = mainCamera.Transform;
-        bool following = Quaternion.Dot(main.Rotation, Transform.Rotation) > 1f - PoseTolerance
-            && (Vector3.Distance(main.Position, before) < PoseTolerance || Vector3.Distance(main.Position, _previous) < PoseTolerance);
-        if (following && mainCamera.FieldOfView == view.FieldOfView) main.Position = fitted;
-        _previous = before;
+        if (Room(view.ScreenSize) is { } room) Refit(view, room);
+        Glide();
     }
+
+    private void Refit(Camera view, RectF room)
+    {
+        var key = (view.ScreenSize, room, FirstShownMold());
+        if (key == _fitted) return;
+        // The first framing and a resized window jump; a new screen, a banner's room or another mold glides.
+        bool glides = _fitted.Mold is not null && _fitted.Screen == view.ScreenSize && !PlayerSettings.ReducedMotion;
+        _fitted = key;
+        var before = Transform.Position;
+        Transform.Position = Fit(view, room) ?? _authored!.Value;
+        var main = mainCamera!;
+        var at = main.Transform.Position;
+        bool onView = main.FieldOfView == view.FieldOfView
+            && MathF.Abs(Quaternion.Dot(main.Transform.Rotation, Transform.Rotation)) > 1f - PoseTolerance
+            && (Near(at, before) || Near(at, _previous) || (_gliding && Near(at, _placed)));
+        _previous = before;
+        _gliding = onView && glides;
+        _placed = at;
+        if (onView && !glides) main.Transform.Position = Transform.Position;
+    }
+
+    private void Glide()
+    {
+        if (!_gliding) return;
+        var main = mainCamera!.Transform;
+        // Another move took the camera (to popping, to the customer's table): it is no longer this view's to carry.
+        if (!Near(main.Position, _placed))
+        {
+            _gliding = false;
+            return;
+        }
+        var target = Transform.Position;
+        var next = Vector3.Lerp(main.Position, target, 1f - MathF.Exp(-GlideRate * Time.DeltaTime));
+        if (Vector3.Distance(next, target) < 0.01f)
+        {
+            next = target;
+            _gliding = false;
+        }
+        main.Position = next;
+        _placed = next;
+    }
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < PoseTolerance;
 
     // Window pixels (y down) the tray may take; null while no bottom card shows or the canvas has no size.
     private RectF? Room(Vector2 screen)

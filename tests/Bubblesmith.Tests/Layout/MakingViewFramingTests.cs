@@ -77,7 +77,8 @@ public sealed class MakingViewFramingTests
         using (host.Context.Enter())
             if (banner) AdManager.Instance.ShowBanner();
         Assert.True(host.RunUntil(() => BannerRoom() == banner, 3_600), $"The banner's room did not {(banner ? "come" : "go")}.");
-        host.Step(10);
+        // A second for the view to glide to its new framing.
+        host.Step(60);
 
         using var scope = host.Context.Enter();
         Assert.Equal(banner, BannerRoom());
