@@ -13,8 +13,8 @@ namespace Bubblesmith.Game.Making;
 /// Frames the mold on the making table in the room the screens leave it: under the top bar's
 /// buttons and above the card at the bottom (the mold row, the strip tray), with
 /// <see cref="Margin"/> kept on every side, whatever the window's shape or a banner's room. The
-/// viewpoint keeps its look-down angle and its lens: it slides along its own up axis to centre
-/// the mold in that room and comes nearer or backs away until the mold fills it, growing at
+/// viewpoint keeps its look-down angle and its lens: it slides along its own up axis to stand
+/// the mold in that room (a little above its middle, see <see cref="TopShare"/>) and comes nearer or backs away until the mold fills it, growing at
 /// most <see cref="MaxGrowth"/> times its set size. While no bottom card shows (the press coming
 /// down) the last framing stays, so the mold does not jump under the press. The drawing camera
 /// is taken along when it stands on this viewpoint (or on where it stood before the last
@@ -28,6 +28,13 @@ public sealed class MakingViewFit : Component
 
     /// <summary>The most the mold grows over its set size when the room allows: a tall window gets a larger mold, not a toy lost in a bare table.</summary>
     public const float MaxGrowth = 1.25f;
+
+    /// <summary>
+    /// The share of the room's spare height left above the tray: the table beyond the mold ends in
+    /// a bare band at the top, and the strips travel up from the bottom, so the spare room goes
+    /// mostly below.
+    /// </summary>
+    public const float TopShare = 1f / 3f;
 
     private const float PoseTolerance = 1e-3f;
 
@@ -132,7 +139,7 @@ public sealed class MakingViewFit : Component
     private static List<SceneObject> ShownMolds() =>
         LevelManager.Instance.MoldsParent is { } molds ? molds.Children.Where(c => c.ActiveInHierarchy).ToList() : [];
 
-    // Comes nearer or backs away until the tray fills the room and slides until it stands in its middle; a few
+    // Comes nearer or backs away until the tray fills the room and slides until it stands in its place; a few
     // rounds settle it, as the look-down angle makes size and place depend a little on each other.
     private Vector3? Fit(Camera view, RectF room)
     {
@@ -160,7 +167,8 @@ public sealed class MakingViewFit : Component
             var pixelsPerUnit = view.WorldToScreenPoint(middle).Y - view.WorldToScreenPoint(middle + up).Y;
             if (pixelsPerUnit <= 0f) return null;
             // Screen y grows downwards: a tray standing low needs the camera lower, which lifts the picture.
-            position -= up * ((moved.Center.Y - room.Center.Y) / pixelsPerUnit);
+            var wanted = room.Top + moved.Height / 2f + MathF.Max(0f, room.Height - moved.Height) * TopShare;
+            position -= up * ((moved.Center.Y - wanted) / pixelsPerUnit);
             Transform.Position = position;
         }
         return position;
