@@ -76,7 +76,9 @@ internal sealed class LitShader : IDisposable
             vec3 h = normalize(l + v);
             float shininess = mix(10.0, 90.0, uGlossiness);
             float specular = pow(max(dot(n, h), 0.0), shininess) * mix(0.08, 0.55, uGlossiness) * smoothstep(-0.1, 0.2, ndl);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+            // A cube by hand: pow is a logarithm and an exponential per pixel under software GL.
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            float rim = edge * edge * edge * 0.12;
             vec3 color = base.rgb * (ambient + uLightColor * diffuse * 0.68) + uLightColor * specular + vec3(rim);
             finalColor = vec4(color, base.a);
         }

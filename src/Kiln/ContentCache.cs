@@ -88,6 +88,13 @@ public sealed class ContentCache
         return count;
     }
 
+    /// <summary>Forgets the value of kind <typeparamref name="T"/> under <paramref name="key"/>: the next request builds it again (holders of the old one keep it).</summary>
+    public void Forget<T>(string key) where T : class?
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _entries.TryRemove((typeof(T), key), out _);
+    }
+
     /// <summary>Forgets every value of kind <typeparamref name="T"/> (a kind whose keys have no end, or benchmarks starting cold).</summary>
     public void Forget<T>() where T : class?
     {

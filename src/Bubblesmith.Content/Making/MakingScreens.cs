@@ -123,6 +123,7 @@ public static class MakingScreens
         for (int i = 0; i < 4; i++) panel.tabs.Add(Tab(tabs.SceneObject, i));
         // What to do, on the table above the mold, clear of the piece's way up and of the press button.
         var hint = UiKit.Rect(rect.SceneObject, "Hint", new Vector2(0.5f, 1f), new Vector2(1000f, 110f), new Vector2(0f, -740f));
+        hint.SceneObject.AddComponent<DragHintFit>();
         var hintText = UiKit.Label(hint.SceneObject, "Text", "", 60f);
         hintText.RaycastTarget = false;
         panel.dragHint = hint.SceneObject;

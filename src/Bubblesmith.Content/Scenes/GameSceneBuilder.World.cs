@@ -83,6 +83,21 @@ public static partial class GameSceneBuilder
         return parts;
     }
 
+    /// <summary>The making viewpoint fits the mold between the menu bar's buttons and the making screens' bottom cards.</summary>
+    private static void FrameMaking(CameraManager cameras)
+    {
+        var canvas = cameras.canvas!.SceneObject;
+        var fit = cameras.makingCamera!.SceneObject.AddComponent<Bubblesmith.Game.Making.MakingViewFit>();
+        fit.mainCamera = cameras.mainCamera;
+        fit.canvasRect = cameras.canvas.RectTransform;
+        // The debug build's switch stands at the top too.
+        fit.above = Rects(canvas, "MenuPanel/MenuButton", "MenuPanel/SettingButton", "DebugUI/DebugSwitch");
+        fit.below = Rects(canvas, "SelectMoldPanel/RowCard", "SelectStripScrollPanel/Bar", "SelectStripScrollPanel/Tabs/Tab0", "SelectStripScrollPanel/Tabs/Tab1", "SelectStripScrollPanel/Tabs/Tab2", "SelectStripScrollPanel/Tabs/Tab3");
+    }
+
+    private static List<Kiln.UI.RectTransform> Rects(SceneObject root, params string[] paths) =>
+        paths.Select(path => root.Find(path)?.GetComponent<Kiln.UI.RectTransform>() ?? throw new InvalidOperationException($"The scene has no {path}.")).ToList();
+
     private static Camera ViewCamera(SceneObject parent, string name, Vector3 position, Vector3 lookAt, float fieldOfView, bool enabled = false, float depth = 0f)
     {
         var obj = new SceneObject(name, parent);

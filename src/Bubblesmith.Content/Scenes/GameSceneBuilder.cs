@@ -42,6 +42,7 @@ public static partial class GameSceneBuilder
         Customers.CustomerArea.Build(world.Toys.Parent ?? scene.CreateObject("Customers"));
         var spawner = MakingWorld.Build(world.Toys.Parent ?? scene.CreateObject("Making"), services, world.StripGroups);
         var screens = BuildCanvas(scene, world, spawner);
+        FrameMaking(CameraManager.Instance);
         DailyBonus.DailyBonusScreen.BuildManager(services, tables.BonusList);
         BuildPopping(services, world.Toys);
 

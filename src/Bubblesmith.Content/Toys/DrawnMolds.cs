@@ -15,7 +15,13 @@ namespace Bubblesmith.Content.Toys;
 /// </summary>
 public static class DrawnMolds
 {
+    /// <summary>Drawn molds whose templates and meshes stay built, the most recently installed or chosen.</summary>
+    public const int KeptBuilt = 6;
+
     private static readonly ConcurrentDictionary<string, DrawnMoldPlan> s_plans = new(StringComparer.Ordinal);
+
+    // Per context: drawn mold ids, the most recently installed or chosen last.
+    private static readonly ContextLocal<List<string>> s_recent = new(_ => []);
 
     public static bool TryGetPlan(string id, [NotNullWhen(true)] out DrawnMoldPlan? plan)
     {
@@ -43,6 +49,7 @@ public static class DrawnMolds
         ArgumentNullException.ThrowIfNull(plan);
         s_plans.TryAdd(plan.Id, plan);
         var known = DrawnMoldIds.Current ?? throw new InvalidOperationException("DrawnMolds: no engine context is running.");
+        LetGoOfOlderThan(plan.Id);
         if (known.TryGet(plan.Id, out var existing)) return existing;
         var templates = SceneTemplates.Current;
         if (!templates.IsRegistered(MoldIds.ToyTemplate(plan.Id))) MoldModels.RegisterMold(templates, plan.Id);
@@ -59,6 +66,34 @@ public static class DrawnMolds
         };
         known.Add(setting, DrawnMoldPlan.Encode(plan.UnitOutline));
         return setting;
+    }
+
+    /// <summary>
+    /// Marks <paramref name="id"/> as the drawn mold in use and lets go of the built templates
+    /// and meshes of the drawn molds used longest ago beyond <see cref="KeptBuilt"/>. A player
+    /// may draw a new mold every level; each built one holds a few megabytes of meshes and
+    /// objects, which would otherwise stay for the whole run. What is let go is built again,
+    /// the same, when a shelf frame, a row or a toy file asks for it.
+    /// </summary>
+    private static void LetGoOfOlderThan(string id)
+    {
+        var recent = s_recent.Value;
+        recent.Remove(id);
+        recent.Add(id);
+        if (recent.Count <= KeptBuilt) return;
+        var kept = new HashSet<string>(recent.Skip(recent.Count - KeptBuilt), StringComparer.Ordinal);
+        recent.RemoveRange(0, recent.Count - KeptBuilt);
+        var templates = SceneTemplates.Current;
+        foreach (var built in templates.BuiltIds.ToList())
+        {
+            var slash = built.IndexOf('/');
+            var moldId = slash < 0 ? built : built[(slash + 1)..];
+            if (DrawnMoldIds.IsDrawn(moldId) && !kept.Contains(moldId)) templates.Release(built);
+        }
+        foreach (var planId in s_plans.Keys)
+        {
+            if (!kept.Contains(planId)) ContentCache.Shared.Forget<ToyGeometry?>(planId);
+        }
     }
 
     /// <summary>

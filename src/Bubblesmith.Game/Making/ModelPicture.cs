@@ -55,14 +55,32 @@ public sealed class ModelPicture : Component
         var parts = Parts(model);
         var key = ModelPictureCache.KeyOf(parts, [resolution, viewPitch, uprightViewPitch, viewYaw, padding, outlineColor.R, outlineColor.G, outlineColor.B, outlineColor.A]);
         DrawnFromCache = ModelPictureCache.TryGet(key, out var kept);
-        ReadOnlySpan<Color32> pixels;
-        if (kept is not null) pixels = kept.PixelSpan;
+        if (kept is not null)
+        {
+            Put(model, kept.PixelSpan);
+        }
+        else if (ModelPictureBatch.Current is { } batch)
+        {
+            batch.Add(this, model, Resolve(parts), key);
+        }
         else
         {
-            var drawn = Render(parts);
+            var drawn = Render(Resolve(parts));
             ModelPictureCache.Add(key, drawn, resolution);
-            pixels = drawn;
+            Put(model, drawn);
         }
+    }
+
+    /// <summary>
+    /// Until the returned scope ends, the pictures <see cref="Show"/> has to draw are drawn when it
+    /// ends, side by side on several threads, instead of one after another: a row of buttons opens
+    /// with a dozen pictures the process has not drawn yet. Each comes out as it would alone.
+    /// </summary>
+    public static IDisposable DrawTogether() => ModelPictureBatch.Begin();
+
+    /// <summary>Puts drawn pixels on the image and hides the model's 3-D renderers and colliders.</summary>
+    internal void Put(SceneObject model, ReadOnlySpan<Color32> pixels)
+    {
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Enabled = false;
         foreach (var collider in model.GetComponentsInChildren<Kiln.Physics.Collider>(includeInactive: true)) collider.Enabled = false;
 
@@ -74,6 +92,10 @@ public sealed class ModelPicture : Component
             image.Color = ColorF.White;
         }
     }
+
+    // What the drawing reads of each part, taken on the main thread so the drawing may run on another.
+    private static List<(Mesh Mesh, Matrix4x4 InModel, Material Material)> Resolve(List<(MeshRenderer Renderer, Matrix4x4 InModel)> parts) =>
+        parts.Select(p => (p.Renderer.CurrentMesh!, p.InModel, p.Renderer.SharedMaterial)).ToList();
 
     /// <summary>The renderers that show as part of the model, each with its placement inside the model.</summary>
     private static List<(MeshRenderer Renderer, Matrix4x4 InModel)> Parts(SceneObject model) =>
@@ -105,7 +127,7 @@ public sealed class ModelPicture : Component
     /// little in front, whichever way the model faces; then outlines them. Bottom row first, as a
     /// texture holds it.
     /// </summary>
-    private Color32[] Render(List<(MeshRenderer Renderer, Matrix4x4 InModel)> parts)
+    internal Color32[] Render(List<(Mesh Mesh, Matrix4x4 InModel, Material Material)> parts)
     {
         float pitch = (StandsUpright(parts) ? uprightViewPitch : viewPitch) * MathF.PI / 180f;
         var up = new Vector3(0f, MathF.Cos(pitch), MathF.Sin(pitch));
@@ -119,10 +141,10 @@ public sealed class ModelPicture : Component
 
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var (renderer, inModel) in parts)
+        foreach (var (mesh, inModel, _) in parts)
         {
             var toPicture = inModel * view;
-            foreach (var v in renderer.CurrentMesh!.VertexSpan)
+            foreach (var v in mesh.VertexSpan)
             {
                 var p = Vector3.Transform(v, toPicture);
                 min = Vector2.Min(min, new Vector2(p.X, p.Y));
@@ -139,20 +161,20 @@ public sealed class ModelPicture : Component
         rasterizer.Ambient = 0.58f;
         rasterizer.Diffuse = 0.5f;
         rasterizer.Begin(resolution, resolution);
-        foreach (var (renderer, inModel) in parts) rasterizer.Draw(renderer.CurrentMesh!, inModel * view, area, renderer.SharedMaterial);
+        foreach (var (mesh, inModel, material) in parts) rasterizer.Draw(mesh, inModel * view, area, material);
         var pixels = rasterizer.End();
         Outline(pixels, resolution, outlineColor.ToColor32());
         return pixels;
     }
 
     /// <summary>Whether the model's parts together are thinner along z (front to back) than along y (up).</summary>
-    private static bool StandsUpright(List<(MeshRenderer Renderer, Matrix4x4 InModel)> parts)
+    private static bool StandsUpright(List<(Mesh Mesh, Matrix4x4 InModel, Material Material)> parts)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var (renderer, inModel) in parts)
+        foreach (var (mesh, inModel, _) in parts)
         {
-            foreach (var v in renderer.CurrentMesh!.VertexSpan)
+            foreach (var v in mesh.VertexSpan)
             {
                 var p = Vector3.Transform(v, inModel);
                 min = Vector3.Min(min, p);

@@ -63,12 +63,16 @@ public sealed class SelectMoldPanel : SceneSingleton<SelectMoldPanel>, IScreenPa
         SceneObject.SetActive(true);
         var row = LevelManager.Instance.CurrentLevelSetting;
         int rewardCount = 0;
-        for (int k = 0; k < row.moldSettings.Count; k++)
+        // Each level colours the molds' pictures anew: draw them side by side.
+        using (ModelPicture.DrawTogether())
         {
-            var cost = row.GetCostSetting(k);
-            var button = CreateButton(row.moldSettings[k], cost, rewardCount, SelectMoldButtons.Count);
-            if (cost == MoldSetting.CostType.Reward) rewardCount++;
-            if (button is not null) SelectMoldButtons.Add(button);
+            for (int k = 0; k < row.moldSettings.Count; k++)
+            {
+                var cost = row.GetCostSetting(k);
+                var button = CreateButton(row.moldSettings[k], cost, rewardCount, SelectMoldButtons.Count);
+                if (cost == MoldSetting.CostType.Reward) rewardCount++;
+                if (button is not null) SelectMoldButtons.Add(button);
+            }
         }
         LayOutRow();
 

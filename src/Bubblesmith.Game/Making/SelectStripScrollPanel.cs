@@ -129,6 +129,8 @@ public sealed class SelectStripScrollPanel : SceneSingleton<SelectStripScrollPan
 
         var stages = GetStages(tabIdx);
         float step = ButtonWidth + SelectStripScrollButton.Margin;
+        // A row opens with many pieces the process may not have pictured yet: draw them side by side.
+        using var pictures = ModelPicture.DrawTogether();
         for (int k = 0; k < stages.Count; k++)
         {
             var stage = stages[k];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bubblesmith.Content.Scenes;
 using Bubblesmith.Content.Toys;
 using Bubblesmith.Game.Flow.Services;
@@ -32,6 +33,32 @@ public sealed class DrawnMoldInstallTests
         Assert.NotNull(SceneTemplates.Current.Instantiate(setting.thumbnailMold, parent)!.GetComponent<ThumbnailToy>());
         Assert.NotNull(SceneTemplates.Current.Instantiate(setting.baseObject, parent)!.GetComponent<Toy>());
         Assert.Same(setting, DrawnMolds.Install(plan));
+    }
+
+    [Fact]
+    public void OnlyTheLatestDrawnMoldsStayBuiltAndOneLetGoIsBuiltAgainTheSame()
+    {
+        using var host = new HeadlessHost();
+        var star = DrawnMoldPlanTests.Stroke("star");
+        var centre = new Vector2(300f, 300f);
+        // The same star turned a little each time: as many different molds as are kept built, and one more.
+        var plans = Enumerable.Range(0, DrawnMolds.KeptBuilt + 1)
+            .Select(k => DrawnMoldPlan.FromStroke([.. star.Select(p => centre + Vector2.Transform(p - centre, Matrix3x2.CreateRotation(k * 0.12f)))], 600f, out _)!)
+            .ToList();
+        Assert.Equal(plans.Count, plans.Select(p => p.Id).Distinct().Count());
+        var templates = SceneTemplates.Current;
+        var parent = new SceneObject("Holder");
+        var first = DrawnMolds.Install(plans[0]);
+        var inPlay = templates.Instantiate(first.toy, parent)!;
+        int bubbles = inPlay.GetComponentsInChildren<ToyBubble>().Count;
+
+        foreach (var plan in plans.Skip(1)) templates.Get(DrawnMolds.Install(plan).toy);
+
+        Assert.DoesNotContain(first.toy, templates.BuiltIds);
+        Assert.Contains(MoldIds.ToyTemplate(plans[^1].Id), templates.BuiltIds);
+        Assert.False(inPlay.IsDestroyed, "A toy in play was made from the template let go; it stays.");
+        var again = templates.Instantiate(first.toy, parent)!;
+        Assert.Equal(bubbles, again.GetComponentsInChildren<ToyBubble>().Count);
     }
 
     [Fact]

@@ -22,10 +22,14 @@ public sealed class PressButtonFitTests
         Assert.Equal(1f, fit.Scale);
         var rest = Rect(game, press);
 
-        // Push the mold down the screen until its bounds reach into the button's band.
+        // Push the mold down the screen until its bounds reach into the button's band (how far depends on the view's framing).
         var molds = LevelManager.Instance.MoldsParent!;
         var start = molds.Transform.Position;
-        using (game.Host.Context.Enter()) molds.Transform.Position = start - Camera.Main!.Transform.Up * 4f;
+        for (int push = 1; push <= 60 && MoldOnScreen(game).Bottom <= rest.Top; push++)
+        {
+            using (game.Host.Context.Enter()) molds.Transform.Position = start - Camera.Main!.Transform.Up * (0.25f * push);
+            game.Host.Step(1);
+        }
         game.Host.Step(3);
         var mold = MoldOnScreen(game);
         var shrunk = Rect(game, press);

@@ -44,6 +44,19 @@ public sealed class SceneTemplates
 
     public bool IsRegistered(string? id) => id is not null && _builders.ContainsKey(id);
 
+    /// <summary>Ids whose template is built now.</summary>
+    public IEnumerable<string> BuiltIds => _built.Keys;
+
+    /// <summary>
+    /// Lets go of the built template of <paramref name="id"/>; its builder stays, so the next
+    /// request builds it again. Copies made from it are not touched.
+    /// </summary>
+    public void Release(string id)
+    {
+        ArgumentNullException.ThrowIfNull(id);
+        if (_built.Remove(id, out var template) && !template.IsDestroyed) template.Destroy();
+    }
+
     /// <summary>The template of <paramref name="id"/>, else its fallback's template (logged once per id), else null.</summary>
     public SceneObject? Get(string? id)
     {
