@@ -47,7 +47,7 @@ public sealed class InterruptedSaveTests : IDisposable
     private static void SaveToy(ObjectStorage storage, string mark)
     {
         var store = new KeyValueStore("Toy1", storage);
-        store.Set("/Mesh", mark + new string('A', 900_000));
+        store.Set("/Mesh", mark + new string('A', 1_200_000));
     }
 
     private static string ReadToy(ObjectStorage storage)
@@ -71,10 +71,10 @@ public sealed class InterruptedSaveTests : IDisposable
         public string Path => path;
     }
 
-    // A toy store's JSON, about a megabyte, that calls halfWay when half of its one colour text is written.
+    // A large store's JSON, over a megabyte (written in pieces), that calls halfWay when half of its one colour text is written.
     private sealed class HalfWayRecord(Action halfWay) : IStorageRecord
     {
-        private const int Half = 450_000;
+        private const int Half = 603_000;
 
         public int Version => 0;
 
