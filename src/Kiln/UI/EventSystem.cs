@@ -44,13 +44,22 @@ public sealed class EventSystem
         _pointers.TryGetValue(pointerId, out var p) && p.PressedOnUI && (p.Data.IsPressed || p.ReleasedThisFrame);
 
     /// <summary>The object of the top-most raycast-target graphic at a window pixel, or null.</summary>
+    // Asked for every pointer on every frame: a plain loop, no iterator to allocate.
     public SceneObject? Raycast(Vector2 screenPoint)
     {
-        foreach (var hit in RaycastAll(screenPoint)) return hit;
+        var canvases = _runtime.Canvases;
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            var items = canvases[c].Items;
+            for (var i = items.Count - 1; i >= 0; i--)
+            {
+                if (Hits(items[i], screenPoint)) return items[i].Graphic.SceneObject;
+            }
+        }
         return null;
     }
 
-    /// <summary>The objects of every raycast-target graphic at a window pixel, top-most first.</summary>
+    /// <summary>The objects of every raycast-target graphic at a window pixel, top-most first (for checks, not the frame).</summary>
     internal IEnumerable<SceneObject> RaycastAll(Vector2 screenPoint)
     {
         var canvases = _runtime.Canvases;
@@ -59,12 +68,15 @@ public sealed class EventSystem
             var items = canvases[c].Items;
             for (var i = items.Count - 1; i >= 0; i--)
             {
-                var item = items[i];
-                var graphic = item.Graphic;
-                if (!item.BlocksRaycasts || item.Alpha <= 0f || !graphic.RaycastTarget || !graphic.IsActiveAndEnabled) continue;
-                if (item.Contains(screenPoint)) yield return graphic.SceneObject;
+                if (Hits(items[i], screenPoint)) yield return items[i].Graphic.SceneObject;
             }
         }
+    }
+
+    private static bool Hits(in UIItem item, Vector2 screenPoint)
+    {
+        var graphic = item.Graphic;
+        return item.BlocksRaycasts && item.Alpha > 0f && graphic.RaycastTarget && graphic.IsActiveAndEnabled && item.Contains(screenPoint);
     }
 
     /// <summary>
